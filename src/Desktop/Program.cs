@@ -1,0 +1,6 @@
+namespace DiscoVoador.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}

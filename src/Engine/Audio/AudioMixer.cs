@@ -1,0 +1,239 @@
+namespace DiscoVoador.Engine;
+
+/// <summary>One sound that was started, as tests see it.</summary>
+public readonly record struct PlayedSound(string Clip, string Source, bool OneShot, long Frame);
+
+/// <summary>
+/// Mixes every playing voice into a stereo float stream. The host's audio thread pulls samples with
+/// <see cref="Mix"/>; without a sound device the engine advances the voices in time instead, so sounds
+/// still end when they should. Voice lists are shared with the audio thread under one lock.
+/// </summary>
+public sealed class AudioMixer
+{
+    private readonly object gate = new();
+    private readonly List<Voice> voices = new(32);
+    private readonly List<PlayedSound> played = new();
+
+    /// <summary>True while a real output pulls samples.</summary>
+    public bool HasDevice { get; set; }
+
+    /// <summary>When set, every started sound is remembered in <see cref="Played"/>.</summary>
+    public bool RecordPlays { get; set; }
+
+    public float MasterVolume { get; set; } = 1f;
+
+
+    public IReadOnlyList<PlayedSound> Played
+    {
+        get
+        {
+            lock (gate)
+            {
+                return played.ToArray();
+            }
+        }
+    }
+
+    public void ClearPlayed()
+    {
+        lock (gate)
+        {
+            played.Clear();
+        }
+    }
+
+    public int VoiceCount
+    {
+        get
+        {
+            lock (gate)
+            {
+                return voices.Count;
+            }
+        }
+    }
+
+    internal bool IsPlaying(AudioSource source)
+    {
+        lock (gate)
+        {
+            for (int i = 0; i < voices.Count; i++)
+            {
+                if (voices[i].Source == source && voices[i].Main)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    internal void PlayMain(AudioSource source, AudioClip clip)
+    {
+        lock (gate)
+        {
+            RemoveMain(source);
+            voices.Add(new Voice(source, clip, true, 1f, source.Loop));
+            Remember(clip, source, false);
+        }
+    }
+
+    internal void StopMain(AudioSource source)
+    {
+        lock (gate)
+        {
+            RemoveMain(source);
+        }
+    }
+
+    internal void PlayOneShot(AudioSource source, AudioClip clip, float scale)
+    {
+        lock (gate)
+        {
+            voices.Add(new Voice(source, clip, false, scale, false));
+            Remember(clip, source, true);
+        }
+    }
+
+    internal void Forget(AudioSource source)
+    {
+        lock (gate)
+        {
+            voices.RemoveAll(v => v.Source == source);
+        }
+    }
+
+    /// <summary>Called from the audio thread: fills an interleaved stereo buffer at the given rate.</summary>
+    public void Mix(Span<float> stereo, int outputRate)
+    {
+        stereo.Clear();
+        int frames = stereo.Length / 2;
+        lock (gate)
+        {
+            for (int v = voices.Count - 1; v >= 0; v--)
+            {
+                var voice = voices[v];
+                var src = voice.Source;
+                if (src.IsPaused)
+                {
+                    continue;
+                }
+
+                float gain = src.Volume * voice.Scale * MasterVolume;
+                var samples = voice.Clip.Samples;
+                double step = voice.Clip.SampleRate / (double)outputRate;
+                double pos = voice.Position;
+                bool finished = false;
+                for (int f = 0; f < frames; f++)
+                {
+                    if (pos >= samples.Length - 1)
+                    {
+                        if (voice.Loop && samples.Length > 1)
+                        {
+                            pos -= samples.Length - 1;
+                        }
+                        else
+                        {
+                            finished = true;
+                            break;
+                        }
+                    }
+
+                    int i0 = (int)pos;
+                    float frac = (float)(pos - i0);
+                    float s = (samples[i0] + (samples[i0 + 1] - samples[i0]) * frac) * gain;
+                    stereo[2 * f] += s;
+                    stereo[2 * f + 1] += s;
+                    pos += step;
+                }
+
+                voice.Position = pos;
+                if (finished)
+                {
+                    voices.RemoveAt(v);
+                }
+            }
+        }
+
+        for (int i = 0; i < stereo.Length; i++)
+        {
+            // Soft clip, so that many voices at once saturate gently instead of wrapping.
+            float x = stereo[i];
+            stereo[i] = x / (1f + MathF.Abs(x) * 0.25f);
+        }
+    }
+
+    /// <summary>Moves voices forward in time when no device pulls them, so they end as they would when heard.</summary>
+    internal void AdvanceWithoutDevice(float seconds)
+    {
+        lock (gate)
+        {
+            for (int v = voices.Count - 1; v >= 0; v--)
+            {
+                var voice = voices[v];
+                if (voice.Source.IsPaused)
+                {
+                    continue;
+                }
+
+                voice.Position += seconds * voice.Clip.SampleRate;
+                int len = voice.Clip.Samples.Length;
+                if (voice.Position >= len)
+                {
+                    if (voice.Loop && len > 0)
+                    {
+                        voice.Position %= len;
+                    }
+                    else
+                    {
+                        voices.RemoveAt(v);
+                    }
+                }
+            }
+        }
+    }
+
+    private void RemoveMain(AudioSource source)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            if (voices[i].Source == source && voices[i].Main)
+            {
+                voices.RemoveAt(i);
+            }
+        }
+    }
+
+    private void Remember(AudioClip clip, AudioSource source, bool oneShot)
+    {
+        if (RecordPlays)
+        {
+            played.Add(new PlayedSound(clip.Name, source.SceneObject.Name, oneShot, GameEngine.HasCurrent ? GameEngine.Current.Time.FrameCount : 0));
+        }
+    }
+
+    private sealed class Voice
+    {
+        public Voice(AudioSource source, AudioClip clip, bool main, float scale, bool loop)
+        {
+            Source = source;
+            Clip = clip;
+            Main = main;
+            Scale = scale;
+            Loop = loop;
+        }
+
+        public AudioSource Source { get; }
+
+        public AudioClip Clip { get; }
+
+        public bool Main { get; }
+
+        public float Scale { get; }
+
+        public bool Loop { get; }
+
+        public double Position { get; set; }
+    }
+}

@@ -1,0 +1,64 @@
+namespace DiscoVoador.Engine;
+
+/// <summary>Frame timing of one engine. The clamp of a long frame lives here and nowhere else.</summary>
+public sealed class GameTime
+{
+    /// <summary>The longest real frame time that counts; a longer frame (a stall, a debugger stop) is cut to this.</summary>
+    public const float MaximumDeltaTime = 1f / 3f;
+
+    private float timeScale = 1f;
+
+    /// <summary>Scaled duration of the current frame in seconds.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Real duration of the current frame after the clamp, unaffected by the time scale.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the engine started.</summary>
+    public float Time => (float)ScaledTimeExact;
+
+    internal double ScaledTimeExact { get; private set; }
+
+    public double UnscaledTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>Global time scale; it outlives scene reloads.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (float.IsNaN(realDelta) || realDelta < 0f)
+        {
+            realDelta = 0f;
+        }
+
+        UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
+        DeltaTime = UnscaledDeltaTime * timeScale;
+        ScaledTimeExact += DeltaTime;
+        UnscaledTime += UnscaledDeltaTime;
+        FrameCount++;
+    }
+}
+
+/// <summary>Static access to the running engine's timing, for game code.</summary>
+public static class Time
+{
+    public static float DeltaTime => GameEngine.Current.Time.DeltaTime;
+
+    public static float UnscaledDeltaTime => GameEngine.Current.Time.UnscaledDeltaTime;
+
+    public static float TimeSinceStart => GameEngine.Current.Time.Time;
+
+    public static long FrameCount => GameEngine.Current.Time.FrameCount;
+
+    public static float TimeScale
+    {
+        get => GameEngine.Current.Time.TimeScale;
+        set => GameEngine.Current.Time.TimeScale = value;
+    }
+}

@@ -1,0 +1,337 @@
+namespace DiscoVoador.Engine;
+
+/// <summary>
+/// A node of the scene graph: a transform, an active flag, a tag and attached components.
+/// An object is built detached (for instance by a template builder) and joins the running scene when it
+/// is attached with <see cref="Instantiate(SceneObject, Vec3, Quat, Transform?)"/> or by a scene load.
+/// Destroying is deferred to the end of the frame; afterwards <see cref="IsAlive"/> is false and the
+/// object counts as absent (see <see cref="SceneObjectExtensions.Exists(SceneObject?)"/>).
+/// </summary>
+public sealed class SceneObject
+{
+    internal readonly List<Component> components = new(2);
+    internal readonly List<SceneObject> children = new(0);
+    private bool activeSelf = true;
+
+    public SceneObject(string name, SceneObject? parent = null)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        if (parent is not null)
+        {
+            SetParent(parent, worldPositionStays: false);
+        }
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public Transform Transform { get; }
+
+    /// <summary>Layout of a user-interface object; absent on 3D objects.</summary>
+    public RectTransform? Rect { get; private set; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The engine running this object; absent while the object is detached or dormant.</summary>
+    public GameEngine? Engine { get; internal set; }
+
+    /// <summary>The template this object was built from, when it is a template's root.</summary>
+    public Template? SourceTemplate { get; internal set; }
+
+    /// <summary>False once the object has been destroyed.</summary>
+    public bool IsAlive { get; private set; } = true;
+
+    internal bool PendingDestroy { get; set; }
+
+    internal bool Survives { get; set; }
+
+    /// <summary>True while the object is the never-run copy that a template keeps for reading its values.</summary>
+    public bool IsDormant { get; internal set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and under active parents, and part of a running scene.</summary>
+    public bool ActiveInHierarchy { get; private set; }
+
+    internal Rigidbody? body;
+
+    /// <summary>Gives this object a rect transform, making it a user-interface element.</summary>
+    public RectTransform AddRect()
+    {
+        Rect ??= new RectTransform(this);
+        return Rect;
+    }
+
+    /// <summary>Adds a new component. On a live, active object its creation step runs at once.</summary>
+    public T Add<T>() where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    /// <summary>Adds a component built by the caller.</summary>
+    public T Attach<T>(T c) where T : Component
+    {
+        c.SceneObject = this;
+        components.Add(c);
+        if (c is Rigidbody rb)
+        {
+            body = rb;
+        }
+
+        Engine?.OnComponentAdded(c);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && !components[i].IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first component of the type on this object or, depth first, on its active descendants.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!includeInactive && !child.activeSelf)
+            {
+                continue;
+            }
+
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && !components[i].IsDestroyed)
+            {
+                results.Add(t);
+            }
+        }
+
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (includeInactive || children[i].activeSelf)
+            {
+                children[i].GetComponentsInChildren(results, includeInactive);
+            }
+        }
+    }
+
+    /// <summary>Finds a descendant by name, depth first, active or not.</summary>
+    public SceneObject? FindChild(string name)
+    {
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].Name == name)
+            {
+                return children[i];
+            }
+
+            var deeper = children[i].FindChild(name);
+            if (deeper is not null)
+            {
+                return deeper;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Shows or hides the object; enable and disable steps run for every component whose state changes.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value)
+        {
+            return;
+        }
+
+        activeSelf = value;
+        RefreshActive();
+    }
+
+    /// <summary>Moves the object under another parent (or to the root), keeping its world placement when asked.</summary>
+    public void SetParent(SceneObject? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == Parent)
+        {
+            return;
+        }
+
+        Vec3 worldPos = Transform.Position;
+        Quat worldRot = Transform.Rotation;
+        Vec2 rectCenter = default;
+        bool keepRect = worldPositionStays && Rect is not null && Engine is not null;
+        if (keepRect)
+        {
+            rectCenter = UiLayout.CanvasPivot(Rect!, Engine!.CanvasSizeFor(this));
+        }
+
+        if (Parent is not null)
+        {
+            Parent.children.Remove(this);
+        }
+        else
+        {
+            Engine?.RemoveRoot(this);
+        }
+
+        Parent = newParent;
+        if (newParent is not null)
+        {
+            newParent.children.Add(this);
+            if (Engine is null && newParent.Engine is not null)
+            {
+                // A detached object put under a live one joins the running scene.
+                newParent.Engine.AttachChild(this);
+                return;
+            }
+        }
+        else
+        {
+            Engine?.AddRoot(this);
+        }
+
+        if (worldPositionStays && Rect is null)
+        {
+            Transform.Position = worldPos;
+            Transform.Rotation = worldRot;
+        }
+        else if (keepRect)
+        {
+            UiLayout.PlacePivotAt(Rect!, rectCenter, Engine!.CanvasSizeFor(this));
+        }
+
+        if (Engine is not null)
+        {
+            RefreshActive();
+        }
+    }
+
+    /// <summary>Marks the object to live on when the scene is reloaded.</summary>
+    public void DontDestroyOnLoad()
+    {
+        var root = this;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        root.Survives = true;
+    }
+
+    internal void RefreshActive()
+    {
+        bool should = Engine is not null && !IsDormant && activeSelf && (Parent is null || Parent.ActiveInHierarchy);
+        if (should == ActiveInHierarchy)
+        {
+            // Children may still differ when this object was just attached.
+            for (int i = 0; i < children.Count; i++)
+            {
+                children[i].RefreshActive();
+            }
+
+            return;
+        }
+
+        ActiveInHierarchy = should;
+        var engine = Engine;
+        if (should)
+        {
+            // Snapshot by index: a creation step may add components or children.
+            for (int i = 0; i < components.Count; i++)
+            {
+                engine!.OnBecameActive(components[i]);
+            }
+        }
+        else
+        {
+            for (int i = 0; i < components.Count; i++)
+            {
+                engine?.OnBecameInactive(components[i]);
+            }
+        }
+
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].RefreshActive();
+        }
+    }
+
+    internal void MarkDestroyed()
+    {
+        IsAlive = false;
+        ActiveInHierarchy = false;
+    }
+
+    internal void DetachFromParentList()
+    {
+        Parent?.children.Remove(this);
+    }
+
+    public override string ToString() => Name;
+
+    // ---- Static conveniences over the running engine, in the style game code expects. ----
+
+    /// <summary>The first live, active object with the tag, in creation order (objects that survive reloads come first).</summary>
+    public static SceneObject? FindWithTag(string tag) => GameEngine.Current.FindWithTag(tag);
+
+    /// <summary>The first live object with the name, active or not.</summary>
+    public static SceneObject? Find(string name) => GameEngine.Current.FindByName(name);
+
+    /// <summary>Builds a fresh copy of a template (given by its dormant copy or by any object built from it) at a place.</summary>
+    public static SceneObject Instantiate(SceneObject template, Vec3 position, Quat rotation, Transform? parent = null) =>
+        GameEngine.Current.Instantiate(template, position, rotation, parent?.SceneObject, usePlacement: true);
+
+    /// <summary>Builds a fresh copy of a template where the template places it.</summary>
+    public static SceneObject Instantiate(SceneObject template, Transform? parent = null) =>
+        GameEngine.Current.Instantiate(template, default, Quat.Identity, parent?.SceneObject, usePlacement: false);
+
+    /// <summary>Destroys the object at the end of the frame.</summary>
+    public static void Destroy(SceneObject? obj)
+    {
+        if (obj is not null && obj.IsAlive)
+        {
+            (obj.Engine ?? GameEngine.Current).RequestDestroy(obj);
+        }
+    }
+}
+
+/// <summary>Tests for absent references: a null reference and a destroyed object are both absent.</summary>
+public static class SceneObjectExtensions
+{
+    public static bool Exists(this SceneObject? obj) => obj is not null && obj.IsAlive;
+
+    public static bool Exists(this Component? c) => c is not null && !c.IsDestroyed && c.SceneObject.IsAlive;
+}

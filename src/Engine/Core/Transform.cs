@@ -1,0 +1,113 @@
+namespace DiscoVoador.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent. World values are computed on
+/// demand by walking up the parent chain, so a transform never holds stale cached state.
+/// </summary>
+public sealed class Transform
+{
+    private Vec3 localPosition;
+    private Quat localRotation = Quat.Identity;
+    private Vec3 localScale = Vec3.One;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+
+    public Transform? Parent => SceneObject.Parent?.Transform;
+
+    public Vec3 LocalPosition { get => localPosition; set => localPosition = value; }
+
+    public Quat LocalRotation { get => localRotation; set => localRotation = Quat.Normalize(value); }
+
+    public Vec3 LocalScale { get => localScale; set => localScale = value; }
+
+    /// <summary>World position.</summary>
+    public Vec3 Position
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? localPosition : parent.TransformPoint(localPosition);
+        }
+        set
+        {
+            var parent = Parent;
+            localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+        }
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quat Rotation
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? localRotation : parent.Rotation * localRotation;
+        }
+        set
+        {
+            var parent = Parent;
+            LocalRotation = parent is null ? value : Quat.Inverse(parent.Rotation) * value;
+        }
+    }
+
+    /// <summary>Product of the scales up the chain; exact while no parent is rotated against a non-uniform scale.</summary>
+    public Vec3 LossyScale
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? localScale : parent.LossyScale * localScale;
+        }
+    }
+
+    public Vec3 Forward => Vec3.Transform(Vec3.UnitZ, Rotation);
+
+    /// <summary>Maps a point from this transform's local space to world space.</summary>
+    public Vec3 TransformPoint(Vec3 local)
+    {
+        var p = localPosition + Vec3.Transform(localScale * local, localRotation);
+        var parent = Parent;
+        return parent is null ? p : parent.TransformPoint(p);
+    }
+
+    /// <summary>Maps a world point into this transform's local space.</summary>
+    public Vec3 InverseTransformPoint(Vec3 world)
+    {
+        var parent = Parent;
+        var p = parent is null ? world : parent.InverseTransformPoint(world);
+        var unrotated = Vec3.Transform(p - localPosition, Quat.Inverse(localRotation));
+        return new Vec3(Div(unrotated.X, localScale.X), Div(unrotated.Y, localScale.Y), Div(unrotated.Z, localScale.Z));
+    }
+
+    /// <summary>Local-to-world matrix in System.Numerics' row-vector convention (scale, then rotation, then translation).</summary>
+    public System.Numerics.Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = LocalMatrix;
+            var parent = Parent;
+            return parent is null ? local : local * parent.LocalToWorld;
+        }
+    }
+
+    public System.Numerics.Matrix4x4 LocalMatrix =>
+        System.Numerics.Matrix4x4.CreateScale(localScale)
+        * System.Numerics.Matrix4x4.CreateFromQuaternion(localRotation)
+        * System.Numerics.Matrix4x4.CreateTranslation(localPosition);
+
+    /// <summary>Moves the object in world space.</summary>
+    public void Translate(Vec3 delta) => Position += delta;
+
+    /// <summary>Turns the object about one of its own axes.</summary>
+    public void RotateLocal(Vec3 axis, float degrees) => LocalRotation = localRotation * MathUtil.AxisAngle(axis, degrees);
+
+    public void SetPositionAndRotation(Vec3 position, Quat rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    private static float Div(float a, float b) => b == 0f ? 0f : a / b;
+}

@@ -1,0 +1,200 @@
+namespace DiscoVoador.Engine;
+
+/// <summary>
+/// Runs an engine without a window, for tests and benchmarks: fixed frame time, scripted keys, mouse and
+/// touches, an in-memory store, a fixed seed, and captured log lines and sounds. Every scripted action
+/// takes effect in the next frame, as a player's would.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private readonly List<Action<InputState>> nextFrame = new();
+    private readonly HashSet<Key> heldKeys = new();
+    private bool mouseHeld;
+
+    public HeadlessHost(int seed = 1234, IPrefsStore? prefs = null, float frameTime = 1f / 60f, Vec2? screen = null)
+    {
+        Log = new CapturingLogSink();
+        Prefs = prefs ?? new MemoryPrefsStore();
+        FrameTime = frameTime;
+        Engine = new GameEngine(new EngineOptions
+        {
+            LogSink = Log,
+            Prefs = Prefs,
+            Seed = seed,
+            ScreenSize = screen ?? new Vec2(1280, 720),
+        });
+        Engine.Audio.RecordPlays = true;
+    }
+
+    public GameEngine Engine { get; }
+
+    public CapturingLogSink Log { get; }
+
+    public IPrefsStore Prefs { get; }
+
+    public float FrameTime { get; set; }
+
+    public IReadOnlyList<PlayedSound> SoundsPlayed => Engine.Audio.Played;
+
+    /// <summary>Runs frames.</summary>
+    public HeadlessHost Frames(int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Engine.MakeCurrent();
+            var input = Engine.Input;
+            foreach (var k in heldKeys)
+            {
+                input.SetKey(k, true, false, false);
+            }
+
+            input.SetMouseButton(0, mouseHeld, false, false);
+            foreach (var a in nextFrame)
+            {
+                a(input);
+            }
+
+            nextFrame.Clear();
+            Engine.Step(FrameTime);
+        }
+
+        return this;
+    }
+
+    /// <summary>Runs frames until at least this many seconds of real (unscaled) frame time have passed.</summary>
+    public HeadlessHost Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    /// <summary>Runs frames until the condition holds; false when it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
+    {
+        int limit = (int)MathF.Ceiling(maxSeconds / FrameTime);
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Frames();
+        }
+
+        return condition();
+    }
+
+    /// <summary>A key goes down in the next frame and up in the one after.</summary>
+    public HeadlessHost PressKey(Key key)
+    {
+        nextFrame.Add(s => s.SetKey(key, true, true, false));
+        return this;
+    }
+
+    /// <summary>Several keys going down in the same frame.</summary>
+    public HeadlessHost PressKeys(params Key[] keys)
+    {
+        foreach (var k in keys)
+        {
+            PressKey(k);
+        }
+
+        return this;
+    }
+
+    public HeadlessHost HoldKey(Key key, bool held)
+    {
+        if (held)
+        {
+            heldKeys.Add(key);
+        }
+        else
+        {
+            heldKeys.Remove(key);
+            nextFrame.Add(s => s.SetKey(key, false, false, true));
+        }
+
+        return this;
+    }
+
+    /// <summary>Moves the pointer for the next frame (pixels, y up).</summary>
+    public HeadlessHost MoveMouse(Vec2 position)
+    {
+        nextFrame.Add(s => s.MousePosition = position);
+        return this;
+    }
+
+    public HeadlessHost MouseDown(Vec2 position)
+    {
+        mouseHeld = true;
+        nextFrame.Add(s =>
+        {
+            s.MousePosition = position;
+            s.SetMouseButton(0, true, true, false);
+        });
+        return this;
+    }
+
+    public HeadlessHost MouseUp(Vec2 position)
+    {
+        mouseHeld = false;
+        nextFrame.Add(s =>
+        {
+            s.MousePosition = position;
+            s.SetMouseButton(0, false, false, true);
+        });
+        return this;
+    }
+
+    /// <summary>Sets the touches of the next frame.</summary>
+    public HeadlessHost Touches(params Touch[] touches)
+    {
+        nextFrame.Add(s => s.SetTouches(touches));
+        return this;
+    }
+
+    /// <summary>
+    /// Clicks a control by its object name at the centre of its rectangle, with a press in one frame and the
+    /// release in the next. Throws when no such object is on screen or something else lies on top of it.
+    /// </summary>
+    public HeadlessHost Click(string objectName)
+    {
+        var obj = Engine.FindByName(objectName) ?? throw new InvalidOperationException($"No object named '{objectName}'.");
+        if (!obj.ActiveInHierarchy || obj.Rect is null)
+        {
+            throw new InvalidOperationException($"'{objectName}' is not a visible control.");
+        }
+
+        var canvas = UiLayout.FindCanvas(obj) ?? throw new InvalidOperationException($"'{objectName}' is on no canvas.");
+        var center = UiLayout.Compute(obj.Rect, canvas.CanvasSize(Engine.ScreenSize)).Center * canvas.ScaleFactor(Engine.ScreenSize);
+        var hit = Engine.Ui.HitTest(center);
+        if (hit is null || hit.SceneObject != obj)
+        {
+            throw new InvalidOperationException($"'{objectName}' cannot be clicked: {(hit is null ? "nothing takes the pointer there" : $"'{hit.SceneObject.Name}' lies on top")}.");
+        }
+
+        MouseDown(center);
+        Frames();
+        MouseUp(center);
+        Frames();
+        return this;
+    }
+
+    /// <summary>Drags the mouse with the primary button from one point to another over a number of frames, then releases.</summary>
+    public HeadlessHost Drag(Vec2 from, Vec2 to, int frames = 6, bool release = true)
+    {
+        MouseDown(from);
+        Frames();
+        for (int i = 1; i <= frames; i++)
+        {
+            var p = Vec2.Lerp(from, to, i / (float)frames);
+            MoveMouse(p);
+            Frames();
+        }
+
+        if (release)
+        {
+            MouseUp(to);
+            Frames();
+        }
+
+        return this;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace DiscoVoador.Engine;
+
+/// <summary>
+/// A JSON writer and reader for plain records with public fields: compact output in field order; on
+/// reading, keys match by name, unknown keys are ignored and missing values keep their defaults.
+/// </summary>
+public static class JsonText
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+    };
+
+    public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    /// <summary>Reads a record; false (and no value) when the text is not a readable document of that shape.</summary>
+    public static bool TryRead<T>(string text, out T? value) where T : class
+    {
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(text, Options);
+            return value is not null;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            value = null;
+            return false;
+        }
+    }
+}

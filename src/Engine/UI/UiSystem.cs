@@ -1,0 +1,202 @@
+namespace DiscoVoador.Engine;
+
+/// <summary>
+/// Pointer input for the canvases: the topmost control or blocking graphic under the pointer, on a canvas
+/// with an enabled raycaster, takes the press; a release over the same control clicks it.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly GameEngine engine;
+    private readonly List<Canvas> canvases = new(4);
+    private Selectable? pressed;
+    private Selectable? hovered;
+    private Vec2 lastPointer = new(float.NaN, float.NaN);
+
+    internal UiSystem(GameEngine engine) => this.engine = engine;
+
+    /// <summary>Frame step 2: hover, press and click from the pointer of this frame.</summary>
+    internal void ProcessPointer()
+    {
+        var input = engine.Input;
+        bool down = input.GetMouseButtonDown(0);
+        bool up = input.GetMouseButtonUp(0);
+        var pointer = input.MousePosition;
+        if (input.TouchCount > 0)
+        {
+            var t = input.GetTouch(0);
+            pointer = t.Position;
+            down |= t.Phase == TouchPhase.Began;
+            up |= t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+        }
+
+        if (!down && !up && pointer == lastPointer && pressed is null)
+        {
+            return;
+        }
+
+        lastPointer = pointer;
+        var hit = HitTest(pointer);
+        var hitSelectable = hit as Selectable;
+        if (hovered != hitSelectable)
+        {
+            if (hovered is not null)
+            {
+                hovered.Hovered = false;
+                hovered.RefreshTint();
+            }
+
+            hovered = hitSelectable;
+            if (hovered is not null)
+            {
+                hovered.Hovered = true;
+                hovered.RefreshTint();
+            }
+        }
+
+        if (down)
+        {
+            pressed = hitSelectable is { Interactable: true } ? hitSelectable : null;
+            if (pressed is not null)
+            {
+                pressed.Pressed = true;
+                pressed.RefreshTint();
+            }
+        }
+
+        if (up && pressed is not null)
+        {
+            var target = pressed;
+            target.Pressed = false;
+            target.RefreshTint();
+            pressed = null;
+            if (target == hitSelectable && target.Interactable && target.IsActiveAndEnabled)
+            {
+                engine.Guard(target.Click, target);
+            }
+        }
+    }
+
+    /// <summary>The topmost control or blocking graphic at a screen point (pixels, y up), or none.</summary>
+    public Component? HitTest(Vec2 screenPoint)
+    {
+        canvases.Clear();
+        var rootsList = engine.Roots;
+        for (int i = 0; i < rootsList.Count; i++)
+        {
+            CollectCanvases(rootsList[i]);
+        }
+
+        // Highest sort order first; among equals the later canvas is on top.
+        Component? best = null;
+        int bestOrder = int.MinValue;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.SortOrder < bestOrder)
+            {
+                continue;
+            }
+
+            var raycaster = canvas.GetComponent<GraphicRaycaster>();
+            if (raycaster is null || !raycaster.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var size = canvas.CanvasSize(engine.ScreenSize);
+            var p = screenPoint / canvas.ScaleFactor(engine.ScreenSize);
+            Component? top = null;
+            Walk(canvas.SceneObject, p, size, ref top);
+            if (top is not null)
+            {
+                best = top;
+                bestOrder = canvas.SortOrder;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Refreshes hover tints after interactable flags changed in game code.</summary>
+    public void RefreshTints(SceneObject root)
+    {
+        foreach (var c in root.Components)
+        {
+            (c as Selectable)?.RefreshTint();
+        }
+
+        foreach (var child in root.Children)
+        {
+            RefreshTints(child);
+        }
+    }
+
+    private void CollectCanvases(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var c = obj.GetComponent<Canvas>();
+        if (c is not null && c.IsActiveAndEnabled)
+        {
+            canvases.Add(c);
+            return;
+        }
+
+        for (int i = 0; i < obj.Children.Count; i++)
+        {
+            CollectCanvases(obj.Children[i]);
+        }
+    }
+
+    private static void Walk(SceneObject obj, Vec2 p, Vec2 canvasSize, ref Component? top)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (obj.Rect is not null && obj.GetComponent<Canvas>() is null)
+        {
+            var rect = UiLayout.Compute(obj.Rect, canvasSize);
+            if (rect.Contains(p))
+            {
+                var sel = obj.GetComponent<Selectable>();
+                if (sel is not null && sel.Enabled)
+                {
+                    top = sel;
+                }
+                else
+                {
+                    var g = obj.GetComponent<Graphic>();
+                    if (g is { RaycastTarget: true, Enabled: true })
+                    {
+                        // A selectable parent still owns clicks on its own decorations.
+                        top = FindSelectableAbove(obj) ?? (Component)g;
+                    }
+                }
+            }
+        }
+
+        for (int i = 0; i < obj.Children.Count; i++)
+        {
+            Walk(obj.Children[i], p, canvasSize, ref top);
+        }
+    }
+
+    private static Selectable? FindSelectableAbove(SceneObject obj)
+    {
+        for (var o = obj.Parent; o is not null && o.GetComponent<Canvas>() is null; o = o.Parent)
+        {
+            var s = o.GetComponent<Selectable>();
+            if (s is not null)
+            {
+                return s;
+            }
+        }
+
+        return null;
+    }
+}
