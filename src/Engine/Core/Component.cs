@@ -14,7 +14,7 @@ namespace DiscoVoador.Engine;
 /// <item><see cref="OnUpdate"/>: every frame, in creation order.</item>
 /// <item>coroutine steps and delayed calls that are due;</item>
 /// <item><see cref="OnLateUpdate"/>: every frame after all updates and coroutine steps.</item>
-/// <item><see cref="OnDisable"/>: when the component or its object stops being active; coroutines of the component stop.</item>
+/// <item><see cref="OnDisable"/>: when the component or its object stops being active. Deactivating the object (not merely disabling the component) also stops its coroutines.</item>
 /// <item><see cref="OnDestroy"/>: when the object is destroyed at the end of a frame or by a scene reload.</item>
 /// </list>
 /// </summary>

@@ -96,7 +96,7 @@ public sealed class GameEngine
 
     public ResourceRegistry Resources { get; } = new();
 
-    public SceneEnvironment Environment { get; private set; } = new();
+    public SceneEnvironment Environment { get; set; } = new();
 
     public FramePhase Phase { get; private set; }
 
@@ -291,10 +291,42 @@ public sealed class GameEngine
             Register(newRoots[i]);
         }
 
-        // Every object is registered before any creation step runs, so creation steps can find their siblings.
+        // Every object is registered and flagged active before any creation step runs, so creation steps
+        // can find their siblings.
+        var changed = RentList();
         for (int i = 0; i < newRoots.Count; i++)
         {
-            newRoots[i].RefreshActive();
+            newRoots[i].CollectActivation(changed);
+        }
+
+        RunActivation(changed);
+        ReturnList(changed);
+    }
+
+    private readonly Stack<List<Component>> listPool = new();
+
+    internal List<Component> RentList() => listPool.Count > 0 ? listPool.Pop() : new List<Component>(32);
+
+    internal void ReturnList(List<Component> list)
+    {
+        list.Clear();
+        listPool.Push(list);
+    }
+
+    /// <summary>Runs creation/enable or disable steps for components whose object changed its active state.</summary>
+    internal void RunActivation(List<Component> changed)
+    {
+        for (int i = 0; i < changed.Count; i++)
+        {
+            var c = changed[i];
+            if (c.SceneObject.ActiveInHierarchy)
+            {
+                OnBecameActive(c);
+            }
+            else
+            {
+                OnBecameInactive(c);
+            }
         }
     }
 
@@ -347,7 +379,7 @@ public sealed class GameEngine
 
     internal void OnBecameActive(Component c)
     {
-        if (c.IsDestroyed)
+        if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy)
         {
             return;
         }
@@ -382,7 +414,9 @@ public sealed class GameEngine
         Coroutines.StopAll(c);
         if (c is AudioSource source)
         {
+            // One-shots too: a hidden object makes no sound.
             source.Stop();
+            Audio.Forget(source);
         }
     }
 

@@ -208,15 +208,13 @@ public sealed class SceneObject
         }
 
         Parent = newParent;
+        bool joinsScene = false;
         if (newParent is not null)
         {
             newParent.children.Add(this);
-            if (Engine is null && newParent.Engine is not null)
-            {
-                // A detached object put under a live one joins the running scene.
-                newParent.Engine.AttachChild(this);
-                return;
-            }
+
+            // A detached object put under a live one joins the running scene, once it has been placed.
+            joinsScene = Engine is null && newParent.Engine is not null;
         }
         else
         {
@@ -233,7 +231,11 @@ public sealed class SceneObject
             UiLayout.PlacePivotAt(Rect!, rectCenter, Engine!.CanvasSizeFor(this));
         }
 
-        if (Engine is not null)
+        if (joinsScene)
+        {
+            newParent!.Engine!.AttachChild(this);
+        }
+        else if (Engine is not null)
         {
             RefreshActive();
         }
@@ -251,41 +253,34 @@ public sealed class SceneObject
         root.Survives = true;
     }
 
+    /// <summary>Recomputes the active flags of this subtree, then runs the enable or disable steps of what changed.</summary>
     internal void RefreshActive()
     {
-        bool should = Engine is not null && !IsDormant && activeSelf && (Parent is null || Parent.ActiveInHierarchy);
-        if (should == ActiveInHierarchy)
+        var engine = Engine;
+        if (engine is null)
         {
-            // Children may still differ when this object was just attached.
-            for (int i = 0; i < children.Count; i++)
-            {
-                children[i].RefreshActive();
-            }
-
             return;
         }
 
-        ActiveInHierarchy = should;
-        var engine = Engine;
-        if (should)
+        var changed = engine.RentList();
+        CollectActivation(changed);
+        engine.RunActivation(changed);
+        engine.ReturnList(changed);
+    }
+
+    /// <summary>Sets the flags of the subtree first, so that every step that follows sees the final state.</summary>
+    internal void CollectActivation(List<Component> changed)
+    {
+        bool should = Engine is not null && IsAlive && !IsDormant && activeSelf && (Parent is null || Parent.ActiveInHierarchy);
+        if (should != ActiveInHierarchy)
         {
-            // Snapshot by index: a creation step may add components or children.
-            for (int i = 0; i < components.Count; i++)
-            {
-                engine!.OnBecameActive(components[i]);
-            }
-        }
-        else
-        {
-            for (int i = 0; i < components.Count; i++)
-            {
-                engine?.OnBecameInactive(components[i]);
-            }
+            ActiveInHierarchy = should;
+            changed.AddRange(components);
         }
 
         for (int i = 0; i < children.Count; i++)
         {
-            children[i].RefreshActive();
+            children[i].CollectActivation(changed);
         }
     }
 

@@ -115,7 +115,15 @@ public sealed class FilePrefsStore : IPrefsStore
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            SetAsidePath = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            string stamped = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            SetAsidePath = stamped;
+
+            // An earlier unreadable file may have been set aside in the same second: never move over it.
+            for (int n = 2; File.Exists(SetAsidePath); n++)
+            {
+                SetAsidePath = stamped + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
             try
             {
                 File.Move(FilePath, SetAsidePath, overwrite: false);

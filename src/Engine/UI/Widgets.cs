@@ -99,10 +99,29 @@ public sealed class Image : Graphic
 /// <summary>Base of controls that react to the pointer.</summary>
 public abstract class Selectable : Component
 {
-    public bool Interactable { get; set; } = true;
+    private bool interactable = true;
+    private Graphic? targetGraphic;
+
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            interactable = value;
+            RefreshTint();
+        }
+    }
 
     /// <summary>The graphic whose tint shows hover, press and disabled states.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic;
+        set
+        {
+            targetGraphic = value;
+            RefreshTint();
+        }
+    }
 
     public Color NormalTint { get; set; } = Color.White;
 

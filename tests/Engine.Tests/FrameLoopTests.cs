@@ -1,0 +1,253 @@
+using DiscoVoador.Engine.Tests.Support;
+
+namespace DiscoVoador.Engine.Tests;
+
+public sealed class FrameLoopTests
+{
+    private static IEnumerator<Wait> TwoWaits(Journal journal)
+    {
+        journal.Add("co.first");
+        yield return Wait.NextFrame;
+        journal.Add("co.next");
+        yield return Wait.EndOfFrame;
+        journal.Add("co.eof");
+    }
+
+    [Fact]
+    public void One_frame_runs_every_step_in_order()
+    {
+        var journal = new Journal();
+        var host = new HeadlessHost();
+        host.Engine.RegisterScene("after", () => new[] { TestScene.WithProbe("New", journal, out _) });
+
+        var canvas = TestScene.Canvas();
+        TestScene.Button(canvas, "Btn", Vec2.Zero, new Vec2(200, 80)).OnClick.Add(() => journal.Add("btn.click"));
+
+        var doomed = TestScene.WithProbe("Doomed", journal, out var doomedProbe);
+        doomedProbe.RecordFrames = false;
+
+        var probeObj = new SceneObject("P");
+        probeObj.Add<Rigidbody>();
+        probeObj.Add<SphereCollider>().IsTrigger = true;
+        var probe = probeObj.Add<Probe>();
+        probe.Journal = journal;
+        probe.WhenCreated = p =>
+        {
+            p.Name("ping", () => journal.Add("P.invoke"));
+            p.Invoke("ping", 0f);
+            p.StartCoroutine(TwoWaits(journal));
+        };
+        probe.WhenUpdated = p =>
+        {
+            if (Time.FrameCount == 1)
+            {
+                SceneObject.Destroy(doomed);
+                SceneManager.LoadScene("after");
+            }
+        };
+
+        var wall = new SceneObject("Wall");
+        wall.Add<BoxCollider>();
+
+        TestScene.Load(() => new[] { canvas, probeObj, wall, doomed }, host);
+        Assert.Equal(new[] { "P.create", "co.first", "P.enable", "Doomed.create", "Doomed.enable" }, journal.Frame(0));
+
+        host.Engine.MainThread.Post(() => journal.Add("queue"));
+        host.MouseDown(new Vec2(640, 360)).MouseUp(new Vec2(640, 360)).Frames();
+
+        Assert.Equal(
+            new[]
+            {
+                "queue",
+                "btn.click",
+                "P.start",
+                "Doomed.start",
+                "P.trigger:Wall",
+                "P.update",
+                "co.next",
+                "P.invoke",
+                "P.late",
+                "co.eof",
+                "Doomed.disable",
+                "Doomed.destroy",
+                "P.disable",
+                "P.destroy",
+                "New.create",
+                "New.enable",
+            },
+            journal.Frame(1));
+
+        host.Frames(3);
+        Assert.Equal(new[] { "New.start", "New.update", "New.late" }, journal.Frame(2));
+        Assert.Equal(new[] { "New.update", "New.late" }, journal.Frame(3));
+        Assert.Equal(new[] { "New.update", "New.late" }, journal.Frame(4));
+        Assert.Empty(host.Log.ErrorLines);
+    }
+
+    [Fact]
+    public void Updates_run_in_creation_order_and_new_objects_wait_for_the_next_frame()
+    {
+        var journal = new Journal();
+        var template = new Template("t/spawned", () => TestScene.WithProbe("Spawned", journal, out _));
+        var first = TestScene.WithProbe("First", journal, out var firstProbe);
+        firstProbe.WhenUpdated = _ =>
+        {
+            if (Time.FrameCount == 1)
+            {
+                SceneObject.Instantiate(template.Dormant, Vec3.Zero, Quat.Identity);
+            }
+        };
+        var second = TestScene.WithProbe("Second", journal, out _);
+        var host = TestScene.Load(first, second);
+        journal.Clear();
+
+        host.Frames(2);
+
+        Assert.Equal(
+            new[] { "First.start", "Second.start", "First.update", "Spawned.create", "Spawned.enable", "Second.update", "First.late", "Second.late" },
+            journal.Frame(1));
+        Assert.Equal(
+            new[] { "Spawned.start", "First.update", "Second.update", "Spawned.update", "First.late", "Second.late", "Spawned.late" },
+            journal.Frame(2));
+        Assert.Equal(0, journal.Count("Spawned.destroy"));
+    }
+
+    [Fact]
+    public void The_dormant_copy_of_a_template_never_runs()
+    {
+        var journal = new Journal();
+        var host = TestScene.Load(new SceneObject("Empty"));
+        var template = host.Engine.Resources.RegisterTemplate("t/coin", () =>
+        {
+            var coin = TestScene.WithProbe("Coin", journal, out _);
+            coin.Tag = "Coin";
+            return coin;
+        });
+
+        var dormant = Resources.Load<SceneObject>("t/coin")!;
+        host.Frames(2);
+
+        Assert.Same(template.Dormant, dormant);
+        Assert.Equal("Coin", dormant.Tag);
+        Assert.False(dormant.ActiveInHierarchy);
+        Assert.NotNull(Resources.Load<Probe>("t/coin"));
+        Assert.Empty(journal.All);
+        Assert.Null(SceneObject.FindWithTag("Coin"));
+
+        var copy = SceneObject.Instantiate(dormant, new Vec3(1, 2, 3), Quat.Identity);
+        Assert.NotSame(dormant, copy);
+        Assert.Equal(new Vec3(1, 2, 3), copy.Transform.Position);
+        Assert.Same(copy, SceneObject.FindWithTag("Coin"));
+        Assert.Equal(new[] { "Coin.create", "Coin.enable" }, journal.Frame(2));
+    }
+}
+
+public sealed class LifecycleTests
+{
+    [Fact]
+    public void An_object_that_starts_inactive_is_created_when_first_shown_and_starts_the_next_frame()
+    {
+        var journal = new Journal();
+        var hidden = TestScene.WithProbe("Hidden", journal, out _, active: false);
+        TestScene.WithProbe("HiddenChild", journal, out _, parent: hidden);
+        var shower = TestScene.WithProbe("Shower", journal, out var showerProbe);
+        showerProbe.RecordFrames = false;
+        showerProbe.WhenUpdated = _ =>
+        {
+            switch (Time.FrameCount)
+            {
+                case 3:
+                    hidden.SetActive(true);
+                    break;
+                case 5:
+                    hidden.SetActive(false);
+                    break;
+                case 6:
+                    hidden.SetActive(true);
+                    break;
+            }
+        };
+
+        var host = TestScene.Load(hidden, shower);
+        host.Frames(7);
+
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Assert.DoesNotContain(journal.Frame(frame), l => l.StartsWith("Hidden", StringComparison.Ordinal));
+        }
+
+        Assert.Equal(new[] { "Hidden.create", "Hidden.enable", "HiddenChild.create", "HiddenChild.enable" }, journal.Frame(3));
+        Assert.Equal(
+            new[] { "Hidden.start", "HiddenChild.start", "Hidden.update", "HiddenChild.update", "Hidden.late", "HiddenChild.late" },
+            journal.Frame(4));
+        Assert.Equal(new[] { "Hidden.update", "HiddenChild.update", "Hidden.disable", "HiddenChild.disable" }, journal.Frame(5));
+        Assert.Equal(new[] { "Hidden.enable", "HiddenChild.enable", "Hidden.late", "HiddenChild.late" }, journal.Frame(6));
+        Assert.Equal(1, journal.Count("Hidden.create"));
+        Assert.Equal(1, journal.Count("Hidden.start"));
+    }
+
+    [Fact]
+    public void A_scene_load_runs_every_creation_step_before_any_first_frame_step()
+    {
+        var journal = new Journal();
+        var host = new HeadlessHost();
+        SceneObject[] Build()
+        {
+            var a = TestScene.WithProbe("A", journal, out var pa);
+            var b = TestScene.WithProbe("B", journal, out var pb);
+            TestScene.WithProbe("BChild", journal, out _, parent: b);
+            pa.WhenCreated = p => p.Write("sees " + string.Join(",", new[] { "B", "BChild" }.Where(n => SceneObject.Find(n) is not null)));
+            pb.WhenCreated = p => p.Write("sees " + (SceneObject.Find("A") is not null ? "A" : "nothing"));
+            return new[] { a, b };
+        }
+
+        TestScene.Load(Build, host);
+        Assert.Equal(
+            new[] { "A.create", "A.sees B,BChild", "A.enable", "B.create", "B.sees A", "B.enable", "BChild.create", "BChild.enable" },
+            journal.Frame(0));
+
+        host.Frames();
+        Assert.Equal(new[] { "A.start", "B.start", "BChild.start" }, journal.Frame(1).Take(3));
+
+        // A reload in a frame builds and creates the whole new scene before any of it starts.
+        SceneManager.ReloadActiveScene();
+        host.Frames(2);
+        var reload = journal.Frame(2);
+        Assert.Equal(new[] { "A.create", "A.sees B,BChild", "A.enable", "B.create", "B.sees A", "B.enable", "BChild.create", "BChild.enable" }, reload.SkipWhile(l => !l.EndsWith("create", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "A.start", "B.start", "BChild.start" }, journal.Frame(3).Take(3));
+        Assert.Equal(2, host.Engine.SceneLoadCount);
+    }
+
+    [Fact]
+    public void Enable_steps_follow_the_enabled_flag_and_disabled_components_get_no_updates()
+    {
+        var journal = new Journal();
+        var obj = TestScene.WithProbe("Obj", journal, out var probe);
+        var host = TestScene.Load(obj);
+        host.Frames();
+        journal.Clear();
+
+        probe.Enabled = false;
+        probe.Enabled = false;
+        host.Frames(2);
+        probe.Enabled = true;
+        host.Frames();
+
+        Assert.Equal(new[] { "1:Obj.disable", "3:Obj.enable", "4:Obj.update", "4:Obj.late" }, journal.All);
+    }
+
+    [Fact]
+    public void A_component_disabled_before_its_first_frame_starts_when_enabled()
+    {
+        var journal = new Journal();
+        var obj = TestScene.WithProbe("Obj", journal, out var probe);
+        probe.Enabled = false;
+        var host = TestScene.Load(obj);
+        host.Frames(2);
+        Assert.Equal(new[] { "0:Obj.create" }, journal.All);
+
+        probe.Enabled = true;
+        host.Frames();
+        Assert.Equal(new[] { "0:Obj.create", "2:Obj.enable", "3:Obj.start", "3:Obj.update", "3:Obj.late" }, journal.All);
+    }
+}

@@ -1,0 +1,244 @@
+using System.Text;
+using DiscoVoador.Engine.Tests.Support;
+
+namespace DiscoVoador.Engine.Tests;
+
+public sealed class FilePrefsStoreTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    private sealed class SimulatedCrash : Exception
+    {
+        public SimulatedCrash(string point)
+            : base("crash at " + point)
+        {
+        }
+    }
+
+    public void Dispose() => folder.Dispose();
+
+    private string StorePath => folder.File("data/prefs.json");
+
+    [Fact]
+    public void Values_survive_a_flush_and_a_fresh_store()
+    {
+        var store = new FilePrefsStore(StorePath);
+        store.SetString("level", "7");
+        store.SetString("name", "Zé \"Disco\" 🛸\nsegunda linha");
+        store.SetString("gone", "x");
+        store.DeleteKey("gone");
+        store.Flush();
+
+        var fresh = new FilePrefsStore(StorePath);
+        Assert.Equal("7", fresh.GetString("level"));
+        Assert.Equal("Zé \"Disco\" 🛸\nsegunda linha", fresh.GetString("name"));
+        Assert.False(fresh.HasKey("gone"));
+        Assert.Equal("fallback", fresh.GetString("gone", "fallback"));
+        Assert.Null(fresh.SetAsidePath);
+        Assert.False(File.Exists(StorePath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_missing_file_gives_an_empty_store_and_nothing_set_aside()
+    {
+        var store = new FilePrefsStore(StorePath);
+        Assert.False(store.HasKey("level"));
+        Assert.Null(store.SetAsidePath);
+        Assert.False(Directory.Exists(Path.GetDirectoryName(StorePath)));
+    }
+
+    [Theory]
+    [InlineData("temp-written", true)]
+    [InlineData("before-rename", true)]
+    [InlineData("temp-written", false)]
+    [InlineData("before-rename", false)]
+    public void A_flush_interrupted_at_any_point_leaves_the_old_content_and_a_complete_one_the_new(string point, bool hadOldFile)
+    {
+        if (hadOldFile)
+        {
+            var old = new FilePrefsStore(StorePath);
+            old.SetString("coins", "10");
+            old.Flush();
+        }
+
+        var store = new FilePrefsStore(StorePath);
+        store.SetString("coins", "25");
+        store.SetString("skin", "gold");
+        store.FlushProbe = p =>
+        {
+            if (p == point)
+            {
+                throw new SimulatedCrash(p);
+            }
+        };
+        Assert.Throws<SimulatedCrash>(store.Flush);
+
+        var afterCrash = new FilePrefsStore(StorePath);
+        Assert.Equal(hadOldFile ? "10" : "", afterCrash.GetString("coins"));
+        Assert.False(afterCrash.HasKey("skin"));
+        Assert.Null(afterCrash.SetAsidePath);
+
+        store.FlushProbe = null;
+        store.Flush();
+        var afterFlush = new FilePrefsStore(StorePath);
+        Assert.Equal("25", afterFlush.GetString("coins"));
+        Assert.Equal("gold", afterFlush.GetString("skin"));
+    }
+
+    public static TheoryData<string, byte[]> Unreadable => new()
+    {
+        { "garbage", new byte[] { 0xFF, 0xFE, 0x00, 0x13, 0x7B, 0x80, 0xC3 } },
+        { "array", Encoding.UTF8.GetBytes("[\"level\", \"7\"]") },
+        { "empty", Array.Empty<byte>() },
+        { "null", Encoding.UTF8.GetBytes("null") },
+        { "number value", Encoding.UTF8.GetBytes("{\"level\": 7}") },
+        { "cut short", Encoding.UTF8.GetBytes("{\"level\": \"7\", \"na") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void An_unreadable_file_is_moved_aside_unchanged_and_the_store_starts_empty(string kind, byte[] content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        File.WriteAllBytes(StorePath, content);
+        var sink = new CapturingLogSink();
+
+        var store = new FilePrefsStore(StorePath, new EngineLog(sink));
+
+        Assert.False(store.HasKey("level"), kind);
+        Assert.NotNull(store.SetAsidePath);
+        Assert.Equal(content, File.ReadAllBytes(store.SetAsidePath!));
+        Assert.False(File.Exists(StorePath));
+        Assert.Single(sink.ErrorLines);
+
+        store.SetString("level", "1");
+        store.Flush();
+        Assert.Equal("1", new FilePrefsStore(StorePath).GetString("level"));
+        Assert.Equal(content, File.ReadAllBytes(store.SetAsidePath!));
+    }
+
+    [Fact]
+    public void Unreadable_files_found_one_after_another_are_all_kept()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        var contents = new[] { "first!", "second!", "third!" };
+        var setAside = new List<string>();
+        foreach (var text in contents)
+        {
+            File.WriteAllText(StorePath, text);
+            var store = new FilePrefsStore(StorePath);
+            Assert.NotNull(store.SetAsidePath);
+            setAside.Add(store.SetAsidePath!);
+        }
+
+        Assert.Equal(contents, setAside.Select(File.ReadAllText));
+        Assert.False(File.Exists(StorePath));
+    }
+}
+
+public sealed class JsonTextTests
+{
+    public sealed class Profile
+    {
+        public int Level = 1;
+        public string Name = "visitante";
+        public bool Music = true;
+        public List<int> Stars = new();
+        public float Volume = 0.8f;
+    }
+
+    [Fact]
+    public void Writes_compact_text_in_field_order()
+    {
+        var p = new Profile { Level = 4, Name = "Ana", Music = false, Stars = { 3, 2 }, Volume = 0.5f };
+        Assert.Equal("{\"Level\":4,\"Name\":\"Ana\",\"Music\":false,\"Stars\":[3,2],\"Volume\":0.5}", JsonText.Write(p));
+    }
+
+    [Fact]
+    public void Reading_keeps_defaults_for_missing_keys_and_ignores_unknown_ones()
+    {
+        Assert.True(JsonText.TryRead<Profile>("{\"Name\":\"Bia\",\"Extra\":{\"deep\":[1,2]},\"Stars\":[1]}", out var p));
+        Assert.Equal("Bia", p!.Name);
+        Assert.Equal(1, p.Level);
+        Assert.True(p.Music);
+        Assert.Equal(new[] { 1 }, p.Stars);
+        Assert.Equal(0.8f, p.Volume);
+    }
+
+    [Fact]
+    public void What_is_written_reads_back_the_same()
+    {
+        var p = new Profile { Level = 12, Name = "Zé \"Disco\"\n🛸", Stars = { 1, 2, 3 }, Volume = 0.125f };
+        Assert.True(JsonText.TryRead<Profile>(JsonText.Write(p), out var back));
+        Assert.Equal(JsonText.Write(p), JsonText.Write(back));
+        Assert.Equal(p.Name, back!.Name);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("null")]
+    [InlineData("{\"Level\":\"high\"}")]
+    [InlineData("{\"Level\":1")]
+    [InlineData("{\"Level\":1}trailing")]
+    public void Bad_text_is_refused_without_a_value(string text)
+    {
+        Assert.False(JsonText.TryRead<Profile>(text, out var value));
+        Assert.Null(value);
+    }
+}
+
+public sealed class MainThreadQueueTests
+{
+    [Fact]
+    public void Actions_posted_from_other_threads_run_in_order_on_the_next_step_on_the_stepping_thread()
+    {
+        var host = TestScene.Load(new SceneObject("Empty"));
+        var queue = host.Engine.MainThread;
+        var ran = new List<(int Writer, int Index, int Thread)>();
+        const int Writers = 4, PerWriter = 250;
+        var threads = Enumerable.Range(0, Writers).Select(w => new Thread(() =>
+        {
+            for (int i = 0; i < PerWriter; i++)
+            {
+                int index = i;
+                queue.Post(() => ran.Add((w, index, Environment.CurrentManagedThreadId)));
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.Empty(ran);
+
+        host.Frames();
+
+        Assert.Equal(Writers * PerWriter, ran.Count);
+        Assert.All(ran, r => Assert.Equal(Environment.CurrentManagedThreadId, r.Thread));
+        for (int w = 0; w < Writers; w++)
+        {
+            Assert.Equal(Enumerable.Range(0, PerWriter), ran.Where(r => r.Writer == w).Select(r => r.Index));
+        }
+
+        Assert.Equal(0, queue.PendingCount);
+    }
+
+    [Fact]
+    public void An_action_posted_while_the_queue_runs_waits_for_the_next_frame_and_a_failing_one_stops_nothing()
+    {
+        var host = TestScene.Load(new SceneObject("Empty"));
+        var queue = host.Engine.MainThread;
+        var ran = new List<string>();
+        queue.Post(() =>
+        {
+            ran.Add($"first@{Time.FrameCount}");
+            queue.Post(() => ran.Add($"later@{Time.FrameCount}"));
+        });
+        queue.Post(() => throw new InvalidOperationException("sdk callback failed"));
+        queue.Post(() => ran.Add($"second@{Time.FrameCount}"));
+
+        host.Frames(2);
+
+        Assert.Equal(new[] { "first@1", "second@1", "later@2" }, ran);
+        Assert.Contains(host.Log.ErrorLines, l => l.Contains("sdk callback failed", StringComparison.Ordinal));
+    }
+}
