@@ -1,6 +1,7 @@
 namespace DiscoVoador.Desktop;
 
+/// <summary>Entry point of the desktop game: parses the command line and runs the window.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => CommandLine.Run(args);
 }

@@ -263,18 +263,23 @@ public sealed class GameEngine
     {
         var source = template.SourceTemplate ?? throw new ArgumentException($"'{template.Name}' was not built from a template.");
         var obj = source.Build();
-        if (parent is not null)
-        {
-            obj.SetParent(parent, worldPositionStays: false);
-        }
-
         if (usePlacement)
         {
-            obj.Transform.Position = position;
-            obj.Transform.Rotation = rotation;
+            obj.Transform.LocalPosition = position;
+            obj.Transform.LocalRotation = rotation;
         }
 
-        Attach(new[] { obj }, parent is null);
+        if (parent is not null && parent.Engine == this)
+        {
+            // Joining a live parent attaches the copy (and runs its creation steps) once it is placed.
+            obj.SetParent(parent, worldPositionStays: usePlacement);
+        }
+        else
+        {
+            obj.SetParent(parent, worldPositionStays: usePlacement);
+            Attach(new[] { obj }, obj.Parent is null);
+        }
+
         return obj;
     }
 

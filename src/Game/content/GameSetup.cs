@@ -11,7 +11,8 @@ public static class GameSetup
     /// <summary>Registers everything and returns the name of the scene to load first.</summary>
     public static string Install(GameEngine engine)
     {
-        engine.RegisterScene(SceneName, () => Array.Empty<SceneObject>());
+        Levels.Register(engine.Resources);
+        engine.RegisterScene(SceneName, SceneBuilder.Build);
         return SceneName;
     }
 }

@@ -1,0 +1,204 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Parsing;
+using DiscoVoador.Engine;
+
+namespace DiscoVoador.Desktop;
+
+/// <summary>
+/// The program's options. Parse errors (an unknown option, a value that is not a number, a value out of
+/// range) are printed by System.CommandLine with the usage and give exit code 1; problems found later,
+/// when the window or the data folder is opened, give exit code 2.
+/// </summary>
+public static class CommandLine
+{
+    private const int MinWidth = 320;
+    private const int MinHeight = 240;
+    private const int MaxSide = 16384;
+
+    public static int Run(string[] args)
+    {
+        var width = WholeNumber("--width", $"Window width in pixels ({MinWidth}-{MaxSide})", "PIXELS", 1280, MinWidth, MaxSide);
+        var height = WholeNumber("--height", $"Window height in pixels ({MinHeight}-{MaxSide})", "PIXELS", 720, MinHeight, MaxSide);
+
+        var fullscreen = new Option<bool>("--fullscreen")
+        {
+            Description = "Start in borderless full screen (F11 switches at run time)",
+        };
+
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder of the preferences file (default: the platform's data folder)",
+            HelpName = "DIR",
+        };
+        dataDir.Validators.Add(ValidateDataDir);
+
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the random numbers, for a reproducible run",
+            HelpName = "N",
+            CustomParser = r => ParseWhole(r, int.MinValue, int.MaxValue),
+        };
+
+        var frames = WholeNumber("--frames", "Run this many frames, then exit (0: until the window is closed)", "N", 0, 0, int.MaxValue);
+
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Write the last frame to this PNG file just before exit",
+            HelpName = "FILE",
+        };
+        screenshot.Validators.Add(ValidateScreenshot);
+
+        var bench = new Option<bool>("--bench")
+        {
+            Description = "Run unthrottled and print frame-time figures at exit",
+        };
+
+        var showcase = new Option<bool>("--showcase")
+        {
+            Description = "Show the built-in showcase scene instead of the game",
+        };
+
+        var mute = new Option<bool>("--mute")
+        {
+            Description = "Play no sound (the sound device stays closed)",
+        };
+
+        var root = new RootCommand("Disco Voador: steer a flying saucer along an endless road and abduct what the order asks for.");
+        root.Options.Add(width);
+        root.Options.Add(height);
+        root.Options.Add(fullscreen);
+        root.Options.Add(dataDir);
+        root.Options.Add(seed);
+        root.Options.Add(frames);
+        root.Options.Add(screenshot);
+        root.Options.Add(bench);
+        root.Options.Add(showcase);
+        root.Options.Add(mute);
+
+        // Further options are declared above, added to the root command and copied into HostOptions here.
+        // A demo mode needs no change to the frame loop: set HostOptions.Autopilot to a callback that adds
+        // its actions to the input snapshot before each frame.
+        root.SetAction(parse =>
+        {
+            string? chosenDir = parse.GetValue(dataDir);
+            var options = new HostOptions
+            {
+                Width = parse.GetValue(width),
+                Height = parse.GetValue(height),
+                Fullscreen = parse.GetValue(fullscreen),
+                DataDir = Path.GetFullPath(chosenDir ?? DataFolder.Default("DiscoVoador")),
+                DataDirIsDefault = chosenDir is null,
+                Seed = parse.GetValue(seed),
+                Frames = parse.GetValue(frames),
+                ScreenshotPath = parse.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+                Bench = parse.GetValue(bench),
+                Showcase = parse.GetValue(showcase),
+                Mute = parse.GetValue(mute),
+                Autopilot = null,
+            };
+            return DesktopHost.Run(options);
+        });
+
+        return root.Parse(args).Invoke();
+    }
+
+    private static Option<int> WholeNumber(string name, string description, string helpName, int fallback, int min, int max) =>
+        new(name)
+        {
+            Description = description,
+            HelpName = helpName,
+            DefaultValueFactory = _ => fallback,
+            CustomParser = r => ParseWhole(r, min, max) ?? fallback,
+        };
+
+    /// <summary>Reads one whole number in a range, or records a message that says what was expected.</summary>
+    private static int? ParseWhole(ArgumentResult result, int min, int max)
+    {
+        string name = result.Parent is OptionResult option ? option.Option.Name : "value";
+        if (result.Tokens.Count != 1)
+        {
+            result.AddError($"{name} needs one whole number.");
+            return null;
+        }
+
+        string text = result.Tokens[0].Value;
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
+        {
+            result.AddError($"{name} needs a whole number; got '{text}'.");
+            return null;
+        }
+
+        if (value < min || value > max)
+        {
+            result.AddError(max == int.MaxValue && min > int.MinValue
+                ? $"{name} must be {min} or more; got {text}."
+                : $"{name} must be between {min} and {max}; got {text}.");
+            return null;
+        }
+
+        return (int)value;
+    }
+
+    private static void ValidateDataDir(OptionResult result)
+    {
+        string? dir = result.GetValueOrDefault<string?>();
+        if (dir is null)
+        {
+            return;
+        }
+
+        if (dir.Trim().Length == 0 || dir.Contains('\0'))
+        {
+            result.AddError("--data-dir needs a folder name.");
+            return;
+        }
+
+        try
+        {
+            string full = Path.GetFullPath(dir);
+            if (File.Exists(full))
+            {
+                result.AddError($"--data-dir: '{full}' is a file, not a folder.");
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            result.AddError($"--data-dir: '{dir}' is not a usable path ({e.Message}).");
+        }
+    }
+
+    private static void ValidateScreenshot(OptionResult result)
+    {
+        string? file = result.GetValueOrDefault<string?>();
+        if (file is null)
+        {
+            return;
+        }
+
+        if (file.Trim().Length == 0 || file.Contains('\0'))
+        {
+            result.AddError("--screenshot needs a file name.");
+            return;
+        }
+
+        if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            result.AddError($"--screenshot: '{file}' must end in .png.");
+            return;
+        }
+
+        try
+        {
+            string full = Path.GetFullPath(file);
+            if (Directory.Exists(full))
+            {
+                result.AddError($"--screenshot: '{full}' is a folder.");
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            result.AddError($"--screenshot: '{file}' is not a usable path ({e.Message}).");
+        }
+    }
+}

@@ -1,0 +1,192 @@
+using System.Diagnostics;
+using DiscoVoador.Desktop.Diagnostics;
+using DiscoVoador.Desktop.Platform;
+using DiscoVoador.Desktop.Rendering;
+using DiscoVoador.Desktop.Showcase;
+using DiscoVoador.Desktop.Ui;
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Content;
+
+namespace DiscoVoador.Desktop;
+
+/// <summary>
+/// The frame loop of the desktop game: each frame it reads the devices into the engine's input, steps the
+/// engine once with the real frame time, then draws the sky, the 3D scene and the canvases, and lets the
+/// window hold the frame to the engine's target rate. Closing the window, or the game asking to quit,
+/// ends the loop with exit code 0.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly HostOptions options;
+    private readonly GameEngine engine;
+    private readonly RaylibInput input = new();
+    private readonly FrameStats stats = new();
+    private readonly RaylibAudio audio;
+    private readonly FontSet fonts;
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private int appliedFrameRate = int.MinValue;
+
+    private DesktopHost(HostOptions options, GameEngine engine)
+    {
+        this.options = options;
+        this.engine = engine;
+        audio = RaylibAudio.Open(engine, options.Mute);
+        fonts = FontSet.Load(engine.Log);
+        scene = new SceneRenderer();
+        ui = new UiRenderer(fonts);
+        if (!scene.ShaderValid)
+        {
+            engine.Log.Error("The lit shader did not compile; shapes draw with Raylib's plain shader.");
+        }
+    }
+
+    /// <summary>Opens the window, runs the game until it ends and returns the process exit code.</summary>
+    public static int Run(HostOptions options)
+    {
+        var sink = new ConsoleLogSink();
+        if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out string error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+
+        if (!GameWindow.TryOpen(options, out error))
+        {
+            Console.Error.WriteLine($"Could not open a window: {error}.");
+            return 2;
+        }
+
+        DesktopHost? host = null;
+        try
+        {
+            var engine = new GameEngine(new EngineOptions
+            {
+                LogSink = sink,
+                Prefs = prefs,
+                Seed = options.Seed ?? System.Environment.TickCount,
+                Version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+                ScreenSize = GameWindow.RenderSize(new Vec2(options.Width, options.Height)),
+            });
+            host = new DesktopHost(options, engine);
+            return host.Loop();
+        }
+        catch (Exception e)
+        {
+            // An engine fault that escaped every guard: say what happened and leave with a failure code.
+            Console.Error.WriteLine($"[error] The game stopped: {e}");
+            return 1;
+        }
+        finally
+        {
+            host?.Dispose();
+            GameWindow.Close();
+        }
+    }
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        ui.Dispose();
+        scene.Dispose();
+        fonts.Dispose();
+    }
+
+    private int Loop()
+    {
+        try
+        {
+            string first = options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine);
+            engine.LoadSceneNow(first);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"The first scene could not be built: {e}");
+            return 1;
+        }
+
+        var clock = Stopwatch.StartNew();
+        double msPerTick = 1000.0 / Stopwatch.Frequency;
+        long frameStart = clock.ElapsedTicks;
+        double lastFrameSeconds = 1.0 / 60.0;
+        int frames = 0;
+        var size = engine.ScreenSize;
+        while (!GameWindow.CloseRequested && !engine.App.QuitRequested && (options.Frames == 0 || frames < options.Frames))
+        {
+            ApplyFrameRate();
+            GameWindow.HandleFullscreenKey();
+            size = GameWindow.RenderSize(size);
+            engine.ScreenSize = size;
+            input.Fill(engine.Input, size);
+            options.Autopilot?.Invoke(engine);
+
+            long stepStart = clock.ElapsedTicks;
+            engine.Step((float)lastFrameSeconds);
+            double stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
+
+            DrawFrame(size);
+            GameWindow.EndFrame();
+
+            long now = clock.ElapsedTicks;
+            double frameMs = (now - frameStart) * msPerTick;
+            frameStart = now;
+            lastFrameSeconds = frameMs / 1000.0;
+            stats.Record(frameMs, stepMs, scene.DrawCalls, ui.DrawCalls);
+            frames++;
+        }
+
+        int code = 0;
+        if (options.ScreenshotPath is { } path)
+        {
+            // The last frame drawn once more and read back before it is presented.
+            DrawFrame(size);
+            int colours = Screenshot.Save(path, out var error);
+            GameWindow.EndFrame();
+            if (colours < 0)
+            {
+                Console.Error.WriteLine($"screenshot: could not write {path}: {error}");
+                code = 2;
+            }
+            else
+            {
+                Console.WriteLine($"screenshot: {path} colours={colours}");
+            }
+        }
+
+        if (options.Bench)
+        {
+            foreach (var line in stats.Report())
+            {
+                Console.WriteLine(line);
+            }
+        }
+
+        engine.Prefs.Flush();
+        return code;
+    }
+
+    /// <summary>Draws one frame up to, not including, presenting it.</summary>
+    private void DrawFrame(Vec2 size)
+    {
+        var view = CameraView.From(engine.MainCamera, size);
+        var env = engine.Environment;
+        GameWindow.BeginFrame();
+
+        // The 2D passes draw both windings; the 3D pass turns culling on for itself.
+        Raylib_cs.Rlgl.DisableBackfaceCulling();
+        Raylib_cs.Raylib.ClearBackground(Colors.ToRaylib(env.FogColor));
+        SkyBackdrop.Draw(env, view, (int)size.X, (int)size.Y);
+        scene.Draw(engine, view);
+        ui.Draw(engine, size);
+    }
+
+    private void ApplyFrameRate()
+    {
+        int wanted = options.Bench ? 0 : Math.Max(0, engine.App.TargetFrameRate);
+        if (wanted != appliedFrameRate)
+        {
+            appliedFrameRate = wanted;
+            GameWindow.SetFrameRate(wanted);
+        }
+    }
+}

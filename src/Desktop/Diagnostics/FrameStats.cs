@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace DiscoVoador.Desktop.Diagnostics;
+
+/// <summary>
+/// Frame-time figures for --bench: whole frames (from one frame's start to the next), the engine's Step,
+/// the draw calls of each frame and the managed memory allocated in the steady state. The first frames,
+/// which include start-up and JIT compilation, are left out.
+/// </summary>
+internal sealed class FrameStats
+{
+    private const int WarmUpFrames = 30;
+
+    private readonly List<double> frameMs = new(4096);
+    private readonly List<double> stepMs = new(4096);
+    private readonly List<int> meshDraws = new(4096);
+    private readonly List<int> uiDraws = new(4096);
+    private long allocatedAtWarmUp = -1;
+    private int framesAtWarmUp;
+    private long allocatedAtEnd;
+    private int framesSeen;
+
+    /// <summary>Called once per frame after it was presented.</summary>
+    public void Record(double frameMilliseconds, double stepMilliseconds, int meshDrawCalls, int uiDrawCalls)
+    {
+        framesSeen++;
+        if (framesSeen <= WarmUpFrames)
+        {
+            return;
+        }
+
+        if (allocatedAtWarmUp < 0)
+        {
+            allocatedAtWarmUp = GC.GetTotalAllocatedBytes(precise: false);
+            framesAtWarmUp = framesSeen;
+        }
+
+        frameMs.Add(frameMilliseconds);
+        stepMs.Add(stepMilliseconds);
+        meshDraws.Add(meshDrawCalls);
+        uiDraws.Add(uiDrawCalls);
+        allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: false);
+    }
+
+    /// <summary>The figures as printable lines; called once at exit.</summary>
+    public IEnumerable<string> Report()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (frameMs.Count == 0)
+        {
+            yield return $"bench: {framesSeen} frames, too few to measure (the first {WarmUpFrames} are warm-up)";
+            yield break;
+        }
+
+        var frame = Summary(frameMs);
+        var step = Summary(stepMs);
+        yield return string.Format(inv, "bench: frames={0} (after {1} warm-up frames), unthrottled", frameMs.Count, WarmUpFrames);
+        yield return string.Format(inv, "bench: frame ms mean={0:F2} median={1:F2} p95={2:F2} max={3:F2} -> {4:F1} fps", frame.Mean, frame.Median, frame.P95, frame.Max, 1000.0 / frame.Mean);
+        yield return string.Format(inv, "bench: step  ms mean={0:F3} median={1:F3} p95={2:F3} max={3:F3}", step.Mean, step.Median, step.P95, step.Max);
+        yield return string.Format(inv, "bench: draw calls per frame: meshes mean={0:F1} max={1}, ui mean={2:F1} max={3}", meshDraws.Average(), meshDraws.Max(), uiDraws.Average(), uiDraws.Max());
+        int frames = framesSeen - framesAtWarmUp;
+        if (frames > 0)
+        {
+            double perFrame = (allocatedAtEnd - allocatedAtWarmUp) / (double)frames;
+            yield return string.Format(inv, "bench: managed allocation {0:F0} bytes/frame over {1} frames (all threads)", perFrame, frames);
+        }
+    }
+
+    private static (double Mean, double Median, double P95, double Max) Summary(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
+        return (sorted.Average(), P(0.5), P(0.95), sorted[^1]);
+    }
+}

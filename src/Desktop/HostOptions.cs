@@ -1,0 +1,42 @@
+namespace DiscoVoador.Desktop;
+
+/// <summary>What the command line asked of the desktop host, already validated.</summary>
+public sealed record HostOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Folder of the preferences file.</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>True when the data folder is the platform default rather than one the user named.</summary>
+    public bool DataDirIsDefault { get; init; }
+
+    /// <summary>Seed of the game's random numbers; absent means a new seed each run.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Absolute path of a PNG written from the last frame, or absent.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Runs unthrottled and prints frame-time figures at exit.</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>Shows the built-in showcase scene instead of the game.</summary>
+    public bool Showcase { get; init; }
+
+    /// <summary>Leaves the sound device closed.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>
+    /// A scripted player: called once per frame after the keyboard and mouse were read and before the
+    /// engine steps, to add its own actions to the input snapshot (attract mode, soak runs). Absent for a
+    /// human player.
+    /// </summary>
+    public Action<DiscoVoador.Engine.GameEngine>? Autopilot { get; init; }
+}

@@ -1,0 +1,75 @@
+using Rl = Raylib_cs.Raylib;
+
+namespace DiscoVoador.Desktop.Platform;
+
+/// <summary>The one window of the game: opening it with the game's settings, its drawing size, full screen and closing.</summary>
+internal static class GameWindow
+{
+    private const string Title = "Disco Voador";
+
+    /// <summary>Called once at start-up; false, with a message, when no window can be opened.</summary>
+    public static bool TryOpen(HostOptions options, out string error)
+    {
+        if (!DisplayProbe.CanOpenWindow(out error))
+        {
+            return false;
+        }
+
+        // Before the GL driver starts allocating: see NativeMemoryTuning.
+        NativeMemoryTuning.Apply();
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint;
+        if (!options.Bench)
+        {
+            // Benchmarks measure the frame cost, which waiting for the display would hide.
+            flags |= Raylib_cs.ConfigFlags.VSyncHint;
+        }
+
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(options.Width, options.Height, Title);
+        if (!Rl.IsWindowReady())
+        {
+            error = "no OpenGL 3.3 driver is available";
+            return false;
+        }
+
+        // Escape belongs to the game (it arrives as a key); only closing the window quits.
+        Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        Rl.SetWindowMinSize(320, 240);
+        if (options.Fullscreen)
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+
+        return true;
+    }
+
+    /// <summary>The framebuffer size in pixels; a minimised window keeps the last real size.</summary>
+    public static Vec2 RenderSize(Vec2 fallback)
+    {
+        int w = Rl.GetRenderWidth();
+        int h = Rl.GetRenderHeight();
+        return w > 0 && h > 0 ? new Vec2(w, h) : fallback;
+    }
+
+    /// <summary>Called once per frame: F11 switches between the window and borderless full screen.</summary>
+    public static void HandleFullscreenKey()
+    {
+        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11))
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Holds each frame to a rate; 0 runs as fast as possible.</summary>
+    public static void SetFrameRate(int framesPerSecond) => Rl.SetTargetFPS(framesPerSecond);
+
+    public static bool CloseRequested => Rl.WindowShouldClose();
+
+    public static void BeginFrame() => Rl.BeginDrawing();
+
+    /// <summary>Presents the frame, waits out the rest of the frame time and reads the devices for the next one.</summary>
+    public static void EndFrame() => Rl.EndDrawing();
+
+    public static void Close() => Rl.CloseWindow();
+}

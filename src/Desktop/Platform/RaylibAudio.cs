@@ -1,0 +1,106 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using DiscoVoador.Engine;
+using Rl = Raylib_cs.Raylib;
+
+namespace DiscoVoador.Desktop.Platform;
+
+/// <summary>
+/// Plays the engine's mixer through the sound device: one 48 kHz stereo float stream whose buffers the
+/// device's own thread fills by calling <see cref="AudioMixer.Mix"/>. Pulling at the device's pace keeps
+/// the sound free of gaps when a frame is slow. Without a device (or with --mute) nothing opens and the
+/// engine moves its voices on by itself.
+/// </summary>
+internal sealed unsafe class RaylibAudio : IDisposable
+{
+    public const int SampleRate = 48000;
+
+    // The device thread reaches the mixer through this field: the callback is a plain native function.
+    private static volatile AudioMixer? feed;
+
+    private readonly AudioMixer mixer;
+    private Raylib_cs.AudioStream stream;
+    private bool deviceOpen;
+    private bool streamOpen;
+
+    private RaylibAudio(AudioMixer mixer) => this.mixer = mixer;
+
+    public bool IsPlaying => streamOpen;
+
+    /// <summary>Called once at start-up, after the window opened.</summary>
+    public static RaylibAudio Open(GameEngine engine, bool mute)
+    {
+        var audio = new RaylibAudio(engine.Audio);
+        if (mute)
+        {
+            engine.Log.Debug("Audio: muted (--mute), running silently");
+            return audio;
+        }
+
+        Rl.InitAudioDevice();
+        if (!Rl.IsAudioDeviceReady())
+        {
+            engine.Log.Debug("Audio: no sound device, running silently");
+            return audio;
+        }
+
+        audio.deviceOpen = true;
+        audio.stream = Rl.LoadAudioStream(SampleRate, 32, 2);
+        if (!Rl.IsAudioStreamValid(audio.stream))
+        {
+            engine.Log.Debug("Audio: the sound device refused a stream, running silently");
+            audio.Dispose();
+            return audio;
+        }
+
+        feed = engine.Audio;
+        Rl.SetAudioStreamCallback(audio.stream, &Fill);
+        Rl.PlayAudioStream(audio.stream);
+        audio.streamOpen = true;
+        engine.Audio.HasDevice = true;
+        return audio;
+    }
+
+    /// <summary>Called at shutdown: stops the device thread before the mixer goes away.</summary>
+    public void Dispose()
+    {
+        mixer.HasDevice = false;
+        if (streamOpen)
+        {
+            Rl.StopAudioStream(stream);
+            Rl.UnloadAudioStream(stream);
+            streamOpen = false;
+        }
+
+        if (deviceOpen)
+        {
+            Rl.CloseAudioDevice();
+            deviceOpen = false;
+        }
+
+        feed = null;
+    }
+
+    /// <summary>Called on the sound device's thread whenever it needs more frames of the stream.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var samples = new Span<float>(buffer, (int)frames * 2);
+        var source = feed;
+        if (source is null)
+        {
+            samples.Clear();
+            return;
+        }
+
+        try
+        {
+            source.Mix(samples, SampleRate);
+        }
+        catch (Exception)
+        {
+            // An exception must not cross into native code: that would end the process. Play silence instead.
+            samples.Clear();
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using DiscoVoador.Engine;
+using Rl = Raylib_cs.Raylib;
+using RlKey = Raylib_cs.KeyboardKey;
+using RlMouse = Raylib_cs.MouseButton;
+
+namespace DiscoVoador.Desktop.Platform;
+
+/// <summary>Copies the keyboard, mouse and touch screen of the window into the engine's input snapshot.</summary>
+internal sealed class RaylibInput
+{
+    private const int MaxTouches = 10;
+
+    private static readonly (Key Key, RlKey Device, RlKey Alternative)[] KeyMap =
+    {
+        (Key.Left, RlKey.Left, RlKey.Null),
+        (Key.Right, RlKey.Right, RlKey.Null),
+        (Key.Up, RlKey.Up, RlKey.Null),
+        (Key.Down, RlKey.Down, RlKey.Null),
+        (Key.Space, RlKey.Space, RlKey.Null),
+        (Key.Enter, RlKey.Enter, RlKey.KpEnter),
+        (Key.Escape, RlKey.Escape, RlKey.Null),
+        (Key.A, RlKey.A, RlKey.Null),
+        (Key.D, RlKey.D, RlKey.Null),
+        (Key.P, RlKey.P, RlKey.Null),
+        (Key.M, RlKey.M, RlKey.Null),
+        (Key.F1, RlKey.F1, RlKey.Null),
+    };
+
+    private readonly Touch[] touches = new Touch[MaxTouches * 2];
+    private readonly int[] previousIds = new int[MaxTouches];
+    private readonly Vec2[] previousPositions = new Vec2[MaxTouches];
+    private readonly int[] currentIds = new int[MaxTouches];
+    private readonly Vec2[] currentPositions = new Vec2[MaxTouches];
+    private int previousCount;
+
+    /// <summary>Called once per frame, before the engine steps, with the drawing size in pixels.</summary>
+    public void Fill(InputState input, Vec2 renderSize)
+    {
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            var (key, device, alt) = KeyMap[i];
+            bool held = Rl.IsKeyDown(device);
+            bool down = Rl.IsKeyPressed(device);
+            bool up = Rl.IsKeyReleased(device);
+            if (alt != RlKey.Null)
+            {
+                held |= Rl.IsKeyDown(alt);
+                down |= Rl.IsKeyPressed(alt);
+                up |= Rl.IsKeyReleased(alt);
+            }
+
+            input.SetKey(key, held, down, up);
+        }
+
+        input.SetMouseButton(
+            0,
+            Rl.IsMouseButtonDown(RlMouse.Left),
+            Rl.IsMouseButtonPressed(RlMouse.Left),
+            Rl.IsMouseButtonReleased(RlMouse.Left));
+
+        // The window's coordinates can differ from the framebuffer's on high-density screens.
+        var scale = PixelScale(renderSize);
+        var mouse = Rl.GetMousePosition();
+        input.MousePosition = ToEngine(mouse, scale, renderSize);
+
+        FillTouches(input, scale, renderSize);
+    }
+
+    private void FillTouches(InputState input, Vec2 scale, Vec2 renderSize)
+    {
+        // On a desktop the touch count is 0 and the mouse is the pointer; the engine reads it directly.
+        int count = Math.Min(Rl.GetTouchPointCount(), MaxTouches);
+        if (count == 0 && previousCount == 0)
+        {
+            input.ClearTouches();
+            return;
+        }
+
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int id = Rl.GetTouchPointId(i);
+            var pos = ToEngine(Rl.GetTouchPosition(i), scale, renderSize);
+            currentIds[i] = id;
+            currentPositions[i] = pos;
+            int before = IndexOf(previousIds, previousCount, id);
+            var phase = before < 0 ? TouchPhase.Began
+                : previousPositions[before] != pos ? TouchPhase.Moved
+                : TouchPhase.Stationary;
+            touches[n++] = new Touch(id, phase, pos);
+        }
+
+        // Fingers that were down last frame and are gone now end here, at their last position.
+        for (int i = 0; i < previousCount; i++)
+        {
+            if (IndexOf(currentIds, count, previousIds[i]) < 0)
+            {
+                touches[n++] = new Touch(previousIds[i], TouchPhase.Ended, previousPositions[i]);
+            }
+        }
+
+        Array.Copy(currentIds, previousIds, count);
+        Array.Copy(currentPositions, previousPositions, count);
+        previousCount = count;
+        input.SetTouches(touches.AsSpan(0, n));
+    }
+
+    private static int IndexOf(int[] ids, int count, int id)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (ids[i] == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static Vec2 PixelScale(Vec2 renderSize)
+    {
+        int sw = Rl.GetScreenWidth();
+        int sh = Rl.GetScreenHeight();
+        return new Vec2(sw > 0 ? renderSize.X / sw : 1f, sh > 0 ? renderSize.Y / sh : 1f);
+    }
+
+    private static Vec2 ToEngine(System.Numerics.Vector2 windowPoint, Vec2 scale, Vec2 renderSize) =>
+        new(windowPoint.X * scale.X, renderSize.Y - windowPoint.Y * scale.Y);
+}

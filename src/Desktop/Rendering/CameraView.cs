@@ -1,0 +1,90 @@
+using System.Numerics;
+using DiscoVoador.Engine;
+
+namespace DiscoVoador.Desktop.Rendering;
+
+/// <summary>
+/// The main camera of one frame, as the renderers need it. The engine's world is left-handed in the way
+/// game programmers expect: looking along +z with +y up, +x is to the right of the screen. The view matrix
+/// therefore mirrors x relative to OpenGL's right-handed eye space, which turns triangle windings around
+/// (the scene renderer culls front faces to compensate).
+/// </summary>
+internal readonly struct CameraView
+{
+    public bool Valid { get; init; }
+
+    public Vector3 Position { get; init; }
+
+    public Vector3 Right { get; init; }
+
+    public Vector3 Up { get; init; }
+
+    public Vector3 Forward { get; init; }
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; init; }
+
+    public float Near { get; init; }
+
+    public float Far { get; init; }
+
+    public float Aspect { get; init; }
+
+    public float TanHalfY { get; init; }
+
+    /// <summary>World to eye space in System.Numerics' row-vector convention (transpose it for Raylib).</summary>
+    public Matrix4x4 View { get; init; }
+
+    /// <summary>Called once per frame with the engine's main camera (or none) and the drawing size.</summary>
+    public static CameraView From(Camera? camera, Vec2 renderSize)
+    {
+        if (camera is null || renderSize.X < 1f || renderSize.Y < 1f)
+        {
+            return default;
+        }
+
+        var world = camera.Transform.LocalToWorld;
+        var up = new Vector3(world.M21, world.M22, world.M23);
+        var forward = new Vector3(world.M31, world.M32, world.M33);
+        if (forward.LengthSquared() < 1e-12f || up.LengthSquared() < 1e-12f)
+        {
+            return default;
+        }
+
+        forward = Vector3.Normalize(forward);
+        var right = Vector3.Cross(up, forward);
+        if (right.LengthSquared() < 1e-12f)
+        {
+            return default;
+        }
+
+        right = Vector3.Normalize(right);
+        up = Vector3.Cross(forward, right);
+        var pos = world.Translation;
+
+        float fov = MathUtil.Clamp(float.IsFinite(camera.FieldOfView) ? camera.FieldOfView : 60f, 1f, 170f);
+        float near = MathF.Max(0.001f, float.IsFinite(camera.NearClip) ? camera.NearClip : 0.1f);
+        float far = MathF.Max(near * 1.01f, float.IsFinite(camera.FarClip) ? camera.FarClip : 250f);
+
+        var view = new Matrix4x4(
+            right.X, up.X, -forward.X, 0f,
+            right.Y, up.Y, -forward.Y, 0f,
+            right.Z, up.Z, -forward.Z, 0f,
+            -Vector3.Dot(right, pos), -Vector3.Dot(up, pos), Vector3.Dot(forward, pos), 1f);
+
+        return new CameraView
+        {
+            Valid = true,
+            Position = pos,
+            Right = right,
+            Up = up,
+            Forward = forward,
+            FieldOfView = fov,
+            Near = near,
+            Far = far,
+            Aspect = renderSize.X / renderSize.Y,
+            TanHalfY = MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad),
+            View = view,
+        };
+    }
+}

@@ -1,0 +1,269 @@
+using System.Numerics;
+using DiscoVoador.Engine;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace DiscoVoador.Desktop.Rendering;
+
+/// <summary>
+/// Draws every enabled <see cref="MeshRenderer"/> on an active object: opaque shapes while the scene graph
+/// is walked, translucent ones (alpha below 1) afterwards from far to near without writing depth. World
+/// matrices are composed once per node on the way down. Shapes outside the view, or so deep in the fog
+/// that they are pure fog colour, are skipped by a bounding-sphere test before any draw call.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    /// <summary>Fog depth beyond which exp(-(d·x)²) is below 1/255: the surface is all fog.</summary>
+    private const float FogOpaqueDepth = 2.36f;
+
+    private readonly LitShader shader;
+    private readonly PrimitiveModels models;
+
+    private Translucent[] translucent = new Translucent[64];
+    private float[] translucentKeys = new float[64];
+    private int[] translucentOrder = new int[64];
+    private int translucentCount;
+
+    // Per-frame view state used by the culling test.
+    private CameraView view;
+    private float tanHalfX;
+    private float secHalfX;
+    private float secHalfY;
+    private float fogDistance;
+    private int currentCull;
+
+    public SceneRenderer()
+    {
+        shader = new LitShader();
+        models = new PrimitiveModels(shader.Shader);
+    }
+
+    /// <summary>False when the lit shader did not compile (Raylib's plain shader draws instead).</summary>
+    public bool ShaderValid => shader.IsValid;
+
+    /// <summary>Mesh draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Shapes skipped by the visibility test in the last frame.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Called once per frame between BeginDrawing and the UI pass.</summary>
+    public void Draw(GameEngine engine, in CameraView camera)
+    {
+        DrawCalls = 0;
+        Culled = 0;
+        translucentCount = 0;
+        if (!camera.Valid)
+        {
+            return;
+        }
+
+        view = camera;
+        float tanHalfY = camera.TanHalfY;
+        tanHalfX = tanHalfY * camera.Aspect;
+        secHalfX = MathF.Sqrt(1f + tanHalfX * tanHalfX);
+        secHalfY = MathF.Sqrt(1f + tanHalfY * tanHalfY);
+        var env = engine.Environment;
+        fogDistance = env.FogDensity > 1e-6f ? FogOpaqueDepth / env.FogDensity : float.PositiveInfinity;
+
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Rl.BeginMode3D(new Raylib_cs.Camera3D(
+            camera.Position, camera.Position + camera.Forward, camera.Up, camera.FieldOfView, Raylib_cs.CameraProjection.Perspective));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
+        Rlgl.EnableBackfaceCulling();
+        currentCull = CullFront;
+        Rlgl.SetCullFace(CullFront);
+        shader.SetFrame(env, camera.Position);
+
+        var roots = engine.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Walk(roots[i], Matrix4x4.Identity, isRoot: true);
+        }
+
+        DrawTranslucent();
+
+        Rl.EndMode3D();
+
+        // The 2D passes draw in both windings; culling stays off until the next frame's 3D pass.
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        models.Dispose();
+        shader.Dispose();
+    }
+
+    private void Walk(SceneObject obj, in Matrix4x4 parentWorld, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy || obj.Rect is not null)
+        {
+            return;
+        }
+
+        var t = obj.Transform;
+        var world = Compose(t.LocalPosition, t.LocalRotation, t.LocalScale);
+        if (!isRoot)
+        {
+            world *= parentWorld;
+        }
+
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { Enabled: true, IsDestroyed: false } renderer:
+                    Submit(renderer, world);
+                    break;
+                case Canvas:
+                    // A user-interface tree: the UI pass draws it.
+                    return;
+            }
+        }
+
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Walk(children[i], world, isRoot: false);
+        }
+    }
+
+    /// <summary>Scale, then rotation, then translation, as <see cref="Engine.Transform.LocalMatrix"/>, without three matrix products.</summary>
+    private static Matrix4x4 Compose(Vector3 p, Quaternion q, Vector3 s)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(q);
+        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+        m.M41 = p.X; m.M42 = p.Y; m.M43 = p.Z;
+        return m;
+    }
+
+    private void Submit(MeshRenderer renderer, in Matrix4x4 world)
+    {
+        var shape = renderer.Shape;
+        var color = renderer.Color;
+        if (!PrimitiveModels.IsKnown(shape) || color.A <= 0.002f)
+        {
+            return;
+        }
+
+        float scaleSq = MathF.Max(
+            world.M11 * world.M11 + world.M12 * world.M12 + world.M13 * world.M13,
+            MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
+                      world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
+        float radius = models.BoundingRadius(shape) * MathF.Sqrt(scaleSq);
+        float depth = Visible(world.Translation, radius, renderer.Unlit);
+        if (depth < 0f)
+        {
+            Culled++;
+            return;
+        }
+
+        var full = models.UnitFix(shape) * world;
+        if (color.A < 0.999f)
+        {
+            AddTranslucent(full, color, shape, renderer.Unlit, depth);
+            return;
+        }
+
+        DrawShape(full, color, shape, renderer.Unlit);
+    }
+
+    /// <summary>The distance of the centre along the view, or -1 when the bounding sphere cannot be seen.</summary>
+    private float Visible(Vector3 centre, float radius, bool unlit)
+    {
+        var d = centre - view.Position;
+        float z = Vector3.Dot(d, view.Forward);
+        if (z < view.Near - radius)
+        {
+            return -1f;
+        }
+
+        // Fog hides lit shapes well before the far plane; unlit ones glow through it.
+        float limit = unlit ? view.Far : MathF.Min(view.Far, fogDistance);
+        if (z - radius > limit)
+        {
+            return -1f;
+        }
+
+        float x = Vector3.Dot(d, view.Right);
+        if (MathF.Abs(x) - radius * secHalfX > z * tanHalfX)
+        {
+            return -1f;
+        }
+
+        float y = Vector3.Dot(d, view.Up);
+        if (MathF.Abs(y) - radius * secHalfY > z * view.TanHalfY)
+        {
+            return -1f;
+        }
+
+        return MathF.Max(z, 0f);
+    }
+
+    private void DrawShape(in Matrix4x4 full, Color color, MeshShape shape, bool unlit)
+    {
+        ref var material = ref models.Material(shape);
+        material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color);
+        shader.SetUnlit(unlit);
+
+        // A mirroring scale turns the winding around once more.
+        int cull = Determinant3(full) < 0f ? CullBack : CullFront;
+        if (cull != currentCull)
+        {
+            currentCull = cull;
+            Rlgl.SetCullFace(cull);
+        }
+
+        Rl.DrawMesh(models.Mesh(shape), material, Matrix4x4.Transpose(full));
+        DrawCalls++;
+    }
+
+    private void AddTranslucent(in Matrix4x4 full, Color color, MeshShape shape, bool unlit, float depth)
+    {
+        if (translucentCount == translucent.Length)
+        {
+            Array.Resize(ref translucent, translucentCount * 2);
+            Array.Resize(ref translucentKeys, translucentCount * 2);
+            Array.Resize(ref translucentOrder, translucentCount * 2);
+        }
+
+        translucent[translucentCount] = new Translucent(full, color, shape, unlit);
+        translucentKeys[translucentCount] = -depth;
+        translucentOrder[translucentCount] = translucentCount;
+        translucentCount++;
+    }
+
+    private void DrawTranslucent()
+    {
+        if (translucentCount == 0)
+        {
+            return;
+        }
+
+        // Far to near, so that nearer glass blends over what lies behind it.
+        Array.Sort(translucentKeys, translucentOrder, 0, translucentCount);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < translucentCount; i++)
+        {
+            ref var item = ref translucent[translucentOrder[i]];
+            DrawShape(item.World, item.Color, item.Shape, item.Unlit);
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private static float Determinant3(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32)
+        - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31)
+        + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
+    private readonly record struct Translucent(Matrix4x4 World, Color Color, MeshShape Shape, bool Unlit);
+}

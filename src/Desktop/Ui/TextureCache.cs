@@ -1,0 +1,191 @@
+using DiscoVoador.Engine;
+using Rl = Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace DiscoVoador.Desktop.Ui;
+
+/// <summary>
+/// GPU textures of the sprites on screen, uploaded once per <see cref="Sprite"/> instance (and once more
+/// for a grey version when a material asks for it). Textures of sprites that have not been drawn for a
+/// while are released, so sprites the game stops using do not pile up in video memory.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    /// <summary>Frames a texture may stay unused before it is released.</summary>
+    private const int IdleFrames = 600;
+
+    private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Sprite> idle = new();
+    private long frame;
+
+    public int Count => entries.Count;
+
+    /// <summary>Called once per frame after the UI pass: releases what has been idle too long.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0)
+        {
+            return;
+        }
+
+        idle.Clear();
+        foreach (var (sprite, entry) in entries)
+        {
+            if (frame - entry.LastUsed > IdleFrames)
+            {
+                idle.Add(sprite);
+            }
+        }
+
+        foreach (var sprite in idle)
+        {
+            entries[sprite].Unload();
+            entries.Remove(sprite);
+        }
+
+        idle.Clear();
+    }
+
+    /// <summary>The texture of a sprite, in colour or in grey, uploading it the first time.</summary>
+    public RlTexture Get(Sprite sprite, bool grayscale)
+    {
+        if (!entries.TryGetValue(sprite, out var entry))
+        {
+            entry = new Entry { Color = Upload(sprite.Pixels, sprite.Width, sprite.Height, grayscale: false) };
+            entries.Add(sprite, entry);
+        }
+
+        entry.LastUsed = frame;
+        if (!grayscale)
+        {
+            return entry.Color;
+        }
+
+        if (entry.Gray.Id == 0)
+        {
+            entry.Gray = Upload(sprite.Pixels, sprite.Width, sprite.Height, grayscale: true);
+        }
+
+        return entry.Gray;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+        {
+            entry.Unload();
+        }
+
+        entries.Clear();
+    }
+
+    private static RlTexture Upload(byte[] rgba, int width, int height, bool grayscale)
+    {
+        var pixels = Prepare(rgba, width, height, grayscale);
+        RlTexture texture;
+        fixed (byte* p = pixels)
+        {
+            // Both Raylib images and engine sprites hold their rows from the top down.
+            var image = new RlImage
+            {
+                Data = p,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Rl.LoadTextureFromImage(image);
+        }
+
+        if (texture.Id != 0)
+        {
+            Rl.GenTextureMipmaps(&texture);
+            Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
+            Rl.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
+        }
+
+        return texture;
+    }
+
+    /// <summary>
+    /// A copy of the pixels ready for filtering: fully transparent pixels take the colour of an opaque
+    /// neighbour, so smooth scaling does not pull a dark fringe in from their (usually black) colour.
+    /// </summary>
+    private static byte[] Prepare(byte[] rgba, int width, int height, bool grayscale)
+    {
+        var px = (byte[])rgba.Clone();
+        if (grayscale)
+        {
+            for (int i = 0; i < px.Length; i += 4)
+            {
+                byte l = (byte)Math.Clamp((int)(px[i] * 0.299f + px[i + 1] * 0.587f + px[i + 2] * 0.114f + 0.5f), 0, 255);
+                px[i] = px[i + 1] = px[i + 2] = l;
+            }
+        }
+
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int i = (y * width + x) * 4;
+                if (px[i + 3] != 0)
+                {
+                    continue;
+                }
+
+                int r = 0, g = 0, b = 0, n = 0;
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if ((uint)nx >= (uint)width || (uint)ny >= (uint)height)
+                        {
+                            continue;
+                        }
+
+                        int j = (ny * width + nx) * 4;
+                        if (rgba[j + 3] != 0)
+                        {
+                            r += px[j];
+                            g += px[j + 1];
+                            b += px[j + 2];
+                            n++;
+                        }
+                    }
+                }
+
+                if (n > 0)
+                {
+                    px[i] = (byte)(r / n);
+                    px[i + 1] = (byte)(g / n);
+                    px[i + 2] = (byte)(b / n);
+                }
+            }
+        }
+
+        return px;
+    }
+
+    private sealed class Entry
+    {
+        public RlTexture Color;
+        public RlTexture Gray;
+        public long LastUsed;
+
+        public void Unload()
+        {
+            if (Color.Id != 0)
+            {
+                Rl.UnloadTexture(Color);
+            }
+
+            if (Gray.Id != 0)
+            {
+                Rl.UnloadTexture(Gray);
+            }
+        }
+    }
+}

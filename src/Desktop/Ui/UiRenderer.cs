@@ -1,0 +1,145 @@
+using DiscoVoador.Engine;
+using RlRect = Raylib_cs.Rectangle;
+
+namespace DiscoVoador.Desktop.Ui;
+
+/// <summary>
+/// Draws the canvases over the 3D view: canvases in sort order (equal orders in scene order), each one's
+/// tree depth first in child order so later children lie on top, active objects only. Layout comes from
+/// <see cref="UiLayout"/> in canvas units with y up and is turned into window pixels with y down.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private readonly List<Canvas> canvases = new(8);
+    private readonly TextureCache textures = new();
+    private readonly ImageDrawer images;
+    private readonly LabelDrawer labels;
+
+    public UiRenderer(FontSet fonts)
+    {
+        Fonts = fonts;
+        images = new ImageDrawer(textures);
+        labels = new LabelDrawer(fonts);
+    }
+
+    public FontSet Fonts { get; }
+
+    /// <summary>Images and text lines drawn in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public int TextureCount => textures.Count;
+
+    /// <summary>Called once per frame after the 3D pass.</summary>
+    public void Draw(GameEngine engine, Vec2 screen)
+    {
+        images.Draws = 0;
+        labels.Draws = 0;
+        canvases.Clear();
+        var roots = engine.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i]);
+        }
+
+        SortByOrder();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            float scale = canvas.ScaleFactor(screen);
+            var size = canvas.CanvasSize(screen);
+            DrawTree(canvas.SceneObject, isCanvas: true, scale, size, screen.Y);
+        }
+
+        textures.EndFrame();
+        DrawCalls = images.Draws + labels.Draws;
+    }
+
+    public void Dispose() => textures.Dispose();
+
+    private void Collect(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var canvas = obj.GetComponent<Canvas>();
+        if (canvas is not null && canvas.IsActiveAndEnabled)
+        {
+            canvases.Add(canvas);
+            return;
+        }
+
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Collect(children[i]);
+        }
+    }
+
+    /// <summary>Insertion sort: stable (equal orders keep scene order) and free of allocations.</summary>
+    private void SortByOrder()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > c.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+
+            canvases[j + 1] = c;
+        }
+    }
+
+    private void DrawTree(SceneObject obj, bool isCanvas, float scale, Vec2 canvasSize, float screenHeight)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        // The canvas object itself covers the whole canvas; other elements need a rect of their own.
+        UiRect rect;
+        bool hasRect = true;
+        if (isCanvas)
+        {
+            rect = new UiRect(Vec2.Zero, canvasSize);
+        }
+        else if (obj.Rect is not null)
+        {
+            rect = UiLayout.Compute(obj.Rect, canvasSize);
+        }
+        else
+        {
+            rect = default;
+            hasRect = false;
+        }
+
+        if (hasRect)
+        {
+            var pixels = new RlRect(rect.Min.X * scale, screenHeight - rect.Max.Y * scale, rect.Size.X * scale, rect.Size.Y * scale);
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                switch (components[i])
+                {
+                    case Image { Enabled: true, IsDestroyed: false } image:
+                        images.Draw(image, pixels, scale);
+                        break;
+                    case Label { Enabled: true, IsDestroyed: false } label:
+                        labels.Draw(label, pixels, scale);
+                        break;
+                }
+            }
+        }
+
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            DrawTree(children[i], isCanvas: false, scale, canvasSize, screenHeight);
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Match;
+
+namespace DiscoVoador.Game.Actors;
+
+/// <summary>
+/// The player's craft: flies forward at the match speed, changes between the lanes −2, 0 and +2 on the
+/// arrow keys and horizontal swipes, and is switched off at the end of a match or while a revive is offered.
+/// </summary>
+public sealed class PlayerController : Component
+{
+    private const float LaneStep = 2f;
+    private const float LaneBound = 2f;
+
+    private static PlayerController? instance;
+
+    public SceneObject luzColeta = null!;
+    public SceneObject nave = null!;
+    public Rigidbody rb = null!;
+    public Animator? animacaoLuz;
+    public Animator? naveAnim;
+    public AudioSource aSource = null!;
+    public Vec3 ultimaPos;
+    public Vec3 startPlayerPosition;
+    public Vec3 endPlayerPosition;
+    public Vec3 novaPos;
+    public float moveTime;
+    public float velocidadeMovimento = 0.2f;
+    public bool isMoving;
+    public bool terminouJogo;
+    public GameManager? gm;
+    public bool controlavel;
+
+    public static PlayerController GetInstance() => instance!;
+
+    public void SetControlavel(bool vl) => controlavel = vl;
+
+    public bool GetControlavel() => controlavel;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        gm = GameManager.GetInstance();
+        naveAnim = SceneObject.GetComponentInChildren<Animator>();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!gm!.Inicializado())
+        {
+            return;
+        }
+
+        if (!terminouJogo)
+        {
+            luzColeta.SetActive(true);
+        }
+
+        var p = Transform.Position;
+        novaPos = new Vec3(p.X, p.Y, p.Z + gm.velocidade * Time.DeltaTime);
+
+        var swipe = MobileInput.instance;
+        bool canMove = !isMoving && Time.TimeScale == 1f;
+        if ((Input.GetKeyDown(Key.Left) || swipe is { SwipeLeft: true }) && p.X > -LaneBound && canMove)
+        {
+            StartCoroutine(MoveLane("left"));
+        }
+
+        if ((Input.GetKeyDown(Key.Right) || swipe is { SwipeRight: true }) && p.X < LaneBound && !isMoving && Time.TimeScale == 1f)
+        {
+            StartCoroutine(MoveLane("right"));
+        }
+
+        Transform.Position = novaPos;
+
+        var cam = Camera.Main;
+        if (cam is not null && Transform.Position.Z > cam.Transform.Position.Z + 50f)
+        {
+            rb.IsKinematic = true;
+            Enabled = false;
+        }
+    }
+
+    /// <summary>The lane change: interpolates the whole position over <see cref="velocidadeMovimento"/> seconds.</summary>
+    public IEnumerator<Wait> MoveLane(string whereToMove)
+    {
+        float step;
+        if (whereToMove == "left")
+        {
+            step = -LaneStep;
+        }
+        else if (whereToMove == "right")
+        {
+            step = LaneStep;
+        }
+        else
+        {
+            yield break;
+        }
+
+        moveTime = 0f;
+        startPlayerPosition = Transform.Position;
+        endPlayerPosition = new Vec3(startPlayerPosition.X + step, startPlayerPosition.Y, startPlayerPosition.Z + gm!.velocidade / 5f);
+        while (true)
+        {
+            if (!(moveTime < velocidadeMovimento))
+            {
+                isMoving = false;
+                yield break;
+            }
+
+            isMoving = true;
+            moveTime += Time.DeltaTime;
+            float t = MathUtil.Clamp01(moveTime / velocidadeMovimento);
+            Transform.Position = startPlayerPosition + (endPlayerPosition - startPlayerPosition) * t;
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Switches the craft off: it flies on out of view after a victory or time-out, or stops where it is.</summary>
+    public void Desativar()
+    {
+        if (gm!.vitoria || gm.fimDoTempo)
+        {
+            terminouJogo = true;
+            aSource.Stop();
+            luzColeta.SetActive(false);
+            return;
+        }
+
+        ultimaPos = nave.Transform.Position;
+        aSource.Stop();
+        luzColeta.SetActive(false);
+        rb.IsKinematic = true;
+        Enabled = false;
+    }
+
+    /// <summary>Switches the craft on again after a revive.</summary>
+    public void Ativar()
+    {
+        aSource.Play();
+        rb.IsKinematic = false;
+        Enabled = true;
+    }
+
+    /// <summary>Puts the model back where the craft was switched off and plays its flying state.</summary>
+    public void ReposicionarNave()
+    {
+        nave.Transform.Position = ultimaPos;
+        naveAnim?.Play("EspacoNave|Voado");
+    }
+
+    internal static void Reset() => instance = null;
+}

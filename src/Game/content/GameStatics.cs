@@ -1,0 +1,30 @@
+using DiscoVoador.Game.Actors;
+using DiscoVoador.Game.Ads;
+using DiscoVoador.Game.Match;
+using DiscoVoador.Game.Profile;
+using DiscoVoador.Game.Screens;
+
+namespace DiscoVoador.Game.Content;
+
+/// <summary>The one place that returns every process-wide static of the game to its start value (tests start each game this way).</summary>
+public static class GameStatics
+{
+    public static void ResetAll()
+    {
+        GameManager.ResetStatics();
+        PlayerStatus.Reset();
+        CenarioManager.Reset();
+        ConfigsGeraisHelper.Reset();
+        OpcoesManager.Reset();
+        AudioHelper.Reset();
+        MuscaHelper.Reset();
+        AdHelper.Reset();
+        MobileInput.Reset();
+        PlayerController.Reset();
+        PlayerHitPoints.Reset();
+        HUD.Reset();
+        MenuManager.Reset();
+        Inimigo.pontosBonus = 10;
+        InimigoNew.pontosBonus = 10;
+    }
+}

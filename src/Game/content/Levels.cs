@@ -1,0 +1,155 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Actors;
+using DiscoVoador.Game.Content.Art;
+using DiscoVoador.Game.Content.Models;
+using DiscoVoador.Game.Match;
+
+namespace DiscoVoador.Game.Content;
+
+/// <summary>
+/// The authored levels: the general-settings asset with its catalogue, each level's road-block and
+/// starting-block templates, and the character template the blocks populate themselves with.
+/// </summary>
+public static class Levels
+{
+    /// <summary>Resource path of the character template.</summary>
+    public const string Personagem = "Personagem";
+
+    /// <summary>Length of one road block along z.</summary>
+    public const float ComprimentoBloco = 40f;
+
+    /// <summary>The shipped revive window in seconds.</summary>
+    public const int TempoReviver = 3;
+
+    private sealed record Nivel(int Id, string Nome, int Custo, string Caminho, LevelTheme Tema, int Buffer);
+
+    private static readonly Nivel[] Catalogo =
+    {
+        new(1, "Farmland", 0, "Fazenda", LevelTheme.Farmland, 5),
+        new(2, "Little Town", 40, "Vila", LevelTheme.Town, 5),
+        new(3, "Seaside Road", 100, "Litoral", LevelTheme.Seaside, 6),
+    };
+
+    /// <summary>Registers the settings asset and every template with the engine's resources.</summary>
+    public static void Register(ResourceRegistry resources)
+    {
+        var personagem = resources.RegisterTemplate(Personagem, BuildPersonagem);
+        var infos = new List<CenarioInfo>();
+        foreach (var n in Catalogo)
+        {
+            var tema = n.Tema;
+            resources.RegisterTemplate("Cenarios/" + n.Caminho, () => BuildBloco(n.Caminho, tema, personagem));
+            var inicio = resources.RegisterTemplate("Cenarios/" + n.Caminho + "Inicio", () => BuildBlocoInicial(n.Caminho, tema, personagem));
+            infos.Add(new CenarioInfo
+            {
+                id = n.Id,
+                nome = n.Nome,
+                custo = n.Custo,
+                caminhoPrefab = n.Caminho,
+                blocoInicial = inicio.Dormant,
+                cenariosBuffer = n.Buffer,
+                imgCapa = Pictures.Cover(tema),
+            });
+        }
+
+        var lista = infos.ToArray();
+        resources.RegisterAsset(ConfigsGeraisHelper.CaminhoRecurso, () => new ConfiguracoesGerais(TempoReviver, lista));
+    }
+
+    /// <summary>A 40-long stretch of road with its fixed base, three or more scenery variants and its order pictures.</summary>
+    private static SceneObject BuildBloco(string nome, LevelTheme tema, Template personagem)
+    {
+        var root = new SceneObject("Bloco" + nome);
+        LevelArt.BuildRoadBlock(root, tema);
+        var variantes = LevelArt.BuildSceneryVariants(root, tema);
+        var fim = new SceneObject("FinalCenario", root);
+        fim.Transform.LocalPosition = new Vec3(0, 0, ComprimentoBloco);
+        var cenario = root.Add<Cenario>();
+        cenario.finalCenario = fim.Transform;
+        cenario.prefabInimigo = personagem.Dormant;
+        cenario.setCenario = variantes;
+        cenario.imgPedidos = OrderPictures();
+        return root;
+    }
+
+    /// <summary>The starting stretch seen from the menu; it ends where the first road block begins (world z 0).</summary>
+    private static SceneObject BuildBlocoInicial(string nome, LevelTheme tema, Template personagem)
+    {
+        var root = new SceneObject("Inicio" + nome);
+        root.Transform.LocalPosition = new Vec3(0, 0, -ComprimentoBloco);
+        LevelArt.BuildStartingBlock(root, tema);
+        var fim = new SceneObject("FinalCenario", root);
+        fim.Transform.LocalPosition = new Vec3(0, 0, ComprimentoBloco);
+        var cenario = root.Add<Cenario>();
+        cenario.finalCenario = fim.Transform;
+        cenario.prefabInimigo = personagem.Dormant;
+        cenario.imgPedidos = OrderPictures();
+        root.Add<AmbienteDoNivel>().Ambiente = tema.Environment();
+        return root;
+    }
+
+    private static Sprite[] OrderPictures()
+    {
+        var pics = new Sprite[7];
+        for (int i = 0; i < pics.Length; i++)
+        {
+            pics[i] = Pictures.KindPicture(i);
+        }
+
+        return pics;
+    }
+
+    /// <summary>The character: nine variations (six people, a cow, a car with its models, a coin pile), two trigger shapes and an animator.</summary>
+    private static SceneObject BuildPersonagem()
+    {
+        var root = new SceneObject("Personagem");
+        var variacoes = new SceneObject[9];
+        var pessoas = new (bool Mulher, HairColor Cabelo)[]
+        {
+            (false, HairColor.Red), (false, HairColor.Blond), (false, HairColor.Brown),
+            (true, HairColor.Red), (true, HairColor.Blond), (true, HairColor.Brown),
+        };
+        for (int i = 0; i < pessoas.Length; i++)
+        {
+            variacoes[i] = CharacterModels.Person(root, pessoas[i].Mulher, pessoas[i].Cabelo);
+            variacoes[i].Name = Inimigo.NomesTipos[i];
+        }
+
+        variacoes[6] = CharacterModels.Cow(root);
+        variacoes[6].Name = "Vaca";
+        var carro = new SceneObject("Carro", root);
+        var modelos = new[] { CharacterModels.Car(carro, 0), CharacterModels.Car(carro, 1) };
+        variacoes[7] = carro;
+        variacoes[8] = CharacterModels.CoinPile(root);
+        variacoes[8].Name = "Moedas";
+
+        var capsula = root.Add<CapsuleCollider>();
+        capsula.Radius = 0.4f;
+        capsula.Height = 1.3f;
+        capsula.Center = new Vec3(0, 0.15f, 0);
+        capsula.IsTrigger = true;
+        var caixa = root.Add<BoxCollider>();
+        caixa.Size = new Vec3(1.4f, 1.1f, 2.6f);
+        caixa.Center = new Vec3(0, 0.05f, 0);
+        caixa.IsTrigger = true;
+        caixa.Enabled = false;
+
+        var anim = root.Add<Animator>();
+        CharacterModels.AddAnimations(anim, root, variacoes, modelos);
+
+        var inimigo = root.Add<Inimigo>();
+        inimigo.variacoes = variacoes;
+        inimigo.variacoesCarro = modelos;
+        inimigo.capsuleCollider = capsula;
+        inimigo.boxCollider = caixa;
+        return root;
+    }
+}
+
+/// <summary>Gives the scene its level's sky, fog and light when the level's starting block appears.</summary>
+public sealed class AmbienteDoNivel : Component
+{
+    public SceneEnvironment Ambiente { get; set; } = new();
+
+    protected override void OnCreate() => SceneObject.Engine!.Environment = Ambiente;
+}

@@ -1,0 +1,396 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Actors;
+using DiscoVoador.Game.Content.Art;
+using DiscoVoador.Game.Content.Audio;
+using DiscoVoador.Game.Content.Models;
+using DiscoVoador.Game.Match;
+using DiscoVoador.Game.Profile;
+using DiscoVoador.Game.Screens;
+
+namespace DiscoVoador.Game.Content;
+
+/// <summary>
+/// Builds the game's one scene: the sound players, the options controller, the craft and its cameras, the
+/// match controller, and the menu, match, revive and end-of-match screens with every control bound.
+/// </summary>
+public static class SceneBuilder
+{
+    /// <summary>Where the craft waits over the road before a match.</summary>
+    public static readonly Vec3 PosicaoNave = new(0f, 2.2f, 0f);
+
+    public static IReadOnlyList<SceneObject> Build()
+    {
+        var roots = new List<SceneObject>();
+
+        // Sound players first: the options controller looks them up by tag in its creation step.
+        var efeitos = new SceneObject("AudioHelper") { Tag = "Efeitos" };
+        var efeitosSrc = efeitos.Add<AudioSource>();
+        var audio = efeitos.Add<AudioHelper>();
+        audio.aSource = efeitosSrc;
+        audio.clickBotao = GameSounds.ClickBotao;
+        audio.somVitoria = GameSounds.SomVitoria;
+        audio.somDerrota = GameSounds.SomDerrota;
+        audio.somAbduzir = GameSounds.SomAbduzir;
+        audio.somAbduzirCarro = GameSounds.SomAbduzirCarro;
+        audio.somAlarme = GameSounds.SomAlarme;
+        audio.somExplosaoNave = GameSounds.SomExplosaoNave;
+        audio.somCompletouPedido = GameSounds.SomCompletouPedido;
+        audio.somPessoasGritando = GameSounds.SomPessoasGritando;
+        audio.somAmbiente = GameSounds.SomAmbiente;
+        audio.somNaveVoando = GameSounds.SomNaveVoando;
+        audio.somVaca1 = GameSounds.SomVaca1;
+        audio.somVaca2 = GameSounds.SomVaca2;
+        roots.Add(efeitos);
+
+        var musica = new SceneObject("Musica") { Tag = "Musicas" };
+        var musicaSrc = musica.Add<AudioSource>();
+        musicaSrc.Clip = GameSounds.TrilhaMenu;
+        musicaSrc.Loop = true;
+        musica.Add<MuscaHelper>().mSource = musicaSrc;
+        roots.Add(musica);
+
+        var menuCanvas = Ui.Canvas("CanvasMenu", 0);
+        var jogoCanvas = Ui.Canvas("CanvasJogo", 1);
+        var fimCanvas = Ui.Canvas("CanvasFimDeJogo", 3);
+
+        var opcoesObj = new SceneObject("OpcoesManager");
+        var opcoesManager = opcoesObj.Add<OpcoesManager>();
+        roots.Add(opcoesObj);
+
+        var gmObj = new SceneObject("GameManager");
+        var gm = gmObj.Add<GameManager>();
+        gm.trilhaJogo = GameSounds.TrilhaJogo;
+        gm.trilhaMenu = GameSounds.TrilhaMenu;
+        gm.btOnOff = new[] { Pictures.MusicOn, Pictures.MusicOff, Pictures.EffectsOn, Pictures.EffectsOff };
+        roots.Add(gmObj);
+
+        var nave = BuildCraft(gm);
+        roots.Add(nave);
+        BuildCameras(gm, nave, roots);
+
+        var hudObj = new SceneObject("HUD");
+        var hud = hudObj.Add<HUD>();
+        roots.Add(hudObj);
+
+        var menu = BuildMenu(menuCanvas, gm, hud, opcoesManager);
+        BuildMatchScreens(jogoCanvas, gm, hud, opcoesManager);
+        BuildEndScreen(fimCanvas, gm, menu);
+
+        roots.Add(menuCanvas);
+        roots.Add(jogoCanvas);
+        roots.Add(fimCanvas);
+
+        var input = new SceneObject("MobileInput");
+        input.Add<MobileInput>();
+        roots.Add(input);
+        return roots;
+    }
+
+    private static SceneObject BuildCraft(GameManager gm)
+    {
+        var craft = new SceneObject("Player") { Tag = "Player" };
+        craft.Transform.LocalPosition = PosicaoNave;
+        var rb = craft.Add<Rigidbody>();
+        var col = craft.Add<BoxCollider>();
+        col.Size = new Vec3(1.2f, 2.4f, 1.4f);
+        col.Center = new Vec3(0, -1.0f, 0.2f);
+
+        var modelo = new SceneObject("nave", craft);
+        var partes = CraftModel.Build(modelo);
+        var naveAnim = modelo.Add<Animator>();
+        CraftModel.AddAnimations(naveAnim, partes, modelo);
+
+        var luz = partes.Beam;
+        var luzAnim = luz.Add<Animator>();
+        CraftModel.AddBeamAnimation(luzAnim, luz);
+        luz.SetActive(false);
+
+        var som = craft.Add<AudioSource>();
+        som.Loop = true;
+        var pc = craft.Add<PlayerController>();
+        pc.luzColeta = luz;
+        pc.nave = modelo;
+        pc.rb = rb;
+        pc.animacaoLuz = luzAnim;
+        pc.aSource = som;
+        craft.Add<PlayerHitPoints>();
+        gm.player = craft;
+        return craft;
+    }
+
+    private static void BuildCameras(GameManager gm, SceneObject craft, List<SceneObject> roots)
+    {
+        var menuCam = new SceneObject("CameraMenu");
+        menuCam.Transform.LocalPosition = new Vec3(-6.8f, 3.4f, -7.5f);
+        menuCam.Transform.LocalRotation = MathUtil.Euler(7f, 38f, 0f);
+        gm.cameraMenu = menuCam.Add<Camera>();
+        roots.Add(menuCam);
+
+        var gameCam = new SceneObject("CameraJogo");
+        gameCam.Transform.LocalPosition = new Vec3(0f, 5.6f, -8f);
+        gameCam.Transform.LocalRotation = MathUtil.Euler(16f, 0f, 0f);
+        gm.mCamera = gameCam.Add<Camera>();
+        gm.mCamera.Enabled = false;
+        gameCam.Add<CameraManager>().player = craft.Transform;
+        roots.Add(gameCam);
+    }
+
+    private static MenuManager BuildMenu(SceneObject canvas, GameManager gm, HUD hud, OpcoesManager opcoes)
+    {
+        var menuObj = new SceneObject("MenuManager", canvas);
+        menuObj.AddRect().Stretch();
+        var menu = menuObj.Add<MenuManager>();
+
+        // Main panel: logo, play, continue, options and quit.
+        var panelMenu = Ui.Group(canvas, "PanelMenu");
+        menu.panelMenu = panelMenu;
+        hud.panelMenu = panelMenu;
+
+        var jogar = Ui.Button(panelMenu, "btJogar", "PLAY", 0.5f, 0f, new Vec2(0, 150), new Vec2(320, 96), Ui.Verde, menu.SelecaoFase, 44f);
+        _ = jogar;
+
+        var continuar = Ui.Button(panelMenu, "btContinuar", "CONTINUE", 0.5f, 0f, new Vec2(0, 52), new Vec2(320, 72), Ui.Azul, gm.Continuar, 30f);
+        continuar.SceneObject.SetActive(false);
+        gm.btContinuar = continuar.SceneObject;
+        var faseContinuar = Ui.Text(continuar.SceneObject, "textBtContinuar", "2", 1f, 0.5f, new Vec2(-40, 2), new Vec2(60, 60), 30f, Ui.Ambar);
+        gm.textBtContinuar = faseContinuar;
+        continuar.SceneObject.FindChild("btContinuarTexto")!.GetComponent<Label>()!.Text = "CONTINUE  ▸";
+
+        Ui.IconButton(panelMenu, "btOpcoes", Pictures.ButtonFace, 0f, 0f, new Vec2(70, 60), 84, menu.Opcoes);
+        Ui.Text(panelMenu, "btOpcoesTexto", "⚙", 0f, 0f, new Vec2(70, 62), new Vec2(84, 84), 44f, Ui.Branco);
+        Ui.Button(panelMenu, "btSair", "QUIT", 1f, 0f, new Vec2(-110, 60), new Vec2(160, 64), Ui.Rosa, menu.Quit, 28f);
+
+        var logo = Ui.Picture(canvas, "Logo", Pictures.Logo, 0.5f, 0.5f, new Vec2(0, 40), new Vec2(760, 267));
+        menu.logo = logo;
+        menu.yDestinoLogo = 170f;
+        menu.escalaDestinoLogo = 0.82f;
+
+        // Level selection.
+        var panelCenarios = Ui.Group(canvas, "PanelCenarios", active: false);
+        menu.panelCenarios = panelCenarios;
+        hud.panelCenario = panelCenarios;
+        var cartao = Ui.Panel(panelCenarios, "CartaoNivel", 0.5f, 0.5f, new Vec2(0, 10), new Vec2(760, 560), Ui.Painel, 36f);
+        var c = cartao.SceneObject;
+        Ui.Text(c, "TituloSelecao", "CHOOSE YOUR ROAD", 0.5f, 1f, new Vec2(0, -44), new Vec2(700, 56), 40f, Ui.Branco);
+        var titulo = Ui.Group(c, "Titulo");
+        menu.titulo = titulo;
+        menu.nomeLocal = Ui.Text(c, "nomeLocal", "", 0.5f, 1f, new Vec2(0, -98), new Vec2(640, 48), 34f, Ui.Ambar);
+        menu.imgCapa = Ui.Picture(c, "imgCapa", null, 0.5f, 0.5f, new Vec2(0, 30), new Vec2(448, 252));
+        menu.imgCapa.PreserveAspect = false;
+        menu.imgCapa.Color = Color.White;
+        menu.matPbCapa = new UiMaterial { Name = "CapaBloqueada", Grayscale = true, Tint = new Color(0.75f, 0.75f, 0.8f) };
+        menu.imgCadeado = Ui.Picture(c, "imgCadeado", Pictures.Padlock, 0.5f, 0.5f, new Vec2(0, 30), new Vec2(120, 120));
+        menu.btRetrocederNivel = Ui.IconButton(c, "btRetrocederNivel", Pictures.ArrowLeft, 0f, 0.5f, new Vec2(70, 30), 84, () => menu.AlternarNiveis(-1));
+        menu.btAvancarNivel = Ui.IconButton(c, "btAvancarNivel", Pictures.ArrowRight, 1f, 0.5f, new Vec2(-70, 30), 84, () => menu.AlternarNiveis(1));
+
+        var recordes = Ui.Group(c, "lbHighscoreLevel");
+        menu.lbHighscoreLevel = recordes;
+        Ui.Picture(recordes, "IconeRecorde", Pictures.Star, 0f, 0f, new Vec2(70, 150), new Vec2(40, 40));
+        Ui.Text(recordes, "RotuloRecorde", "BEST", 0f, 0f, new Vec2(150, 150), new Vec2(100, 36), 24f, Ui.TextoSuave, TextAlign.Left);
+        menu.textPontosHighscoreLevel = Ui.Text(recordes, "textPontosHighscoreLevel", "0", 0f, 0f, new Vec2(250, 150), new Vec2(120, 36), 28f, Ui.Branco, TextAlign.Left);
+        Ui.Text(recordes, "RotuloFase", "PHASE", 1f, 0f, new Vec2(-190, 150), new Vec2(110, 36), 24f, Ui.TextoSuave, TextAlign.Right);
+        menu.textFasesHighscoreLevel = Ui.Text(recordes, "textFasesHighscoreLevel", "0", 1f, 0f, new Vec2(-100, 150), new Vec2(60, 36), 28f, Ui.Branco, TextAlign.Left);
+        menu.textContinueLevel = Ui.Text(c, "textContinueLevel", "", 0.5f, 0.5f, new Vec2(170, 140), new Vec2(120, 44), 26f, Ui.Ambar);
+
+        var custo = Ui.Group(c, "Custo");
+        Ui.Picture(custo, "IconeCusto", Pictures.Coin, 0.5f, 0f, new Vec2(-170, 62), new Vec2(44, 44));
+        menu.custoNivel = Ui.Text(custo, "custoNivel", "0", 0.5f, 0f, new Vec2(-110, 62), new Vec2(90, 44), 30f, Ui.Ambar, TextAlign.Left);
+        menu.btJogarCenario = Ui.Button(c, "btJogarCenario", "PLAY", 0.5f, 0f, new Vec2(90, 62), new Vec2(240, 76), Ui.Verde, menu.JogarCenario, 36f);
+        menu.btDesbloquear = Ui.Button(c, "btDesbloquear", "UNLOCK", 0.5f, 0f, new Vec2(90, 62), new Vec2(240, 76), Ui.Ambar, menu.DesbloquearCenario, 34f);
+        Ui.Button(panelCenarios, "btVoltarSelecao", "BACK", 0f, 0f, new Vec2(110, 60), new Vec2(170, 64), Ui.Rosa, menu.SelecaoFase, 28f);
+
+        // Options and credits.
+        var panelOpcoes = Ui.Group(canvas, "PanelOpcoes", active: false);
+        menu.panelOpcoes = panelOpcoes;
+        var cartaoOpcoes = Ui.Panel(panelOpcoes, "CartaoOpcoes", 0.5f, 0.5f, new Vec2(0, -40), new Vec2(560, 420), Ui.Painel, 36f).SceneObject;
+        Ui.Text(cartaoOpcoes, "TituloOpcoes", "OPTIONS", 0.5f, 1f, new Vec2(0, -48), new Vec2(500, 56), 42f, Ui.Branco);
+        var tgMusicas = Ui.IconToggle(cartaoOpcoes, "btMusicaMenu", Pictures.MusicOn, 0.5f, 0.5f, new Vec2(-110, 30), 120);
+        var tgEfeitos = Ui.IconToggle(cartaoOpcoes, "btEfeitosMenu", Pictures.EffectsOn, 0.5f, 0.5f, new Vec2(110, 30), 120);
+        Ui.Text(cartaoOpcoes, "RotuloMusica", "MUSIC", 0.5f, 0.5f, new Vec2(-110, -52), new Vec2(200, 36), 26f, Ui.TextoSuave);
+        Ui.Text(cartaoOpcoes, "RotuloEfeitos", "SOUND", 0.5f, 0.5f, new Vec2(110, -52), new Vec2(200, 36), 26f, Ui.TextoSuave);
+        Ui.Button(cartaoOpcoes, "btCreditos", "CREDITS", 0.5f, 0f, new Vec2(-120, 60), new Vec2(200, 64), Ui.Azul, menu.Creditos, 28f);
+        Ui.Button(cartaoOpcoes, "btFecharOpcoes", "DONE", 0.5f, 0f, new Vec2(120, 60), new Vec2(200, 64), Ui.Verde, () =>
+        {
+            opcoes.Salvar();
+            menu.Opcoes();
+        }, 28f);
+        gm.btMusicaMenu = tgMusicas.SceneObject;
+        gm.btEfeitosMenu = tgEfeitos.SceneObject;
+        opcoes.tgMusicas = tgMusicas;
+        opcoes.tgEfeitos = tgEfeitos;
+        tgMusicas.OnValueChanged.Add(_ => opcoes.MusicaToggle());
+        tgEfeitos.OnValueChanged.Add(_ => opcoes.EfeitosToggle());
+
+        var panelCreditos = Ui.Group(canvas, "PanelCreditos", active: false);
+        menu.panelCreditos = panelCreditos;
+        var cartaoCreditos = Ui.Panel(panelCreditos, "CartaoCreditos", 0.5f, 0.5f, new Vec2(0, -40), new Vec2(640, 440), Ui.Painel, 36f).SceneObject;
+        Ui.Text(cartaoCreditos, "TituloCreditos", "CREDITS", 0.5f, 1f, new Vec2(0, -48), new Vec2(560, 56), 42f, Ui.Branco);
+        Ui.Text(cartaoCreditos, "TextoCreditos", "Game design, code, art and sound\nthe Disco Voador team\n\nMade with love for cows everywhere.", 0.5f, 0.5f, new Vec2(0, 10), new Vec2(580, 200), 26f, Ui.TextoSuave);
+        Ui.Button(cartaoCreditos, "btFecharCreditos", "BACK", 0.5f, 0f, new Vec2(0, 60), new Vec2(200, 64), Ui.Rosa, menu.Creditos, 28f);
+
+        // Coin balance and version, over the menu.
+        var moedas = Ui.Panel(canvas, "MoedasMenu", 1f, 1f, new Vec2(-120, -50), new Vec2(200, 64), Ui.Painel, 32f, blocks: false);
+        Ui.Picture(moedas.SceneObject, "IconeMoedas", Pictures.Coin, 0f, 0.5f, new Vec2(38, 0), new Vec2(48, 48));
+        hud.lbMoedasMenu = Ui.Text(moedas.SceneObject, "lbMoedasMenu", "0", 0f, 0.5f, new Vec2(120, 2), new Vec2(110, 48), 32f, Ui.Ambar);
+        gm.AoIniciar.Add(() => moedas.SceneObject.SetActive(false));
+        menu.textVersao = Ui.Text(canvas, "textVersao", "", 1f, 0f, new Vec2(-80, 18), new Vec2(160, 28), 18f, Ui.TextoSuave);
+        gm.AoIniciar.Add(() => menu.textVersao.SceneObject.SetActive(false));
+
+        var fade = Ui.Overlay(canvas, "fadeEntrada", Color.Black);
+        menu.fadeEntrada = fade;
+        return menu;
+    }
+
+    private static void BuildMatchScreens(SceneObject canvas, GameManager gm, HUD hud, OpcoesManager opcoes)
+    {
+        var grupo = Ui.Group(canvas, "GrupoJogo");
+        var hudInGame = Ui.Group(grupo, "HudInGame", active: false);
+        hud.hudInGame = hudInGame;
+
+        var panelHud = Ui.Group(hudInGame, "PanelHud");
+        gm.panelHud = panelHud;
+
+        // Order slots, top left.
+        var pedido = Ui.Panel(panelHud, "Pedido", 0f, 1f, new Vec2(226, -66), new Vec2(420, 112), Ui.Painel, 28f, blocks: false).SceneObject;
+        var imagens = new Image[3];
+        var textos = new Label[3];
+        gm.animColeta = new SceneObject[3];
+        for (int k = 0; k < 3; k++)
+        {
+            float x = -140 + k * 140;
+            imagens[k] = Ui.Picture(pedido, "imgPedido" + k, null, 0.5f, 0.5f, new Vec2(x - 22, 0), new Vec2(84, 84));
+            textos[k] = Ui.Text(pedido, "textPedido" + k, "0/0", 0.5f, 0.5f, new Vec2(x + 42, -26), new Vec2(80, 40), 30f, Ui.Branco);
+            var efeito = Ui.Text(pedido, "animColeta" + k, "+1", 0.5f, 0.5f, new Vec2(x - 22, 48), new Vec2(80, 44), 34f, Ui.Verde);
+            var sumir = efeito.SceneObject.Add<DesativarAnim>();
+            sumir.duracao = 0.6f;
+            efeito.SceneObject.SetActive(false);
+            gm.animColeta[k] = efeito.SceneObject;
+        }
+
+        gm.imgPrimeiroPedido = imagens[0];
+        gm.imgSegundoPedido = imagens[1];
+        gm.imgTerceiroPedido = imagens[2];
+        gm.textPrimeiroPedido = textos[0];
+        gm.textSegundoPedido = textos[1];
+        gm.textTerceiroPedido = textos[2];
+
+        // Phase progress, top centre.
+        var (trilho, preenchimento) = Ui.Bar(panelHud, "progressoFase", 0.5f, 1f, new Vec2(40, -46), new Vec2(360, 26), Ui.Verde);
+        var slider = trilho.SceneObject.Add<Slider>();
+        slider.FillRect = preenchimento.SceneObject.Rect;
+        slider.Value = 0f;
+        gm.progressoFase = slider;
+        gm.imgBarraProgresso = preenchimento;
+        gm.textLevelAtual = Ui.Text(panelHud, "textLevelAtual", "1", 0.5f, 1f, new Vec2(-168, -46), new Vec2(52, 52), 30f, Ui.Ambar);
+        gm.textProxLevel = Ui.Text(panelHud, "textProxLevel", "2", 0.5f, 1f, new Vec2(248, -46), new Vec2(52, 52), 30f, Ui.TextoSuave);
+        gm.txtProgressoFase = Ui.Text(panelHud, "txtProgressoFase", "0%", 0.5f, 1f, new Vec2(40, -84), new Vec2(160, 36), 24f, Ui.Branco);
+
+        // Score and coins, top right.
+        var placar = Ui.Panel(panelHud, "Placar", 1f, 1f, new Vec2(-250, -50), new Vec2(260, 76), Ui.Painel, 26f, blocks: false).SceneObject;
+        Ui.Picture(placar, "IconePontos", Pictures.Star, 0f, 0.5f, new Vec2(34, 0), new Vec2(40, 40));
+        gm.textPontos = Ui.Text(placar, "textPontos", "0", 0f, 0.5f, new Vec2(92, 2), new Vec2(90, 44), 30f, Ui.Branco, TextAlign.Left);
+        Ui.Picture(placar, "IconeMoedasJogo", Pictures.Coin, 1f, 0.5f, new Vec2(-86, 0), new Vec2(40, 40));
+        hud.lbMoedasInGame = Ui.Text(placar, "lbMoedasInGame", "0", 1f, 0.5f, new Vec2(-36, 2), new Vec2(56, 44), 30f, Ui.Ambar, TextAlign.Left);
+        var pausa = Ui.IconButton(panelHud, "btPausa", Pictures.Pause, 1f, 1f, new Vec2(-62, -50), 76, gm.PauseToggle);
+        hud.btPausa = pausa;
+
+        // Countdown.
+        var contagem = Ui.Text(hudInGame, "lbContagem", "3", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(300, 200), 180f, Ui.Ambar);
+        contagem.SceneObject.SetActive(false);
+        hud.lbContagem = contagem;
+
+        // Pause panel.
+        var panelPause = Ui.Group(hudInGame, "PanelPause", active: false);
+        gm.panelPause = panelPause;
+        hud.panelPause = panelPause;
+        Ui.Overlay(panelPause, "FundoPausa", new Color(0.02f, 0.02f, 0.08f, 0.6f));
+        var cartao = Ui.Panel(panelPause, "CartaoPausa", 0.5f, 0.5f, new Vec2(0, 0), new Vec2(460, 500), Ui.Painel, 36f).SceneObject;
+        Ui.Text(cartao, "TituloPausa", "PAUSED", 0.5f, 1f, new Vec2(0, -56), new Vec2(400, 64), 48f, Ui.Branco);
+        Ui.Button(cartao, "btContinuarPausa", "RESUME", 0.5f, 1f, new Vec2(0, -150), new Vec2(320, 72), Ui.Verde, gm.PauseToggle, 32f);
+        Ui.Button(cartao, "btRecomecar", "RESTART", 0.5f, 1f, new Vec2(0, -238), new Vec2(320, 72), Ui.Azul, gm.RecomecarPartida, 32f);
+        Ui.Button(cartao, "btOpcoesJogo", "OPTIONS", 0.5f, 1f, new Vec2(0, -326), new Vec2(320, 72), Ui.Azul, gm.OpcoesToggle, 32f);
+        Ui.Button(cartao, "btVoltarMenu", "MENU", 0.5f, 1f, new Vec2(0, -414), new Vec2(320, 72), Ui.Rosa, gm.VoltarAoMenu, 32f);
+
+        // In-match options.
+        var panelOpcoes = Ui.Group(hudInGame, "PanelOpcoesJogo", active: false);
+        gm.panelOpcoes = panelOpcoes;
+        Ui.Overlay(panelOpcoes, "FundoOpcoesJogo", new Color(0.02f, 0.02f, 0.08f, 0.6f));
+        var cartaoOpcoes = Ui.Panel(panelOpcoes, "CartaoOpcoesJogo", 0.5f, 0.5f, Vec2.Zero, new Vec2(520, 380), Ui.Painel, 36f).SceneObject;
+        Ui.Text(cartaoOpcoes, "TituloOpcoesJogo", "OPTIONS", 0.5f, 1f, new Vec2(0, -50), new Vec2(460, 56), 42f, Ui.Branco);
+        var tgMusicasJogo = Ui.IconToggle(cartaoOpcoes, "btMusicaJogo", Pictures.MusicOn, 0.5f, 0.5f, new Vec2(-100, 20), 116);
+        var tgEfeitosJogo = Ui.IconToggle(cartaoOpcoes, "btEfeitosJogo", Pictures.EffectsOn, 0.5f, 0.5f, new Vec2(100, 20), 116);
+        Ui.Button(cartaoOpcoes, "btFecharOpcoesJogo", "DONE", 0.5f, 0f, new Vec2(0, 56), new Vec2(220, 64), Ui.Verde, () =>
+        {
+            opcoes.Salvar();
+            gm.OpcoesToggle();
+        }, 28f);
+        gm.btMusicaJogo = tgMusicasJogo.SceneObject;
+        gm.btEfeitosJogo = tgEfeitosJogo.SceneObject;
+        opcoes.tgMusicasJogo = tgMusicasJogo;
+        opcoes.tgEfeitosJogo = tgEfeitosJogo;
+        tgMusicasJogo.OnValueChanged.Add(_ => opcoes.MusicaToggleJogo());
+        tgEfeitosJogo.OnValueChanged.Add(_ => opcoes.EfeitosToggleJogo());
+
+        // Revive offer.
+        var panelReviver = Ui.Group(canvas, "PanelReviver", active: false);
+        gm.panelReviver = panelReviver;
+        Ui.Overlay(panelReviver, "FundoReviver", new Color(0.05f, 0f, 0.05f, 0.55f));
+        var cartaoReviver = Ui.Panel(panelReviver, "CartaoReviver", 0.5f, 0.5f, Vec2.Zero, new Vec2(520, 380), Ui.Painel, 36f).SceneObject;
+        Ui.Text(cartaoReviver, "TituloReviver", "SAUCER DOWN!", 0.5f, 1f, new Vec2(0, -56), new Vec2(480, 60), 44f, Ui.Rosa);
+        Ui.Text(cartaoReviver, "TextoReviver", "Watch a short video to fly on?", 0.5f, 1f, new Vec2(0, -116), new Vec2(480, 40), 26f, Ui.TextoSuave);
+        var (_, barra) = Ui.Bar(cartaoReviver, "barraPanelReviver", 0.5f, 0.5f, new Vec2(0, 0), new Vec2(400, 28), Ui.Ambar);
+        barra.FillMethod = FillMethod.Horizontal;
+        barra.CornerRadius = 0f;
+        gm.barraPanelReviver = barra;
+        Ui.Button(cartaoReviver, "btAssistir", "WATCH", 0.5f, 0f, new Vec2(-110, 70), new Vec2(200, 72), Ui.Verde, gm.MostrarRewarded, 30f);
+        Ui.Button(cartaoReviver, "btPular", "SKIP", 0.5f, 0f, new Vec2(110, 70), new Vec2(200, 72), Ui.Rosa, gm.PularRewarded, 30f);
+    }
+
+    private static void BuildEndScreen(SceneObject canvas, GameManager gm, MenuManager menu)
+    {
+        var panel = Ui.Group(canvas, "PanelGameOver", active: false);
+        gm.panelGameOver = panel;
+        var tela = panel.Add<TelaGameOver>();
+        tela.gr = canvas.GetComponent<GraphicRaycaster>()!;
+        Ui.Overlay(panel, "FundoFim", new Color(0.02f, 0.02f, 0.08f, 0.55f));
+
+        // Victory.
+        var vitoria = Ui.Panel(panel, "panelVictory", 0.5f, 0.5f, new Vec2(0, -10), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
+        vitoria.SetActive(false);
+        tela.panelVictory = vitoria;
+        Ui.Text(vitoria, "TituloVitoria", "ORDER COMPLETE!", 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 50f, Ui.Verde);
+        Ui.Picture(vitoria, "EstrelaVitoria", Pictures.Star, 0.5f, 1f, new Vec2(0, -140), new Vec2(84, 84));
+        LinhaResultado(vitoria, "PHASE", 1, out tela.textFaseVictory);
+        LinhaResultado(vitoria, "SCORE", 2, out tela.textPontosVictory);
+        LinhaResultado(vitoria, "COINS", 3, out tela.textMoedasColetadas);
+        tela.textMoedasColetadas.Color = Ui.Ambar;
+        Ui.Button(vitoria, "btProximoNivel", "NEXT PHASE", 0.5f, 0f, new Vec2(110, 66), new Vec2(280, 80), Ui.Verde, tela.ProximoNivel, 32f);
+        Ui.Button(vitoria, "btMenuVitoria", "MENU", 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
+
+        // Defeat.
+        var derrota = Ui.Panel(panel, "panelDefeat", 0.5f, 0.5f, new Vec2(0, -10), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
+        derrota.SetActive(false);
+        tela.panelDefeat = derrota;
+        Ui.Text(derrota, "TituloDerrota", "GAME OVER", 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 54f, Ui.Rosa);
+        LinhaResultado(derrota, "PHASE", 1, out tela.textFaseGameOver);
+        LinhaResultado(derrota, "SCORE", 2, out tela.textPontosGameOver);
+        var (_, progresso) = Ui.Bar(derrota, "progressoFinal", 0.5f, 1f, new Vec2(-40, -380), new Vec2(380, 30), Ui.Ambar);
+        progresso.FillMethod = FillMethod.Horizontal;
+        progresso.CornerRadius = 0f;
+        tela.progressoFinal = progresso;
+        tela.textProgresso = Ui.Text(derrota, "textProgresso", "0%", 0.5f, 1f, new Vec2(210, -380), new Vec2(110, 40), 30f, Ui.Branco);
+        Ui.Button(derrota, "btJogarDeNovo", "TRY AGAIN", 0.5f, 0f, new Vec2(110, 66), new Vec2(280, 80), Ui.Verde, tela.JogarDeNovo, 32f);
+        Ui.Button(derrota, "btMenuDerrota", "MENU", 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
+
+        tela.fade = Ui.Overlay(canvas, "fadeFim", new Color(0, 0, 0, 0));
+        tela.fade.SceneObject.SetActive(false);
+        _ = menu;
+    }
+
+    private static void LinhaResultado(SceneObject cartao, string rotulo, int linha, out Label valor)
+    {
+        float y = -150 - linha * 62;
+        Ui.Text(cartao, "Rotulo" + rotulo, rotulo, 0.5f, 1f, new Vec2(-120, y), new Vec2(220, 48), 30f, Ui.TextoSuave, TextAlign.Left);
+        valor = Ui.Text(cartao, "Valor" + rotulo, "0", 0.5f, 1f, new Vec2(140, y), new Vec2(200, 48), 38f, Ui.Branco, TextAlign.Right);
+    }
+}

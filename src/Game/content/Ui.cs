@@ -1,0 +1,139 @@
+using DiscoVoador.Engine;
+
+namespace DiscoVoador.Game.Content;
+
+/// <summary>The game's palette and a few builders for its widgets, so that every screen shares one look.</summary>
+internal static class Ui
+{
+    public static readonly Color Painel = new(0.09f, 0.10f, 0.22f, 0.90f);
+    public static readonly Color PainelClaro = new(0.16f, 0.18f, 0.36f, 0.95f);
+    public static readonly Color Verde = Color.FromHex(0x5BD64A);
+    public static readonly Color Azul = Color.FromHex(0x3FA9F5);
+    public static readonly Color Ambar = Color.FromHex(0xFFB52E);
+    public static readonly Color Rosa = Color.FromHex(0xE8487E);
+    public static readonly Color Branco = Color.White;
+    public static readonly Color TextoSuave = new(0.80f, 0.84f, 1f);
+    public static readonly Color Sombra = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>A canvas root covering the window.</summary>
+    public static SceneObject Canvas(string name, int sortOrder)
+    {
+        var o = new SceneObject(name);
+        o.AddRect().Stretch();
+        o.Add<Canvas>().SortOrder = sortOrder;
+        o.Add<GraphicRaycaster>();
+        return o;
+    }
+
+    /// <summary>An invisible container stretched over its parent.</summary>
+    public static SceneObject Group(SceneObject parent, string name, bool active = true)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddRect().Stretch();
+        o.SetActive(active);
+        return o;
+    }
+
+    /// <summary>A rounded panel anchored at a point of its parent.</summary>
+    public static Image Panel(SceneObject parent, string name, float ax, float ay, Vec2 pos, Vec2 size, Color color, float radius = 24f, bool blocks = true)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddRect().Anchor(ax, ay, pos, size);
+        var img = o.Add<Image>();
+        img.Color = color;
+        img.CornerRadius = radius;
+        img.RaycastTarget = blocks;
+        return img;
+    }
+
+    /// <summary>A full-window tint that catches the pointer, so nothing behind a modal panel can be clicked.</summary>
+    public static Image Overlay(SceneObject parent, string name, Color color)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddRect().Stretch();
+        var img = o.Add<Image>();
+        img.Color = color;
+        img.RaycastTarget = true;
+        return img;
+    }
+
+    public static Label Text(SceneObject parent, string name, string text, float ax, float ay, Vec2 pos, Vec2 size, float fontSize, Color color, TextAlign align = TextAlign.Center, bool outline = true)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddRect().Anchor(ax, ay, pos, size);
+        var l = o.Add<Label>();
+        l.Text = text;
+        l.FontSize = fontSize;
+        l.Color = color;
+        l.Alignment = align;
+        l.Outline = outline;
+        return l;
+    }
+
+    public static Image Picture(SceneObject parent, string name, Sprite? sprite, float ax, float ay, Vec2 pos, Vec2 size)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddRect().Anchor(ax, ay, pos, size);
+        var img = o.Add<Image>();
+        img.Sprite = sprite;
+        img.PreserveAspect = true;
+        if (sprite is null)
+        {
+            img.Color = Color.Clear;
+        }
+
+        return img;
+    }
+
+    /// <summary>A rounded push button with a caption.</summary>
+    public static Button Button(SceneObject parent, string name, string caption, float ax, float ay, Vec2 pos, Vec2 size, Color face, Action onClick, float fontSize = 34f)
+    {
+        var img = Panel(parent, name, ax, ay, pos, size, face, size.Y * 0.5f);
+        var bt = img.SceneObject.Add<Button>();
+        bt.TargetGraphic = img;
+        bt.OnClick.Add(onClick);
+        var label = Text(img.SceneObject, name + "Texto", caption, 0.5f, 0.5f, new Vec2(0, 2), size, fontSize, Branco);
+        label.SceneObject.Rect!.Stretch();
+        return bt;
+    }
+
+    /// <summary>A round button showing a picture.</summary>
+    public static Button IconButton(SceneObject parent, string name, Sprite? icon, float ax, float ay, Vec2 pos, float size, Action onClick)
+    {
+        var img = Picture(parent, name, icon, ax, ay, pos, new Vec2(size, size));
+        img.RaycastTarget = true;
+        if (icon is null)
+        {
+            img.Color = Azul;
+            img.CornerRadius = size * 0.5f;
+        }
+
+        var bt = img.SceneObject.Add<Button>();
+        bt.TargetGraphic = img;
+        bt.OnClick.Add(onClick);
+        return bt;
+    }
+
+    /// <summary>A round switch whose picture is its face (the game swaps the face to show on and off).</summary>
+    public static Toggle IconToggle(SceneObject parent, string name, Sprite? face, float ax, float ay, Vec2 pos, float size)
+    {
+        var img = Picture(parent, name, face, ax, ay, pos, new Vec2(size, size));
+        img.RaycastTarget = true;
+        var tg = img.SceneObject.Add<Toggle>();
+        tg.TargetGraphic = img;
+        tg.SetIsOnWithoutNotify(true);
+        return tg;
+    }
+
+    /// <summary>A horizontal bar: a dark track and a coloured fill that a slider or a fill amount drives.</summary>
+    public static (Image Track, Image Fill) Bar(SceneObject parent, string name, float ax, float ay, Vec2 pos, Vec2 size, Color fill)
+    {
+        var track = Panel(parent, name, ax, ay, pos, size, new Color(0, 0, 0, 0.45f), size.Y * 0.5f, blocks: false);
+        var f = new SceneObject(name + "Preenchimento", track.SceneObject);
+        f.AddRect().Stretch(3f);
+        var fillImg = f.Add<Image>();
+        fillImg.Color = fill;
+        fillImg.CornerRadius = (size.Y - 6f) * 0.5f;
+        return (track, fillImg);
+    }
+}

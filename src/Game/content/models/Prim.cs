@@ -1,0 +1,86 @@
+using DiscoVoador.Engine;
+
+namespace DiscoVoador.Game.Content.Models;
+
+/// <summary>
+/// Short builders for the low-poly models: each call adds one unit primitive (or an empty pivot) under a
+/// parent, placed, sized and coloured in one line. Sizes are the primitive's full extents along its own axes.
+/// </summary>
+public static class Prim
+{
+    public static Vec3 V(float x, float y, float z) => new(x, y, z);
+
+    public static Color Hex(uint rgb, float alpha = 1f) => Color.FromHex(rgb, alpha);
+
+    /// <summary>An empty object used as a pivot or a group.</summary>
+    public static SceneObject Group(SceneObject parent, string name, Vec3 position = default)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        return o;
+    }
+
+    public static SceneObject Box(SceneObject parent, string name, Vec3 position, Vec3 size, Color color) =>
+        Mesh(parent, name, MeshShape.Cube, position, size, color);
+
+    public static SceneObject Sphere(SceneObject parent, string name, Vec3 position, Vec3 size, Color color) =>
+        Mesh(parent, name, MeshShape.Sphere, position, size, color);
+
+    /// <summary>A hemisphere whose flat side sits at <paramref name="position"/>; it rises by half of <paramref name="size"/>.Y.</summary>
+    public static SceneObject Dome(SceneObject parent, string name, Vec3 position, Vec3 size, Color color) =>
+        Mesh(parent, name, MeshShape.Dome, position, size, color);
+
+    public static SceneObject Cylinder(SceneObject parent, string name, Vec3 position, Vec3 size, Color color) =>
+        Mesh(parent, name, MeshShape.Cylinder, position, size, color);
+
+    public static SceneObject Cone(SceneObject parent, string name, Vec3 position, Vec3 size, Color color) =>
+        Mesh(parent, name, MeshShape.Cone, position, size, color);
+
+    public static SceneObject Plane(SceneObject parent, string name, Vec3 position, Vec3 size, Color color) =>
+        Mesh(parent, name, MeshShape.Plane, position, size, color);
+
+    public static SceneObject Torus(SceneObject parent, string name, Vec3 position, Vec3 size, Color color) =>
+        Mesh(parent, name, MeshShape.Torus, position, size, color);
+
+    public static SceneObject Mesh(SceneObject parent, string name, MeshShape shape, Vec3 position, Vec3 size, Color color)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = size;
+        var r = o.Add<MeshRenderer>();
+        r.Shape = shape;
+        r.Color = color;
+        return o;
+    }
+
+    /// <summary>Turns the object by Euler angles in degrees (applied z, x, then y).</summary>
+    public static SceneObject Rot(this SceneObject o, float x, float y, float z)
+    {
+        o.Transform.LocalRotation = MathUtil.Euler(x, y, z);
+        return o;
+    }
+
+    /// <summary>Draws the object's primitive at full brightness, unaffected by light and fog.</summary>
+    public static SceneObject Glow(this SceneObject o)
+    {
+        var r = o.GetComponent<MeshRenderer>();
+        if (r is not null)
+        {
+            r.Unlit = true;
+        }
+
+        return o;
+    }
+
+    /// <summary>Number of primitives drawn for the object and its descendants, active or not.</summary>
+    public static int CountPrimitives(SceneObject root)
+    {
+        int n = root.GetComponent<MeshRenderer>() is null ? 0 : 1;
+        foreach (var c in root.Children)
+        {
+            n += CountPrimitives(c);
+        }
+
+        return n;
+    }
+}

@@ -1,0 +1,98 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Profile;
+
+namespace DiscoVoador.Game.Match;
+
+/// <summary>The endless track: a fixed buffer of road blocks, recycled ahead of the craft, and the floating origin.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>Distance along the road after which the world is shifted back to the origin.</summary>
+    public float distanciaLimite = 100f;
+
+    public int qtdCenarioBuffer = 5;
+    public List<Cenario> cenariosInstanciados = new();
+    public Cenario prefabCenario = null!;
+    public Cenario cenarioInicial = null!;
+    public Cenario cenarioMenu = null!;
+
+    /// <summary>First frame: the starting block, then the buffer of hidden road blocks laid end to end.</summary>
+    private void MontarPista()
+    {
+        var info = CenarioManager.GetInstance().GetCenarioPorID(idCenarioSelecionado)!;
+        prefabCenario = Resources.Load<Cenario>("Cenarios/" + info.caminhoPrefab)!;
+
+        var inicial = SceneObject.Instantiate(cenarioSelecionado!.blocoInicial);
+        cenarioMenu = inicial.GetComponent<Cenario>()!;
+
+        var primeiro = SceneObject.Instantiate(prefabCenario.SceneObject, cenarioMenu.finalCenario.Position, Quat.Identity);
+        cenarioInicial = primeiro.GetComponent<Cenario>()!;
+        cenarioInicial.Inicializar();
+        primeiro.SetActive(false);
+
+        cenariosInstanciados = new List<Cenario> { cenarioInicial };
+        qtdCenarioBuffer = cenarioSelecionado.cenariosBuffer;
+        while (cenariosInstanciados.Count < qtdCenarioBuffer)
+        {
+            var bloco = SceneObject.Instantiate(prefabCenario.SceneObject, cenariosInstanciados[^1].finalCenario.Position, Quat.Identity);
+            var cenario = bloco.GetComponent<Cenario>()!;
+            cenariosInstanciados.Add(cenario);
+            cenario.Inicializar();
+            bloco.SetActive(false);
+        }
+    }
+
+    /// <summary>Moves the block behind the craft to the front once the craft has passed the end of block 1.</summary>
+    private void ReciclarBloco()
+    {
+        if (cenariosInstanciados.Count < 2 || gameOver)
+        {
+            return;
+        }
+
+        if (player.Transform.Position.Z > cenariosInstanciados[1].finalCenario.Position.Z)
+        {
+            var bloco = cenariosInstanciados[0];
+            cenariosInstanciados.RemoveAt(0);
+            bloco.Transform.Position = cenariosInstanciados[^1].finalCenario.Position;
+            cenariosInstanciados.Add(bloco);
+            bloco.ReposicionarInimigos();
+            bloco.AtualizarObjetosDecorativos();
+            SomPessoasGritando();
+        }
+    }
+
+    /// <summary>Shifts the road and the craft back by <see cref="distanciaLimite"/>; the first shift removes the starting block.</summary>
+    public void ResetarCenarioParaOrigin()
+    {
+        if (cenarioMenu.Exists())
+        {
+            SceneObject.Destroy(cenarioMenu.SceneObject);
+        }
+
+        for (int i = 0; i < cenariosInstanciados.Count; i++)
+        {
+            var t = cenariosInstanciados[i].Transform;
+            if (i == 0)
+            {
+                t.Position += new Vec3(0f, 0f, -distanciaLimite);
+            }
+            else
+            {
+                t.Position = cenariosInstanciados[i - 1].finalCenario.Position;
+            }
+        }
+
+        player.Transform.Position += new Vec3(0f, 0f, -distanciaLimite);
+    }
+
+    /// <summary>Three times in ten, people scream when a block comes round again.</summary>
+    public void SomPessoasGritando()
+    {
+        int r = Rng.Range(0, 10);
+        if (r > 6)
+        {
+            var audio = AudioHelper.GetInstance();
+            AudioHelper.TocamSom2D(audio?.somPessoasGritando);
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Match;
+using DiscoVoador.Game.Profile;
+
+namespace DiscoVoador.Game.Screens;
+
+/// <summary>The HUD state: the menu look, the in-match look, or the end screen.</summary>
+public enum EstadoHUD
+{
+    MENU = 0,
+    IN_GAME = 1,
+    GAME_OVER = 2,
+}
+
+/// <summary>
+/// Switches the scene between its menu and in-match looks, keeps the coin labels current, mirrors the pause
+/// state and shows the countdown. It polls every frame and corrects what the screen shows.
+/// </summary>
+public sealed class HUD : Component
+{
+    public SceneObject panelMenu = null!;
+    public SceneObject hudInGame = null!;
+    public SceneObject panelPause = null!;
+    public SceneObject panelCenario = null!;
+    public Button btPausa = null!;
+    public Label lbContagem = null!;
+    public Label lbMoedasMenu = null!;
+    public Label lbMoedasInGame = null!;
+
+    private EstadoHUD estado;
+    private EstadoHUD ultimoEstado;
+    private GameManager? gm;
+    private PlayerStatus? ps;
+    private int moedasColetadasNaRodada;
+
+    public static HUD? instance;
+
+    public static HUD GetInstance() => instance!;
+
+    public EstadoHUD Estado => estado;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        gm = GameManager.GetInstance();
+        ps = PlayerStatus.GetInstance();
+        estado = EstadoHUD.MENU;
+        ultimoEstado = EstadoHUD.MENU;
+    }
+
+    public void SetEstadoHUD(EstadoHUD vl)
+    {
+        ultimoEstado = estado;
+        estado = vl;
+    }
+
+    public void VoltarEstado() => estado = ultimoEstado;
+
+    public void ToggleHUDInGame(bool vl) => hudInGame.SetActive(vl);
+
+    public void AtualizarMoedas(int vl) => lbMoedasMenu.Text = NumberTexts.Of(vl);
+
+    public void AtualizarMoedasInGame(int vl)
+    {
+        moedasColetadasNaRodada += vl;
+        lbMoedasInGame.Text = NumberTexts.Of(moedasColetadasNaRodada);
+    }
+
+    protected override void OnUpdate()
+    {
+        switch (estado)
+        {
+            case EstadoHUD.MENU:
+                AtualizarMoedas(ps!.ObterMoedas());
+                break;
+            case EstadoHUD.IN_GAME:
+                bool pausado = gm!.JogoEmPausa();
+                if (!hudInGame.ActiveInHierarchy)
+                {
+                    panelMenu.SetActive(false);
+                    panelCenario.SetActive(false);
+                    hudInGame.SetActive(true);
+                }
+
+                if (!pausado && !btPausa.SceneObject.ActiveInHierarchy)
+                {
+                    btPausa.SceneObject.SetActive(true);
+                }
+
+                if (pausado && !panelPause.ActiveInHierarchy)
+                {
+                    panelPause.SetActive(true);
+                }
+                else if (!pausado && panelPause.ActiveInHierarchy)
+                {
+                    panelPause.SetActive(false);
+                }
+
+                break;
+            case EstadoHUD.GAME_OVER:
+                hudInGame.Parent?.SetActive(false);
+                if (hudInGame.ActiveInHierarchy)
+                {
+                    hudInGame.SetActive(false);
+                }
+
+                AtualizarMoedas(ps!.ObterMoedas());
+                break;
+        }
+
+        float v = gm!.ObterContagemRegressiva();
+        var contagem = lbContagem.SceneObject;
+        if (contagem.ActiveInHierarchy)
+        {
+            lbContagem.Text = NumberTexts.Of(MathUtil.RoundHalfAway(v));
+            if (v <= 0f)
+            {
+                contagem.SetActive(false);
+            }
+        }
+        else if (v > 0f)
+        {
+            contagem.SetActive(true);
+        }
+    }
+
+    internal static void Reset() => instance = null;
+}

@@ -1,0 +1,159 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Ads;
+using DiscoVoador.Game.Match;
+using DiscoVoador.Game.Profile;
+
+namespace DiscoVoador.Game.Screens;
+
+/// <summary>
+/// The end-of-match screen: shows the victory or defeat panel, books the result into the profile and saves
+/// it, and leaves by fading to black and reloading the scene (next level, play again, back to menu).
+/// </summary>
+public sealed class TelaGameOver : Component
+{
+    public Image progressoFinal = null!;
+    public Label textProgresso = null!;
+    public Label textPontosVictory = null!;
+    public Label textPontosGameOver = null!;
+    public Label textFaseVictory = null!;
+    public Label textFaseGameOver = null!;
+    public Label textMoedasColetadas = null!;
+    public GraphicRaycaster gr = null!;
+    public SceneObject panelVictory = null!;
+    public SceneObject panelDefeat = null!;
+    public Image fade = null!;
+    public float delayCarregarCena = 3f;
+    public bool carregandoCena;
+    public bool aguardandoAnuncio;
+    public GameManager? gm;
+    public SceneObject? musicSource;
+
+    private static string Texto(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    protected override void OnStart()
+    {
+        gm = GameManager.GetInstance();
+        musicSource = SceneObject.FindWithTag("Musicas");
+        HUD.GetInstance().SetEstadoHUD(EstadoHUD.GAME_OVER);
+        var audio = AudioHelper.GetInstance();
+        var ps = PlayerStatus.GetInstance();
+        int pontos = GameManager.pontos;
+        int fase = GameManager.faseAtual;
+        if (gm.vitoria)
+        {
+            AudioHelper.TocamSom2D(audio?.somVitoria);
+            textPontosVictory.Text = Texto(pontos);
+            textFaseVictory.Text = Texto(fase);
+            textMoedasColetadas.Text = Texto(gm.CalcularMoedas());
+            ps.AddMoedas(gm.CalcularMoedas());
+            ps.AddMoedasColetadas(gm.moedaColetadaInGame);
+            ps.VerificarPontos(pontos);
+            ps.VerificarFases(fase);
+            ps.PontuacaoAtual(pontos);
+            ps.FaseAtual(fase);
+            ps.TemContinue(true);
+            Debug.Log("cenario " + ps.GetIDUltimoCenarioJogado());
+            ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), fase, fase, pontos, pontos, true);
+            panelVictory.SetActive(true);
+        }
+        else
+        {
+            AudioHelper.TocamSom2D(audio?.somDerrota);
+            textPontosGameOver.Text = Texto(pontos);
+            textFaseGameOver.Text = Texto(fase);
+            ps.AddMoedas(gm.moedaColetadaInGame);
+            ps.AddMoedasColetadas(gm.moedaColetadaInGame);
+            ps.VerificarPontos(pontos);
+            ps.VerificarFases(fase);
+            ps.PontuacaoAtual(0);
+            ps.FaseAtual(0);
+            ps.TemContinue(false);
+            progressoFinal.FillAmount = gm.tempoJogo / gm.tempoPartida;
+            float v = gm.tempoJogo * 10f / gm.tempoPartida * 10f;
+            textProgresso.Text = (float.IsFinite(v) ? v.ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "0") + "%";
+            panelDefeat.SetActive(true);
+            ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, fase, pontos, 0, false);
+        }
+
+        SaveGameManager.Salvar(PlayerStatus.GetInstance());
+    }
+
+    protected override void OnUpdate()
+    {
+        if (gr.Enabled || !aguardandoAnuncio)
+        {
+            return;
+        }
+
+        if (delayCarregarCena > 0f || carregandoCena)
+        {
+            float dt = Time.DeltaTime;
+            delayCarregarCena -= dt;
+            var c = fade.Color;
+            fade.Color = new Color(c.R, c.G, c.B, c.A + 2f * dt);
+        }
+        else
+        {
+            carregandoCena = true;
+            SceneManager.ReloadActiveScene();
+        }
+    }
+
+    public void VoltarMenu()
+    {
+        AudioHelper.ClickBotao();
+        var music = musicSource?.GetComponent<AudioSource>();
+        if (music is not null)
+        {
+            music.Stop();
+            music.Clip = GameManager.GetInstance().trilhaMenu;
+            music.Play();
+        }
+
+        GameManager.pontos = 0;
+        GameManager.faseAtual = 0;
+        StartCoroutine(CarregarCena(limpar: true));
+    }
+
+    public void JogarDeNovo()
+    {
+        AudioHelper.ClickBotao();
+        GameManager.SetJogarDeNovo(true);
+        StartCoroutine(CarregarCena(limpar: true));
+    }
+
+    public void ProximoNivel()
+    {
+        AudioHelper.ClickBotao();
+        GameManager.SetJogarDeNovo(true);
+        StartCoroutine(CarregarCena(limpar: false));
+    }
+
+    /// <summary>
+    /// The leave sequence: locks the screen, starts the fade, passes the interstitial request and waits. Without
+    /// an ad module the fade and reload still happen (the screen would otherwise stay locked for good).
+    /// </summary>
+    private IEnumerator<Wait> CarregarCena(bool limpar)
+    {
+        if (limpar)
+        {
+            GameManager.pontos = 0;
+            GameManager.faseAtual = 0;
+        }
+
+        gr.Enabled = false;
+        delayCarregarCena = 0.5f;
+        fade.SceneObject.SetActive(true);
+        fade.Color = new Color(0f, 0f, 0f, 0f);
+        if (gm!.adHelper.Exists())
+        {
+            delayCarregarCena = 1f;
+            aguardandoAnuncio = true;
+            gm.adHelper!.ShowInterstitialAd(InterstitialAdType.ResettingTheLevel);
+            yield return Wait.Seconds(delayCarregarCena);
+            yield break;
+        }
+
+        aguardandoAnuncio = true;
+    }
+}

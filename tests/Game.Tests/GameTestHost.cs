@@ -1,0 +1,114 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Actors;
+using DiscoVoador.Game.Content;
+using DiscoVoador.Game.Match;
+using DiscoVoador.Game.Profile;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace DiscoVoador.Game.Tests;
+
+/// <summary>
+/// The real game scene on a headless host, driven as a player would: clicks by control name, keys, drags
+/// and waits. Every game starts from reset statics, an in-memory store and a fixed seed.
+/// </summary>
+public sealed class GameTestHost
+{
+    public GameTestHost(int seed = 7, MemoryPrefsStore? prefs = null)
+    {
+        GameStatics.ResetAll();
+        Prefs = prefs ?? new MemoryPrefsStore();
+        Host = new HeadlessHost(seed, Prefs);
+        string scene = GameSetup.Install(Host.Engine);
+        Host.Engine.LoadSceneNow(scene);
+        Host.Frames(2);
+        WaitForMenu();
+    }
+
+    /// <summary>Waits for the menu's opening fade to clear, as a player waits before pressing anything.</summary>
+    public GameTestHost WaitForMenu()
+    {
+        Host.RunUntil(() => Engine.FindByName("fadeEntrada") is not { ActiveSelf: true }, 5f);
+        return this;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public MemoryPrefsStore Prefs { get; }
+
+    public GameEngine Engine => Host.Engine;
+
+    public GameManager Gm => GameManager.GetInstance();
+
+    public PlayerController Craft => PlayerController.GetInstance();
+
+    public Vec3 CraftPosition => Craft.Transform.Position;
+
+    public IReadOnlyList<string> Log => Host.Log.DebugLines;
+
+    public GameTestHost Frames(int n = 1)
+    {
+        Host.Frames(n);
+        return this;
+    }
+
+    public GameTestHost Seconds(float s)
+    {
+        Host.Seconds(s);
+        return this;
+    }
+
+    public GameTestHost Click(string name)
+    {
+        Host.Click(name);
+        return this;
+    }
+
+    /// <summary>Opens the level selection and plays the first level from it, as a player does.</summary>
+    public GameTestHost PlayFromMenu()
+    {
+        Click("btJogar");
+        Click("btJogarCenario");
+        return this;
+    }
+
+    /// <summary>Runs until the start countdown has finished and the phase time runs.</summary>
+    public GameTestHost UntilRunning()
+    {
+        Assert.True(Host.RunUntil(() => GameManager.GetInstance().inicializado && GameManager.GetInstance().contagemRegressivaInicio <= 0, 20f), "the match never started");
+        return this;
+    }
+
+    /// <summary>Plays from the menu and waits for the running phase.</summary>
+    public GameTestHost StartMatch() => PlayFromMenu().UntilRunning();
+
+    public SceneObject Object(string name) => Engine.FindByName(name) ?? throw new InvalidOperationException("no object " + name);
+
+    public T Widget<T>(string name) where T : class => Object(name).GetComponent<T>() ?? throw new InvalidOperationException(name + " has no " + typeof(T).Name);
+
+    public string Text(string name) => Widget<Label>(name).Text;
+
+    public int SoundCount(string clip) => Host.SoundsPlayed.Count(s => s.Clip == clip);
+
+    /// <summary>Stores a save document before the game starts, as a returning player's machine would have it.</summary>
+    public static MemoryPrefsStore StoreWith(string saveNew)
+    {
+        var store = new MemoryPrefsStore();
+        store.SetString(SaveGameManager.Chave, saveNew);
+        return store;
+    }
+
+    /// <summary>Sets an order directly, for tests about what happens once an order is known.</summary>
+    public void SetOrder(params (string Kind, int Quantity)[] lines)
+    {
+        for (int k = 0; k < 3; k++)
+        {
+            Gm.itensPedido[k].nome = lines[k].Kind;
+            Gm.itensPedido[k].qtdColetavel = lines[k].Quantity;
+            Gm.coletarItens[k].nome = lines[k].Kind;
+            Gm.coletarItens[k].qtdColetavel = 0;
+        }
+
+        Gm.AtualizarUIPedido();
+    }
+}

@@ -1,0 +1,49 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Match;
+
+namespace DiscoVoador.Game.Tests.Match;
+
+public class LevelCatalogueTests
+{
+    private static CenarioInfo Level(int id, string nome) => new() { id = id, nome = nome };
+
+    [Fact]
+    public void The_two_look_ups_differ_on_unknown_and_duplicate_ids()
+    {
+        var a = Level(1, "a");
+        var b = Level(5, "b");
+        var c = Level(5, "c");
+        var settings = new ConfiguracoesGerais(3, new[] { a, b, c });
+
+        Assert.Same(a, settings.ObterCenarioPorID(42));
+        Assert.Same(b, settings.ObterCenarioPorID(5));
+
+        var engine = new HeadlessHost();
+        engine.Engine.Resources.RegisterAsset(ConfigsGeraisHelper.CaminhoRecurso, () => settings);
+        DiscoVoador.Game.Content.GameStatics.ResetAll();
+        var catalogue = CenarioManager.GetInstance();
+        Assert.Null(catalogue.GetCenarioPorID(42));
+        Assert.Same(c, catalogue.GetCenarioPorID(5));
+        Assert.Equal(new[] { a, b, c }, catalogue.GetListaCenarios());
+        Assert.Same(catalogue, CenarioManager.GetInstance());
+        Assert.Same(ConfigsGeraisHelper.ObterConfigs(), ConfigsGeraisHelper.ObterConfigs());
+    }
+
+    [Fact]
+    public void The_shipped_catalogue_starts_with_a_free_level_1_and_rising_prices()
+    {
+        _ = new GameTestHost();
+        var levels = ConfigsGeraisHelper.ObterConfigs().ListaCenarios;
+        Assert.True(levels.Length >= 3);
+        Assert.Equal(1, levels[0].id);
+        Assert.Equal(0, levels[0].custo);
+        for (int i = 1; i < levels.Length; i++)
+        {
+            Assert.True(levels[i].custo > levels[i - 1].custo);
+            Assert.True(levels[i].cenariosBuffer >= 5);
+            Assert.NotNull(Resources.Load<Cenario>("Cenarios/" + levels[i].caminhoPrefab));
+        }
+
+        Assert.Equal(3, ConfigsGeraisHelper.ObterConfigs().TimerParaReviver);
+    }
+}
