@@ -131,7 +131,11 @@ public sealed class DesktopHost : IDisposable
             double frameMs = (now - frameStart) * msPerTick;
             frameStart = now;
             lastFrameSeconds = frameMs / 1000.0;
-            stats.Record(frameMs, stepMs, scene.DrawCalls, ui.DrawCalls);
+            if (options.Bench)
+            {
+                stats.Record(frameMs, stepMs, scene.DrawCalls, ui.DrawCalls);
+            }
+
             frames++;
         }
 

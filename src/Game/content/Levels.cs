@@ -84,7 +84,14 @@ public static class Levels
         cenario.finalCenario = fim.Transform;
         cenario.prefabInimigo = personagem.Dormant;
         cenario.imgPedidos = OrderPictures();
-        root.Add<AmbienteDoNivel>().Ambiente = tema.Environment();
+        var ambiente = root.Add<AmbienteDoNivel>();
+        ambiente.Ambiente = tema.Environment();
+        ambiente.CorDoChao = tema switch
+        {
+            LevelTheme.Town => Color.FromHex(0x8DBD66),
+            LevelTheme.Seaside => Color.FromHex(0x2A9ED6),
+            _ => Color.FromHex(0x76BC52),
+        };
         return root;
     }
 
@@ -146,10 +153,41 @@ public static class Levels
     }
 }
 
-/// <summary>Gives the scene its level's sky, fog and light when the level's starting block appears.</summary>
+/// <summary>Gives the scene its level's sky, fog, light and far ground when the level's starting block appears.</summary>
 public sealed class AmbienteDoNivel : Component
 {
     public SceneEnvironment Ambiente { get; set; } = new();
 
-    protected override void OnCreate() => SceneObject.Engine!.Environment = Ambiente;
+    public Color CorDoChao { get; set; } = Color.White;
+
+    protected override void OnCreate()
+    {
+        SceneObject.Engine!.Environment = Ambiente;
+        var chao = SceneObject.Find(ChaoDistante.Nome)?.GetComponent<MeshRenderer>();
+        if (chao is not null)
+        {
+            chao.Color = CorDoChao;
+        }
+    }
+}
+
+/// <summary>
+/// A wide plain just under the road blocks' ground that stays under the camera, so that the view runs on
+/// to the horizon instead of ending where the blocks' scenery ends.
+/// </summary>
+public sealed class ChaoDistante : Component
+{
+    public const string Nome = "ChaoDistante";
+
+    protected override void OnLateUpdate()
+    {
+        var cam = Camera.Main;
+        if (cam is null)
+        {
+            return;
+        }
+
+        var c = cam.Transform.Position;
+        Transform.Position = new Vec3(c.X, -0.25f, c.Z + 120f);
+    }
 }

@@ -80,6 +80,12 @@ public static class SceneBuilder
         roots.Add(jogoCanvas);
         roots.Add(fimCanvas);
 
+        var chao = new SceneObject(ChaoDistante.Nome);
+        chao.Transform.LocalScale = new Vec3(700f, 0.2f, 700f);
+        chao.Add<MeshRenderer>().Color = Color.FromHex(0x76BC52);
+        chao.Add<ChaoDistante>();
+        roots.Add(chao);
+
         var input = new SceneObject("MobileInput");
         input.Add<MobileInput>();
         roots.Add(input);
@@ -121,8 +127,8 @@ public static class SceneBuilder
     private static void BuildCameras(GameManager gm, SceneObject craft, List<SceneObject> roots)
     {
         var menuCam = new SceneObject("CameraMenu");
-        menuCam.Transform.LocalPosition = new Vec3(-6.8f, 3.4f, -7.5f);
-        menuCam.Transform.LocalRotation = MathUtil.Euler(7f, 38f, 0f);
+        menuCam.Transform.LocalPosition = new Vec3(-6.2f, 3.3f, 1.5f);
+        menuCam.Transform.LocalRotation = MathUtil.Euler(8f, 122f, 0f);
         gm.cameraMenu = menuCam.Add<Camera>();
         roots.Add(menuCam);
 
@@ -156,8 +162,7 @@ public static class SceneBuilder
         gm.textBtContinuar = faseContinuar;
         continuar.SceneObject.FindChild("btContinuarTexto")!.GetComponent<Label>()!.Text = "CONTINUE  ▸";
 
-        Ui.IconButton(panelMenu, "btOpcoes", Pictures.ButtonFace, 0f, 0f, new Vec2(70, 60), 84, menu.Opcoes);
-        Ui.Text(panelMenu, "btOpcoesTexto", "⚙", 0f, 0f, new Vec2(70, 62), new Vec2(84, 84), 44f, Ui.Branco);
+        Ui.Button(panelMenu, "btOpcoes", "OPTIONS", 0f, 0f, new Vec2(130, 60), new Vec2(200, 64), Ui.Azul, menu.Opcoes, 28f);
         Ui.Button(panelMenu, "btSair", "QUIT", 1f, 0f, new Vec2(-110, 60), new Vec2(160, 64), Ui.Rosa, menu.Quit, 28f);
 
         var logo = Ui.Picture(canvas, "Logo", Pictures.Logo, 0.5f, 0.5f, new Vec2(0, 40), new Vec2(760, 267));
@@ -231,7 +236,7 @@ public static class SceneBuilder
         // Coin balance and version, over the menu.
         var moedas = Ui.Panel(canvas, "MoedasMenu", 1f, 1f, new Vec2(-120, -50), new Vec2(200, 64), Ui.Painel, 32f, blocks: false);
         Ui.Picture(moedas.SceneObject, "IconeMoedas", Pictures.Coin, 0f, 0.5f, new Vec2(38, 0), new Vec2(48, 48));
-        hud.lbMoedasMenu = Ui.Text(moedas.SceneObject, "lbMoedasMenu", "0", 0f, 0.5f, new Vec2(120, 2), new Vec2(110, 48), 32f, Ui.Ambar);
+        hud.lbMoedasMenu = Ui.Text(moedas.SceneObject, "lbMoedasMenu", "0", 0f, 0.5f, new Vec2(76, 2), new Vec2(110, 48), 32f, Ui.Ambar, TextAlign.Left);
         gm.AoIniciar.Add(() => moedas.SceneObject.SetActive(false));
         menu.textVersao = Ui.Text(canvas, "textVersao", "", 1f, 0f, new Vec2(-80, 18), new Vec2(160, 28), 18f, Ui.TextoSuave);
         gm.AoIniciar.Add(() => menu.textVersao.SceneObject.SetActive(false));

@@ -128,11 +128,11 @@ public static partial class Pictures
         }
 
         p.Fill(Ellipse(64, 66, 2.6f, 2f), skinShade);
-        DrawFrontHair(p, s, hair, hairDark);
+        DrawFrontHair(p, s, hair, hairDark, clip);
     }
 
     /// <summary>The front of each hairstyle: red cuts are pointed, blond ones round, brown ones square.</summary>
-    private static void DrawFrontHair(Painter p, PersonStyle s, Color hair, Color hairDark)
+    private static void DrawFrontHair(Painter p, PersonStyle s, Color hair, Color hairDark, Shape clip)
     {
         var fill = Paint.Vertical(12, 56, Lighter(hair, 0.22f), hair);
         Shape front;
@@ -154,7 +154,7 @@ public static partial class Pictures
                 front = Union(
                     Polygon(36, 62, 35, 44, 44, 32, 58, 27, 72, 27, 85, 32, 93, 44, 92, 62, 86, 47, 80, 52, 74, 42, 66, 50,
                         58, 41, 50, 50, 44, 43),
-                    Polygon(72, 31, 56, 18, 42, 11, 26, 8, 35, 17, 44, 28, 50, 36));
+                    Polygon(70, 31, 57, 21, 45, 15, 32, 13, 38, 20, 46, 29, 52, 36));
                 break;
             case (true, HairColor.Blond):
                 front = Union(
@@ -167,6 +167,7 @@ public static partial class Pictures
                 break;
         }
 
+        front = front.Intersect(clip);
         Shadow(p, front, 0, 2, 0.18f, 3f);
         Outlined(p, front, fill, hairDark, 1.2f);
         if (!s.Female && s.Hair == HairColor.Brown)
