@@ -390,9 +390,9 @@ public static class ShowcaseScene
         caption.Outline = true;
         caption.OutlineColor = new Color(0.05f, 0.3f, 0.15f, 0.6f);
         caption.SceneObject.Rect!.Stretch();
-        var clicks = Text("Clicks", canvasObj, "Uma frase bem comprida que precisa quebrar em várias linhas dentro da caixa.\nE uma linha nova: Supercalifragilisticexpialidocious!", 22f, Ink, TextAlign.Right);
+        var clicks = Text("Clicks", canvasObj, "Clique no botão", 22f, Ink, TextAlign.Center);
         clicks.Outline = true;
-        clicks.SceneObject.Rect!.Anchor(0.5f, 0.5f, new Vec2(0f, 0f), new Vec2(300f, 200f));
+        clicks.SceneObject.Rect!.Anchor(0.5f, 0f, new Vec2(0f, 124f), new Vec2(360f, 32f));
         var counter = buttonObj.Add<ClickCounter>();
         counter.Button = button;
         counter.Caption = clicks;

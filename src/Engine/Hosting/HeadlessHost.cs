@@ -34,6 +34,9 @@ public sealed class HeadlessHost
 
     public float FrameTime { get; set; }
 
+    /// <summary>Called before every frame, after the scripted input is in place (an autopilot adds its own here).</summary>
+    public Action<GameEngine>? BeforeFrame { get; set; }
+
     public IReadOnlyList<PlayedSound> SoundsPlayed => Engine.Audio.Played;
 
     /// <summary>Runs frames.</summary>
@@ -55,6 +58,7 @@ public sealed class HeadlessHost
             }
 
             nextFrame.Clear();
+            BeforeFrame?.Invoke(Engine);
             Engine.Step(FrameTime);
         }
 

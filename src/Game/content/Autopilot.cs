@@ -153,7 +153,7 @@ public sealed class Autopilot
 
                 var p = c.Transform.Position;
                 float ahead = p.Z - craft.Z;
-                if (ahead < -0.5f || ahead > LookAhead)
+                if (ahead < -3f || ahead > LookAhead)
                 {
                     continue;
                 }
@@ -164,7 +164,7 @@ public sealed class Autopilot
                     continue;
                 }
 
-                float near = 1f - ahead / LookAhead;
+                float near = 1f - MathF.Max(0f, ahead) / LookAhead;
                 score[lane] += Value(gm, c.tipoInimigoString, ahead) * (0.4f + near);
             }
         }
