@@ -24,6 +24,24 @@ public static class Road
         }
     }
 
+    /// <summary>Runs frames with every other character kept off the road (blocks coming round again re-place them).</summary>
+    public static void RunAlone(GameTestHost game, Inimigo keep, float seconds)
+    {
+        int frames = (int)(seconds / game.Host.FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            foreach (var c in AllCharacters(game))
+            {
+                if (c != keep)
+                {
+                    c.SceneObject.SetActive(false);
+                }
+            }
+
+            game.Frames(1);
+        }
+    }
+
     /// <summary>Puts a character of the kind in the craft's lane, some distance ahead.</summary>
     public static Inimigo Place(GameTestHost game, int kind, float ahead = 3f, int which = 0)
     {
@@ -38,5 +56,16 @@ public static class Road
 
     /// <summary>Runs until the character's abduction has begun (or the time runs out).</summary>
     public static bool UntilAbducting(GameTestHost game, Inimigo c, float seconds = 2f) =>
-        game.Host.RunUntil(() => c.abduzindo, seconds);
+        game.Host.RunUntil(() =>
+        {
+            foreach (var other in AllCharacters(game))
+            {
+                if (other != c && !other.abduzindo)
+                {
+                    other.SceneObject.SetActive(false);
+                }
+            }
+
+            return c.abduzindo;
+        }, seconds);
 }

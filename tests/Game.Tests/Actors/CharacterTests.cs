@@ -1,6 +1,7 @@
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Actors;
 using DiscoVoador.Game.Match;
+using DiscoVoador.Game.Screens;
 
 namespace DiscoVoador.Game.Tests.Actors;
 
@@ -105,18 +106,20 @@ public class CharacterTests
     public void A_coin_pile_counts_once_and_keeps_following_the_craft()
     {
         var game = Running();
+        int before = game.Gm.moedaColetadaInGame;
+        var shown = HUD.GetInstance().lbMoedasInGame;
         var c = Road.Place(game, Road.Moedas);
         Assert.True(Road.UntilAbducting(game, c));
-        Assert.Equal(1, game.Gm.moedaColetadaInGame);
-        Assert.Equal("1", game.Text("lbMoedasInGame"));
-        game.Seconds(1f);
+        Assert.Equal(before + 1, game.Gm.moedaColetadaInGame);
+        Assert.Equal((before + 1).ToString(), shown.Text);
+        Road.RunAlone(game, c, 1f);
         Assert.True(c.SceneObject.ActiveSelf);
-        Assert.Equal(1, game.Gm.moedaColetadaInGame);
+        Assert.Equal(before + 1, game.Gm.moedaColetadaInGame);
         Assert.True(Vec3.Distance(c.Transform.Position, game.CraftPosition) < 2f);
 
         var second = Road.Place(game, Road.Moedas, which: 1);
         Assert.True(Road.UntilAbducting(game, second));
-        Assert.Equal("2", game.Text("lbMoedasInGame"));
+        Assert.Equal((before + 2).ToString(), shown.Text);
     }
 
     [Fact]

@@ -79,8 +79,9 @@ public static class CharacterModels
                 Sphere(head, "Bun", V(0, 0.38f, -0.05f), V(0.19f, 0.19f, 0.19f), c);
                 break;
             default:
-                Box(head, "Hair", V(0, 0.19f, -0.035f), V(0.4f, 0.34f, 0.39f), c);
-                Box(head, "HairBack", V(0, -0.01f, -0.11f), V(0.38f, 0.2f, 0.17f), c);
+                // A square bob framing the face: the block sits behind the face, the fringe over the brow.
+                Box(head, "Hair", V(0, 0.16f, -0.07f), V(0.4f, 0.4f, 0.3f), c);
+                Box(head, "Fringe", V(0, 0.31f, 0.04f), V(0.36f, 0.1f, 0.24f), c);
                 break;
         }
     }
@@ -183,7 +184,8 @@ public static class CharacterModels
     /// Adds "Andar" (the walk loop: people swing legs and arms and bob, the cow trots, cars shake, coins bob
     /// and turn) and "Abduzido" (fired by the trigger of the same name: lifted about a unit, spun fast and
     /// shrunk to 0.3 over 0.6 s, then held). Poses move the variations and their children, never
-    /// <paramref name="characterRoot"/>. Playing "Andar" puts every variation back in its built pose.
+    /// <paramref name="characterRoot"/>. Playing "Andar" puts every variation, active or not, back in the
+    /// pose it was built with; each walk cycle starts from that pose. Call after the variations are built.
     /// </summary>
     public static void AddAnimations(Animator animator, SceneObject characterRoot, SceneObject[] variations, SceneObject[] carModels)
     {
@@ -314,7 +316,7 @@ public static class CharacterModels
                 {
                     float w = t * MathF.PI * 2f * 1.7f;
                     float s = MathF.Sin(w);
-                    root.Pose(new Vec3(0, 0.035f * MathF.Abs(MathF.Cos(w)), 0), Quat.Identity);
+                    root.Pose(new Vec3(0, 0.035f * MathF.Abs(s), 0), Quat.Identity);
                     Limb(0, Quat.Identity, 30f * s, 0);
                     Limb(1, Quat.Identity, -30f * s, 0);
                     Limb(2, Quat.Identity, -26f * s, -6f);
@@ -342,7 +344,7 @@ public static class CharacterModels
                     for (int i = 0; i < carBodies.Length; i++)
                     {
                         // The engine's idle shake, only ever upwards so the body never sinks into the wheels.
-                        float lift = 0.012f * (1f + MathF.Sin(t * 41f + i)) + 0.006f * (1f + MathF.Sin(t * 23f));
+                        float lift = 0.012f * (1f - MathF.Cos(t * (41f + i))) + 0.006f * (1f - MathF.Cos(t * 23f));
                         carBodies[i].Pose(new Vec3(0, lift, 0), MathUtil.Euler(0.5f * MathF.Sin(t * 9f), 0, 0.7f * MathF.Sin(t * 13f)));
                     }
 
@@ -350,7 +352,7 @@ public static class CharacterModels
                 }
 
                 default:
-                    root.Pose(new Vec3(0, 0.06f * (0.5f + 0.5f * MathF.Sin(t * 3.2f)), 0), MathUtil.Euler(0, t * 45f, 0));
+                    root.Pose(new Vec3(0, 0.06f * (0.5f - 0.5f * MathF.Cos(t * 3.2f)), 0), MathUtil.Euler(0, t * 45f, 0));
                     break;
             }
         }

@@ -38,7 +38,7 @@ public static class CraftModel
     private static readonly Color DeadLight = Hex(0x5A0C0C);
     private static readonly Color EmitterColor = Hex(0xFFF3A0);
     private static readonly Color GlassColor = Hex(0x8FE8FF, 0.42f);
-    private static readonly Color BeamColor = new(1f, 0.96f, 0.62f, 0.32f);
+    private static readonly Color BeamColor = new(1f, 0.97f, 0.7f, 0.4f);
 
     /// <summary>Builds the saucer under <paramref name="nave"/> (the craft's model child, at the craft root's origin).</summary>
     public static CraftParts Build(SceneObject nave)
@@ -62,7 +62,7 @@ public static class CraftModel
         for (int i = 0; i < lights.Length; i++)
         {
             float a = i * MathF.PI * 2f / lights.Length;
-            lights[i] = Sphere(ring, "Luz" + i, V(MathF.Sin(a) * 0.98f, 0, MathF.Cos(a) * 0.98f), V(0.15f, 0.12f, 0.15f), LightColors[i % 2]).Glow();
+            lights[i] = Sphere(ring, "Luz" + i, V(MathF.Sin(a) * 0.98f, 0, MathF.Cos(a) * 0.98f), V(0.19f, 0.14f, 0.19f), LightColors[i % 2]).Glow();
         }
 
         var emitter = Cylinder(body, "Emissor", V(0, -0.32f, 0), V(0.46f, 0.05f, 0.46f), EmitterColor).Glow();
@@ -84,7 +84,9 @@ public static class CraftModel
         var body = parts.Body.Transform;
         var ring = parts.LightRing.Transform;
         Vec3 bodyPos = body.LocalPosition, ringPos = ring.LocalPosition;
-        var lights = parts.Lights.Select(l => l.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToArray();
+        // The rim bulbs and the antenna tip pulse while flying and die together.
+        var glowing = parts.Lights.Append(parts.Body.FindChild("AntenaLuz"));
+        var lights = glowing.Select(l => l?.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToArray();
         var baseColors = lights.Select(l => l.Color).ToArray();
         var emitter = parts.Emitter.GetComponent<MeshRenderer>();
         var glass = parts.Dome.GetComponent<MeshRenderer>();

@@ -21,27 +21,27 @@ public static class LevelArt
         switch (theme)
         {
             case LevelTheme.Town:
-                Box(g, "Asfalto", V(0, -0.05f, 20), V(7f, 0.1f, 40), Hex(0x4B4A57));
-                Box(g, "CalcadaE", V(-5f, 0.08f, 20), V(3f, 0.16f, 40), Hex(0xD9D2C8));
-                Box(g, "CalcadaD", V(5f, 0.08f, 20), V(3f, 0.16f, 40), Hex(0xD9D2C8));
-                Box(g, "GramaE", V(-23.25f, -0.06f, 20), V(33.5f, 0.1f, 40), Hex(0x93C46C));
-                Box(g, "GramaD", V(23.25f, -0.06f, 20), V(33.5f, 0.1f, 40), Hex(0x93C46C));
+                Box(g, "Asfalto", V(0, -0.05f, 20), V(7f, 0.1f, 40), Hex(0x44434F));
+                Box(g, "CalcadaE", V(-5f, 0.08f, 20), V(3f, 0.16f, 40), Hex(0xBDB4A8));
+                Box(g, "CalcadaD", V(5f, 0.08f, 20), V(3f, 0.16f, 40), Hex(0xBDB4A8));
+                Box(g, "GramaE", V(-23.25f, -0.06f, 20), V(33.5f, 0.1f, 40), Hex(0x78A855));
+                Box(g, "GramaD", V(23.25f, -0.06f, 20), V(33.5f, 0.1f, 40), Hex(0x78A855));
                 break;
             case LevelTheme.Seaside:
-                Box(g, "Asfalto", V(0, -0.05f, 20), V(7f, 0.1f, 40), Hex(0x5D5C6B));
+                Box(g, "Asfalto", V(0, -0.05f, 20), V(7f, 0.1f, 40), Hex(0x52515F));
                 Box(g, "MeioFioE", V(-3.62f, 0.05f, 20), V(0.25f, 0.1f, 40), Hex(0xF4F1EA));
                 Box(g, "MeioFioD", V(3.62f, 0.05f, 20), V(0.25f, 0.1f, 40), Hex(0xF4F1EA));
-                Box(g, "AreiaE", V(-21.875f, -0.06f, 20), V(36.25f, 0.1f, 40), Hex(0xF3DDA3));
-                Box(g, "AreiaD", V(21.875f, -0.06f, 20), V(36.25f, 0.1f, 40), Hex(0xF3DDA3));
+                Box(g, "AreiaE", V(-21.875f, -0.06f, 20), V(36.25f, 0.1f, 40), Hex(0xD9B97C));
+                Box(g, "AreiaD", V(21.875f, -0.06f, 20), V(36.25f, 0.1f, 40), Hex(0xD9B97C));
                 // Shallow sea over the sand: the translucent water lets the sand shine through as turquoise.
-                Box(g, "Mar", V(27f, 0.02f, 20), V(26f, 0.04f, 40), Hex(0x1594CF, 0.8f));
+                Box(g, "Mar", V(27f, 0.02f, 20), V(26f, 0.04f, 40), Hex(0x0F80C4, 0.82f));
                 break;
             default:
-                Box(g, "Asfalto", V(0, -0.05f, 20), V(7f, 0.1f, 40), Hex(0x57555F));
-                Box(g, "AcostamentoE", V(-4.05f, -0.03f, 20), V(1.1f, 0.08f, 40), Hex(0xC9A27A));
-                Box(g, "AcostamentoD", V(4.05f, -0.03f, 20), V(1.1f, 0.08f, 40), Hex(0xC9A27A));
-                Box(g, "PastoE", V(-22.25f, -0.06f, 20), V(35.5f, 0.1f, 40), Hex(0x7CC356));
-                Box(g, "PastoD", V(22.25f, -0.06f, 20), V(35.5f, 0.1f, 40), Hex(0x7CC356));
+                Box(g, "Asfalto", V(0, -0.05f, 20), V(7f, 0.1f, 40), Hex(0x4A4852));
+                Box(g, "AcostamentoE", V(-4.05f, -0.03f, 20), V(1.1f, 0.08f, 40), Hex(0xA8845C));
+                Box(g, "AcostamentoD", V(4.05f, -0.03f, 20), V(1.1f, 0.08f, 40), Hex(0xA8845C));
+                Box(g, "PastoE", V(-22.25f, -0.06f, 20), V(35.5f, 0.1f, 40), Hex(0x5A9F3E));
+                Box(g, "PastoD", V(22.25f, -0.06f, 20), V(35.5f, 0.1f, 40), Hex(0x5A9F3E));
                 break;
         }
 
@@ -111,10 +111,10 @@ public static class LevelArt
 
     private static void FarmWindmill(SceneObject g)
     {
-        Box(g, "Campo", V(12f, 0.01f, 20), V(14f, 0.04f, 38f), Hex(0xA57F4E));
+        Box(g, "Campo", V(12f, 0.01f, 20), V(14f, 0.04f, 38f), Hex(0x8A6238));
         foreach (float x in (ReadOnlySpan<float>)[6.2f, 8.0f, 9.8f])
         {
-            Box(g, "Trigo", V(x, 0.33f, 20), V(1.0f, 0.6f, 36f), Hex(0xE7C45A));
+            Box(g, "Trigo", V(x, 0.33f, 20), V(1.0f, 0.6f, 36f), Hex(0xD2A93E));
         }
 
         // The windmill's sails face the road.
@@ -141,8 +141,8 @@ public static class LevelArt
 
     private static void FarmPond(SceneObject g)
     {
-        Cylinder(g, "Margem", V(-12f, -0.005f, 20), V(10f, 0.04f, 14f), Hex(0xD9C08A));
-        Cylinder(g, "Lagoa", V(-12f, 0.01f, 20), V(8.6f, 0.04f, 12.4f), Hex(0x3BA7D9));
+        Cylinder(g, "Margem", V(-12f, -0.005f, 20), V(10f, 0.04f, 14f), Hex(0xBFA36E));
+        Cylinder(g, "Lagoa", V(-12f, 0.01f, 20), V(8.6f, 0.04f, 12.4f), Hex(0x2F86C2));
         Sphere(g, "Moita", V(-7.1f, 0.35f, 15f), V(1.2f, 0.9f, 1.0f), Hex(0x2E8B44));
         Sphere(g, "Moita", V(-7.3f, 0.35f, 26f), V(1.0f, 0.8f, 1.2f), Hex(0x2E8B44));
 
@@ -163,32 +163,33 @@ public static class LevelArt
         Tree(g, 7.2f, 6f, 0.95f);
         Tree(g, 7.2f, 18f, 0.95f, Hex(0x5DB043));
         Tree(g, 7.2f, 30f, 0.95f);
-        Tree(g, 11.5f, 12f, 1f, Hex(0xD9534F));
+        Tree(g, 11.5f, 12f, 1f, Hex(0xF08FB0));
         Tree(g, 11.5f, 24f, 1f);
-        Tree(g, 11.5f, 36f, 1f, Hex(0xD9534F));
+        Tree(g, 11.5f, 36f, 1f, Hex(0xF08FB0));
     }
 
     private static void StartFarm(SceneObject g)
     {
-        // The farmhouse and the barn face the road behind a fenced cow field, in view of the menu camera.
-        float fx = 8.5f;
+        // The menu camera looks across the road towards +x and back along -z: the farmhouse stands in the
+        // middle of that view, the barn and the silo behind it, and a fenced cow field by the road.
+        float fx = 12f;
         Box(g, "Casa", V(fx + 2.5f, 1.7f, 31f), V(5f, 3.4f, 6f), Hex(0xF6E7C8));
         Roof(g, fx + 2.5f, 3.4f, 31f, 5f, 6f, Hex(0xB03A2E));
         Box(g, "Porta", V(fx - 0.03f, 1.0f, 31f), V(0.1f, 2.0f, 1.0f), Hex(0x7A4A2A));
         Box(g, "Janela", V(fx - 0.03f, 2.0f, 29.2f), V(0.1f, 0.9f, 0.9f), Hex(0x9FD8F0));
         Box(g, "Janela", V(fx - 0.03f, 2.0f, 32.8f), V(0.1f, 0.9f, 0.9f), Hex(0x9FD8F0));
         Box(g, "Chamine", V(fx + 3.5f, 5.0f, 32.6f), V(0.6f, 1.8f, 0.6f), Hex(0x9A4A3A));
-        Barn(g, 15.5f, 22f, 6f, 4.5f, 8f);
-        Silo(g, 24.5f, 31f, 8f);
-        Fence(g, 5f, 3f, 26f, 3);
-        GrazingCow(g, 7.4f, 11f, 35f);
-        GrazingCow(g, 10f, 19f, -70f);
-        Tree(g, 15.5f, 37f, 1.3f);
-        Tree(g, 6.4f, 37.5f, 0.9f, Hex(0x4AA83F));
-        HayBale(g, 13.5f, 0, 14f);
-        HayBale(g, 14.7f, 0, 15.2f);
-        Box(g, "Horta", V(-8f, 0.2f, 14f), V(0.9f, 0.4f, 22f), Hex(0x4E9A3A));
-        Box(g, "Horta", V(-10f, 0.2f, 14f), V(0.9f, 0.4f, 22f), Hex(0x4E9A3A));
+        Barn(g, 19f, 21f, 6f, 4.5f, 8f);
+        Silo(g, 28f, 28f, 8f);
+        Fence(g, 5f, 20f, 39.6f, 3);
+        Box(g, "Cerca", V(8f, 0.675f, 20f), V(6f, 0.1f, 0.08f), Props.White);
+        GrazingCow(g, 7.2f, 33.5f, 60f);
+        GrazingCow(g, 9.3f, 26f, -35f);
+        Tree(g, 16f, 38.5f, 1.3f);
+        Tree(g, 10.5f, 17f, 1.1f, Hex(0x4AA83F));
+        HayBale(g, 10.8f, 0, 22.5f);
+        HayBale(g, 12f, 0, 23.7f);
+        Box(g, "Horta", V(-9f, 0.2f, 14f), V(1.4f, 0.4f, 22f), Hex(0x4E9A3A));
     }
 
     // ---- Town ----
@@ -274,7 +275,7 @@ public static class LevelArt
     private static void StartPlaza(SceneObject g)
     {
         // The plaza opens to the right of the road, with a fountain in the middle and the town hall behind it.
-        Box(g, "Praca", V(15.25f, 0.0f, 26f), V(17.5f, 0.06f, 28f), Hex(0xE3D5C0));
+        Box(g, "Praca", V(15.25f, 0.0f, 26f), V(17.5f, 0.06f, 28f), Hex(0xC9B9A0));
         Color stone = Hex(0xCFC6B8);
         Cylinder(g, "Chafariz", V(12f, 0.35f, 30f), V(4.2f, 0.7f, 4.2f), stone);
         Cylinder(g, "Agua", V(12f, 0.68f, 30f), V(3.7f, 0.06f, 3.7f), Hex(0x5FC8F0, 0.85f));
@@ -336,9 +337,9 @@ public static class LevelArt
         Rowboat(g, 9f, 10f, Hex(0x2F7DE1));
         Umbrella(g, 7.2f, 32f, Hex(0xFF5F8F));
         Umbrella(g, 9.8f, 18f, Hex(0x7ED957));
-        BeachHut(g, -8.2f, 8f, Hex(0xFF6F61));
-        BeachHut(g, -8.2f, 13f, Hex(0x4FC3F7));
-        BeachHut(g, -8.2f, 18f, Hex(0xFFD54F));
+        BeachHut(g, -8.2f, 8f, Hex(0xFF6F61), Hex(0x2F6FB0));
+        BeachHut(g, -8.2f, 13f, Hex(0x4FC3F7), Hex(0xE85D3C));
+        BeachHut(g, -8.2f, 18f, Hex(0xFFD54F), Hex(0x2FA07A));
         Palm(g, -7f, 28f, 5f, -8f, 5f);
         Palm(g, -11f, 34f, 5.6f, -4f, -8f);
         Palm(g, -14f, 12f, 5.2f, -10f, 0f);
@@ -383,7 +384,7 @@ public static class LevelArt
 
         Torus(g, "Boia", V(16f, 1.45f, 32.72f), V(0.7f, 0.7f, 0.7f), Hex(0xE03A3A)).Rot(90, 0, 0);
         Box(g, "Cabana", V(29f, 2f, 34f), V(2.2f, 2f, 2.2f), Hex(0x4FC3F7));
-        Roof(g, 29f, 3f, 34f, 2.2f, 2.2f, Hex(0xFFFFFF), ridgeAlongX: true);
+        Roof(g, 29f, 3f, 34f, 2.2f, 2.2f, Hex(0xE85D3C), ridgeAlongX: true);
         Lighthouse(g, 24f, 22f);
         // The lantern's beam sweeps out towards the road.
         Cone(g, "Facho", V(20.8f, 10f, 22f), V(1.8f, 6f, 1.8f), Hex(0xFFF3A0, 0.22f)).Rot(0, 0, -90).Glow();

@@ -112,19 +112,20 @@ internal static class Props
         Box(p, "Banco", V(x, baseY + 0.42f, z), V(0.5f, 0.12f, 1.8f), Hex(0x8A5A34));
 
     /// <summary>
-    /// 3: a palm with a leaning trunk, a flat crown and coconuts. The lean is in degrees towards +x and +z;
-    /// the crown is 1.5 wide from the top of the trunk.
+    /// 3: a palm with a leaning trunk and two crossed pairs of fronds. The lean is in degrees towards +x and
+    /// +z; the fronds reach 1.8 from the top of the trunk.
     /// </summary>
     public static void Palm(SceneObject p, float x, float z, float height, float leanX, float leanZ)
     {
         var tilt = MathUtil.Euler(leanZ, 0, -leanX);
         var up = Vec3.Transform(Vec3.UnitY, tilt);
         var basePos = V(x, 0, z);
-        var trunk = Cylinder(p, "Tronco", basePos + up * (height * 0.5f), V(0.32f, height, 0.32f), Hex(0xA07446));
+        var trunk = Cylinder(p, "Tronco", basePos + up * (height * 0.5f), V(0.28f, height, 0.28f), Hex(0x9A6E42));
         trunk.Transform.LocalRotation = tilt;
         var top = basePos + up * height;
-        Sphere(p, "Folhas", top + V(0, 0.1f, 0), V(3.0f, 0.6f, 3.0f), Hex(0x2FA84F)).Rot(leanZ * 0.5f, 30, -leanX * 0.5f);
-        Sphere(p, "Cocos", top - V(0, 0.25f, 0), V(0.6f, 0.45f, 0.6f), Hex(0x6B4A2A));
+        float yaw = (x * 37f + z * 11f) % 90f;
+        Sphere(p, "Folhas", top, V(3.6f, 0.22f, 0.85f), Hex(0x2E9E4A)).Rot(0, yaw, 8f);
+        Sphere(p, "Folhas2", top + V(0, 0.06f, 0), V(3.6f, 0.22f, 0.85f), Hex(0x38B356)).Rot(0, yaw + 90f, -8f);
     }
 
     /// <summary>2: a beach umbrella; its canopy is 1.2 wide from the pole.</summary>
@@ -164,10 +165,10 @@ internal static class Props
     }
 
     /// <summary>2: a little beach hut, its roof ridge across the road.</summary>
-    public static void BeachHut(SceneObject p, float x, float z, Color wall)
+    public static void BeachHut(SceneObject p, float x, float z, Color wall, Color roof)
     {
         Box(p, "Cabana", V(x, 1.2f, z), V(2.4f, 2.4f, 2.4f), wall);
-        Roof(p, x, 2.4f, z, 2.4f, 2.4f, Hex(0xFFFFFF), ridgeAlongX: true);
+        Roof(p, x, 2.4f, z, 2.4f, 2.4f, roof, ridgeAlongX: true);
     }
 
     /// <summary>1: the white foam line where the sea meets the sand.</summary>
