@@ -43,6 +43,9 @@ public sealed class GameEngine
     private readonly List<SceneObject> roots = new(64);
     private readonly List<SceneObject> objects = new(512);
     private readonly List<Component> components = new(512);
+    private readonly List<Component> updaters = new(256);
+    private readonly List<Component> lateUpdaters = new(128);
+    private static readonly Dictionary<Type, (bool Update, bool Late)> Overrides = new();
     private readonly List<Component> startQueue = new(128);
     private readonly List<Component> startBatch = new(128);
     private readonly List<SceneObject> destroyQueue = new(16);
@@ -147,11 +150,12 @@ public sealed class GameEngine
         Phase = FramePhase.Triggers;
         Physics.DetectContacts();
 
+        // Only components that define a per-frame step are visited: most (renderers, colliders) have none.
         Phase = FramePhase.Update;
-        int count = components.Count;
+        int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = updaters[i];
             if (c.Started && c.IsActiveAndEnabled)
             {
                 try
@@ -169,10 +173,10 @@ public sealed class GameEngine
         Coroutines.RunDue();
 
         Phase = FramePhase.LateUpdate;
-        count = components.Count;
+        count = lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = lateUpdaters[i];
             if (c.Started && c.IsActiveAndEnabled)
             {
                 try
@@ -199,6 +203,8 @@ public sealed class GameEngine
         if (compactNeeded)
         {
             components.RemoveAll(ComponentGone);
+            updaters.RemoveAll(ComponentGone);
+            lateUpdaters.RemoveAll(ComponentGone);
             objects.RemoveAll(ObjectGone);
             compactNeeded = false;
         }
@@ -366,7 +372,7 @@ public sealed class GameEngine
 
     internal void OnComponentAdded(Component c)
     {
-        components.Add(c);
+        Track(c);
         if (c is Collider col)
         {
             Physics.Register(col);
@@ -488,6 +494,30 @@ public sealed class GameEngine
 
     // ---- Internals ----
 
+    private void Track(Component c)
+    {
+        components.Add(c);
+        var type = c.GetType();
+        if (!Overrides.TryGetValue(type, out var o))
+        {
+            o = (Defines(type, nameof(Component.OnUpdate)), Defines(type, nameof(Component.OnLateUpdate)));
+            Overrides[type] = o;
+        }
+
+        if (o.Update)
+        {
+            updaters.Add(c);
+        }
+
+        if (o.Late)
+        {
+            lateUpdaters.Add(c);
+        }
+    }
+
+    private static bool Defines(Type type, string method) =>
+        type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
     private void QueueStart(Component c)
     {
         if (!c.Started && !c.StartQueued)
@@ -530,7 +560,7 @@ public sealed class GameEngine
         for (int i = 0; i < obj.components.Count; i++)
         {
             var c = obj.components[i];
-            components.Add(c);
+            Track(c);
             if (c is Collider col)
             {
                 Physics.Register(col);
@@ -645,6 +675,8 @@ public sealed class GameEngine
         }
 
         components.RemoveAll(ComponentGone);
+        updaters.RemoveAll(ComponentGone);
+        lateUpdaters.RemoveAll(ComponentGone);
         objects.RemoveAll(ObjectGone);
         Environment = new SceneEnvironment();
         ActiveSceneName = name;

@@ -41,7 +41,8 @@ public static class CharacterModels
         Color armColor = female ? s.Skin : s.Top;
         foreach (var (name, x) in new[] { ("ArmL", -0.225f), ("ArmR", 0.225f) })
         {
-            var arm = Group(body, name, V(x, 0.43f, 0));
+            // Arms hang slightly away from the body.
+            var arm = Group(body, name, V(x, 0.43f, 0)).Rot(0, 0, MathF.Sign(x) * 6f);
             Box(arm, name + "Mesh", V(0, -0.2f, 0), V(0.1f, 0.42f, 0.12f), armColor);
         }
 
@@ -319,8 +320,8 @@ public static class CharacterModels
                     root.Pose(new Vec3(0, 0.035f * MathF.Abs(s), 0), Quat.Identity);
                     Limb(0, Quat.Identity, 30f * s, 0);
                     Limb(1, Quat.Identity, -30f * s, 0);
-                    Limb(2, Quat.Identity, -26f * s, -6f);
-                    Limb(3, Quat.Identity, 26f * s, 6f);
+                    Limb(2, Quat.Identity, -26f * s, 0);
+                    Limb(3, Quat.Identity, 26f * s, 0);
                     Limb(4, MathUtil.Euler(0, 0, 4f * s), 0, 0);
                     Limb(5, MathUtil.Euler(0, 6f * s, 0), 0, 0);
                     break;

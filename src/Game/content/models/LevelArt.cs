@@ -40,8 +40,8 @@ public static class LevelArt
                 Box(g, "Asfalto", V(0, -0.05f, 20), V(7f, 0.1f, 40), Hex(0x4A4852));
                 Box(g, "AcostamentoE", V(-4.05f, -0.03f, 20), V(1.1f, 0.08f, 40), Hex(0xA8845C));
                 Box(g, "AcostamentoD", V(4.05f, -0.03f, 20), V(1.1f, 0.08f, 40), Hex(0xA8845C));
-                Box(g, "PastoE", V(-22.25f, -0.06f, 20), V(35.5f, 0.1f, 40), Hex(0x5A9F3E));
-                Box(g, "PastoD", V(22.25f, -0.06f, 20), V(35.5f, 0.1f, 40), Hex(0x5A9F3E));
+                Box(g, "PastoE", V(-22.25f, -0.06f, 20), V(35.5f, 0.1f, 40), Hex(0x549A3A));
+                Box(g, "PastoD", V(22.25f, -0.06f, 20), V(35.5f, 0.1f, 40), Hex(0x549A3A));
                 break;
         }
 
@@ -304,8 +304,8 @@ public static class LevelArt
         Planter(g, 23f, 16f, 0.03f);
         Box(g, "Casa", V(27.5f, 3f, 17f), V(5f, 6f, 6f), Hex(0xA8D8EA));
         Roof(g, 27.5f, 6f, 17f, 5f, 6f, Hex(0xC0392B));
-        Box(g, "Casa", V(27f, 2.5f, 38f), V(5f, 5f, 6f), Hex(0xFFF1B8));
-        Roof(g, 27f, 5f, 38f, 5f, 6f, Hex(0x4A5A8C));
+        Box(g, "Casa", V(27f, 2.5f, 36.5f), V(5f, 5f, 6f), Hex(0xFFF1B8));
+        Roof(g, 27f, 5f, 36.5f, 5f, 6f, Hex(0x4A5A8C));
         Cylinder(g, "Mastro", V(16.8f, 3f, 37f), V(0.1f, 6f, 0.1f), Hex(0xE8E8EE));
         Box(g, "Bandeira", V(16.8f, 5.5f, 37.6f), V(0.04f, 0.7f, 1.1f), Hex(0x2FA84F));
     }

@@ -34,9 +34,9 @@ public static class LevelThemes
             SkyHorizon = Color.FromHex(0xBDF1FF),
             FogColor = Color.FromHex(0xBDEBF7),
             FogDensity = 0.0095f,
-            AmbientColor = new Color(0.50f, 0.55f, 0.60f),
-            LightColor = new Color(1.00f, 0.98f, 0.92f),
-            LightDirection = System.Numerics.Vector3.Normalize(new Vec3(-0.3f, -1f, 0.5f)),
+            AmbientColor = new Color(0.44f, 0.48f, 0.53f),
+            LightColor = new Color(0.86f, 0.84f, 0.78f),
+            LightDirection = System.Numerics.Vector3.Normalize(new Vec3(0.3f, -1f, 0.55f)),
         },
         // A clear summer morning over the fields: deep blue overhead, a soft green-white haze.
         _ => new SceneEnvironment
@@ -45,9 +45,9 @@ public static class LevelThemes
             SkyHorizon = Color.FromHex(0xEAF4E0),
             FogColor = Color.FromHex(0xDDEBD6),
             FogDensity = 0.011f,
-            AmbientColor = new Color(0.47f, 0.50f, 0.50f),
-            LightColor = new Color(1.00f, 0.96f, 0.86f),
-            LightDirection = System.Numerics.Vector3.Normalize(new Vec3(-0.45f, -1f, 0.3f)),
+            AmbientColor = new Color(0.42f, 0.45f, 0.47f),
+            LightColor = new Color(0.88f, 0.85f, 0.76f),
+            LightDirection = System.Numerics.Vector3.Normalize(new Vec3(-0.35f, -1f, 0.55f)),
         },
     };
 }

@@ -112,8 +112,8 @@ internal static class Props
         Box(p, "Banco", V(x, baseY + 0.42f, z), V(0.5f, 0.12f, 1.8f), Hex(0x8A5A34));
 
     /// <summary>
-    /// 3: a palm with a leaning trunk and two crossed pairs of fronds. The lean is in degrees towards +x and
-    /// +z; the fronds reach 1.8 from the top of the trunk.
+    /// 3: a palm with a leaning trunk, a drooping canopy and a cross of spiky fronds. The lean is in degrees
+    /// towards +x and +z; the fronds reach 1.8 from the top of the trunk.
     /// </summary>
     public static void Palm(SceneObject p, float x, float z, float height, float leanX, float leanZ)
     {
@@ -124,8 +124,8 @@ internal static class Props
         trunk.Transform.LocalRotation = tilt;
         var top = basePos + up * height;
         float yaw = (x * 37f + z * 11f) % 90f;
-        Sphere(p, "Folhas", top, V(3.6f, 0.22f, 0.85f), Hex(0x2E9E4A)).Rot(0, yaw, 8f);
-        Sphere(p, "Folhas2", top + V(0, 0.06f, 0), V(3.6f, 0.22f, 0.85f), Hex(0x38B356)).Rot(0, yaw + 90f, -8f);
+        Dome(p, "Copa", top - V(0, 0.35f, 0), V(2.6f, 0.8f, 2.6f), Hex(0x2A8F45));
+        Sphere(p, "Folhas", top - V(0, 0.05f, 0), V(3.6f, 0.2f, 0.7f), Hex(0x3AAE55)).Rot(0, yaw, 0);
     }
 
     /// <summary>2: a beach umbrella; its canopy is 1.2 wide from the pole.</summary>
