@@ -64,6 +64,11 @@ public static class CommandLine
             Description = "Play no sound (the sound device stays closed)",
         };
 
+        var demo = new Option<bool>("--demo")
+        {
+            Description = "Let the autopilot play: it starts matches from the menu and steers on its own",
+        };
+
         var root = new RootCommand("Disco Voador: steer a flying saucer along an endless road and abduct what the order asks for.");
         root.Options.Add(width);
         root.Options.Add(height);
@@ -75,10 +80,9 @@ public static class CommandLine
         root.Options.Add(bench);
         root.Options.Add(showcase);
         root.Options.Add(mute);
+        root.Options.Add(demo);
 
         // Further options are declared above, added to the root command and copied into HostOptions here.
-        // A demo mode needs no change to the frame loop: set HostOptions.Autopilot to a callback that adds
-        // its actions to the input snapshot before each frame.
         root.SetAction(parse =>
         {
             string? chosenDir = parse.GetValue(dataDir);
@@ -95,7 +99,7 @@ public static class CommandLine
                 Bench = parse.GetValue(bench),
                 Showcase = parse.GetValue(showcase),
                 Mute = parse.GetValue(mute),
-                Autopilot = null,
+                Autopilot = parse.GetValue(demo) ? new DiscoVoador.Game.Content.Autopilot().BeforeFrame : null,
             };
             return DesktopHost.Run(options);
         });

@@ -180,22 +180,23 @@ public static class SceneBuilder
         var titulo = Ui.Group(c, "Titulo");
         menu.titulo = titulo;
         menu.nomeLocal = Ui.Text(c, "nomeLocal", "", 0.5f, 1f, new Vec2(0, -98), new Vec2(640, 48), 34f, Ui.Ambar);
-        menu.imgCapa = Ui.Picture(c, "imgCapa", null, 0.5f, 0.5f, new Vec2(0, 30), new Vec2(448, 252));
+        menu.imgCapa = Ui.Picture(c, "imgCapa", null, 0.5f, 0.5f, new Vec2(0, 14), new Vec2(400, 225));
         menu.imgCapa.PreserveAspect = false;
         menu.imgCapa.Color = Color.White;
         menu.matPbCapa = new UiMaterial { Name = "CapaBloqueada", Grayscale = true, Tint = new Color(0.75f, 0.75f, 0.8f) };
-        menu.imgCadeado = Ui.Picture(c, "imgCadeado", Pictures.Padlock, 0.5f, 0.5f, new Vec2(0, 30), new Vec2(120, 120));
-        menu.btRetrocederNivel = Ui.IconButton(c, "btRetrocederNivel", Pictures.ArrowLeft, 0f, 0.5f, new Vec2(70, 30), 84, () => menu.AlternarNiveis(-1));
-        menu.btAvancarNivel = Ui.IconButton(c, "btAvancarNivel", Pictures.ArrowRight, 1f, 0.5f, new Vec2(-70, 30), 84, () => menu.AlternarNiveis(1));
+        menu.imgCadeado = Ui.Picture(c, "imgCadeado", Pictures.Padlock, 0.5f, 0.5f, new Vec2(0, 14), new Vec2(120, 120));
+        menu.btRetrocederNivel = Ui.IconButton(c, "btRetrocederNivel", Pictures.ArrowLeft, 0f, 0.5f, new Vec2(70, 14), 84, () => menu.AlternarNiveis(-1));
+        menu.btAvancarNivel = Ui.IconButton(c, "btAvancarNivel", Pictures.ArrowRight, 1f, 0.5f, new Vec2(-70, 14), 84, () => menu.AlternarNiveis(1));
 
         var recordes = Ui.Group(c, "lbHighscoreLevel");
         menu.lbHighscoreLevel = recordes;
-        Ui.Picture(recordes, "IconeRecorde", Pictures.Star, 0f, 0f, new Vec2(70, 150), new Vec2(40, 40));
-        Ui.Text(recordes, "RotuloRecorde", "BEST", 0f, 0f, new Vec2(150, 150), new Vec2(100, 36), 24f, Ui.TextoSuave, TextAlign.Left);
-        menu.textPontosHighscoreLevel = Ui.Text(recordes, "textPontosHighscoreLevel", "0", 0f, 0f, new Vec2(250, 150), new Vec2(120, 36), 28f, Ui.Branco, TextAlign.Left);
-        Ui.Text(recordes, "RotuloFase", "PHASE", 1f, 0f, new Vec2(-190, 150), new Vec2(110, 36), 24f, Ui.TextoSuave, TextAlign.Right);
-        menu.textFasesHighscoreLevel = Ui.Text(recordes, "textFasesHighscoreLevel", "0", 1f, 0f, new Vec2(-100, 150), new Vec2(60, 36), 28f, Ui.Branco, TextAlign.Left);
-        menu.textContinueLevel = Ui.Text(c, "textContinueLevel", "", 0.5f, 0.5f, new Vec2(170, 140), new Vec2(120, 44), 26f, Ui.Ambar);
+        Ui.Picture(recordes, "IconeRecorde", Pictures.Star, 0f, 0f, new Vec2(70, 140), new Vec2(40, 40));
+        Ui.Text(recordes, "RotuloRecorde", "BEST", 0f, 0f, new Vec2(120, 140), new Vec2(100, 36), 24f, Ui.TextoSuave, TextAlign.Left);
+        menu.textPontosHighscoreLevel = Ui.Text(recordes, "textPontosHighscoreLevel", "0", 0f, 0f, new Vec2(210, 140), new Vec2(120, 36), 28f, Ui.Branco, TextAlign.Left);
+        Ui.Text(recordes, "RotuloFase", "PHASE", 1f, 0f, new Vec2(-110, 140), new Vec2(110, 36), 24f, Ui.TextoSuave, TextAlign.Right);
+        menu.textFasesHighscoreLevel = Ui.Text(recordes, "textFasesHighscoreLevel", "0", 1f, 0f, new Vec2(-40, 140), new Vec2(60, 36), 28f, Ui.Branco, TextAlign.Left);
+        menu.textContinueLevel = Ui.Text(c, "textContinueLevel", "", 0.5f, 0.5f, new Vec2(160, -78), new Vec2(60, 40), 30f, Ui.Ambar);
+        Ui.Text(menu.textContinueLevel.SceneObject, "RotuloContinue", "CONTINUE AT", 1f, 0.5f, new Vec2(-56, 0), new Vec2(200, 36), 22f, Ui.Branco, TextAlign.Right);
 
         var custo = Ui.Group(c, "Custo");
         Ui.Picture(custo, "IconeCusto", Pictures.Coin, 0.5f, 0f, new Vec2(-170, 62), new Vec2(44, 44));
@@ -234,7 +235,7 @@ public static class SceneBuilder
         Ui.Button(cartaoCreditos, "btFecharCreditos", "BACK", 0.5f, 0f, new Vec2(0, 60), new Vec2(200, 64), Ui.Rosa, menu.Creditos, 28f);
 
         // Coin balance and version, over the menu.
-        var moedas = Ui.Panel(canvas, "MoedasMenu", 1f, 1f, new Vec2(-120, -50), new Vec2(200, 64), Ui.Painel, 32f, blocks: false);
+        var moedas = Ui.Panel(canvas, "MoedasMenu", 1f, 1f, new Vec2(-24, -24), new Vec2(200, 64), Ui.Painel, 32f, blocks: false);
         Ui.Picture(moedas.SceneObject, "IconeMoedas", Pictures.Coin, 0f, 0.5f, new Vec2(38, 0), new Vec2(48, 48));
         hud.lbMoedasMenu = Ui.Text(moedas.SceneObject, "lbMoedasMenu", "0", 0f, 0.5f, new Vec2(76, 2), new Vec2(110, 48), 32f, Ui.Ambar, TextAlign.Left);
         gm.AoIniciar.Add(() => moedas.SceneObject.SetActive(false));
@@ -256,7 +257,7 @@ public static class SceneBuilder
         gm.panelHud = panelHud;
 
         // Order slots, top left.
-        var pedido = Ui.Panel(panelHud, "Pedido", 0f, 1f, new Vec2(226, -66), new Vec2(420, 112), Ui.Painel, 28f, blocks: false).SceneObject;
+        var pedido = Ui.Panel(panelHud, "Pedido", 0f, 1f, new Vec2(16, -16), new Vec2(420, 112), Ui.Painel, 28f, blocks: false).SceneObject;
         var imagens = new Image[3];
         var textos = new Label[3];
         gm.animColeta = new SceneObject[3];
@@ -264,6 +265,7 @@ public static class SceneBuilder
         {
             float x = -140 + k * 140;
             imagens[k] = Ui.Picture(pedido, "imgPedido" + k, null, 0.5f, 0.5f, new Vec2(x - 22, 0), new Vec2(84, 84));
+            imagens[k].Color = Color.White;
             textos[k] = Ui.Text(pedido, "textPedido" + k, "0/0", 0.5f, 0.5f, new Vec2(x + 42, -26), new Vec2(80, 40), 30f, Ui.Branco);
             var efeito = Ui.Text(pedido, "animColeta" + k, "+1", 0.5f, 0.5f, new Vec2(x - 22, 48), new Vec2(80, 44), 34f, Ui.Verde);
             var sumir = efeito.SceneObject.Add<DesativarAnim>();
@@ -280,23 +282,24 @@ public static class SceneBuilder
         gm.textTerceiroPedido = textos[2];
 
         // Phase progress, top centre.
-        var (trilho, preenchimento) = Ui.Bar(panelHud, "progressoFase", 0.5f, 1f, new Vec2(40, -46), new Vec2(360, 26), Ui.Verde);
+        Ui.Panel(panelHud, "FundoFase", 0.5f, 1f, new Vec2(0, -16), new Vec2(360, 92), Ui.Painel, 28f, blocks: false);
+        var (trilho, preenchimento) = Ui.Bar(panelHud, "progressoFase", 0.5f, 1f, new Vec2(0, -34), new Vec2(220, 24), Ui.Verde);
         var slider = trilho.SceneObject.Add<Slider>();
         slider.FillRect = preenchimento.SceneObject.Rect;
         slider.Value = 0f;
         gm.progressoFase = slider;
         gm.imgBarraProgresso = preenchimento;
-        gm.textLevelAtual = Ui.Text(panelHud, "textLevelAtual", "1", 0.5f, 1f, new Vec2(-168, -46), new Vec2(52, 52), 30f, Ui.Ambar);
-        gm.textProxLevel = Ui.Text(panelHud, "textProxLevel", "2", 0.5f, 1f, new Vec2(248, -46), new Vec2(52, 52), 30f, Ui.TextoSuave);
-        gm.txtProgressoFase = Ui.Text(panelHud, "txtProgressoFase", "0%", 0.5f, 1f, new Vec2(40, -84), new Vec2(160, 36), 24f, Ui.Branco);
+        gm.textLevelAtual = Ui.Text(panelHud, "textLevelAtual", "1", 0.5f, 1f, new Vec2(-140, -24), new Vec2(52, 44), 30f, Ui.Ambar);
+        gm.textProxLevel = Ui.Text(panelHud, "textProxLevel", "2", 0.5f, 1f, new Vec2(140, -24), new Vec2(52, 44), 30f, Ui.TextoSuave);
+        gm.txtProgressoFase = Ui.Text(panelHud, "txtProgressoFase", "0%", 0.5f, 1f, new Vec2(0, -64), new Vec2(160, 32), 24f, Ui.Branco);
 
         // Score and coins, top right.
-        var placar = Ui.Panel(panelHud, "Placar", 1f, 1f, new Vec2(-250, -50), new Vec2(260, 76), Ui.Painel, 26f, blocks: false).SceneObject;
+        var placar = Ui.Panel(panelHud, "Placar", 1f, 1f, new Vec2(-108, -16), new Vec2(260, 76), Ui.Painel, 26f, blocks: false).SceneObject;
         Ui.Picture(placar, "IconePontos", Pictures.Star, 0f, 0.5f, new Vec2(34, 0), new Vec2(40, 40));
         gm.textPontos = Ui.Text(placar, "textPontos", "0", 0f, 0.5f, new Vec2(92, 2), new Vec2(90, 44), 30f, Ui.Branco, TextAlign.Left);
         Ui.Picture(placar, "IconeMoedasJogo", Pictures.Coin, 1f, 0.5f, new Vec2(-86, 0), new Vec2(40, 40));
-        hud.lbMoedasInGame = Ui.Text(placar, "lbMoedasInGame", "0", 1f, 0.5f, new Vec2(-36, 2), new Vec2(56, 44), 30f, Ui.Ambar, TextAlign.Left);
-        var pausa = Ui.IconButton(panelHud, "btPausa", Pictures.Pause, 1f, 1f, new Vec2(-62, -50), 76, gm.PauseToggle);
+        hud.lbMoedasInGame = Ui.Text(placar, "lbMoedasInGame", "0", 1f, 0.5f, new Vec2(-16, 2), new Vec2(64, 44), 30f, Ui.Ambar, TextAlign.Left);
+        var pausa = Ui.IconButton(panelHud, "btPausa", Pictures.Pause, 1f, 1f, new Vec2(-16, -16), 76, gm.PauseToggle);
         hud.btPausa = pausa;
 
         // Countdown.

@@ -126,6 +126,10 @@ public sealed class Painter
     private readonly Stack<(float X, float Y, float Scale)> stack = new();
     private float ox, oy, scale = 1f;
 
+    /// <summary>Set on threads that already paint pictures side by side, where row bands would only contend.</summary>
+    [ThreadStatic]
+    internal static bool SerialFills;
+
     public Painter(int width, int height)
     {
         if (width <= 0 || height <= 0)
@@ -219,7 +223,7 @@ public sealed class Painter
         int rows = y1 - y0;
         long area = (long)(x1 - x0) * rows;
         int bands = Math.Min(Environment.ProcessorCount, rows / 16);
-        if (area < ParallelArea || bands < 2)
+        if (area < ParallelArea || bands < 2 || SerialFills)
         {
             job.Rows(y0, y1);
             return;

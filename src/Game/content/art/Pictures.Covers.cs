@@ -85,7 +85,7 @@ public static partial class Pictures
     {
         for (float x = x0; x < x1; x += width * 2f)
         {
-            p.Fill(Polygon(Sx(x, 3f), Sy(0, 3f), Sx(x, 70f), Sy(0, 70f), Sx(x + width, 70f), Sy(0, 70f), Sx(x + width, 3f), Sy(0, 3f)), c);
+            p.Fill(Polygon(Sx(x, 3f), Sy(0, 3f), Sx(x, 60f), Sy(0, 60f), Sx(x + width, 60f), Sy(0, 60f), Sx(x + width, 3f), Sy(0, 3f)), c);
         }
     }
 
@@ -114,8 +114,8 @@ public static partial class Pictures
         // Rolling hills on the horizon.
         p.Fill(Ellipse(90, Horizon + 14, 170, 40) | Ellipse(330, Horizon + 18, 220, 42), Paint.Vertical(Horizon - 30, Horizon + 20, H(0x8BCF6A), H(0x5DAE4A)));
         p.Fill(Rect(0, Horizon, CoverWidth, CoverHeight - Horizon), Paint.Vertical(Horizon, CoverHeight, H(0x78C255), H(0x4E9E3A)));
-        GroundStripes(p, -60f, -6f, 2f, H(0xA8D65C, 0.55f));
-        GroundStripes(p, 10f, 70f, 2f, H(0xE8C85A, 0.5f));
+        GroundStripes(p, -38f, -6f, 2f, H(0xA8D65C, 0.55f));
+        GroundStripes(p, 10f, 42f, 2f, H(0xE8C85A, 0.5f));
         Road(p, H(0x5C5A66), H(0xC9A57A));
 
         // A red barn and a silo on the left, a windmill on the right, fences and trees along the way.

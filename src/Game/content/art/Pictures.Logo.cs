@@ -38,7 +38,7 @@ public static partial class Pictures
     private static void DrawTitleWord(Painter p, Shape word, float x, float y, float k, Color light, Color mid, Color deep)
     {
         Color ink = H(0x1A1446);
-        word = word.Bake(2f, 26f);
+        word = word.Bake(2.5f, 26f);
         p.Push(x, y, k);
         Shadow(p, word.Grow(12), 0, 18, 0.35f, 10f);
         p.Fill(word.Grow(11).Move(0, 10), H(0x120D33));

@@ -40,6 +40,7 @@ public static partial class Pictures
     private static readonly Lazy<Sprite> ButtonFacePicture = new(PaintButtonFace);
     private static readonly Lazy<Sprite> PanelPicture = new(PaintPanel);
     private static readonly Lazy<Sprite> VignettePicture = new(PaintVignette);
+    private static int warming;
 
     /// <summary>The portrait badge of a character kind (0 HomemRuivo … 8 Moedas), 128×128.</summary>
     public static Sprite KindPicture(int index)
@@ -49,7 +50,7 @@ public static partial class Pictures
             throw new ArgumentOutOfRangeException(nameof(index), index, "There are nine character kinds (0 to 8).");
         }
 
-        return Kinds[index].Value;
+        return Get(Kinds[index]);
     }
 
     /// <summary>The portrait badge of a character kind by its name, or null for an unknown name.</summary>
@@ -59,7 +60,7 @@ public static partial class Pictures
         {
             if (string.Equals(KindNames[i], kindName, StringComparison.Ordinal))
             {
-                return Kinds[i].Value;
+                return Get(Kinds[i]);
             }
         }
 
@@ -70,53 +71,53 @@ public static partial class Pictures
     public static Sprite Cover(LevelTheme theme)
     {
         int i = (int)theme;
-        return (uint)i < (uint)Covers.Length ? Covers[i].Value : Covers[0].Value;
+        return Get((uint)i < (uint)Covers.Length ? Covers[i] : Covers[0]);
     }
 
     /// <summary>The title art: the name in bold rounded letters beside a saucer, 1024×360.</summary>
-    public static Sprite Logo => LogoPicture.Value;
+    public static Sprite Logo => Get(LogoPicture);
 
     /// <summary>A closed padlock for locked levels, 128×128.</summary>
-    public static Sprite Padlock => PadlockPicture.Value;
+    public static Sprite Padlock => Get(PadlockPicture);
 
     /// <summary>A gold coin, 96×96.</summary>
-    public static Sprite Coin => CoinPicture.Value;
+    public static Sprite Coin => Get(CoinPicture);
 
     /// <summary>A gold star, 96×96.</summary>
-    public static Sprite Star => StarPicture.Value;
+    public static Sprite Star => Get(StarPicture);
 
     /// <summary>Round button face with a note, 96×96.</summary>
-    public static Sprite MusicOn => MusicOnPicture.Value;
+    public static Sprite MusicOn => Get(MusicOnPicture);
 
     /// <summary>Greyed button face with a crossed-out note, 96×96.</summary>
-    public static Sprite MusicOff => MusicOffPicture.Value;
+    public static Sprite MusicOff => Get(MusicOffPicture);
 
     /// <summary>Round button face with a sounding speaker, 96×96.</summary>
-    public static Sprite EffectsOn => EffectsOnPicture.Value;
+    public static Sprite EffectsOn => Get(EffectsOnPicture);
 
     /// <summary>Greyed button face with a crossed-out speaker, 96×96.</summary>
-    public static Sprite EffectsOff => EffectsOffPicture.Value;
+    public static Sprite EffectsOff => Get(EffectsOffPicture);
 
     /// <summary>Round button face with two pause bars, 96×96.</summary>
-    public static Sprite Pause => PausePicture.Value;
+    public static Sprite Pause => Get(PausePicture);
 
     /// <summary>A chunky arrow pointing left, 96×96.</summary>
-    public static Sprite ArrowLeft => ArrowLeftPicture.Value;
+    public static Sprite ArrowLeft => Get(ArrowLeftPicture);
 
     /// <summary>A chunky arrow pointing right, 96×96.</summary>
-    public static Sprite ArrowRight => ArrowRightPicture.Value;
+    public static Sprite ArrowRight => Get(ArrowRightPicture);
 
     /// <summary>A green check mark, 64×64.</summary>
-    public static Sprite Check => CheckPicture.Value;
+    public static Sprite Check => Get(CheckPicture);
 
     /// <summary>A neutral (tintable) pill-shaped button face, 320×112; meant to be drawn near that aspect.</summary>
-    public static Sprite ButtonFace => ButtonFacePicture.Value;
+    public static Sprite ButtonFace => Get(ButtonFacePicture);
 
     /// <summary>A neutral (tintable) rounded panel with a soft gradient, 384×384.</summary>
-    public static Sprite PanelBackground => PanelPicture.Value;
+    public static Sprite PanelBackground => Get(PanelPicture);
 
     /// <summary>Transparent centre darkening towards the edges, 256×256, for stretching over the screen.</summary>
-    public static Sprite Vignette => VignettePicture.Value;
+    public static Sprite Vignette => Get(VignettePicture);
 
     /// <summary>
     /// Every picture, painting whatever is not painted yet (side by side on the thread pool); called by a
@@ -134,8 +135,51 @@ public static partial class Pictures
 
         // The biggest pictures start first so that they do not finish last.
         int[] order = [.. Enumerable.Range(0, lazies.Count).OrderBy(i => i == 12 ? 0 : i is >= 9 and < 12 ? 1 : 2)];
-        Parallel.ForEach(order, i => _ = lazies[i].Value);
+        Parallel.ForEach(order, i =>
+        {
+            bool serial = Painter.SerialFills;
+            Painter.SerialFills = true;
+            try
+            {
+                _ = lazies[i].Value;
+            }
+            finally
+            {
+                Painter.SerialFills = serial;
+            }
+        });
         return lazies.Select(l => l.Value).ToArray();
+    }
+
+    /// <summary>
+    /// Starts painting every picture in the background, side by side, unless that has begun already. The
+    /// first request for any picture calls it, so the pictures a screen asks for one after another are
+    /// mostly ready by the time they are wanted; a loading screen may call it earlier.
+    /// </summary>
+    public static void BeginWarmUp()
+    {
+        if (Interlocked.Exchange(ref warming, 1) != 0)
+        {
+            return;
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            try
+            {
+                All();
+            }
+            catch (Exception)
+            {
+                // A picture that failed keeps its fault in its cache slot and reports it to whoever asks for it.
+            }
+        }, null);
+    }
+
+    private static Sprite Get(Lazy<Sprite> picture)
+    {
+        BeginWarmUp();
+        return picture.Value;
     }
 
     private static Color H(uint hex, float a = 1f) => Color.FromHex(hex, a);

@@ -38,7 +38,7 @@ public static class CraftModel
     private static readonly Color DeadLight = Hex(0x5A0C0C);
     private static readonly Color EmitterColor = Hex(0xFFF3A0);
     private static readonly Color GlassColor = Hex(0x8FE8FF, 0.42f);
-    private static readonly Color BeamColor = new(1f, 0.97f, 0.7f, 0.4f);
+    private static readonly Color BeamColor = new(1f, 0.96f, 0.62f, 0.5f);
 
     /// <summary>Builds the saucer under <paramref name="nave"/> (the craft's model child, at the craft root's origin).</summary>
     public static CraftParts Build(SceneObject nave)
