@@ -200,7 +200,7 @@ public static class SceneBuilder
 
         var custo = Ui.Group(c, "Custo");
         Ui.Picture(custo, "IconeCusto", Pictures.Coin, 0.5f, 0f, new Vec2(-170, 62), new Vec2(44, 44));
-        menu.custoNivel = Ui.Text(custo, "custoNivel", "0", 0.5f, 0f, new Vec2(-110, 62), new Vec2(90, 44), 30f, Ui.Ambar, TextAlign.Left);
+        menu.custoNivel = Ui.Text(custo, "custoNivel", "0", 0.5f, 0f, new Vec2(-94, 62), new Vec2(90, 44), 30f, Ui.Ambar, TextAlign.Left);
         menu.btJogarCenario = Ui.Button(c, "btJogarCenario", "PLAY", 0.5f, 0f, new Vec2(90, 62), new Vec2(240, 76), Ui.Verde, menu.JogarCenario, 36f);
         menu.btDesbloquear = Ui.Button(c, "btDesbloquear", "UNLOCK", 0.5f, 0f, new Vec2(90, 62), new Vec2(240, 76), Ui.Ambar, menu.DesbloquearCenario, 34f);
         Ui.Button(panelCenarios, "btVoltarSelecao", "BACK", 0f, 0f, new Vec2(110, 60), new Vec2(170, 64), Ui.Rosa, menu.SelecaoFase, 28f);
@@ -235,7 +235,7 @@ public static class SceneBuilder
         Ui.Button(cartaoCreditos, "btFecharCreditos", "BACK", 0.5f, 0f, new Vec2(0, 60), new Vec2(200, 64), Ui.Rosa, menu.Creditos, 28f);
 
         // Coin balance and version, over the menu.
-        var moedas = Ui.Panel(canvas, "MoedasMenu", 1f, 1f, new Vec2(-24, -24), new Vec2(200, 64), Ui.Painel, 32f, blocks: false);
+        var moedas = Ui.Panel(canvas, "MoedasMenu", 1f, 1f, new Vec2(-24, -24), new Vec2(170, 64), Ui.Painel, 32f, blocks: false);
         Ui.Picture(moedas.SceneObject, "IconeMoedas", Pictures.Coin, 0f, 0.5f, new Vec2(38, 0), new Vec2(48, 48));
         hud.lbMoedasMenu = Ui.Text(moedas.SceneObject, "lbMoedasMenu", "0", 0f, 0.5f, new Vec2(76, 2), new Vec2(110, 48), 32f, Ui.Ambar, TextAlign.Left);
         gm.AoIniciar.Add(() => moedas.SceneObject.SetActive(false));
