@@ -88,6 +88,7 @@ public static class SceneBuilder
 
         var input = new SceneObject("MobileInput");
         input.Add<MobileInput>();
+        input.Add<AtalhosDeTeclado>().gm = gm;
         roots.Add(input);
         return roots;
     }

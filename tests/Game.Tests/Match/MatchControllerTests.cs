@@ -134,4 +134,23 @@ public class MatchControllerTests
         game.Seconds(1f);
         Assert.True(game.Gm.tempoJogo - t > 0.9f);
     }
+
+    [Fact]
+    public void Escape_pauses_and_resumes_a_running_match_but_does_nothing_in_the_menu()
+    {
+        var game = new GameTestHost();
+        game.Host.PressKey(Key.Escape);
+        game.Frames(1);
+        Assert.False(game.Gm.jogoEmPausa);
+
+        game.StartMatch();
+        game.Host.PressKey(Key.Escape);
+        game.Frames(1);
+        Assert.True(game.Gm.jogoEmPausa);
+        Assert.Equal(GameManager.EscalaPausa, Time.TimeScale);
+        game.Host.PressKey(Key.P);
+        game.Frames(1);
+        Assert.False(game.Gm.jogoEmPausa);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }
