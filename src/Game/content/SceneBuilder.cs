@@ -209,12 +209,8 @@ public static class SceneBuilder
         // Options and credits.
         var panelOpcoes = Ui.Group(canvas, "PanelOpcoes", active: false);
         menu.panelOpcoes = panelOpcoes;
-        var cartaoOpcoes = Ui.Panel(panelOpcoes, "CartaoOpcoes", 0.5f, 0.5f, new Vec2(0, -40), new Vec2(560, 420), Ui.Painel, 36f).SceneObject;
-        Ui.Text(cartaoOpcoes, "TituloOpcoes", "OPTIONS", 0.5f, 1f, new Vec2(0, -48), new Vec2(500, 56), 42f, Ui.Branco);
-        var tgMusicas = Ui.IconToggle(cartaoOpcoes, "btMusicaMenu", Pictures.MusicOn, 0.5f, 0.5f, new Vec2(-110, 30), 120);
-        var tgEfeitos = Ui.IconToggle(cartaoOpcoes, "btEfeitosMenu", Pictures.EffectsOn, 0.5f, 0.5f, new Vec2(110, 30), 120);
-        Ui.Text(cartaoOpcoes, "RotuloMusica", "MUSIC", 0.5f, 0.5f, new Vec2(-110, -52), new Vec2(200, 36), 26f, Ui.TextoSuave);
-        Ui.Text(cartaoOpcoes, "RotuloEfeitos", "SOUND", 0.5f, 0.5f, new Vec2(110, -52), new Vec2(200, 36), 26f, Ui.TextoSuave);
+        var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoes", "OPTIONS", new Vec2(560, 420), -40f);
+        var (tgMusicas, tgEfeitos) = SoundSwitches(cartaoOpcoes, "btMusicaMenu", "btEfeitosMenu");
         Ui.Button(cartaoOpcoes, "btCreditos", "CREDITS", 0.5f, 0f, new Vec2(-120, 60), new Vec2(200, 64), Ui.Azul, menu.Creditos, 28f);
         Ui.Button(cartaoOpcoes, "btFecharOpcoes", "DONE", 0.5f, 0f, new Vec2(120, 60), new Vec2(200, 64), Ui.Verde, () =>
         {
@@ -324,11 +320,9 @@ public static class SceneBuilder
         var panelOpcoes = Ui.Group(hudInGame, "PanelOpcoesJogo", active: false);
         gm.panelOpcoes = panelOpcoes;
         Ui.Overlay(panelOpcoes, "FundoOpcoesJogo", new Color(0.02f, 0.02f, 0.08f, 0.6f));
-        var cartaoOpcoes = Ui.Panel(panelOpcoes, "CartaoOpcoesJogo", 0.5f, 0.5f, Vec2.Zero, new Vec2(520, 380), Ui.Painel, 36f).SceneObject;
-        Ui.Text(cartaoOpcoes, "TituloOpcoesJogo", "OPTIONS", 0.5f, 1f, new Vec2(0, -50), new Vec2(460, 56), 42f, Ui.Branco);
-        var tgMusicasJogo = Ui.IconToggle(cartaoOpcoes, "btMusicaJogo", Pictures.MusicOn, 0.5f, 0.5f, new Vec2(-100, 20), 116);
-        var tgEfeitosJogo = Ui.IconToggle(cartaoOpcoes, "btEfeitosJogo", Pictures.EffectsOn, 0.5f, 0.5f, new Vec2(100, 20), 116);
-        Ui.Button(cartaoOpcoes, "btFecharOpcoesJogo", "DONE", 0.5f, 0f, new Vec2(0, 56), new Vec2(220, 64), Ui.Verde, () =>
+        var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoesJogo", "OPTIONS", new Vec2(560, 420), 0f);
+        var (tgMusicasJogo, tgEfeitosJogo) = SoundSwitches(cartaoOpcoes, "btMusicaJogo", "btEfeitosJogo");
+        Ui.Button(cartaoOpcoes, "btFecharOpcoesJogo", "DONE", 0.5f, 0f, new Vec2(0, 60), new Vec2(220, 64), Ui.Verde, () =>
         {
             opcoes.Salvar();
             gm.OpcoesToggle();
@@ -394,6 +388,24 @@ public static class SceneBuilder
         tela.fade = Ui.Overlay(canvas, "fadeFim", new Color(0, 0, 0, 0));
         tela.fade.SceneObject.SetActive(false);
         _ = menu;
+    }
+
+    /// <summary>A rounded card with a title, centred on its parent.</summary>
+    private static SceneObject Card(SceneObject parent, string name, string title, Vec2 size, float y)
+    {
+        var card = Ui.Panel(parent, name, 0.5f, 0.5f, new Vec2(0, y), size, Ui.Painel, 36f).SceneObject;
+        Ui.Text(card, name + "Titulo", title, 0.5f, 1f, new Vec2(0, -48), new Vec2(size.X - 60, 56), 42f, Ui.Branco);
+        return card;
+    }
+
+    /// <summary>The music and sound-effects switches of an options card, with their captions.</summary>
+    private static (Toggle Music, Toggle Effects) SoundSwitches(SceneObject card, string musicName, string effectsName)
+    {
+        var music = Ui.IconToggle(card, musicName, Pictures.MusicOn, 0.5f, 0.5f, new Vec2(-110, 30), 120);
+        var effects = Ui.IconToggle(card, effectsName, Pictures.EffectsOn, 0.5f, 0.5f, new Vec2(110, 30), 120);
+        Ui.Text(card, musicName + "Rotulo", "MUSIC", 0.5f, 0.5f, new Vec2(-110, -52), new Vec2(200, 36), 26f, Ui.TextoSuave);
+        Ui.Text(card, effectsName + "Rotulo", "SOUND", 0.5f, 0.5f, new Vec2(110, -52), new Vec2(200, 36), 26f, Ui.TextoSuave);
+        return (music, effects);
     }
 
     private static void LinhaResultado(SceneObject cartao, string rotulo, int linha, out Label valor)
