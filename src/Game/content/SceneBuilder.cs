@@ -319,8 +319,10 @@ public static class SceneBuilder
         // In-match options.
         var panelOpcoes = Ui.Group(hudInGame, "PanelOpcoesJogo", active: false);
         gm.panelOpcoes = panelOpcoes;
-        Ui.Overlay(panelOpcoes, "FundoOpcoesJogo", new Color(0.02f, 0.02f, 0.08f, 0.6f));
-        var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoesJogo", "OPTIONS", new Vec2(560, 420), 0f);
+        // The pause panel stays up underneath (the HUD keeps it shown while paused), so this card covers it.
+        Ui.Overlay(panelOpcoes, "FundoOpcoesJogo", new Color(0.02f, 0.02f, 0.08f, 0.75f));
+        var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoesJogo", "OPTIONS", new Vec2(560, 540), 0f);
+        cartaoOpcoes.GetComponent<Image>()!.Color = new Color(0.09f, 0.10f, 0.22f, 1f);
         var (tgMusicasJogo, tgEfeitosJogo) = SoundSwitches(cartaoOpcoes, "btMusicaJogo", "btEfeitosJogo");
         Ui.Button(cartaoOpcoes, "btFecharOpcoesJogo", "DONE", 0.5f, 0f, new Vec2(0, 60), new Vec2(220, 64), Ui.Verde, () =>
         {
