@@ -159,9 +159,12 @@ public static class SceneBuilder
         var continuar = Ui.Button(panelMenu, "btContinuar", "CONTINUE", 0.5f, 0f, new Vec2(0, 52), new Vec2(320, 72), Ui.Azul, gm.Continuar, 30f);
         continuar.SceneObject.SetActive(false);
         gm.btContinuar = continuar.SceneObject;
-        var faseContinuar = Ui.Text(continuar.SceneObject, "textBtContinuar", "2", 1f, 0.5f, new Vec2(-40, 2), new Vec2(60, 60), 30f, Ui.Ambar);
+        var faseContinuar = Ui.Text(continuar.SceneObject, "textBtContinuar", "2", 1f, 0.5f, new Vec2(-26, 2), new Vec2(60, 60), 32f, Ui.Ambar);
         gm.textBtContinuar = faseContinuar;
-        continuar.SceneObject.FindChild("btContinuarTexto")!.GetComponent<Label>()!.Text = "CONTINUE  ▸";
+        var legenda = continuar.SceneObject.FindChild("btContinuarTexto")!.GetComponent<Label>()!;
+        legenda.Text = "CONTINUE AT";
+        legenda.FontSize = 28f;
+        legenda.SceneObject.Rect!.AnchoredPosition = new Vec2(-30, 2);
 
         Ui.Button(panelMenu, "btOpcoes", "OPTIONS", 0f, 0f, new Vec2(130, 60), new Vec2(200, 64), Ui.Azul, menu.Opcoes, 28f);
         Ui.Button(panelMenu, "btSair", "QUIT", 1f, 0f, new Vec2(-110, 60), new Vec2(160, 64), Ui.Rosa, menu.Quit, 28f);
