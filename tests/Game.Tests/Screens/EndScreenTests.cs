@@ -1,0 +1,80 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Match;
+using DiscoVoador.Game.Profile;
+
+namespace DiscoVoador.Game.Tests.Screens;
+
+public class EndScreenTests
+{
+    private static GameTestHost EndedMatch(bool won)
+    {
+        var game = new GameTestHost().StartMatch();
+        game.Gm.moedaColetadaInGame = 2;
+        GameManager.pontos = 70;
+        if (won)
+        {
+            foreach (var (line, k) in game.Gm.coletarItens.Select((l, k) => (l, k)))
+            {
+                line.qtdColetavel = game.Gm.itensPedido[k].qtdColetavel;
+            }
+        }
+        else
+        {
+            game.Gm.tempoJogo = 31f;
+        }
+
+        game.Frames(1);
+        game.Seconds(2.1f);
+        game.Frames(1);
+        return game;
+    }
+
+    [Fact]
+    public void A_victory_pays_the_whole_match_total_and_sets_the_continue_point()
+    {
+        var game = EndedMatch(won: true);
+        var ps = PlayerStatus.GetInstance();
+        Assert.Equal(3 + 2, ps.ObterMoedas());
+        Assert.Equal(2, ps.ObterMoedasColetadas());
+        var record = ps.ObterCenarios()[0];
+        Assert.Equal((1, 70, true, 1, 70), (record.fase, record.pontuacao, record.continuar, record.fasesHigh, record.pontosHighscore));
+        Assert.Equal("5", game.Text("ValorCOINS"));
+        Assert.Contains(game.Log, l => l.StartsWith("saveNew {", StringComparison.Ordinal));
+        Assert.Contains("cenario 1", game.Log);
+    }
+
+    [Fact]
+    public void A_defeat_pays_only_the_road_coins_clears_the_continue_point_and_still_raises_the_bests()
+    {
+        var game = EndedMatch(won: false);
+        var ps = PlayerStatus.GetInstance();
+        Assert.Equal(2, ps.ObterMoedas());
+        var record = ps.ObterCenarios()[0];
+        Assert.Equal((0, 0, false, 1, 70), (record.fase, record.pontuacao, record.continuar, record.fasesHigh, record.pontosHighscore));
+        Assert.Equal("103%", game.Text("textProgresso"));
+        Assert.Equal(1f, game.Widget<Image>("progressoFinalPreenchimento").FillAmount);
+    }
+
+    [Fact]
+    public void Next_phase_keeps_the_run_and_menu_clears_it_each_after_a_fade_and_one_reload()
+    {
+        var game = EndedMatch(won: true);
+        int loads = game.Engine.SceneLoadCount;
+        game.Click("btProximoNivel");
+        Assert.Throws<InvalidOperationException>(() => game.Click("btMenuVitoria"));
+        Assert.True(game.Host.RunUntil(() => game.Engine.SceneLoadCount == loads + 1, 3f));
+        game.UntilRunning();
+        Assert.Equal(2, GameManager.faseAtual);
+        Assert.Equal(70, GameManager.pontos);
+
+        var again = EndedMatch(won: false);
+        loads = again.Engine.SceneLoadCount;
+        again.Click("btMenuDerrota");
+        Assert.True(again.Host.RunUntil(() => again.Engine.SceneLoadCount == loads + 1, 3f));
+        again.Frames(2);
+        Assert.Equal(0, GameManager.faseAtual);
+        Assert.Equal(0, GameManager.pontos);
+        Assert.False(again.Gm.inicializado);
+        Assert.Equal("trilhaMenu", SceneObject.FindWithTag("Musicas")!.GetComponent<AudioSource>()!.Clip!.Name);
+    }
+}
