@@ -100,7 +100,13 @@ public sealed class AudioMixer
     {
         lock (gate)
         {
-            voices.RemoveAll(v => v.Source == source);
+            for (int i = voices.Count - 1; i >= 0; i--)
+            {
+                if (voices[i].Source == source)
+                {
+                    voices.RemoveAt(i);
+                }
+            }
         }
     }
 

@@ -275,14 +275,10 @@ public sealed class GameEngine
             obj.Transform.LocalRotation = rotation;
         }
 
-        if (parent is not null && parent.Engine == this)
+        // Under a live parent the copy joins the scene (and runs its creation steps) as it is parented.
+        obj.SetParent(parent, worldPositionStays: usePlacement);
+        if (obj.Engine is null)
         {
-            // Joining a live parent attaches the copy (and runs its creation steps) once it is placed.
-            obj.SetParent(parent, worldPositionStays: usePlacement);
-        }
-        else
-        {
-            obj.SetParent(parent, worldPositionStays: usePlacement);
             Attach(new[] { obj }, obj.Parent is null);
         }
 

@@ -60,9 +60,9 @@ public sealed class PlayerController : Component
         var p = Transform.Position;
         novaPos = new Vec3(p.X, p.Y, p.Z + gm.velocidade * Time.DeltaTime);
 
+        // The left test comes first; a change it starts sets isMoving at once, which refuses the right one.
         var swipe = MobileInput.instance;
-        bool canMove = !isMoving && Time.TimeScale == 1f;
-        if ((Input.GetKeyDown(Key.Left) || swipe is { SwipeLeft: true }) && p.X > -LaneBound && canMove)
+        if ((Input.GetKeyDown(Key.Left) || swipe is { SwipeLeft: true }) && p.X > -LaneBound && !isMoving && Time.TimeScale == 1f)
         {
             StartCoroutine(MoveLane("left"));
         }

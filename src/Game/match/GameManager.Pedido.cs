@@ -45,7 +45,6 @@ public sealed partial class GameManager
         }
 
         escolhidos.Clear();
-        var imagens = new[] { imgPrimeiroPedido, imgSegundoPedido, imgTerceiroPedido };
         for (int k = 0; k < 3; k++)
         {
             int i = Rng.Range(0, objetosColetaveis.Length);
@@ -60,7 +59,7 @@ public sealed partial class GameManager
             escolhidos.Add(objetosColetaveis[i]);
             if (i < imgPedidos.Length)
             {
-                imagens[k].OverrideSprite = imgPedidos[i];
+                ImagemPedido(k).OverrideSprite = imgPedidos[i];
             }
 
             itensPedido[k].nome = objetosColetaveis[i];
@@ -97,6 +96,8 @@ public sealed partial class GameManager
             }
         }
     }
+
+    private Image ImagemPedido(int k) => k == 0 ? imgPrimeiroPedido : k == 1 ? imgSegundoPedido : imgTerceiroPedido;
 
     private Label RotuloPedido(int k) => k == 0 ? textPrimeiroPedido : k == 1 ? textSegundoPedido : textTerceiroPedido;
 
