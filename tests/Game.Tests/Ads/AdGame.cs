@@ -10,6 +10,14 @@ internal static class AdGame
 
     public static AdHelper Module => AdHelper.Instance!;
 
+    /// <summary>A game on the menu whose module already holds its first video.</summary>
+    public static GameTestHost WithVideo(AdNetworkSettings? settings = null)
+    {
+        var game = new GameTestHost(ads: settings ?? Network);
+        Assert.True(game.Host.RunUntil(() => Module.HasRewarded(RewardedAdType.Revive), 5f), "no video loaded");
+        return game;
+    }
+
     public static int RewardedLoads(GameTestHost game) => game.Ads!.Requests.Count(r => r.Format == AdFormat.Rewarded);
 
     public static int InterstitialLoads(GameTestHost game) => game.Ads!.Requests.Count(r => r.Format == AdFormat.Interstitial);

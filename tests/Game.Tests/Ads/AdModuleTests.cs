@@ -11,7 +11,7 @@ public class AdModuleTests
     [Fact]
     public void One_module_survives_reloads_with_its_video_and_ids_and_the_copy_starts_no_load()
     {
-        using var game = new GameTestHost(ads: AdGame.Network);
+        using var game = AdGame.WithVideo();
         var module = AdGame.Module;
         var video = module.GetRewardedAd(RewardedAdType.Revive);
         Assert.NotNull(video);
@@ -53,7 +53,7 @@ public class AdModuleTests
     [Fact]
     public void Showing_for_no_type_logs_that_no_ad_is_loaded_and_changes_nothing()
     {
-        using var game = new GameTestHost(ads: AdGame.Network);
+        using var game = AdGame.WithVideo();
         AdGame.Module.ShowRewarded(RewardedAdType.Undefined);
         Assert.Contains("Anúncio não carregado.", game.Log);
         Assert.Equal(RewardedAdType.Undefined, AdGame.Module.RewardedAdType);
@@ -64,7 +64,7 @@ public class AdModuleTests
     [Fact]
     public void A_video_that_can_still_be_shown_stays_held_and_no_load_starts()
     {
-        using var game = new GameTestHost(ads: AdGame.Network);
+        using var game = AdGame.WithVideo();
         var video = AdGame.Module.GetRewardedAd(RewardedAdType.Revive);
         AdGame.Module.RequestRewarded(RewardedAdType.Revive);
         AdGame.Module.RequestRewarded(RewardedAdType.Undefined);
