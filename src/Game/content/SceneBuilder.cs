@@ -75,6 +75,7 @@ public static class SceneBuilder
         var menu = BuildMenu(menuCanvas, gm, hud, opcoesManager);
         BuildMatchScreens(jogoCanvas, gm, hud, opcoesManager);
         BuildEndScreen(fimCanvas, gm, menu);
+        Navegacao.Declarar(menuCanvas, jogoCanvas, fimCanvas, menu);
 
         roots.Add(menuCanvas);
         roots.Add(jogoCanvas);
