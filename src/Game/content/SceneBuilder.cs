@@ -77,6 +77,9 @@ public static class SceneBuilder
         BuildEndScreen(fimCanvas, gm, menu);
         Navegacao.Declarar(menuCanvas, jogoCanvas, fimCanvas, menu);
 
+        // The coin balance belongs to the end screen too: over its backdrop, not dimmed beneath it.
+        gm.panelGameOver.Add<TrazerParaFrente>().alvo = hud.lbMoedasMenu.SceneObject.Parent;
+
         roots.Add(menuCanvas);
         roots.Add(jogoCanvas);
         roots.Add(fimCanvas);
