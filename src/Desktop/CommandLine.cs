@@ -95,6 +95,8 @@ public static class CommandLine
         root.Options.Add(demo);
         root.Options.Add(antiAliasing);
         root.Options.Add(startupReport);
+        var ads = new DiscoVoador.Desktop.Ads.AdCommandLine();
+        ads.AddTo(root);
 
         // Further options are declared above, added to the root command and copied into HostOptions here.
         root.SetAction(parse =>
@@ -116,6 +118,8 @@ public static class CommandLine
                 AntiAliasing = parse.GetValue(antiAliasing),
                 StartupReport = parse.GetValue(startupReport),
                 Autopilot = parse.GetValue(demo) ? new DiscoVoador.Game.Content.Autopilot().BeforeFrame : null,
+                NoAds = ads.NoAds(parse),
+                AdNetwork = ads.Network(parse, parse.GetValue(seed)),
             };
             return DesktopHost.Run(options);
         });
