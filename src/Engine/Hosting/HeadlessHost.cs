@@ -38,6 +38,22 @@ public sealed class HeadlessHost
     /// <summary>Called before every frame, after the scripted input is in place (an autopilot adds its own here).</summary>
     public Action<GameEngine>? BeforeFrame { get; set; }
 
+    /// <summary>
+    /// Called before every frame with the frame time, whether or not the engine steps in it, so that a clock
+    /// outside the engine (an ad network's) follows the frames.
+    /// </summary>
+    public Action<float>? Tick { get; set; }
+
+    /// <summary>
+    /// Asked before every frame, after <see cref="Tick"/>: while it answers true the game is in the background
+    /// (a full-screen ad covers it) and the frame passes without an engine step. Scripted input waits for the
+    /// next frame that steps.
+    /// </summary>
+    public Func<bool>? Suspended { get; set; }
+
+    /// <summary>Frames that passed without an engine step because the game was suspended.</summary>
+    public long SuspendedFrames { get; private set; }
+
     public IReadOnlyList<PlayedSound> SoundsPlayed => Engine.Audio.Played;
 
     /// <summary>Runs frames.</summary>
@@ -46,6 +62,13 @@ public sealed class HeadlessHost
         for (int i = 0; i < count; i++)
         {
             Engine.MakeCurrent();
+            Tick?.Invoke(FrameTime);
+            if (Suspended?.Invoke() == true)
+            {
+                SuspendedFrames++;
+                continue;
+            }
+
             var input = Engine.Input;
             foreach (var k in heldKeys)
             {

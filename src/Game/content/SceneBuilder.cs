@@ -53,6 +53,8 @@ public static class SceneBuilder
         var jogoCanvas = Ui.Canvas("CanvasJogo", 1);
         var fimCanvas = Ui.Canvas("CanvasFimDeJogo", 3);
 
+        roots.Add(AdModule.Build());
+
         var opcoesObj = new SceneObject("OpcoesManager");
         var opcoesManager = opcoesObj.Add<OpcoesManager>();
         roots.Add(opcoesObj);
