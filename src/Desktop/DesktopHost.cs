@@ -119,6 +119,7 @@ public sealed class DesktopHost : IDisposable
             engine.ScreenSize = size;
             input.Fill(engine.Input, size);
             options.Autopilot?.Invoke(engine);
+            lastFrameSeconds = GameWindow.ReportPresence(engine.App, lastFrameSeconds);
 
             long stepStart = clock.ElapsedTicks;
             engine.Step((float)lastFrameSeconds);
