@@ -155,6 +155,9 @@ public abstract class Selectable : Component
     internal bool Hovered;
     internal bool Pressed;
 
+    /// <summary>Has the keyboard or gamepad focus, shown; tinted like a hover.</summary>
+    internal bool Focused;
+
     internal abstract void Click();
 
     internal void RefreshTint()
@@ -164,7 +167,7 @@ public abstract class Selectable : Component
             return;
         }
 
-        TargetGraphic.StateTint = !Interactable ? DisabledTint : Pressed ? PressedTint : Hovered ? HoverTint : NormalTint;
+        TargetGraphic.StateTint = !Interactable ? DisabledTint : Pressed ? PressedTint : Hovered || Focused ? HoverTint : NormalTint;
     }
 }
 

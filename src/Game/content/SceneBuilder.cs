@@ -53,6 +53,8 @@ public static class SceneBuilder
         var jogoCanvas = Ui.Canvas("CanvasJogo", 1);
         var fimCanvas = Ui.Canvas("CanvasFimDeJogo", 3);
 
+        roots.Add(AdModule.Build());
+
         var opcoesObj = new SceneObject("OpcoesManager");
         var opcoesManager = opcoesObj.Add<OpcoesManager>();
         roots.Add(opcoesObj);
@@ -75,6 +77,7 @@ public static class SceneBuilder
         var menu = BuildMenu(menuCanvas, gm, hud, opcoesManager);
         BuildMatchScreens(jogoCanvas, gm, hud, opcoesManager);
         BuildEndScreen(fimCanvas, gm, menu);
+        Navegacao.Declarar(menuCanvas, jogoCanvas, fimCanvas, menu);
 
         // The coin balance belongs to the end screen too: over its backdrop, not dimmed beneath it.
         gm.panelGameOver.Add<TrazerParaFrente>().alvo = hud.lbMoedasMenu.SceneObject.Parent;
