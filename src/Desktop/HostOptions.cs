@@ -36,6 +36,9 @@ public sealed record HostOptions
     /// <summary>Prints how long the process took to present its first frame.</summary>
     public bool StartupReport { get; init; }
 
+    /// <summary>Shows every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Leaves the sound device closed.</summary>
     public bool Mute { get; init; }
 

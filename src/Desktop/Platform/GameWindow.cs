@@ -23,7 +23,6 @@ internal static class GameWindow
 
         // Before the GL driver starts allocating: see NativeMemoryTuning.
         NativeMemoryTuning.Apply();
-        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Multisampled = options.AntiAliasing switch
         {
             AntiAliasing.Msaa4 => true,
