@@ -39,6 +39,12 @@ public sealed record HostOptions
     /// <summary>Shows every log line on the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>
+    /// Steps the engine by exactly one sixtieth of a second each frame instead of the measured frame time, so a
+    /// seeded scripted run (CI's autopilot match) reaches the same state at the same frame on a busy machine.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Leaves the sound device closed.</summary>
     public bool Mute { get; init; }
 
