@@ -69,6 +69,18 @@ public static class CommandLine
             Description = "Let the autopilot play: it starts matches from the menu and steers on its own",
         };
 
+        var antiAliasing = new Option<DiscoVoador.Desktop.Rendering.AntiAliasing>("--aa")
+        {
+            Description = "Edge smoothing: auto (multisampling unless the GL renderer is software), off or msaa4",
+            HelpName = "auto|off|msaa4",
+            DefaultValueFactory = _ => DiscoVoador.Desktop.Rendering.AntiAliasing.Auto,
+        };
+
+        var startupReport = new Option<bool>("--startup-report")
+        {
+            Description = "Print the time from process start to the first presented frame",
+        };
+
         var root = new RootCommand("Disco Voador: steer a flying saucer along an endless road and abduct what the order asks for.");
         root.Options.Add(width);
         root.Options.Add(height);
@@ -81,6 +93,8 @@ public static class CommandLine
         root.Options.Add(showcase);
         root.Options.Add(mute);
         root.Options.Add(demo);
+        root.Options.Add(antiAliasing);
+        root.Options.Add(startupReport);
 
         // Further options are declared above, added to the root command and copied into HostOptions here.
         root.SetAction(parse =>
@@ -99,6 +113,8 @@ public static class CommandLine
                 Bench = parse.GetValue(bench),
                 Showcase = parse.GetValue(showcase),
                 Mute = parse.GetValue(mute),
+                AntiAliasing = parse.GetValue(antiAliasing),
+                StartupReport = parse.GetValue(startupReport),
                 Autopilot = parse.GetValue(demo) ? new DiscoVoador.Game.Content.Autopilot().BeforeFrame : null,
             };
             return DesktopHost.Run(options);

@@ -126,6 +126,10 @@ public sealed class DesktopHost : IDisposable
 
             DrawFrame(size);
             GameWindow.EndFrame();
+            if (frames == 0)
+            {
+                ReportFirstFrame();
+            }
 
             long now = clock.ElapsedTicks;
             double frameMs = (now - frameStart) * msPerTick;
@@ -167,6 +171,19 @@ public sealed class DesktopHost : IDisposable
 
         engine.Prefs.Flush();
         return code;
+    }
+
+    /// <summary>Called once, right after the first frame was presented.</summary>
+    private void ReportFirstFrame()
+    {
+        if (!options.StartupReport && !options.Bench)
+        {
+            return;
+        }
+
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"startup: first frame presented {ms:F0} ms after process start (renderer \"{GameWindow.Renderer}\", msaa {(GameWindow.Multisampled ? "4x" : "off")})"));
     }
 
     /// <summary>Draws one frame up to, not including, presenting it.</summary>

@@ -30,6 +30,12 @@ public sealed record HostOptions
     /// <summary>Shows the built-in showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>Edge smoothing of the 3D view; automatic by default (see <see cref="Rendering.AntiAliasing"/>).</summary>
+    public Rendering.AntiAliasing AntiAliasing { get; init; }
+
+    /// <summary>Prints how long the process took to present its first frame.</summary>
+    public bool StartupReport { get; init; }
+
     /// <summary>Leaves the sound device closed.</summary>
     public bool Mute { get; init; }
 

@@ -1,3 +1,4 @@
+using DiscoVoador.Desktop.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace DiscoVoador.Desktop.Platform;
@@ -18,7 +19,18 @@ internal static class GameWindow
         // Before the GL driver starts allocating: see NativeMemoryTuning.
         NativeMemoryTuning.Apply();
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint;
+        Multisampled = options.AntiAliasing switch
+        {
+            AntiAliasing.Msaa4 => true,
+            AntiAliasing.Off => false,
+            _ => !GraphicsDriver.ExpectSoftware(DisplayProbe.DirectRendering),
+        };
+        var flags = Raylib_cs.ConfigFlags.ResizableWindow;
+        if (Multisampled)
+        {
+            flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
+        }
+
         if (!options.Bench)
         {
             // Benchmarks measure the frame cost, which waiting for the display would hide.
@@ -33,6 +45,8 @@ internal static class GameWindow
             return false;
         }
 
+        Renderer = GraphicsDriver.Renderer();
+
         // Escape belongs to the game (it arrives as a key); only closing the window quits.
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 240);
@@ -43,6 +57,12 @@ internal static class GameWindow
 
         return true;
     }
+
+    /// <summary>The GL_RENDERER of the window's context ("" when unknown); set when the window opens.</summary>
+    public static string Renderer { get; private set; } = "";
+
+    /// <summary>Whether the window was asked for four samples per pixel; set when the window opens.</summary>
+    public static bool Multisampled { get; private set; }
 
     /// <summary>The framebuffer size in pixels; a minimised window keeps the last real size.</summary>
     public static Vec2 RenderSize(Vec2 fallback)

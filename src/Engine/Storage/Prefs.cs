@@ -25,6 +25,9 @@ public sealed class MemoryPrefsStore : IPrefsStore
 
     public int FlushCount { get; private set; }
 
+    /// <summary>Every key held, for tests that look for keys the game chose itself.</summary>
+    public IEnumerable<string> Keys => values.Keys;
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void DeleteKey(string key) => values.Remove(key);

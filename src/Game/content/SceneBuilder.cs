@@ -53,6 +53,8 @@ public static class SceneBuilder
         var jogoCanvas = Ui.Canvas("CanvasJogo", 1);
         var fimCanvas = Ui.Canvas("CanvasFimDeJogo", 3);
 
+        roots.Add(AdModule.Build());
+
         var opcoesObj = new SceneObject("OpcoesManager");
         var opcoesManager = opcoesObj.Add<OpcoesManager>();
         roots.Add(opcoesObj);
@@ -75,10 +77,15 @@ public static class SceneBuilder
         var menu = BuildMenu(menuCanvas, gm, hud, opcoesManager);
         BuildMatchScreens(jogoCanvas, gm, hud, opcoesManager);
         BuildEndScreen(fimCanvas, gm, menu);
+        Navegacao.Declarar(menuCanvas, jogoCanvas, fimCanvas, menu);
+
+        // The coin balance belongs to the end screen too: over its backdrop, not dimmed beneath it.
+        gm.panelGameOver.Add<TrazerParaFrente>().alvo = hud.lbMoedasMenu.SceneObject.Parent;
 
         roots.Add(menuCanvas);
         roots.Add(jogoCanvas);
         roots.Add(fimCanvas);
+        roots.Add(Abertura.Build(menu, gm));
 
         var chao = new SceneObject(ChaoDistante.Nome);
         chao.Transform.LocalScale = new Vec3(700f, 0.2f, 700f);
@@ -247,8 +254,6 @@ public static class SceneBuilder
         menu.textVersao = Ui.Text(canvas, "textVersao", "", 1f, 0f, new Vec2(-80, 18), new Vec2(160, 28), 18f, Ui.TextoSuave);
         gm.AoIniciar.Add(() => menu.textVersao.SceneObject.SetActive(false));
 
-        var fade = Ui.Overlay(canvas, "fadeEntrada", Color.Black);
-        menu.fadeEntrada = fade;
         return menu;
     }
 
@@ -261,41 +266,7 @@ public static class SceneBuilder
         var panelHud = Ui.Group(hudInGame, "PanelHud");
         gm.panelHud = panelHud;
 
-        // Order slots, top left.
-        var pedido = Ui.Panel(panelHud, "Pedido", 0f, 1f, new Vec2(16, -16), new Vec2(420, 112), Ui.Painel, 28f, blocks: false).SceneObject;
-        var imagens = new Image[3];
-        var textos = new Label[3];
-        gm.animColeta = new SceneObject[3];
-        for (int k = 0; k < 3; k++)
-        {
-            float x = -140 + k * 140;
-            imagens[k] = Ui.Picture(pedido, "imgPedido" + k, null, 0.5f, 0.5f, new Vec2(x - 22, 0), new Vec2(84, 84));
-            imagens[k].Color = Color.White;
-            textos[k] = Ui.Text(pedido, "textPedido" + k, "0/0", 0.5f, 0.5f, new Vec2(x + 42, -26), new Vec2(80, 40), 30f, Ui.Branco);
-            var efeito = Ui.Text(pedido, "animColeta" + k, "+1", 0.5f, 0.5f, new Vec2(x - 22, 48), new Vec2(80, 44), 34f, Ui.Verde);
-            var sumir = efeito.SceneObject.Add<DesativarAnim>();
-            sumir.duracao = 0.6f;
-            efeito.SceneObject.SetActive(false);
-            gm.animColeta[k] = efeito.SceneObject;
-        }
-
-        gm.imgPrimeiroPedido = imagens[0];
-        gm.imgSegundoPedido = imagens[1];
-        gm.imgTerceiroPedido = imagens[2];
-        gm.textPrimeiroPedido = textos[0];
-        gm.textSegundoPedido = textos[1];
-        gm.textTerceiroPedido = textos[2];
-
-        BuildPhaseTimer(panelHud, gm);
-
-        // Score and coins, top right.
-        var placar = Ui.Panel(panelHud, "Placar", 1f, 1f, new Vec2(-108, -16), new Vec2(260, 76), Ui.Painel, 26f, blocks: false).SceneObject;
-        Ui.Picture(placar, "IconePontos", Pictures.Star, 0f, 0.5f, new Vec2(34, 0), new Vec2(40, 40));
-        gm.textPontos = Ui.Text(placar, "textPontos", "0", 0f, 0.5f, new Vec2(92, 2), new Vec2(90, 44), 30f, Ui.Branco, TextAlign.Left);
-        Ui.Picture(placar, "IconeMoedasJogo", Pictures.Coin, 1f, 0.5f, new Vec2(-86, 0), new Vec2(40, 40));
-        hud.lbMoedasInGame = Ui.Text(placar, "lbMoedasInGame", "0", 1f, 0.5f, new Vec2(-16, 2), new Vec2(64, 44), 30f, Ui.Ambar, TextAlign.Left);
-        var pausa = Ui.IconButton(panelHud, "btPausa", Pictures.Pause, 1f, 1f, new Vec2(-16, -16), 76, gm.PauseToggle);
-        hud.btPausa = pausa;
+        HudLayout.Build(panelHud, gm, hud);
 
         // Countdown, with the controls explained under it in a player's first match.
         var contagem = Ui.Text(hudInGame, "lbContagem", "3", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(300, 200), 180f, Ui.Ambar);
@@ -390,40 +361,6 @@ public static class SceneBuilder
         tela.fade = Ui.Overlay(canvas, "fadeFim", new Color(0, 0, 0, 0));
         tela.fade.SceneObject.SetActive(false);
         _ = menu;
-    }
-
-    /// <summary>
-    /// The phase timer at the top centre: a stopwatch, the bar of the time still to run (the progress slider's
-    /// fill darkens the part gone), the time left, and under them the phase number and the share gone.
-    /// </summary>
-    private static void BuildPhaseTimer(SceneObject panelHud, GameManager gm)
-    {
-        var fundo = Ui.Panel(panelHud, "FundoFase", 0.5f, 1f, new Vec2(0, -16), new Vec2(360, 92), Ui.Painel, 28f, blocks: false).SceneObject;
-        Ui.Picture(fundo, "IconeRelogio", Pictures.Clock, 0f, 0.5f, new Vec2(12, 2), new Vec2(60, 60));
-        var (trilho, preenchimento) = Ui.Bar(fundo, "progressoFase", 0f, 1f, new Vec2(82, -22), new Vec2(180, 24), new Color(0.04f, 0.04f, 0.12f, 0.9f));
-        trilho.Color = Ui.Verde;
-        var slider = trilho.SceneObject.Add<Slider>();
-        slider.FillRect = preenchimento.SceneObject.Rect;
-        slider.Value = 0f;
-        gm.progressoFase = slider;
-        gm.imgBarraProgresso = preenchimento;
-        var restante = Ui.Text(fundo, "lbTempoRestante", "", 1f, 1f, new Vec2(-10, -14), new Vec2(86, 40), 32f, Ui.Branco);
-
-        Ui.Text(fundo, "RotuloFaseAtual", "PHASE", 0f, 0f, new Vec2(82, 12), new Vec2(70, 28), 20f, Ui.TextoSuave, TextAlign.Left);
-        gm.textLevelAtual = Ui.Text(fundo, "textLevelAtual", "1", 0f, 0f, new Vec2(152, 12), new Vec2(50, 28), 22f, Ui.Ambar, TextAlign.Left);
-        gm.txtProgressoFase = Ui.Text(fundo, "txtProgressoFase", "0%", 1f, 0f, new Vec2(-98, 12), new Vec2(90, 28), 20f, Ui.TextoSuave, TextAlign.Right);
-
-        // The next phase's number stays written, but shown beside the bar it made the bar read as the way to
-        // the next phase rather than as the time of this one.
-        gm.textProxLevel = Ui.Text(fundo, "textProxLevel", "2", 1f, 0f, new Vec2(-10, 12), new Vec2(52, 28), 20f, Ui.TextoSuave);
-        gm.textProxLevel.SceneObject.SetActive(false);
-
-        var relogio = fundo.Add<RelogioFase>();
-        relogio.lbTempoRestante = restante;
-        relogio.trilho = trilho;
-        relogio.corNormal = Ui.Verde;
-        relogio.corAviso = Ui.Ambar;
-        relogio.corUrgente = Ui.Rosa;
     }
 
     /// <summary>How to steer, under the countdown of a player's first match: keys, a drag, a gamepad.</summary>

@@ -91,12 +91,17 @@ public class HudTests
     {
         var game = new GameTestHost().StartMatch();
         game.Gm.tempoPartida = 30f;
+        game.Gm.tempoJogo = 0f;
         game.Frames(1);
         Assert.Equal("0:30", game.Text("lbTempoRestante"));
         var bar = game.Widget<Image>("progressoFase");
         var green = bar.Color;
 
-        game.Seconds(15.2f);
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            Road.Clear(game);
+            return game.Gm.tempoJogo >= 15.2f;
+        }, 20f));
         Assert.Equal("0:15", game.Text("lbTempoRestante"));
         Assert.Equal(green, bar.Color);
         game.Gm.tempoJogo = 21.5f;
