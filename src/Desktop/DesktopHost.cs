@@ -47,12 +47,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, runs the game until it ends and returns the process exit code.</summary>
     public static int Run(HostOptions options)
     {
-        var sink = new ConsoleLogSink();
+        using var sink = new HostLog(options.Verbose);
+        NativeLogs.Install(sink);
         if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out string error))
         {
             Console.Error.WriteLine(error);
             return 2;
         }
+
+        sink.OpenFile(options.DataDir);
 
         if (!GameWindow.TryOpen(options, out error))
         {
@@ -121,6 +124,7 @@ public sealed class DesktopHost : IDisposable
             GameWindow.HandleFullscreenKey();
             size = GameWindow.RenderSize(size);
             engine.ScreenSize = size;
+            lastFrameSeconds = GameWindow.ReportPresence(engine.App, lastFrameSeconds);
             long stepStart = clock.ElapsedTicks;
             if (ads.Showing is { } ad)
             {
