@@ -18,6 +18,7 @@ namespace DiscoVoador.Desktop;
 public sealed class DesktopHost : IDisposable
 {
     private readonly HostOptions options;
+    private readonly WindowMemory window;
     private readonly GameEngine engine;
     private readonly RaylibInput input = new();
     private readonly FrameStats stats = new();
@@ -27,10 +28,11 @@ public sealed class DesktopHost : IDisposable
     private readonly UiRenderer ui;
     private int appliedFrameRate = int.MinValue;
 
-    private DesktopHost(HostOptions options, GameEngine engine)
+    private DesktopHost(HostOptions options, GameEngine engine, WindowMemory window)
     {
         this.options = options;
         this.engine = engine;
+        this.window = window;
         audio = RaylibAudio.Open(engine, options.Mute);
         fonts = FontSet.Load(engine.Log);
         scene = new SceneRenderer();
@@ -54,12 +56,14 @@ public sealed class DesktopHost : IDisposable
 
         sink.OpenFile(options.DataDir);
 
-        if (!GameWindow.TryOpen(options, out error))
+        var window = WindowMemory.Load(options, new EngineLog(sink), out var opening);
+        if (!GameWindow.TryOpen(opening, out error))
         {
             Console.Error.WriteLine($"Could not open a window: {error}.");
             return 2;
         }
 
+        window.Apply();
         DesktopHost? host = null;
         try
         {
@@ -69,9 +73,9 @@ public sealed class DesktopHost : IDisposable
                 Prefs = prefs,
                 Seed = options.Seed ?? System.Environment.TickCount,
                 Version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
-                ScreenSize = GameWindow.RenderSize(new Vec2(options.Width, options.Height)),
+                ScreenSize = GameWindow.RenderSize(new Vec2(opening.Width, opening.Height)),
             });
-            host = new DesktopHost(options, engine);
+            host = new DesktopHost(options, engine, window);
             return host.Loop();
         }
         catch (Exception e)
@@ -83,6 +87,7 @@ public sealed class DesktopHost : IDisposable
         finally
         {
             host?.Dispose();
+            window.Save();
             GameWindow.Close();
         }
     }
@@ -114,13 +119,19 @@ public sealed class DesktopHost : IDisposable
         double lastFrameSeconds = 1.0 / 60.0;
         int frames = 0;
         var size = engine.ScreenSize;
-        while (!GameWindow.CloseRequested && !engine.App.QuitRequested && (options.Frames == 0 || frames < options.Frames))
+        using var stop = new StopSignals();
+        while (!GameWindow.CloseRequested && !engine.App.QuitRequested && !stop.Requested && (options.Frames == 0 || frames < options.Frames))
         {
             ApplyFrameRate();
-            GameWindow.HandleFullscreenKey();
             size = GameWindow.RenderSize(size);
             engine.ScreenSize = size;
             input.Fill(engine.Input, size);
+            if (GameWindow.HandleFullscreenKeys())
+            {
+                engine.Input.ConsumeKeyDown(Key.Enter);
+            }
+
+            window.Track();
             options.Autopilot?.Invoke(engine);
             lastFrameSeconds = GameWindow.ReportPresence(engine.App, lastFrameSeconds);
 
