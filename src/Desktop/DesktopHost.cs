@@ -44,7 +44,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, runs the game until it ends and returns the process exit code.</summary>
     public static int Run(HostOptions options)
     {
-        var sink = new ConsoleLogSink();
+        using var sink = new HostLog(options.Verbose);
+        NativeLogs.Install(sink);
         if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out var folderLock, out string error))
         {
             Console.Error.WriteLine(error);
@@ -53,6 +54,7 @@ public sealed class DesktopHost : IDisposable
 
         // Held until the process ends, so a second game on this folder is turned away.
         using var heldFolder = folderLock;
+        sink.OpenFile(options.DataDir);
 
         if (!GameWindow.TryOpen(options, out error))
         {
@@ -122,6 +124,7 @@ public sealed class DesktopHost : IDisposable
             engine.ScreenSize = size;
             input.Fill(engine.Input, size);
             options.Autopilot?.Invoke(engine);
+            lastFrameSeconds = GameWindow.ReportPresence(engine.App, lastFrameSeconds);
 
             long stepStart = clock.ElapsedTicks;
             engine.Step((float)lastFrameSeconds);

@@ -45,7 +45,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         Rl.InitAudioDevice();
         if (!Rl.IsAudioDeviceReady())
         {
-            engine.Log.Debug("Audio: no sound device, running silently");
+            engine.Log.Warning("Audio: no sound device, running silently");
             return audio;
         }
 
@@ -53,7 +53,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         audio.stream = Rl.LoadAudioStream(SampleRate, 32, 2);
         if (!Rl.IsAudioStreamValid(audio.stream))
         {
-            engine.Log.Debug("Audio: the sound device refused a stream, running silently");
+            engine.Log.Warning("Audio: the sound device refused a stream, running silently");
             audio.Dispose();
             return audio;
         }
