@@ -107,6 +107,8 @@ public static class CommandLine
         root.Options.Add(antiAliasing);
         root.Options.Add(startupReport);
         root.Options.Add(fixedStep);
+        var ads = new DiscoVoador.Desktop.Ads.AdCommandLine();
+        ads.AddTo(root);
 
         // Further options are declared above, added to the root command and copied into HostOptions here.
         root.SetAction(parse =>
@@ -131,6 +133,8 @@ public static class CommandLine
                 StartupReport = parse.GetValue(startupReport),
                 FixedStep = parse.GetValue(fixedStep),
                 Autopilot = parse.GetValue(demo) ? new DiscoVoador.Game.Content.Autopilot().BeforeFrame : null,
+                NoAds = ads.NoAds(parse),
+                AdNetwork = ads.Network(parse, parse.GetValue(seed)),
             };
             return DesktopHost.Run(options);
         });

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using DiscoVoador.Desktop.Ads;
 using DiscoVoador.Desktop.Diagnostics;
 using DiscoVoador.Desktop.Platform;
 using DiscoVoador.Desktop.Rendering;
@@ -26,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FontSet fonts;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private readonly DesktopAds ads;
     private int appliedFrameRate = int.MinValue;
 
     private DesktopHost(HostOptions options, GameEngine engine, WindowMemory window)
@@ -37,6 +39,7 @@ public sealed class DesktopHost : IDisposable
         fonts = FontSet.Load(engine.Log);
         scene = new SceneRenderer();
         ui = new UiRenderer(fonts);
+        ads = new DesktopAds(options, fonts);
         if (!scene.ShaderValid)
         {
             engine.Log.Error("The lit shader did not compile; shapes draw with Raylib's plain shader.");
@@ -48,12 +51,14 @@ public sealed class DesktopHost : IDisposable
     {
         using var sink = new HostLog(options.Verbose);
         NativeLogs.Install(sink);
-        if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out string error))
+        if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out var folderLock, out string error))
         {
             Console.Error.WriteLine(error);
             return 2;
         }
 
+        // Held until the process ends, so a second game on this folder is turned away.
+        using var heldFolder = folderLock;
         sink.OpenFile(options.DataDir);
 
         var window = WindowMemory.Load(options, new EngineLog(sink), out var opening);
@@ -94,6 +99,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        ads.Dispose();
         audio.Dispose();
         ui.Dispose();
         scene.Dispose();
@@ -104,7 +110,7 @@ public sealed class DesktopHost : IDisposable
     {
         try
         {
-            string first = options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine);
+            string first = options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine, ads.Network, options.NoAds);
             engine.LoadSceneNow(first);
         }
         catch (Exception e)
@@ -125,18 +131,31 @@ public sealed class DesktopHost : IDisposable
             ApplyFrameRate();
             size = GameWindow.RenderSize(size);
             engine.ScreenSize = size;
-            input.Fill(engine.Input, size);
-            if (GameWindow.HandleFullscreenKeys())
+            window.Track();
+            bool altEnter = GameWindow.HandleFullscreenKeys();
+            lastFrameSeconds = GameWindow.ReportPresence(engine.App, lastFrameSeconds);
+            long stepStart = clock.ElapsedTicks;
+            if (ads.Showing is { } ad)
             {
-                engine.Input.ConsumeKeyDown(Key.Enter);
+                // An ad covers the window: the game waits in the background, and the time spent behind the ad
+                // never reaches it (each frame's time is its own, so the first step after the ad is one frame).
+                audio.SetSuspended(true);
+                ads.Update(ad, size);
+            }
+            else
+            {
+                audio.SetSuspended(false);
+                input.Fill(engine.Input, size);
+                if (altEnter)
+                {
+                    // That Enter switched full screen; it must not press a button as well.
+                    engine.Input.ConsumeKeyDown(Key.Enter);
+                }
+
+                options.Autopilot?.Invoke(engine);
+                engine.Step((float)lastFrameSeconds);
             }
 
-            window.Track();
-            options.Autopilot?.Invoke(engine);
-            lastFrameSeconds = GameWindow.ReportPresence(engine.App, lastFrameSeconds);
-
-            long stepStart = clock.ElapsedTicks;
-            engine.Step((float)lastFrameSeconds);
             double stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
 
             DrawFrame(size);
@@ -204,6 +223,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Draws one frame up to, not including, presenting it.</summary>
     private void DrawFrame(Vec2 size)
     {
+        if (ads.Showing is { } ad)
+        {
+            GameWindow.BeginFrame();
+            ads.Draw(ad, size);
+            return;
+        }
+
         var view = CameraView.From(engine.MainCamera, size);
         var env = engine.Environment;
         GameWindow.BeginFrame();

@@ -51,6 +51,12 @@ public sealed record HostOptions
     /// <summary>Leaves the sound device closed.</summary>
     public bool Mute { get; init; }
 
+    /// <summary>No ads at all: revives are granted without a video.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>How the sandbox ad network behaves.</summary>
+    public DiscoVoador.Ads.AdNetworkSettings AdNetwork { get; init; } = new();
+
     /// <summary>
     /// A scripted player: called once per frame after the keyboard and mouse were read and before the
     /// engine steps, to add its own actions to the input snapshot (attract mode, soak runs). Absent for a
