@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private readonly HostOptions options;
     private readonly GameEngine engine;
     private readonly RaylibInput input = new();
+    private readonly FramePacer pacer = new();
     private readonly FrameStats stats = new();
     private readonly RaylibAudio audio;
     private readonly FontSet fonts;
@@ -126,6 +127,7 @@ public sealed class DesktopHost : IDisposable
 
             DrawFrame(size);
             GameWindow.EndFrame();
+            pacer.Wait(input, engine.Input);
             if (frames == 0)
             {
                 ReportFirstFrame();
@@ -207,7 +209,7 @@ public sealed class DesktopHost : IDisposable
         if (wanted != appliedFrameRate)
         {
             appliedFrameRate = wanted;
-            GameWindow.SetFrameRate(wanted);
+            pacer.SetFrameRate(wanted);
         }
     }
 }
