@@ -27,6 +27,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private Raylib_cs.AudioStream stream;
     private bool deviceOpen;
     private bool streamOpen;
+    private bool suspended;
 
     private RaylibAudio(AudioMixer mixer) => this.mixer = mixer;
 
@@ -45,7 +46,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         Rl.InitAudioDevice();
         if (!Rl.IsAudioDeviceReady())
         {
-            engine.Log.Debug("Audio: no sound device, running silently");
+            engine.Log.Warning("Audio: no sound device, running silently");
             return audio;
         }
 
@@ -53,7 +54,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         audio.stream = Rl.LoadAudioStream(SampleRate, 32, 2);
         if (!Rl.IsAudioStreamValid(audio.stream))
         {
-            engine.Log.Debug("Audio: the sound device refused a stream, running silently");
+            engine.Log.Warning("Audio: the sound device refused a stream, running silently");
             audio.Dispose();
             return audio;
         }
@@ -65,6 +66,25 @@ internal sealed unsafe class RaylibAudio : IDisposable
         audio.streamOpen = true;
         engine.Audio.HasDevice = true;
         return audio;
+    }
+
+    /// <summary>Called every frame: while the game is suspended (an ad covers it) the stream stands still, so every sound waits.</summary>
+    public void SetSuspended(bool suspended)
+    {
+        if (!streamOpen || suspended == this.suspended)
+        {
+            return;
+        }
+
+        this.suspended = suspended;
+        if (suspended)
+        {
+            Rl.PauseAudioStream(stream);
+        }
+        else
+        {
+            Rl.ResumeAudioStream(stream);
+        }
     }
 
     /// <summary>Called at shutdown: stops the device thread before the mixer goes away.</summary>

@@ -96,6 +96,7 @@ public static class SceneBuilder
         var input = new SceneObject("MobileInput");
         input.Add<MobileInput>();
         input.Add<AtalhosDeTeclado>().gm = gm;
+        input.Add<PausaAoSairDaJanela>().gm = gm;
         roots.Add(input);
         return roots;
     }
