@@ -50,12 +50,14 @@ public sealed class DesktopHost : IDisposable
     {
         using var sink = new HostLog(options.Verbose);
         NativeLogs.Install(sink);
-        if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out string error))
+        if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out var folderLock, out string error))
         {
             Console.Error.WriteLine(error);
             return 2;
         }
 
+        // Held until the process ends, so a second game on this folder is turned away.
+        using var heldFolder = folderLock;
         sink.OpenFile(options.DataDir);
 
         if (!GameWindow.TryOpen(options, out error))
