@@ -22,6 +22,7 @@ public sealed class DesktopHost : IDisposable
     private readonly WindowMemory window;
     private readonly GameEngine engine;
     private readonly RaylibInput input = new();
+    private readonly FramePacer pacer = new();
     private readonly FrameStats stats = new();
     private readonly RaylibAudio audio;
     private readonly FontSet fonts;
@@ -160,6 +161,7 @@ public sealed class DesktopHost : IDisposable
 
             DrawFrame(size);
             GameWindow.EndFrame();
+            pacer.Wait(input, engine.Input);
             if (frames == 0)
             {
                 ReportFirstFrame();
@@ -248,7 +250,7 @@ public sealed class DesktopHost : IDisposable
         if (wanted != appliedFrameRate)
         {
             appliedFrameRate = wanted;
-            GameWindow.SetFrameRate(wanted);
+            pacer.SetFrameRate(wanted);
         }
     }
 }
