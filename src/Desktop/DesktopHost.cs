@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private readonly HostOptions options;
     private readonly GameEngine engine;
     private readonly RaylibInput input = new();
+    private readonly FramePacer pacer = new();
     private readonly FrameStats stats = new();
     private readonly RaylibAudio audio;
     private readonly FontSet fonts;
@@ -49,12 +50,14 @@ public sealed class DesktopHost : IDisposable
     {
         using var sink = new HostLog(options.Verbose);
         NativeLogs.Install(sink);
-        if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out string error))
+        if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out var folderLock, out string error))
         {
             Console.Error.WriteLine(error);
             return 2;
         }
 
+        // Held until the process ends, so a second game on this folder is turned away.
+        using var heldFolder = folderLock;
         sink.OpenFile(options.DataDir);
 
         if (!GameWindow.TryOpen(options, out error))
@@ -145,6 +148,7 @@ public sealed class DesktopHost : IDisposable
 
             DrawFrame(size);
             GameWindow.EndFrame();
+            pacer.Wait(input, engine.Input);
             if (frames == 0)
             {
                 ReportFirstFrame();
@@ -233,7 +237,7 @@ public sealed class DesktopHost : IDisposable
         if (wanted != appliedFrameRate)
         {
             appliedFrameRate = wanted;
-            GameWindow.SetFrameRate(wanted);
+            pacer.SetFrameRate(wanted);
         }
     }
 }

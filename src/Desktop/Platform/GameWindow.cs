@@ -43,6 +43,7 @@ internal static class GameWindow
 
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(options.Width, options.Height, Title);
+        DisplayProbe.Release();
         if (!Rl.IsWindowReady())
         {
             error = "no OpenGL 3.3 driver is available";
