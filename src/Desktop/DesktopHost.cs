@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private readonly HostOptions options;
     private readonly GameEngine engine;
     private readonly RaylibInput input = new();
+    private readonly FramePacer pacer = new();
     private readonly FrameStats stats = new();
     private readonly RaylibAudio audio;
     private readonly FontSet fonts;
@@ -147,6 +148,7 @@ public sealed class DesktopHost : IDisposable
 
             DrawFrame(size);
             GameWindow.EndFrame();
+            pacer.Wait(input, engine.Input);
             if (frames == 0)
             {
                 ReportFirstFrame();
@@ -235,7 +237,7 @@ public sealed class DesktopHost : IDisposable
         if (wanted != appliedFrameRate)
         {
             appliedFrameRate = wanted;
-            GameWindow.SetFrameRate(wanted);
+            pacer.SetFrameRate(wanted);
         }
     }
 }
