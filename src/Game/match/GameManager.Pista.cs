@@ -83,6 +83,7 @@ public sealed partial class GameManager
         }
 
         player.Transform.Position += new Vec3(0f, 0f, -distanciaLimite);
+        SceneObject.Engine?.Particles.Shift(new Vec3(0f, 0f, -distanciaLimite));
     }
 
     /// <summary>Three times in ten, people scream when a block comes round again.</summary>
