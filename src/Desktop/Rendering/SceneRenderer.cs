@@ -21,6 +21,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader shader;
     private readonly PrimitiveModels models;
+    private readonly SoftSpot spot = new();
+    private readonly GroundDecals decals = new();
+    private readonly ParticleRenderer particles = new();
 
     private Translucent[] translucent = new Translucent[64];
     private float[] translucentKeys = new float[64];
@@ -56,12 +59,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Culled = 0;
         translucentCount = 0;
+        decals.Begin();
         if (!camera.Valid)
         {
             return;
         }
 
-        view = camera;
+        view = camera.Moved(engine.CameraShake.Offset);
         float tanHalfY = camera.TanHalfY;
         tanHalfX = tanHalfY * camera.Aspect;
         secHalfX = MathF.Sqrt(1f + tanHalfX * tanHalfX);
@@ -71,12 +75,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Rl.BeginMode3D(new Raylib_cs.Camera3D(
-            camera.Position, camera.Position + camera.Forward, camera.Up, camera.FieldOfView, Raylib_cs.CameraProjection.Perspective));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
+            view.Position, view.Position + view.Forward, view.Up, view.FieldOfView, Raylib_cs.CameraProjection.Perspective));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
         Rlgl.EnableBackfaceCulling();
         currentCull = CullFront;
         Rlgl.SetCullFace(CullFront);
-        shader.SetFrame(env, camera.Position);
+        shader.SetFrame(env, view.Position);
 
         var roots = engine.Roots;
         for (int i = 0; i < roots.Count; i++)
@@ -84,7 +88,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Walk(roots[i], Matrix4x4.Identity, isRoot: true);
         }
 
+        if (currentCull != CullFront)
+        {
+            currentCull = CullFront;
+            Rlgl.SetCullFace(CullFront);
+        }
+
+        particles.DrawChunks(engine.Particles, models, shader, fogDistance, view);
+        decals.Draw(env, view, spot, fogDistance);
         DrawTranslucent();
+        particles.DrawSoft(engine.Particles, env, view, spot, fogDistance);
 
         Rl.EndMode3D();
 
@@ -95,6 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        spot.Dispose();
         models.Dispose();
         shader.Dispose();
     }
@@ -120,6 +134,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 case MeshRenderer { Enabled: true, IsDestroyed: false } renderer:
                     Submit(renderer, world);
+                    break;
+                case BlobShadow { Enabled: true } shadow:
+                    decals.Add(shadow, world);
+                    break;
+                case DashedLine { Enabled: true } line:
+                    decals.Add(line, world);
                     break;
                 case Canvas:
                     // A user-interface tree: the UI pass draws it.

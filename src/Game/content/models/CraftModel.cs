@@ -44,7 +44,7 @@ public static class CraftModel
     public static CraftParts Build(SceneObject nave)
     {
         // The saucer hovers 2.2 above the road; its shadow stays dark however it bobs.
-        var body = Group(nave, "Corpo").Shadow(2.1f, 2.1f, 2.2f, 0.3f, 12f);
+        var body = Group(nave, "Corpo").Shadow(2.3f, 2.3f, 2.2f, 0.5f, 12f);
         Sphere(body, "Casco", V(0, 0, 0), V(2.0f, 0.42f, 2.0f), Hex(0xC7CFDF));
         Torus(body, "Aro", V(0, -0.03f, 0), V(2.08f, 0.7f, 2.08f), Hex(0x6B7391));
         Dome(body, "Ventre", V(0, -0.06f, 0), V(1.15f, 0.5f, 1.15f), Hex(0x565D7C)).Rot(180, 0, 0);
