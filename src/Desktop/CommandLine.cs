@@ -59,6 +59,11 @@ public static class CommandLine
             Description = "Show the built-in showcase scene instead of the game",
         };
 
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Show every log line on the terminal (they always go to game.log in the data folder)",
+        };
+
         var mute = new Option<bool>("--mute")
         {
             Description = "Play no sound (the sound device stays closed)",
@@ -67,6 +72,23 @@ public static class CommandLine
         var demo = new Option<bool>("--demo")
         {
             Description = "Let the autopilot play: it starts matches from the menu and steers on its own",
+        };
+
+        var antiAliasing = new Option<DiscoVoador.Desktop.Rendering.AntiAliasing>("--aa")
+        {
+            Description = "Edge smoothing: auto (multisampling unless the GL renderer is software), off or msaa4",
+            HelpName = "auto|off|msaa4",
+            DefaultValueFactory = _ => DiscoVoador.Desktop.Rendering.AntiAliasing.Auto,
+        };
+
+        var startupReport = new Option<bool>("--startup-report")
+        {
+            Description = "Print the time from process start to the first presented frame",
+        };
+
+        var fixedStep = new Option<bool>("--fixed-step")
+        {
+            Description = "Advance the game exactly 1/60 s per frame whatever the real frame time, so a seeded run is repeatable",
         };
 
         var root = new RootCommand("Disco Voador: steer a flying saucer along an endless road and abduct what the order asks for.");
@@ -80,7 +102,11 @@ public static class CommandLine
         root.Options.Add(bench);
         root.Options.Add(showcase);
         root.Options.Add(mute);
+        root.Options.Add(verbose);
         root.Options.Add(demo);
+        root.Options.Add(antiAliasing);
+        root.Options.Add(startupReport);
+        root.Options.Add(fixedStep);
 
         // Further options are declared above, added to the root command and copied into HostOptions here.
         root.SetAction(parse =>
@@ -99,6 +125,10 @@ public static class CommandLine
                 Bench = parse.GetValue(bench),
                 Showcase = parse.GetValue(showcase),
                 Mute = parse.GetValue(mute),
+                Verbose = parse.GetValue(verbose),
+                AntiAliasing = parse.GetValue(antiAliasing),
+                StartupReport = parse.GetValue(startupReport),
+                FixedStep = parse.GetValue(fixedStep),
                 Autopilot = parse.GetValue(demo) ? new DiscoVoador.Game.Content.Autopilot().BeforeFrame : null,
             };
             return DesktopHost.Run(options);

@@ -44,12 +44,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, runs the game until it ends and returns the process exit code.</summary>
     public static int Run(HostOptions options)
     {
-        var sink = new ConsoleLogSink();
+        using var sink = new HostLog(options.Verbose);
+        NativeLogs.Install(sink);
         if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out string error))
         {
             Console.Error.WriteLine(error);
             return 2;
         }
+
+        sink.OpenFile(options.DataDir);
 
         if (!GameWindow.TryOpen(options, out error))
         {
@@ -119,6 +122,7 @@ public sealed class DesktopHost : IDisposable
             engine.ScreenSize = size;
             input.Fill(engine.Input, size);
             options.Autopilot?.Invoke(engine);
+            lastFrameSeconds = GameWindow.ReportPresence(engine.App, lastFrameSeconds);
 
             long stepStart = clock.ElapsedTicks;
             engine.Step((float)lastFrameSeconds);
@@ -126,11 +130,15 @@ public sealed class DesktopHost : IDisposable
 
             DrawFrame(size);
             GameWindow.EndFrame();
+            if (frames == 0)
+            {
+                ReportFirstFrame();
+            }
 
             long now = clock.ElapsedTicks;
             double frameMs = (now - frameStart) * msPerTick;
             frameStart = now;
-            lastFrameSeconds = frameMs / 1000.0;
+            lastFrameSeconds = options.FixedStep ? 1.0 / 60.0 : frameMs / 1000.0;
             if (options.Bench)
             {
                 stats.Record(frameMs, stepMs, scene.DrawCalls, ui.DrawCalls);
@@ -167,6 +175,19 @@ public sealed class DesktopHost : IDisposable
 
         engine.Prefs.Flush();
         return code;
+    }
+
+    /// <summary>Called once, right after the first frame was presented.</summary>
+    private void ReportFirstFrame()
+    {
+        if (!options.StartupReport && !options.Bench)
+        {
+            return;
+        }
+
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"startup: first frame presented {ms:F0} ms after process start (renderer \"{GameWindow.Renderer}\", msaa {(GameWindow.Multisampled ? "4x" : "off")})"));
     }
 
     /// <summary>Draws one frame up to, not including, presenting it.</summary>

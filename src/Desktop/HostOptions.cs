@@ -30,6 +30,21 @@ public sealed record HostOptions
     /// <summary>Shows the built-in showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>Edge smoothing of the 3D view; automatic by default (see <see cref="Rendering.AntiAliasing"/>).</summary>
+    public Rendering.AntiAliasing AntiAliasing { get; init; }
+
+    /// <summary>Prints how long the process took to present its first frame.</summary>
+    public bool StartupReport { get; init; }
+
+    /// <summary>Shows every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>
+    /// Steps the engine by exactly one sixtieth of a second each frame instead of the measured frame time, so a
+    /// seeded scripted run (CI's autopilot match) reaches the same state at the same frame on a busy machine.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Leaves the sound device closed.</summary>
     public bool Mute { get; init; }
 

@@ -29,6 +29,7 @@ internal static class DisplayProbe
                 return false;
             }
 
+            DirectRendering = HasExtension(connection, "DRI3") || HasExtension(connection, "DRI2");
             XCloseDisplay(connection);
             return true;
         }
@@ -39,8 +40,19 @@ internal static class DisplayProbe
         }
     }
 
+    /// <summary>
+    /// After a successful probe on X11: whether the server offers direct rendering (DRI2 or DRI3); without
+    /// it, as under Xvfb, Mesa draws in software. Absent where nothing was probed.
+    /// </summary>
+    public static bool? DirectRendering { get; private set; }
+
+    private static bool HasExtension(IntPtr connection, string name) => XQueryExtension(connection, name, out _, out _, out _) != 0;
+
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
+    private static extern int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);

@@ -1,3 +1,4 @@
+using DiscoVoador.Desktop.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace DiscoVoador.Desktop.Platform;
@@ -6,6 +7,11 @@ namespace DiscoVoador.Desktop.Platform;
 internal static class GameWindow
 {
     private const string Title = "Disco Voador";
+
+    /// <summary>A frame longer than this means the game was not running: the player could not have been playing.</summary>
+    private const double StallSeconds = 2.0;
+
+    private const double OrdinaryFrameSeconds = 1.0 / 60.0;
 
     /// <summary>Called once at start-up; false, with a message, when no window can be opened.</summary>
     public static bool TryOpen(HostOptions options, out string error)
@@ -17,8 +23,18 @@ internal static class GameWindow
 
         // Before the GL driver starts allocating: see NativeMemoryTuning.
         NativeMemoryTuning.Apply();
-        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint;
+        Multisampled = options.AntiAliasing switch
+        {
+            AntiAliasing.Msaa4 => true,
+            AntiAliasing.Off => false,
+            _ => !GraphicsDriver.ExpectSoftware(DisplayProbe.DirectRendering),
+        };
+        var flags = Raylib_cs.ConfigFlags.ResizableWindow;
+        if (Multisampled)
+        {
+            flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
+        }
+
         if (!options.Bench)
         {
             // Benchmarks measure the frame cost, which waiting for the display would hide.
@@ -33,6 +49,8 @@ internal static class GameWindow
             return false;
         }
 
+        Renderer = GraphicsDriver.Renderer();
+
         // Escape belongs to the game (it arrives as a key); only closing the window quits.
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 240);
@@ -43,6 +61,12 @@ internal static class GameWindow
 
         return true;
     }
+
+    /// <summary>The GL_RENDERER of the window's context ("" when unknown); set when the window opens.</summary>
+    public static string Renderer { get; private set; } = "";
+
+    /// <summary>Whether the window was asked for four samples per pixel; set when the window opens.</summary>
+    public static bool Multisampled { get; private set; }
 
     /// <summary>The framebuffer size in pixels; a minimised window keeps the last real size.</summary>
     public static Vec2 RenderSize(Vec2 fallback)
@@ -59,6 +83,25 @@ internal static class GameWindow
         {
             Rl.ToggleBorderlessWindowed();
         }
+    }
+
+    /// <summary>
+    /// Called once per frame before the engine steps: tells the engine whether the window has the focus and
+    /// whether it is minimised, and reports a frame longer than <see cref="StallSeconds"/> (a window the
+    /// system suspended, say while minimised) as an interruption. Returns the frame time to step with: a frame
+    /// that spans a change of the window's state, or a stall, counts as one ordinary frame, so that nothing
+    /// in the game jumps ahead when the player comes back.
+    /// </summary>
+    public static double ReportPresence(DiscoVoador.Engine.ApplicationState app, double frameSeconds)
+    {
+        bool changed = app.SetWindowState(Rl.IsWindowFocused(), Rl.IsWindowMinimized());
+        bool stalled = frameSeconds > StallSeconds;
+        if (stalled)
+        {
+            app.ReportInterruption();
+        }
+
+        return changed || stalled ? OrdinaryFrameSeconds : frameSeconds;
     }
 
     /// <summary>Holds each frame to a rate; 0 runs as fast as possible.</summary>

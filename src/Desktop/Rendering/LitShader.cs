@@ -7,33 +7,23 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 namespace DiscoVoador.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the 3D view: a directional light with a soft sky/ground ambient, a faint highlight,
-/// and exponential-squared fog towards the fog colour; unlit surfaces keep their colour untouched.
+/// The one shader of the 3D view: a directional light with a soft sky/ground ambient, a faint highlight and
+/// rim, and exponential-squared fog towards the fog colour; unlit surfaces keep their colour untouched.
+/// The light is worked out per vertex: the models are low-poly and flat, so per pixel gives the same
+/// picture, while a software GL renderer (which shades every pixel on the CPU) spends a good part of a frame
+/// less. The fog stays per pixel, from the interpolated offset to the eye: it is not linear in distance,
+/// and across the large ground boxes a per-vertex fog would wash the near ground out.
 /// Raylib itself feeds mvp, matModel, matNormal and colDiffuse (the tint of each draw).
 /// </summary>
+/// <remarks>
+/// To add a term, add its uniform to <see cref="Lighting"/> (which both stages include) and look its
+/// location up in the constructor as the others are; passes with other needs (shadows, particles) bring
+/// shaders of their own rather than branches in this one.
+/// </remarks>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        void main()
-        {
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
+    /// <summary>The uniforms and functions of light and fog, included by both stages.</summary>
+    public const string Lighting = """
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 lightDir;
@@ -42,32 +32,62 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform float unlit;
-        out vec4 finalColor;
-        void main()
-        {
-            if (unlit > 0.5)
-            {
-                finalColor = colDiffuse;
-                return;
-            }
 
+        // The lit colour of a surface point, before fog; toEye runs from the point to the eye.
+        vec3 light(vec3 toEye, vec3 worldNormal)
+        {
             vec3 n = normalize(worldNormal);
             vec3 toLight = normalize(-lightDir);
-            vec3 toEye = viewPos - worldPosition;
-            float dist = length(toEye);
-            toEye /= max(dist, 1e-4);
-
+            vec3 e = normalize(toEye);
             float diffuse = max(dot(n, toLight), 0.0);
             // Surfaces facing the sky get a little more ambient than those facing the ground.
             vec3 ambient = ambientColor * (0.85 + 0.25 * n.y);
-            vec3 halfway = normalize(toLight + toEye);
+            vec3 halfway = normalize(toLight + e);
             float highlight = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 24.0) * 0.10 : 0.0;
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.06;
+            float rim = pow(1.0 - max(dot(n, e), 0.0), 3.0) * 0.06;
+            return colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + vec3(rim);
+        }
 
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + vec3(rim);
-            float f = fogDensity * dist;
-            float visibility = clamp(exp(-f * f), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, lit, visibility), colDiffuse.a);
+        // A colour seen through the fog from the given offset to the eye.
+        vec3 fog(vec3 color, vec3 toEye)
+        {
+            float f = fogDensity * length(toEye);
+            return mix(fogColor, color, clamp(exp(-f * f), 0.0, 1.0));
+        }
+        """;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 litColor;
+        out vec3 toEye;
+
+        """ + Lighting + """
+
+        void main()
+        {
+            vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            toEye = viewPos - worldPosition;
+            litColor = unlit > 0.5 ? colDiffuse.rgb : light(toEye, vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 litColor;
+        in vec3 toEye;
+        out vec4 finalColor;
+
+        """ + Lighting + """
+
+        void main()
+        {
+            finalColor = vec4(unlit > 0.5 ? litColor : fog(litColor, toEye), colDiffuse.a);
         }
         """;
 

@@ -18,6 +18,24 @@ public static class JsonText
 
     public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options);
 
+    /// <summary>Writes a record through generated metadata (no reflection, so the first write is as fast as the rest).</summary>
+    public static string Write<T>(T value, JsonTypeInfo<T> typeInfo) => JsonSerializer.Serialize(value, typeInfo);
+
+    /// <summary>Reads a record through generated metadata; false (and no value) when the text is not a readable document of that shape.</summary>
+    public static bool TryRead<T>(string text, JsonTypeInfo<T> typeInfo, out T? value) where T : class
+    {
+        try
+        {
+            value = JsonSerializer.Deserialize(text, typeInfo);
+            return value is not null;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
+        {
+            value = null;
+            return false;
+        }
+    }
+
     /// <summary>Reads a record; false (and no value) when the text is not a readable document of that shape.</summary>
     public static bool TryRead<T>(string text, out T? value) where T : class
     {

@@ -54,6 +54,8 @@ public static class SceneBuilder
         var jogoCanvas = Ui.Canvas("CanvasJogo", 1);
         var fimCanvas = Ui.Canvas("CanvasFimDeJogo", 3);
 
+        roots.Add(AdModule.Build());
+
         var opcoesObj = new SceneObject("OpcoesManager");
         var opcoesManager = opcoesObj.Add<OpcoesManager>();
         roots.Add(opcoesObj);
@@ -76,10 +78,15 @@ public static class SceneBuilder
         var menu = BuildMenu(menuCanvas, gm, hud, opcoesManager);
         BuildMatchScreens(jogoCanvas, gm, hud, opcoesManager);
         BuildEndScreen(fimCanvas, gm, menu);
+        Navegacao.Declarar(menuCanvas, jogoCanvas, fimCanvas, menu);
+
+        // The coin balance belongs to the end screen too: over its backdrop, not dimmed beneath it.
+        gm.panelGameOver.Add<TrazerParaFrente>().alvo = hud.lbMoedasMenu.SceneObject.Parent;
 
         roots.Add(menuCanvas);
         roots.Add(jogoCanvas);
         roots.Add(fimCanvas);
+        roots.Add(Abertura.Build(menu, gm));
 
         var chao = new SceneObject(ChaoDistante.Nome);
         chao.Transform.LocalScale = new Vec3(700f, 0.2f, 700f);
@@ -90,6 +97,7 @@ public static class SceneBuilder
         var input = new SceneObject("MobileInput");
         input.Add<MobileInput>();
         input.Add<AtalhosDeTeclado>().gm = gm;
+        input.Add<PausaAoSairDaJanela>().gm = gm;
         roots.Add(input);
         return roots;
     }
@@ -204,11 +212,16 @@ public static class SceneBuilder
         menu.textContinueLevel = Ui.Text(c, "textContinueLevel", "", 0.5f, 0.5f, new Vec2(160, -78), new Vec2(60, 40), 30f, Ui.Ambar);
         Ui.Text(menu.textContinueLevel.SceneObject, "RotuloContinue", "CONTINUE AT", 1f, 0.5f, new Vec2(-56, 0), new Vec2(200, 36), 22f, Ui.Branco, TextAlign.Right);
 
+        // A locked level shows its price beside UNLOCK (and what is still missing above it); an unlocked one
+        // only its PLAY button, centred.
         var custo = Ui.Group(c, "Custo");
+        menu.grupoCusto = custo;
         Ui.Picture(custo, "IconeCusto", Pictures.Coin, 0.5f, 0f, new Vec2(-170, 62), new Vec2(44, 44));
         menu.custoNivel = Ui.Text(custo, "custoNivel", "0", 0.5f, 0f, new Vec2(-94, 62), new Vec2(90, 44), 30f, Ui.Ambar, TextAlign.Left);
-        menu.btJogarCenario = Ui.Button(c, "btJogarCenario", "PLAY", 0.5f, 0f, new Vec2(90, 62), new Vec2(240, 76), Ui.Verde, menu.JogarCenario, 36f);
+        menu.btJogarCenario = Ui.Button(c, "btJogarCenario", "PLAY", 0.5f, 0f, new Vec2(0, 62), new Vec2(260, 76), Ui.Verde, menu.JogarCenario, 36f);
         menu.btDesbloquear = Ui.Button(c, "btDesbloquear", "UNLOCK", 0.5f, 0f, new Vec2(90, 62), new Vec2(240, 76), Ui.Ambar, menu.DesbloquearCenario, 34f);
+        menu.textMoedasFaltando = Ui.Text(c, "textMoedasFaltando", "", 0.5f, 0f, new Vec2(90, 144), new Vec2(420, 34), 24f, Ui.Rosa);
+        menu.textMoedasFaltando.SceneObject.SetActive(false);
         Ui.Button(panelCenarios, "btVoltarSelecao", "BACK", 0f, 0f, new Vec2(110, 60), new Vec2(170, 64), Ui.Rosa, menu.SelecaoFase, 28f);
 
         // Options and credits.
@@ -244,8 +257,6 @@ public static class SceneBuilder
         menu.textVersao = Ui.Text(canvas, "textVersao", "", 1f, 0f, new Vec2(-80, 18), new Vec2(160, 28), 18f, Ui.TextoSuave);
         gm.AoIniciar.Add(() => menu.textVersao.SceneObject.SetActive(false));
 
-        var fade = Ui.Overlay(canvas, "fadeEntrada", Color.Black);
-        menu.fadeEntrada = fade;
         return menu;
     }
 
@@ -258,56 +269,13 @@ public static class SceneBuilder
         var panelHud = Ui.Group(hudInGame, "PanelHud");
         gm.panelHud = panelHud;
 
-        // Order slots, top left.
-        var pedido = Ui.Panel(panelHud, "Pedido", 0f, 1f, new Vec2(16, -16), new Vec2(420, 112), Ui.Painel, 28f, blocks: false).SceneObject;
-        var imagens = new Image[3];
-        var textos = new Label[3];
-        gm.animColeta = new SceneObject[3];
-        for (int k = 0; k < 3; k++)
-        {
-            float x = -140 + k * 140;
-            imagens[k] = Ui.Picture(pedido, "imgPedido" + k, null, 0.5f, 0.5f, new Vec2(x - 22, 0), new Vec2(84, 84));
-            imagens[k].Color = Color.White;
-            textos[k] = Ui.Text(pedido, "textPedido" + k, "0/0", 0.5f, 0.5f, new Vec2(x + 42, -26), new Vec2(80, 40), 30f, Ui.Branco);
-            var efeito = Ui.Text(pedido, "animColeta" + k, "+1", 0.5f, 0.5f, new Vec2(x - 22, 48), new Vec2(80, 44), 34f, Ui.Verde);
-            var sumir = efeito.SceneObject.Add<DesativarAnim>();
-            sumir.duracao = 0.6f;
-            efeito.SceneObject.SetActive(false);
-            gm.animColeta[k] = efeito.SceneObject;
-        }
+        HudLayout.Build(panelHud, gm, hud);
 
-        gm.imgPrimeiroPedido = imagens[0];
-        gm.imgSegundoPedido = imagens[1];
-        gm.imgTerceiroPedido = imagens[2];
-        gm.textPrimeiroPedido = textos[0];
-        gm.textSegundoPedido = textos[1];
-        gm.textTerceiroPedido = textos[2];
-
-        // Phase progress, top centre.
-        Ui.Panel(panelHud, "FundoFase", 0.5f, 1f, new Vec2(0, -16), new Vec2(360, 92), Ui.Painel, 28f, blocks: false);
-        var (trilho, preenchimento) = Ui.Bar(panelHud, "progressoFase", 0.5f, 1f, new Vec2(0, -34), new Vec2(220, 24), Ui.Verde);
-        var slider = trilho.SceneObject.Add<Slider>();
-        slider.FillRect = preenchimento.SceneObject.Rect;
-        slider.Value = 0f;
-        gm.progressoFase = slider;
-        gm.imgBarraProgresso = preenchimento;
-        gm.textLevelAtual = Ui.Text(panelHud, "textLevelAtual", "1", 0.5f, 1f, new Vec2(-140, -24), new Vec2(52, 44), 30f, Ui.Ambar);
-        gm.textProxLevel = Ui.Text(panelHud, "textProxLevel", "2", 0.5f, 1f, new Vec2(140, -24), new Vec2(52, 44), 30f, Ui.TextoSuave);
-        gm.txtProgressoFase = Ui.Text(panelHud, "txtProgressoFase", "0%", 0.5f, 1f, new Vec2(0, -64), new Vec2(160, 32), 24f, Ui.Branco);
-
-        // Score and coins, top right.
-        var placar = Ui.Panel(panelHud, "Placar", 1f, 1f, new Vec2(-108, -16), new Vec2(260, 76), Ui.Painel, 26f, blocks: false).SceneObject;
-        Ui.Picture(placar, "IconePontos", Pictures.Star, 0f, 0.5f, new Vec2(34, 0), new Vec2(40, 40));
-        gm.textPontos = Ui.Text(placar, "textPontos", "0", 0f, 0.5f, new Vec2(92, 2), new Vec2(90, 44), 30f, Ui.Branco, TextAlign.Left);
-        Ui.Picture(placar, "IconeMoedasJogo", Pictures.Coin, 1f, 0.5f, new Vec2(-86, 0), new Vec2(40, 40));
-        hud.lbMoedasInGame = Ui.Text(placar, "lbMoedasInGame", "0", 1f, 0.5f, new Vec2(-16, 2), new Vec2(64, 44), 30f, Ui.Ambar, TextAlign.Left);
-        var pausa = Ui.IconButton(panelHud, "btPausa", Pictures.Pause, 1f, 1f, new Vec2(-16, -16), 76, gm.PauseToggle);
-        hud.btPausa = pausa;
-
-        // Countdown.
+        // Countdown, with the controls explained under it in a player's first match.
         var contagem = Ui.Text(hudInGame, "lbContagem", "3", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(300, 200), 180f, Ui.Ambar);
         contagem.SceneObject.SetActive(false);
         hud.lbContagem = contagem;
+        BuildControlsHint(hudInGame);
 
         // Pause panel.
         var panelPause = Ui.Group(hudInGame, "PanelPause", active: false);
@@ -368,7 +336,7 @@ public static class SceneBuilder
         var vitoria = Ui.Panel(panel, "panelVictory", 0.5f, 0.5f, new Vec2(0, -10), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
         vitoria.SetActive(false);
         tela.panelVictory = vitoria;
-        Ui.Text(vitoria, "TituloVitoria", "ORDER COMPLETE!", 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 50f, Ui.Verde);
+        Ui.Text(vitoria, "TituloVitoria", TelaGameOver.TextoPedidoCompleto, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 50f, Ui.Verde);
         Ui.Picture(vitoria, "EstrelaVitoria", Pictures.Star, 0.5f, 1f, new Vec2(0, -140), new Vec2(84, 84));
         LinhaResultado(vitoria, "PHASE", 1, out tela.textFaseVictory);
         LinhaResultado(vitoria, "SCORE", 2, out tela.textPontosVictory);
@@ -382,6 +350,7 @@ public static class SceneBuilder
         derrota.SetActive(false);
         tela.panelDefeat = derrota;
         Ui.Text(derrota, "TituloDerrota", "GAME OVER", 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 54f, Ui.Rosa);
+        tela.textMotivo = Ui.Text(derrota, "textMotivo", "", 0.5f, 1f, new Vec2(0, -138), new Vec2(560, 44), 32f, Ui.Ambar);
         LinhaResultado(derrota, "PHASE", 1, out tela.textFaseGameOver);
         LinhaResultado(derrota, "SCORE", 2, out tela.textPontosGameOver);
         var (_, progresso) = Ui.Bar(derrota, "progressoFinal", 0.5f, 1f, new Vec2(-40, -380), new Vec2(380, 30), Ui.Ambar);
@@ -395,6 +364,25 @@ public static class SceneBuilder
         tela.fade = Ui.Overlay(canvas, "fadeFim", new Color(0, 0, 0, 0));
         tela.fade.SceneObject.SetActive(false);
         _ = menu;
+    }
+
+    /// <summary>How to steer, under the countdown of a player's first match: keys, a drag, a gamepad.</summary>
+    private static void BuildControlsHint(SceneObject hudInGame)
+    {
+        var dica = Ui.Group(hudInGame, "DicaControles");
+        var painel = Ui.Panel(dica, "PainelDica", 0.5f, 0.5f, new Vec2(0, -222), new Vec2(720, 156), Ui.Painel, 30f, blocks: false).SceneObject;
+        Ui.Text(painel, "TituloDica", "STEER FROM LANE TO LANE", 0.5f, 1f, new Vec2(0, -16), new Vec2(680, 34), 26f, Ui.Ambar);
+        (string Big, string Caption)[] colunas = [("← →", "ARROW KEYS OR A / D"), ("DRAG", "MOUSE OR TOUCH"), ("D-PAD", "GAMEPAD OR STICK")];
+        for (int i = 0; i < colunas.Length; i++)
+        {
+            float x = (i - 1) * 232f;
+            Ui.Text(painel, "DicaTecla" + i, colunas[i].Big, 0.5f, 0.5f, new Vec2(x, -6), new Vec2(220, 50), 40f, Ui.Branco);
+            Ui.Text(painel, "DicaLegenda" + i, colunas[i].Caption, 0.5f, 0.5f, new Vec2(x, -48), new Vec2(228, 28), 18f, Ui.TextoSuave);
+        }
+
+        // Hidden until the hint decides: the HUD shows its parent a frame before the hint's first update.
+        painel.SetActive(false);
+        dica.Add<DicaControles>().painel = painel;
     }
 
     /// <summary>A rounded card with a title, centred on its parent.</summary>

@@ -184,11 +184,12 @@ public sealed class PlayerStatus
 
     public void SetIdUltimoCenario(int id) => idUltimoCenarioJogado = id;
 
-    public void AddMoedas(int qtd) => moedas += qtd;
+    /// <summary>Adds coins (a negative amount spends); the balance stops at the int range instead of wrapping.</summary>
+    public void AddMoedas(int qtd) => moedas = SomaSaturada(moedas, qtd);
 
     public int ObterMoedas() => moedas;
 
-    public void AddMoedasColetadas(int qtd) => moedasColetadas += qtd;
+    public void AddMoedasColetadas(int qtd) => moedasColetadas = SomaSaturada(moedasColetadas, qtd);
 
     public int ObterMoedasColetadas() => moedasColetadas;
 
@@ -243,6 +244,8 @@ public sealed class PlayerStatus
         moedas = doc.moedas;
         moedasColetadas = doc.moedasColetadas;
     }
+
+    private static int SomaSaturada(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     private static Opcoes NewDefaults()
     {

@@ -9,6 +9,7 @@ public class EndScreenTests
     private static GameTestHost EndedMatch(bool won)
     {
         var game = new GameTestHost().StartMatch();
+        Road.Clear(game);
         game.Gm.moedaColetadaInGame = 2;
         GameManager.pontos = 70;
         if (won)
@@ -43,6 +44,17 @@ public class EndScreenTests
         Assert.Contains("cenario 1", game.Log);
     }
 
+    [Theory]
+    [InlineData(true, "5")]
+    [InlineData(false, "2")]
+    public void The_coin_balance_shows_on_the_end_screen_with_the_coins_just_booked(bool won, string balance)
+    {
+        var game = EndedMatch(won);
+        game.Frames(1);
+        Assert.True(game.Object("lbMoedasMenu").ActiveInHierarchy);
+        Assert.Equal(balance, game.Text("lbMoedasMenu"));
+    }
+
     [Fact]
     public void A_defeat_pays_only_the_road_coins_clears_the_continue_point_and_still_raises_the_bests()
     {
@@ -63,7 +75,9 @@ public class EndScreenTests
         game.Click("btProximoNivel");
         Assert.Throws<InvalidOperationException>(() => game.Click("btMenuVitoria"));
         Assert.True(game.Host.RunUntil(() => game.Engine.SceneLoadCount == loads + 1, 3f));
-        game.UntilRunning();
+
+        // Read as the new match begins, before the craft can abduct anyone on the way.
+        Assert.True(game.Host.RunUntil(() => game.Gm.inicializado, 20f));
         Assert.Equal(2, GameManager.faseAtual);
         Assert.Equal(70, GameManager.pontos);
 
@@ -76,5 +90,39 @@ public class EndScreenTests
         Assert.Equal(0, GameManager.pontos);
         Assert.False(again.Gm.inicializado);
         Assert.Equal("trilhaMenu", SceneObject.FindWithTag("Musicas")!.GetComponent<AudioSource>()!.Clip!.Name);
+    }
+
+    [Theory]
+    [InlineData("order", "panelVictory", "TituloVitoria", "ORDER COMPLETE!")]
+    [InlineData("time", "panelDefeat", "textMotivo", "TIME'S UP!")]
+    [InlineData("car", "panelDefeat", "textMotivo", "HIT BY A CAR!")]
+    public void The_end_screen_says_what_ended_the_match(string ending, string panel, string label, string reason)
+    {
+        var game = new GameTestHost().StartMatch();
+        Road.Clear(game);
+        switch (ending)
+        {
+            case "order":
+                foreach (var (line, k) in game.Gm.coletarItens.Select((l, k) => (l, k)))
+                {
+                    line.qtdColetavel = game.Gm.itensPedido[k].qtdColetavel;
+                }
+
+                break;
+            case "time":
+                game.Gm.tempoJogo = game.Gm.tempoPartida + 0.01f;
+                break;
+            default:
+                var car = Road.Place(game, Road.Carro);
+                Assert.True(Road.UntilAbducting(game, car));
+                break;
+        }
+
+        game.Frames(1);
+        Assert.True(game.Gm.gameOver);
+        game.Seconds(2.1f).Frames(1);
+        Assert.True(game.Object(panel).ActiveInHierarchy);
+        Assert.True(game.Object(label).ActiveInHierarchy);
+        Assert.Equal(reason, game.Text(label));
     }
 }

@@ -130,7 +130,7 @@ public static partial class Pictures
         lazies.AddRange([
             LogoPicture, PadlockPicture, CoinPicture, StarPicture, MusicOnPicture, MusicOffPicture, EffectsOnPicture,
             EffectsOffPicture, PausePicture, ArrowLeftPicture, ArrowRightPicture, CheckPicture, ButtonFacePicture,
-            PanelPicture, VignettePicture,
+            PanelPicture, VignettePicture, ClockPicture,
         ]);
 
         // The biggest pictures start first so that they do not finish last.

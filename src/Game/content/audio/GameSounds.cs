@@ -9,6 +9,13 @@ namespace DiscoVoador.Game.Content.Audio;
 /// also starts making the rest in the background, and <see cref="All"/> makes the whole set at once, in parallel. Clips are mono, 44.1 kHz; the looping ones
 /// (<see cref="SomAmbiente"/>, <see cref="SomNaveVoando"/>, <see cref="TrilhaMenu"/>, <see cref="TrilhaJogo"/>)
 /// end on a copy of their first sample, so the mixer's wrap from the last sample to the first is seamless.
+/// <para>
+/// The samples are made at full level; each clip's <see cref="AudioClip.Gain"/> sets where it sits in the mix,
+/// from its loudness as heard (K-weighted, like a loudness meter): the music around -18 LUFS, the saucer's
+/// hum about 7 dB under the match music, so the tune carries over it, and the effects 4 to 7 dB over the music
+/// at their loudest moment, so every one of them cuts through both. The explosion is the loudest thing in
+/// the game; the mixer's limiter keeps any pile-up of sounds under full scale.
+/// </para>
 /// </summary>
 public static class GameSounds
 {
@@ -16,21 +23,21 @@ public static class GameSounds
 
     private static int warming;
 
-    private static readonly Lazy<AudioClip> clickBotao = Clip("clickBotao", UiSounds.Click);
-    private static readonly Lazy<AudioClip> somVitoria = Clip("somVitoria", UiSounds.Victory);
-    private static readonly Lazy<AudioClip> somDerrota = Clip("somDerrota", UiSounds.Defeat);
-    private static readonly Lazy<AudioClip> somAbduzir = Clip("somAbduzir", EffectSounds.Abduct);
-    private static readonly Lazy<AudioClip> somAbduzirCarro = Clip("somAbduzirCarro", EffectSounds.CarHorn);
-    private static readonly Lazy<AudioClip> somAlarme = Clip("somAlarme", EffectSounds.CarAlarm);
-    private static readonly Lazy<AudioClip> somVaca1 = Clip("somVaca1", CowSounds.Moo1);
-    private static readonly Lazy<AudioClip> somVaca2 = Clip("somVaca2", CowSounds.Moo2);
-    private static readonly Lazy<AudioClip> somExplosaoNave = Clip("somExplosaoNave", EffectSounds.Explosion);
-    private static readonly Lazy<AudioClip> somCompletouPedido = Clip("somCompletouPedido", UiSounds.OrderComplete);
-    private static readonly Lazy<AudioClip> somPessoasGritando = Clip("somPessoasGritando", EffectSounds.Screaming);
-    private static readonly Lazy<AudioClip> somAmbiente = Clip("somAmbiente", LoopSounds.Ambience);
-    private static readonly Lazy<AudioClip> somNaveVoando = Clip("somNaveVoando", LoopSounds.SaucerHum);
-    private static readonly Lazy<AudioClip> trilhaMenu = Clip("trilhaMenu", () => Synth.FinishLoop(MenuTrack.Make(), MusicPeak));
-    private static readonly Lazy<AudioClip> trilhaJogo = Clip("trilhaJogo", () => Synth.FinishLoop(MatchTrack.Make(), MusicPeak));
+    private static readonly Lazy<AudioClip> clickBotao = Clip("clickBotao", UiSounds.Click, 3f);
+    private static readonly Lazy<AudioClip> somVitoria = Clip("somVitoria", UiSounds.Victory, 0f);
+    private static readonly Lazy<AudioClip> somDerrota = Clip("somDerrota", UiSounds.Defeat, -4.5f);
+    private static readonly Lazy<AudioClip> somAbduzir = Clip("somAbduzir", EffectSounds.Abduct, -1.5f);
+    private static readonly Lazy<AudioClip> somAbduzirCarro = Clip("somAbduzirCarro", EffectSounds.CarHorn, -1.5f);
+    private static readonly Lazy<AudioClip> somAlarme = Clip("somAlarme", EffectSounds.CarAlarm, -7.5f);
+    private static readonly Lazy<AudioClip> somVaca1 = Clip("somVaca1", CowSounds.Moo1, 0f);
+    private static readonly Lazy<AudioClip> somVaca2 = Clip("somVaca2", CowSounds.Moo2, -1.5f);
+    private static readonly Lazy<AudioClip> somExplosaoNave = Clip("somExplosaoNave", EffectSounds.Explosion, 0f);
+    private static readonly Lazy<AudioClip> somCompletouPedido = Clip("somCompletouPedido", UiSounds.OrderComplete, 0f);
+    private static readonly Lazy<AudioClip> somPessoasGritando = Clip("somPessoasGritando", EffectSounds.Screaming, -1.5f);
+    private static readonly Lazy<AudioClip> somAmbiente = Clip("somAmbiente", LoopSounds.Ambience, 0f);
+    private static readonly Lazy<AudioClip> somNaveVoando = Clip("somNaveVoando", LoopSounds.SaucerHum, -10.5f);
+    private static readonly Lazy<AudioClip> trilhaMenu = Clip("trilhaMenu", () => Synth.FinishLoop(MenuTrack.Make(), MusicPeak), -3.5f);
+    private static readonly Lazy<AudioClip> trilhaJogo = Clip("trilhaJogo", () => Synth.FinishLoop(MatchTrack.Make(), MusicPeak), -1.5f);
 
     private static readonly Lazy<AudioClip>[] Everything =
     {
@@ -118,6 +125,7 @@ public static class GameSounds
         return clip.Value;
     }
 
-    private static Lazy<AudioClip> Clip(string name, Func<float[]> make) =>
-        new(() => new AudioClip(name, make(), Synth.Rate), LazyThreadSafetyMode.ExecutionAndPublication);
+    /// <summary>A clip made on first use, played at <paramref name="levelDb"/> in the mix (see the class notes).</summary>
+    private static Lazy<AudioClip> Clip(string name, Func<float[]> make, float levelDb) =>
+        new(() => new AudioClip(name, make(), Synth.Rate, MathF.Pow(10f, levelDb / 20f)), LazyThreadSafetyMode.ExecutionAndPublication);
 }

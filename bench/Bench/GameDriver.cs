@@ -1,0 +1,153 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Actors;
+using DiscoVoador.Game.Content;
+using DiscoVoador.Game.Match;
+using DiscoVoador.Game.Screens;
+
+namespace DiscoVoador.Bench;
+
+/// <summary>
+/// The real game scene on a headless host, brought to the states the benchmarks measure: the menu, the level
+/// selection, and a running match that cannot end (an order that cannot be completed, a phase time that
+/// never runs out, hit points that never run out).
+/// </summary>
+public sealed class GameDriver
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>What an order line asks for while a match is held open: more than the benchmark lets anyone collect.</summary>
+    private const int QuantidadeInalcancavel = 15;
+
+    private long frame;
+
+    /// <summary>Makes the game and runs it to the menu. <paramref name="personagensPorBloco"/> sets how many characters each road block holds.</summary>
+    public GameDriver(int seed = 5, int? personagensPorBloco = null)
+    {
+        GameStatics.ResetAll();
+        Host = new HeadlessHost(seed);
+
+        // Benchmarks must not measure the test-only list of played sounds.
+        Engine.Audio.RecordPlays = false;
+        Engine.LoadSceneNow(GameSetup.Install(Engine));
+        PersonagensPorBloco = personagensPorBloco;
+        ApplyCrowd();
+        Host.Frames(2);
+        Host.RunUntil(() => Engine.FindByName("fadeEntrada") is not { ActiveSelf: true }, 5f);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameEngine Engine => Host.Engine;
+
+    public int? PersonagensPorBloco { get; }
+
+    public static GameManager Gm => GameManager.GetInstance();
+
+    /// <summary>Characters that belong to the road blocks of the current scene.</summary>
+    public int Personagens
+    {
+        get
+        {
+            int n = 0;
+            foreach (var bloco in Gm.cenariosInstanciados)
+            {
+                n += bloco.inimigos?.Length ?? 0;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>True while a match is being played: started, counted down, not over and no end or revive screen up.</summary>
+    public static bool MatchRunning =>
+        Gm.inicializado && Gm.contagemRegressivaInicio <= 0 && !Gm.gameOver && !Gm.panelGameOver.ActiveSelf && !Gm.panelReviver.ActiveSelf;
+
+    /// <summary>Opens the level selection, as the menu's PLAY button does.</summary>
+    public void OpenLevelSelection()
+    {
+        MenuManager.GetInstance().SelecaoFase();
+        Host.Frames();
+    }
+
+    /// <summary>Plays the selected level, as the level card's PLAY button does; the frame after it is not run.</summary>
+    public static void PressPlay() => MenuManager.GetInstance().JogarCenario();
+
+    /// <summary>From the menu: plays the first level and runs until the countdown is over, then holds the match open.</summary>
+    public GameDriver StartEndlessMatch()
+    {
+        OpenLevelSelection();
+        PressPlay();
+
+        // Held open from the start: a crowded road can put a car in the craft's way during the countdown.
+        HoldMatchOpen();
+        if (!Host.RunUntil(() => Gm.inicializado && Gm.contagemRegressivaInicio <= 0, 20f))
+        {
+            throw new InvalidOperationException("The match never started.");
+        }
+
+        HoldMatchOpen();
+        return this;
+    }
+
+    /// <summary>Makes the running match unable to end: no time limit, no death, and an order that is never complete.</summary>
+    public static void HoldMatchOpen()
+    {
+        var gm = Gm;
+        gm.tempoPartida = float.MaxValue;
+        PlayerHitPoints.GetInstance().hitpoints = int.MaxValue / 2;
+        for (int k = 0; k < gm.itensPedido.Length; k++)
+        {
+            gm.itensPedido[k].qtdColetavel = QuantidadeInalcancavel;
+        }
+    }
+
+    /// <summary>One frame of play: a lane change now and then, as a player makes them.</summary>
+    public void PlayFrame()
+    {
+        frame++;
+        if (frame % 50 == 0)
+        {
+            Engine.Input.SetKey(frame % 200 < 100 ? Key.Left : Key.Right, true, true, false);
+        }
+
+        // Abductions still count towards the order, but the count is held under what the order asks for.
+        var coletar = Gm.coletarItens;
+        for (int k = 0; k < coletar.Length; k++)
+        {
+            if (coletar[k].qtdColetavel >= QuantidadeInalcancavel - 2)
+            {
+                coletar[k].qtdColetavel = 0;
+            }
+        }
+
+        Engine.Step(FrameTime);
+    }
+
+    /// <summary>Throws unless a match is running: a benchmark calls it in its clean-up to prove what it measured.</summary>
+    public void RequireMatchRunning(string benchmark)
+    {
+        if (!MatchRunning)
+        {
+            throw new InvalidOperationException($"{benchmark}: the match was no longer running at the end of the measurement (inicializado {Gm.inicializado}, gameOver {Gm.gameOver}, vitoria {Gm.vitoria}).");
+        }
+
+        Console.WriteLine($"// {benchmark}: match still running after {frame} frames of play, {Personagens} characters on the road.");
+    }
+
+    /// <summary>Requests a reload of the scene and runs the frame of the load and the next one (the new scene's first frame).</summary>
+    public void Reload()
+    {
+        Engine.RequestSceneLoad(GameSetup.SceneName);
+        Engine.Step(FrameTime);
+        ApplyCrowd();
+        Engine.Step(FrameTime);
+    }
+
+    private void ApplyCrowd()
+    {
+        if (PersonagensPorBloco is int n)
+        {
+            Gm.maxQtdInimigos = n;
+        }
+    }
+}
