@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SoftSpot spot = new();
     private readonly GroundDecals decals = new();
     private readonly ParticleRenderer particles = new();
+    private readonly SkyClouds clouds = new();
 
     private Translucent[] translucent = new Translucent[64];
     private float[] translucentKeys = new float[64];
@@ -66,6 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         view = camera.Moved(engine.CameraShake.Offset);
+        clouds.Draw(engine.Environment, view, spot, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         float tanHalfY = camera.TanHalfY;
         tanHalfX = tanHalfY * camera.Aspect;
         secHalfX = MathF.Sqrt(1f + tanHalfX * tanHalfX);
@@ -187,9 +189,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var full = models.UnitFix(shape) * world;
-        if (color.A < 0.999f)
+        if (color.A < 0.999f || renderer.Additive)
         {
-            AddTranslucent(full, color, shape, renderer.Unlit, depth);
+            AddTranslucent(full, color, shape, renderer.Unlit, depth, renderer.Additive);
             return;
         }
 
@@ -246,7 +248,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void AddTranslucent(in Matrix4x4 full, Color color, MeshShape shape, bool unlit, float depth)
+    private void AddTranslucent(in Matrix4x4 full, Color color, MeshShape shape, bool unlit, float depth, bool additive)
     {
         if (translucentCount == translucent.Length)
         {
@@ -255,7 +257,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Array.Resize(ref translucentOrder, translucentCount * 2);
         }
 
-        translucent[translucentCount] = new Translucent(full, color, shape, unlit);
+        translucent[translucentCount] = new Translucent(full, color, shape, unlit, additive);
         translucentKeys[translucentCount] = -depth;
         translucentOrder[translucentCount] = translucentCount;
         translucentCount++;
@@ -271,10 +273,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Far to near, so that nearer glass blends over what lies behind it.
         Array.Sort(translucentKeys, translucentOrder, 0, translucentCount);
         Rlgl.DisableDepthMask();
+        bool additive = false;
         for (int i = 0; i < translucentCount; i++)
         {
             ref var item = ref translucent[translucentOrder[i]];
+            if (item.Additive != additive)
+            {
+                additive = item.Additive;
+                Rlgl.SetBlendMode(additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            }
+
             DrawShape(item.World, item.Color, item.Shape, item.Unlit);
+        }
+
+        if (additive)
+        {
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         }
 
         Rlgl.EnableDepthMask();
@@ -285,5 +299,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
         - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31)
         + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
-    private readonly record struct Translucent(Matrix4x4 World, Color Color, MeshShape Shape, bool Unlit);
+    private readonly record struct Translucent(Matrix4x4 World, Color Color, MeshShape Shape, bool Unlit, bool Additive);
 }

@@ -95,6 +95,20 @@ public class EffectsTests
     }
 
     [Fact]
+    public void A_taken_coin_pile_vanishes_in_its_burst_while_the_character_keeps_following_the_craft()
+    {
+        var game = Running();
+        var c = Road.Place(game, Road.Moedas);
+        Assert.True(Road.UntilAbducting(game, c));
+        game.Frames(1);
+
+        Assert.False(c.variacoes[Road.Moedas].ActiveInHierarchy);
+        Road.RunAlone(game, c, 0.5f);
+        Assert.True(c.SceneObject.ActiveSelf);
+        Assert.True(c.abduzindo);
+    }
+
+    [Fact]
     public void The_beam_glitters_only_while_it_is_lit()
     {
         var game = Running();

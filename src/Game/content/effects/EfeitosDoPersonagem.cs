@@ -6,9 +6,10 @@ namespace DiscoVoador.Game.Content.Effects;
 
 /// <summary>
 /// Watches its character and shows what an abduction looks like the moment it begins: sparkles for a
-/// person or cow, a burst of coins for a coin pile, an explosion for a car. The car itself vanishes in the
-/// blast, so it never flies up through the saucer. It only reads the character's state (it polls, as the
-/// HUD does) and changes nothing the game's rules use.
+/// person or cow, a burst of coins for a coin pile, an explosion for a car. The car vanishes in the blast,
+/// so it never flies up through the saucer, and a taken pile vanishes in its burst. It only reads the
+/// character's state (it polls, as the HUD does) and hides nothing but pictures: the character object,
+/// its colliders and everything the game's rules read stay as they were.
 /// </summary>
 public sealed class EfeitosDoPersonagem : Component
 {
@@ -45,6 +46,14 @@ public sealed class EfeitosDoPersonagem : Component
                 var gm = GameManager.GetInstance();
                 float velocidade = gm is not null && gm.Inicializado() ? gm.velocidade : 0f;
                 EfeitosVisuais.MoedasColetadas(Transform.Position + new Vec3(0f, 0.3f, 0f), new Vec3(0f, 0f, velocidade * 0.8f));
+
+                // The pile bursts into the saucer. The character itself stays, following the craft as the
+                // game's rules have it; only its picture goes, so no heap of gold rides on the dome.
+                if (p.variacoes.Length > 8)
+                {
+                    p.variacoes[8].SetActive(false);
+                }
+
                 break;
             }
 

@@ -38,7 +38,7 @@ public static class CraftModel
     private static readonly Color DeadLight = Hex(0x5A0C0C);
     private static readonly Color EmitterColor = Hex(0xFFF3A0);
     private static readonly Color GlassColor = Hex(0x8FE8FF, 0.42f);
-    private static readonly Color BeamColor = new(1f, 0.96f, 0.62f, 0.5f);
+    private static readonly Color BeamColor = new(1f, 0.95f, 0.62f, 0.38f);
 
     /// <summary>Builds the saucer under <paramref name="nave"/> (the craft's model child, at the craft root's origin).</summary>
     public static CraftParts Build(SceneObject nave)
@@ -69,7 +69,7 @@ public static class CraftModel
         var emitter = Cylinder(body, "Emissor", V(0, -0.32f, 0), V(0.46f, 0.05f, 0.46f), EmitterColor).Glow();
 
         // The beam hangs from the craft itself, not the body, so the hover bob does not stretch it.
-        var beam = Cone(nave, BeamName, V(0, -1.2f, 0), V(1.7f, 2.0f, 1.7f), BeamColor).Glow();
+        var beam = Cone(nave, BeamName, V(0, -1.2f, 0), V(1.7f, 2.0f, 1.7f), BeamColor).Light();
         return new CraftParts { Body = body, Dome = dome, Lights = lights, Beam = beam, LightRing = ring, Emitter = emitter };
     }
 

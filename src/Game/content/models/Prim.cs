@@ -86,6 +86,19 @@ public static class Prim
         return o;
     }
 
+    /// <summary>Draws the object's primitive as light: unlit, and added onto what lies behind it.</summary>
+    public static SceneObject Light(this SceneObject o)
+    {
+        var r = o.GetComponent<MeshRenderer>();
+        if (r is not null)
+        {
+            r.Unlit = true;
+            r.Additive = true;
+        }
+
+        return o;
+    }
+
     /// <summary>Number of primitives drawn for the object and its descendants, active or not.</summary>
     public static int CountPrimitives(SceneObject root)
     {
