@@ -23,7 +23,7 @@ public static class CommandLine
 
         var fullscreen = new Option<bool>("--fullscreen")
         {
-            Description = "Start in borderless full screen (F11 switches at run time)",
+            Description = "Start in borderless full screen (F11 or Alt+Enter switches at run time; the window's last state is remembered)",
         };
 
         var dataDir = new Option<string?>("--data-dir")
@@ -107,6 +107,8 @@ public static class CommandLine
         root.Options.Add(antiAliasing);
         root.Options.Add(startupReport);
         root.Options.Add(fixedStep);
+        var ads = new DiscoVoador.Desktop.Ads.AdCommandLine();
+        ads.AddTo(root);
 
         // Further options are declared above, added to the root command and copied into HostOptions here.
         root.SetAction(parse =>
@@ -117,6 +119,7 @@ public static class CommandLine
                 Width = parse.GetValue(width),
                 Height = parse.GetValue(height),
                 Fullscreen = parse.GetValue(fullscreen),
+                SizeGiven = parse.GetResult(width) is { Implicit: false } || parse.GetResult(height) is { Implicit: false },
                 DataDir = Path.GetFullPath(chosenDir ?? DataFolder.Default("DiscoVoador")),
                 DataDirIsDefault = chosenDir is null,
                 Seed = parse.GetValue(seed),
@@ -130,6 +133,8 @@ public static class CommandLine
                 StartupReport = parse.GetValue(startupReport),
                 FixedStep = parse.GetValue(fixedStep),
                 Autopilot = parse.GetValue(demo) ? new DiscoVoador.Game.Content.Autopilot().BeforeFrame : null,
+                NoAds = ads.NoAds(parse),
+                AdNetwork = ads.Network(parse, parse.GetValue(seed)),
             };
             return DesktopHost.Run(options);
         });

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using DiscoVoador.Desktop.Ads;
 using DiscoVoador.Desktop.Diagnostics;
 using DiscoVoador.Desktop.Platform;
 using DiscoVoador.Desktop.Rendering;
@@ -18,23 +19,28 @@ namespace DiscoVoador.Desktop;
 public sealed class DesktopHost : IDisposable
 {
     private readonly HostOptions options;
+    private readonly WindowMemory window;
     private readonly GameEngine engine;
     private readonly RaylibInput input = new();
+    private readonly FramePacer pacer = new();
     private readonly FrameStats stats = new();
     private readonly RaylibAudio audio;
     private readonly FontSet fonts;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private readonly DesktopAds ads;
     private int appliedFrameRate = int.MinValue;
 
-    private DesktopHost(HostOptions options, GameEngine engine)
+    private DesktopHost(HostOptions options, GameEngine engine, WindowMemory window)
     {
         this.options = options;
         this.engine = engine;
+        this.window = window;
         audio = RaylibAudio.Open(engine, options.Mute);
         fonts = FontSet.Load(engine.Log);
         scene = new SceneRenderer();
         ui = new UiRenderer(fonts);
+        ads = new DesktopAds(options, fonts);
         if (!scene.ShaderValid)
         {
             engine.Log.Error("The lit shader did not compile; shapes draw with Raylib's plain shader.");
@@ -46,20 +52,24 @@ public sealed class DesktopHost : IDisposable
     {
         using var sink = new HostLog(options.Verbose);
         NativeLogs.Install(sink);
-        if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out string error))
+        if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out var folderLock, out string error))
         {
             Console.Error.WriteLine(error);
             return 2;
         }
 
+        // Held until the process ends, so a second game on this folder is turned away.
+        using var heldFolder = folderLock;
         sink.OpenFile(options.DataDir);
 
-        if (!GameWindow.TryOpen(options, out error))
+        var window = WindowMemory.Load(options, new EngineLog(sink), out var opening);
+        if (!GameWindow.TryOpen(opening, out error))
         {
             Console.Error.WriteLine($"Could not open a window: {error}.");
             return 2;
         }
 
+        window.Apply();
         DesktopHost? host = null;
         try
         {
@@ -69,9 +79,9 @@ public sealed class DesktopHost : IDisposable
                 Prefs = prefs,
                 Seed = options.Seed ?? System.Environment.TickCount,
                 Version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
-                ScreenSize = GameWindow.RenderSize(new Vec2(options.Width, options.Height)),
+                ScreenSize = GameWindow.RenderSize(new Vec2(opening.Width, opening.Height)),
             });
-            host = new DesktopHost(options, engine);
+            host = new DesktopHost(options, engine, window);
             return host.Loop();
         }
         catch (Exception e)
@@ -83,12 +93,14 @@ public sealed class DesktopHost : IDisposable
         finally
         {
             host?.Dispose();
+            window.Save();
             GameWindow.Close();
         }
     }
 
     public void Dispose()
     {
+        ads.Dispose();
         audio.Dispose();
         ui.Dispose();
         scene.Dispose();
@@ -99,7 +111,7 @@ public sealed class DesktopHost : IDisposable
     {
         try
         {
-            string first = options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine);
+            string first = options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine, ads.Network, options.NoAds);
             engine.LoadSceneNow(first);
         }
         catch (Exception e)
@@ -114,22 +126,42 @@ public sealed class DesktopHost : IDisposable
         double lastFrameSeconds = 1.0 / 60.0;
         int frames = 0;
         var size = engine.ScreenSize;
-        while (!GameWindow.CloseRequested && !engine.App.QuitRequested && (options.Frames == 0 || frames < options.Frames))
+        using var stop = new StopSignals();
+        while (!GameWindow.CloseRequested && !engine.App.QuitRequested && !stop.Requested && (options.Frames == 0 || frames < options.Frames))
         {
             ApplyFrameRate();
-            GameWindow.HandleFullscreenKey();
             size = GameWindow.RenderSize(size);
             engine.ScreenSize = size;
-            input.Fill(engine.Input, size);
-            options.Autopilot?.Invoke(engine);
+            window.Track();
+            bool altEnter = GameWindow.HandleFullscreenKeys();
             lastFrameSeconds = GameWindow.ReportPresence(engine.App, lastFrameSeconds);
-
             long stepStart = clock.ElapsedTicks;
-            engine.Step((float)lastFrameSeconds);
+            if (ads.Showing is { } ad)
+            {
+                // An ad covers the window: the game waits in the background, and the time spent behind the ad
+                // never reaches it (each frame's time is its own, so the first step after the ad is one frame).
+                audio.SetSuspended(true);
+                ads.Update(ad, size);
+            }
+            else
+            {
+                audio.SetSuspended(false);
+                input.Fill(engine.Input, size);
+                if (altEnter)
+                {
+                    // That Enter switched full screen; it must not press a button as well.
+                    engine.Input.ConsumeKeyDown(Key.Enter);
+                }
+
+                options.Autopilot?.Invoke(engine);
+                engine.Step((float)lastFrameSeconds);
+            }
+
             double stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
 
             DrawFrame(size);
             GameWindow.EndFrame();
+            pacer.Wait(input, engine.Input);
             if (frames == 0)
             {
                 ReportFirstFrame();
@@ -193,6 +225,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Draws one frame up to, not including, presenting it.</summary>
     private void DrawFrame(Vec2 size)
     {
+        if (ads.Showing is { } ad)
+        {
+            GameWindow.BeginFrame();
+            ads.Draw(ad, size);
+            return;
+        }
+
         var view = CameraView.From(engine.MainCamera, size);
         var env = engine.Environment;
         GameWindow.BeginFrame();
@@ -211,7 +250,7 @@ public sealed class DesktopHost : IDisposable
         if (wanted != appliedFrameRate)
         {
             appliedFrameRate = wanted;
-            GameWindow.SetFrameRate(wanted);
+            pacer.SetFrameRate(wanted);
         }
     }
 }

@@ -9,6 +9,9 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>True when the command line named the window's size, which then wins over the remembered one.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Folder of the preferences file.</summary>
     public required string DataDir { get; init; }
 
@@ -47,6 +50,12 @@ public sealed record HostOptions
 
     /// <summary>Leaves the sound device closed.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>No ads at all: revives are granted without a video.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>How the sandbox ad network behaves.</summary>
+    public DiscoVoador.Ads.AdNetworkSettings AdNetwork { get; init; } = new();
 
     /// <summary>
     /// A scripted player: called once per frame after the keyboard and mouse were read and before the

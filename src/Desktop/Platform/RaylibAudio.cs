@@ -27,6 +27,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private Raylib_cs.AudioStream stream;
     private bool deviceOpen;
     private bool streamOpen;
+    private bool suspended;
 
     private RaylibAudio(AudioMixer mixer) => this.mixer = mixer;
 
@@ -65,6 +66,25 @@ internal sealed unsafe class RaylibAudio : IDisposable
         audio.streamOpen = true;
         engine.Audio.HasDevice = true;
         return audio;
+    }
+
+    /// <summary>Called every frame: while the game is suspended (an ad covers it) the stream stands still, so every sound waits.</summary>
+    public void SetSuspended(bool suspended)
+    {
+        if (!streamOpen || suspended == this.suspended)
+        {
+            return;
+        }
+
+        this.suspended = suspended;
+        if (suspended)
+        {
+            Rl.PauseAudioStream(stream);
+        }
+        else
+        {
+            Rl.ResumeAudioStream(stream);
+        }
     }
 
     /// <summary>Called at shutdown: stops the device thread before the mixer goes away.</summary>

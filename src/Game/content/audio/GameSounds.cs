@@ -25,7 +25,7 @@ public static class GameSounds
 
     private static readonly Lazy<AudioClip> clickBotao = Clip("clickBotao", UiSounds.Click, 3f);
     private static readonly Lazy<AudioClip> somVitoria = Clip("somVitoria", UiSounds.Victory, 0f);
-    private static readonly Lazy<AudioClip> somDerrota = Clip("somDerrota", UiSounds.Defeat, -4.5f);
+    private static readonly Lazy<AudioClip> somDerrota = Clip("somDerrota", UiSounds.Defeat, -6f);
     private static readonly Lazy<AudioClip> somAbduzir = Clip("somAbduzir", EffectSounds.Abduct, -1.5f);
     private static readonly Lazy<AudioClip> somAbduzirCarro = Clip("somAbduzirCarro", EffectSounds.CarHorn, -1.5f);
     private static readonly Lazy<AudioClip> somAlarme = Clip("somAlarme", EffectSounds.CarAlarm, -7.5f);
