@@ -168,13 +168,17 @@ public sealed class LayoutTests
     }
 
     [Theory]
-    [InlineData(1280, 720, 1280, 720)]
-    [InlineData(2560, 1440, 1280, 720)]
-    [InlineData(640, 360, 1280, 720)]
-    [InlineData(1280, 1440, 905.097f, 1018.234f)]
-    public void The_canvas_scales_with_the_window_keeping_its_proportions_to_the_reference(float w, float h, float cw, float ch)
+    [InlineData(CanvasScaleMode.Blend, 1280, 720, 1280, 720)]
+    [InlineData(CanvasScaleMode.Blend, 2560, 1440, 1280, 720)]
+    [InlineData(CanvasScaleMode.Blend, 640, 360, 1280, 720)]
+    [InlineData(CanvasScaleMode.Blend, 1280, 1440, 905.097f, 1018.234f)]
+    [InlineData(CanvasScaleMode.Expand, 2560, 1440, 1280, 720)]
+    [InlineData(CanvasScaleMode.Expand, 1024, 768, 1280, 960)]
+    [InlineData(CanvasScaleMode.Expand, 2560, 1080, 1706.667f, 720)]
+    [InlineData(CanvasScaleMode.Expand, 720, 1280, 1280, 2275.556f)]
+    public void The_canvas_scales_with_the_window_keeping_its_proportions_to_the_reference(CanvasScaleMode mode, float w, float h, float cw, float ch)
     {
-        var canvas = new Canvas { ReferenceResolution = new Vec2(1280, 720) };
+        var canvas = new Canvas { ReferenceResolution = new Vec2(1280, 720), ScaleMode = mode };
         var size = canvas.CanvasSize(new Vec2(w, h));
         AssertNear(new Vec2(cw, ch), size);
         AssertNear(new Vec2(w, h), size * canvas.ScaleFactor(new Vec2(w, h)));

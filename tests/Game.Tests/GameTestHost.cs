@@ -1,3 +1,4 @@
+using DiscoVoador.Ads;
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Actors;
 using DiscoVoador.Game.Content;
@@ -10,16 +11,32 @@ namespace DiscoVoador.Game.Tests;
 
 /// <summary>
 /// The real game scene on a headless host, driven as a player would: clicks by control name, keys, drags
-/// and waits. Every game starts from reset statics, an in-memory store and a fixed seed.
+/// and waits. Every game starts from reset statics, an in-memory store and a fixed seed. Without ad
+/// settings the game talks to no ad network (a crash ends the match at once); with them it talks to the
+/// sandbox network on a manual clock that follows the frames: each frame the clock moves by the frame time,
+/// the network's worker delivers what is due, and the frame's main-thread queue hands it to the game.
+/// While an ad is on screen the frames pass without a step, and the sandbox closes the ad by itself.
 /// </summary>
-public sealed class GameTestHost
+public sealed class GameTestHost : IDisposable
 {
-    public GameTestHost(int seed = 7, MemoryPrefsStore? prefs = null)
+    public GameTestHost(int seed = 7, MemoryPrefsStore? prefs = null, AdNetworkSettings? ads = null, bool noAds = false)
     {
         GameStatics.ResetAll();
         Prefs = prefs ?? new MemoryPrefsStore();
         Host = new HeadlessHost(seed, Prefs);
-        string scene = GameSetup.Install(Host.Engine);
+        if (ads is not null)
+        {
+            AdClock = new ManualAdClock();
+            Ads = new SandboxAdNetwork(ads with { AutoClose = true }, AdClock);
+            Host.Tick = dt =>
+            {
+                AdClock.Advance(dt);
+                Ads.Settle();
+            };
+            Host.Suspended = () => Ads.IsShowing;
+        }
+
+        string scene = GameSetup.Install(Host.Engine, Ads, noAds);
         Host.Engine.LoadSceneNow(scene);
         Host.Frames(2);
         WaitForMenu();
@@ -33,6 +50,13 @@ public sealed class GameTestHost
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The sandbox network the game talks to, when the test gave ad settings.</summary>
+    public SandboxAdNetwork? Ads { get; }
+
+    public ManualAdClock? AdClock { get; }
+
+    public void Dispose() => Ads?.Dispose();
 
     public MemoryPrefsStore Prefs { get; }
 

@@ -1,14 +1,23 @@
 using DiscoVoador.Engine;
 using Rl = Raylib_cs.Raylib;
+using RlGesture = Raylib_cs.Gesture;
 using RlKey = Raylib_cs.KeyboardKey;
 using RlMouse = Raylib_cs.MouseButton;
 
 namespace DiscoVoador.Desktop.Platform;
 
-/// <summary>Copies the keyboard, mouse and touch screen of the window into the engine's input snapshot.</summary>
+/// <summary>
+/// Copies the keyboard, mouse, touch screen and gamepads of the window into the engine's input snapshot.
+/// No press is lost between two polls: Raylib queues every key press (GetKeyPressed), also one released
+/// before the frame reads it, and its gesture detector sees a mouse press that was released within the
+/// same poll as a tap; both arrive in the snapshot as a press and a release in the same frame.
+/// </summary>
 internal sealed class RaylibInput
 {
     private const int MaxTouches = 10;
+
+    /// <summary>Raylib's key codes stop below this.</summary>
+    private const int KeyCodeLimit = 400;
 
     private static readonly (Key Key, RlKey Device, RlKey Alternative)[] KeyMap =
     {
@@ -24,7 +33,12 @@ internal sealed class RaylibInput
         (Key.P, RlKey.P, RlKey.Null),
         (Key.M, RlKey.M, RlKey.Null),
         (Key.F1, RlKey.F1, RlKey.Null),
+        (Key.W, RlKey.W, RlKey.Null),
+        (Key.S, RlKey.S, RlKey.Null),
     };
+
+    private readonly bool[] queued = new bool[KeyCodeLimit];
+    private readonly GamepadInput gamepads = new();
 
     private readonly Touch[] touches = new Touch[MaxTouches * 2];
     private readonly int[] previousIds = new int[MaxTouches];
@@ -32,38 +46,72 @@ internal sealed class RaylibInput
     private readonly int[] currentIds = new int[MaxTouches];
     private readonly Vec2[] currentPositions = new Vec2[MaxTouches];
     private int previousCount;
+    private System.Numerics.Vector2? firstMouse;
+    private bool mouseReported;
+    private Vec2 lastRenderSize;
 
     /// <summary>Called once per frame, before the engine steps, with the drawing size in pixels.</summary>
     public void Fill(InputState input, Vec2 renderSize)
     {
+        DrainKeyQueue();
         for (int i = 0; i < KeyMap.Length; i++)
         {
             var (key, device, alt) = KeyMap[i];
             bool held = Rl.IsKeyDown(device);
-            bool down = Rl.IsKeyPressed(device);
+            bool down = Rl.IsKeyPressed(device) || queued[(int)device];
             bool up = Rl.IsKeyReleased(device);
             if (alt != RlKey.Null)
             {
                 held |= Rl.IsKeyDown(alt);
-                down |= Rl.IsKeyPressed(alt);
+                down |= Rl.IsKeyPressed(alt) || queued[(int)alt];
                 up |= Rl.IsKeyReleased(alt);
             }
 
+            // Pressed and already released again: a whole press within one frame.
+            up |= down && !held;
             input.SetKey(key, held, down, up);
         }
 
-        input.SetMouseButton(
-            0,
-            Rl.IsMouseButtonDown(RlMouse.Left),
-            Rl.IsMouseButtonPressed(RlMouse.Left),
-            Rl.IsMouseButtonReleased(RlMouse.Left));
+        bool mouseHeld = Rl.IsMouseButtonDown(RlMouse.Left);
+        bool mouseDown = Rl.IsMouseButtonPressed(RlMouse.Left);
+        bool mouseUp = Rl.IsMouseButtonReleased(RlMouse.Left);
+        if (!mouseDown && !mouseHeld && (Rl.GetGestureDetected() & (RlGesture.Tap | RlGesture.DoubleTap)) != 0)
+        {
+            // The gesture detector saw the button go down during the last poll, and it is up again.
+            mouseDown = true;
+            mouseUp = true;
+        }
+
+        input.SetMouseButton(0, mouseHeld, mouseDown, mouseUp);
+        gamepads.Fill(input.Gamepad);
 
         // The window's coordinates can differ from the framebuffer's on high-density screens.
         var scale = PixelScale(renderSize);
         var mouse = Rl.GetMousePosition();
         input.MousePosition = ToEngine(mouse, scale, renderSize);
 
+        // Until the window system first reports the pointer, Raylib says (0, 0); the jump to where the
+        // pointer really is, like the shift a resize makes, is no movement of the player's.
+        firstMouse ??= mouse;
+        bool firstReport = !mouseReported && mouse != firstMouse.Value;
+        mouseReported |= firstReport;
+        input.PointerJumped |= firstReport || renderSize != lastRenderSize;
+        lastRenderSize = renderSize;
+
         FillTouches(input, scale, renderSize);
+    }
+
+    /// <summary>Takes every key press Raylib queued since the last frame.</summary>
+    private void DrainKeyQueue()
+    {
+        Array.Clear(queued);
+        for (int code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+        {
+            if ((uint)code < KeyCodeLimit)
+            {
+                queued[code] = true;
+            }
+        }
     }
 
     private void FillTouches(InputState input, Vec2 scale, Vec2 renderSize)

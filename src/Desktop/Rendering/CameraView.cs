@@ -11,6 +11,9 @@ namespace DiscoVoador.Desktop.Rendering;
 /// </summary>
 internal readonly struct CameraView
 {
+    /// <summary>The narrowest width-to-height ratio whose view keeps the camera's vertical field of view.</summary>
+    private const float MinimumAspect = 0.8f;
+
     public bool Valid { get; init; }
 
     public Vector3 Position { get; init; }
@@ -63,6 +66,16 @@ internal readonly struct CameraView
         var pos = world.Translation;
 
         float fov = MathUtil.Clamp(float.IsFinite(camera.FieldOfView) ? camera.FieldOfView : 60f, 1f, 170f);
+        float aspect = renderSize.X / renderSize.Y;
+        float tanHalfY = MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad);
+        if (aspect < MinimumAspect)
+        {
+            // A tall window would crop the road's outer lanes: the view opens upwards and downwards instead,
+            // so that it stays as wide as a window of the minimum aspect would see it.
+            tanHalfY *= MinimumAspect / aspect;
+            fov = MathF.Min(170f, 2f * MathF.Atan(tanHalfY) / MathUtil.Deg2Rad);
+        }
+
         float near = MathF.Max(0.001f, float.IsFinite(camera.NearClip) ? camera.NearClip : 0.1f);
         float far = MathF.Max(near * 1.01f, float.IsFinite(camera.FarClip) ? camera.FarClip : 250f);
 
@@ -82,8 +95,8 @@ internal readonly struct CameraView
             FieldOfView = fov,
             Near = near,
             Far = far,
-            Aspect = renderSize.X / renderSize.Y,
-            TanHalfY = MathF.Tan(fov * 0.5f * MathUtil.Deg2Rad),
+            Aspect = aspect,
+            TanHalfY = tanHalfY,
             View = view,
         };
     }

@@ -14,6 +14,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly ImageDrawer images;
     private readonly LabelDrawer labels;
+    private readonly FocusRingDrawer focusRing = new();
 
     public UiRenderer(FontSet fonts)
     {
@@ -34,6 +35,8 @@ internal sealed class UiRenderer : IDisposable
     {
         images.Draws = 0;
         labels.Draws = 0;
+        focusRing.Draws = 0;
+        focusRing.BeginFrame(engine.Ui.Navigator.Focused?.SceneObject);
         canvases.Clear();
         var roots = engine.Roots;
         for (int i = 0; i < roots.Count; i++)
@@ -51,7 +54,7 @@ internal sealed class UiRenderer : IDisposable
         }
 
         textures.EndFrame();
-        DrawCalls = images.Draws + labels.Draws;
+        DrawCalls = images.Draws + labels.Draws + focusRing.Draws;
     }
 
     public void Dispose() => textures.Dispose();
@@ -118,9 +121,10 @@ internal sealed class UiRenderer : IDisposable
             hasRect = false;
         }
 
+        var pixels = default(RlRect);
         if (hasRect)
         {
-            var pixels = new RlRect(rect.Min.X * scale, screenHeight - rect.Max.Y * scale, rect.Size.X * scale, rect.Size.Y * scale);
+            pixels = new RlRect(rect.Min.X * scale, screenHeight - rect.Max.Y * scale, rect.Size.X * scale, rect.Size.Y * scale);
             var components = obj.Components;
             for (int i = 0; i < components.Count; i++)
             {
@@ -140,6 +144,12 @@ internal sealed class UiRenderer : IDisposable
         for (int i = 0; i < children.Count; i++)
         {
             DrawTree(children[i], isCanvas: false, scale, canvasSize, screenHeight);
+        }
+
+        // Over the control and its caption, under whatever is drawn after it.
+        if (hasRect && focusRing.IsTarget(obj))
+        {
+            focusRing.Draw(obj, pixels, scale);
         }
     }
 }

@@ -142,7 +142,9 @@ public sealed class GameEngine
         MainThread.Drain(this);
 
         Phase = FramePhase.Input;
+        Input.BeginFrame();
         Ui.ProcessPointer();
+        Ui.Navigator.Process();
 
         Phase = FramePhase.Start;
         RunStarts();

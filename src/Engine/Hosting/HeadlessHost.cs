@@ -8,6 +8,7 @@ namespace DiscoVoador.Engine;
 public sealed class HeadlessHost
 {
     private readonly List<Action<InputState>> nextFrame = new();
+    private readonly List<Action<InputState>> frameAfter = new();
     private readonly HashSet<Key> heldKeys = new();
     private bool mouseHeld;
 
@@ -37,6 +38,22 @@ public sealed class HeadlessHost
     /// <summary>Called before every frame, after the scripted input is in place (an autopilot adds its own here).</summary>
     public Action<GameEngine>? BeforeFrame { get; set; }
 
+    /// <summary>
+    /// Called before every frame with the frame time, whether or not the engine steps in it, so that a clock
+    /// outside the engine (an ad network's) follows the frames.
+    /// </summary>
+    public Action<float>? Tick { get; set; }
+
+    /// <summary>
+    /// Asked before every frame, after <see cref="Tick"/>: while it answers true the game is in the background
+    /// (a full-screen ad covers it) and the frame passes without an engine step. Scripted input waits for the
+    /// next frame that steps.
+    /// </summary>
+    public Func<bool>? Suspended { get; set; }
+
+    /// <summary>Frames that passed without an engine step because the game was suspended.</summary>
+    public long SuspendedFrames { get; private set; }
+
     public IReadOnlyList<PlayedSound> SoundsPlayed => Engine.Audio.Played;
 
     /// <summary>Runs frames.</summary>
@@ -45,6 +62,13 @@ public sealed class HeadlessHost
         for (int i = 0; i < count; i++)
         {
             Engine.MakeCurrent();
+            Tick?.Invoke(FrameTime);
+            if (Suspended?.Invoke() == true)
+            {
+                SuspendedFrames++;
+                continue;
+            }
+
             var input = Engine.Input;
             foreach (var k in heldKeys)
             {
@@ -58,6 +82,8 @@ public sealed class HeadlessHost
             }
 
             nextFrame.Clear();
+            nextFrame.AddRange(frameAfter);
+            frameAfter.Clear();
             BeforeFrame?.Invoke(Engine);
             Engine.Step(FrameTime);
         }
@@ -89,6 +115,48 @@ public sealed class HeadlessHost
     public HeadlessHost PressKey(Key key)
     {
         nextFrame.Add(s => s.SetKey(key, true, true, false));
+        frameAfter.Add(s => s.SetKey(key, heldKeys.Contains(key), false, true));
+        return this;
+    }
+
+    /// <summary>A key pressed and released between two frames: the next frame sees it down and up, not held.</summary>
+    public HeadlessHost TapKey(Key key)
+    {
+        nextFrame.Add(s => s.SetKey(key, false, true, true));
+        return this;
+    }
+
+    /// <summary>A gamepad button goes down in the next frame and up in the one after.</summary>
+    public HeadlessHost PressButton(GamepadButton button)
+    {
+        nextFrame.Add(s =>
+        {
+            s.Gamepad.Connected = true;
+            s.Gamepad.SetButton(button, true, true, false);
+        });
+        frameAfter.Add(s => s.Gamepad.SetButton(button, false, false, true));
+        return this;
+    }
+
+    /// <summary>Leans the gamepad's left stick from the next frame on, until it is moved again.</summary>
+    public HeadlessHost Stick(Vec2 position)
+    {
+        nextFrame.Add(s =>
+        {
+            s.Gamepad.Connected = true;
+            s.Gamepad.LeftStick = position;
+        });
+        return this;
+    }
+
+    /// <summary>A mouse click pressed and released between two frames, at a point (pixels, y up).</summary>
+    public HeadlessHost TapMouse(Vec2 position)
+    {
+        nextFrame.Add(s =>
+        {
+            s.MousePosition = position;
+            s.SetMouseButton(0, false, true, true);
+        });
         return this;
     }
 
@@ -160,6 +228,17 @@ public sealed class HeadlessHost
     /// </summary>
     public HeadlessHost Click(string objectName)
     {
+        var center = ClickPoint(objectName);
+        MouseDown(center);
+        Frames();
+        MouseUp(center);
+        Frames();
+        return this;
+    }
+
+    /// <summary>Where a click on a control lands (pixels, y up); throws when it cannot be clicked, as <see cref="Click"/> does.</summary>
+    public Vec2 ClickPoint(string objectName)
+    {
         var obj = Engine.FindByName(objectName) ?? throw new InvalidOperationException($"No object named '{objectName}'.");
         if (!obj.ActiveInHierarchy || obj.Rect is null)
         {
@@ -174,11 +253,7 @@ public sealed class HeadlessHost
             throw new InvalidOperationException($"'{objectName}' cannot be clicked: {(hit is null ? "nothing takes the pointer there" : $"'{hit.SceneObject.Name}' lies on top")}.");
         }
 
-        MouseDown(center);
-        Frames();
-        MouseUp(center);
-        Frames();
-        return this;
+        return center;
     }
 
     /// <summary>Drags the mouse with the primary button from one point to another over a number of frames, then releases.</summary>

@@ -16,6 +16,8 @@ public enum Key
     P,
     M,
     F1,
+    W,
+    S,
     Count,
 }
 
@@ -33,7 +35,9 @@ public readonly record struct Touch(int FingerId, TouchPhase Phase, Vec2 Positio
 
 /// <summary>
 /// The input snapshot of one frame. The host fills it before the frame runs (from the window or from a
-/// test's script); "down" and "up" flags last one frame.
+/// test's script); "down" and "up" flags last one frame. A press that began and ended between two frames
+/// arrives as down and up together with the key no longer held, and still counts as one press. Setting a
+/// flag twice before a frame keeps it (the flags latch until the frame has run).
 /// </summary>
 public sealed class InputState
 {
@@ -48,6 +52,12 @@ public sealed class InputState
     /// <summary>Pointer position in screen pixels, origin at the bottom-left corner.</summary>
     public Vec2 MousePosition { get; set; }
 
+    /// <summary>
+    /// The pointer's position changed this frame without the player moving it (its first report after the
+    /// window opened, or a resize); for one frame. Hides nothing that a real mouse movement would hide.
+    /// </summary>
+    public bool PointerJumped { get; set; }
+
     public bool GetKey(Key k) => keyHeld[(int)k];
 
     public bool GetKeyDown(Key k) => keyDown[(int)k];
@@ -61,6 +71,9 @@ public sealed class InputState
     public bool GetMouseButtonUp(int b) => (uint)b < 3 && mouseUp[b];
 
     public int TouchCount => touches.Count;
+
+    /// <summary>The first connected gamepad (the host merges several into one).</summary>
+    public GamepadState Gamepad { get; } = new();
 
     public Touch GetTouch(int i) => touches[i];
 
@@ -93,9 +106,31 @@ public sealed class InputState
 
     public void ClearTouches() => touches.Clear();
 
+    /// <summary>Whether any key or gamepad button went down this frame.</summary>
+    public bool AnyKeyDown()
+    {
+        for (int i = 0; i < keyDown.Length; i++)
+        {
+            if (keyDown[i])
+            {
+                return true;
+            }
+        }
+
+        return Gamepad.AnyButtonDown();
+    }
+
+    /// <summary>Forgets this frame's press of a key, so that later readers do not act on it too.</summary>
+    public void ConsumeKeyDown(Key k) => keyDown[(int)k] = false;
+
+    /// <summary>Frame step 2: derives this frame's stick flicks from the stick position the host set.</summary>
+    internal void BeginFrame() => Gamepad.BeginFrame();
+
     /// <summary>Clears the one-frame flags after a frame has run.</summary>
     internal void EndFrame()
     {
+        Gamepad.EndFrame();
+        PointerJumped = false;
         Array.Clear(keyDown);
         Array.Clear(keyUp);
         Array.Clear(mouseDown);
@@ -125,4 +160,9 @@ public static class Input
     public static int TouchCount => State.TouchCount;
 
     public static Touch GetTouch(int i) => State.GetTouch(i);
+
+    /// <summary>A direction went down this frame on the arrows, WASD, the D-pad or a flick of the stick.</summary>
+    public static bool GetDirectionDown(Direction d) => State.DirectionDown(d);
+
+    public static bool GetGamepadButtonDown(GamepadButton b) => State.Gamepad.GetButtonDown(b);
 }

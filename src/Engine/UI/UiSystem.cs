@@ -12,7 +12,17 @@ public sealed class UiSystem
     private Selectable? hovered;
     private Vec2 lastPointer = new(float.NaN, float.NaN);
 
-    internal UiSystem(GameEngine engine) => this.engine = engine;
+    internal UiSystem(GameEngine engine)
+    {
+        this.engine = engine;
+        Navigator = new FocusNavigator(engine, this);
+    }
+
+    /// <summary>Keyboard and gamepad focus of the panel on top.</summary>
+    public FocusNavigator Navigator { get; }
+
+    /// <summary>The control under the pointer, if any.</summary>
+    internal Selectable? Hovered => hovered;
 
     /// <summary>Frame step 2: hover, press and click from the pointer of this frame.</summary>
     internal void ProcessPointer()

@@ -1,19 +1,40 @@
 namespace DiscoVoador.Engine;
 
+/// <summary>How a canvas turns the window size into its own size in canvas units.</summary>
+public enum CanvasScaleMode
+{
+    /// <summary>
+    /// The geometric mean of the width and height ratios to the reference: a wide window gets a wider
+    /// canvas and a tall one a taller canvas, the two sides sharing the difference.
+    /// </summary>
+    Blend,
+
+    /// <summary>
+    /// The smaller of the two ratios: the canvas is never narrower nor shorter than the reference, so a
+    /// layout made for the reference fits whole at every aspect ratio and spare room only grows around it.
+    /// </summary>
+    Expand,
+}
+
 /// <summary>
-/// The root of a user-interface tree. Its size in canvas units follows the window: the scale factor is the
-/// geometric mean of the width and height ratios to the reference resolution, so the layout neither
-/// overflows a wide window nor shrinks away on a tall one.
+/// The root of a user-interface tree. Its size in canvas units follows the window through a scale factor
+/// chosen by <see cref="ScaleMode"/>; at the reference aspect ratio every mode gives the same layout.
 /// </summary>
 public sealed class Canvas : Component
 {
     public Vec2 ReferenceResolution { get; set; } = new(1280, 720);
 
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Blend;
+
     /// <summary>Canvases with a higher order draw on top and take pointer input first.</summary>
     public int SortOrder { get; set; }
 
-    public float ScaleFactor(Vec2 screen) =>
-        MathF.Sqrt(MathF.Max(1f, screen.X) / ReferenceResolution.X * (MathF.Max(1f, screen.Y) / ReferenceResolution.Y));
+    public float ScaleFactor(Vec2 screen)
+    {
+        float wide = MathF.Max(1f, screen.X) / ReferenceResolution.X;
+        float tall = MathF.Max(1f, screen.Y) / ReferenceResolution.Y;
+        return ScaleMode == CanvasScaleMode.Expand ? MathF.Min(wide, tall) : MathF.Sqrt(wide * tall);
+    }
 
     public Vec2 CanvasSize(Vec2 screen) => screen / ScaleFactor(screen);
 }
@@ -134,6 +155,9 @@ public abstract class Selectable : Component
     internal bool Hovered;
     internal bool Pressed;
 
+    /// <summary>Has the keyboard or gamepad focus, shown; tinted like a hover.</summary>
+    internal bool Focused;
+
     internal abstract void Click();
 
     internal void RefreshTint()
@@ -143,7 +167,7 @@ public abstract class Selectable : Component
             return;
         }
 
-        TargetGraphic.StateTint = !Interactable ? DisabledTint : Pressed ? PressedTint : Hovered ? HoverTint : NormalTint;
+        TargetGraphic.StateTint = !Interactable ? DisabledTint : Pressed ? PressedTint : Hovered || Focused ? HoverTint : NormalTint;
     }
 }
 

@@ -4,8 +4,10 @@ using DiscoVoador.Game.Match;
 namespace DiscoVoador.Game.Content;
 
 /// <summary>
-/// Desktop keyboard shortcuts bound in the scene: Escape or P pauses and resumes a running match, like the
-/// pause button does.
+/// Desktop shortcuts bound in the scene: Escape, P or the gamepad's Start pauses and resumes a running match,
+/// like the pause button does. While a panel is on top its navigation takes Escape first (the pause panel
+/// resumes, the in-match options close), so Escape here only ever pauses a match in play. Nothing pauses
+/// while the revive offer shows: its panel covers the pause panel, and Escape there declines the offer.
 /// </summary>
 public sealed class AtalhosDeTeclado : Component
 {
@@ -13,7 +15,8 @@ public sealed class AtalhosDeTeclado : Component
 
     protected override void OnUpdate()
     {
-        if ((Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P)) && gm.inicializado && !gm.gameOver && !gm.opcoes)
+        bool pausa = Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P) || Input.GetGamepadButtonDown(GamepadButton.Start);
+        if (pausa && gm.inicializado && !gm.gameOver && !gm.opcoes && !gm.panelReviver.ActiveSelf)
         {
             gm.PauseToggle();
         }

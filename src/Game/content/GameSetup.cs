@@ -1,4 +1,6 @@
+using DiscoVoador.Ads;
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Ads;
 
 namespace DiscoVoador.Game.Content;
 
@@ -8,10 +10,14 @@ public static class GameSetup
     /// <summary>Name of the game's one scene.</summary>
     public const string SceneName = "Jogo";
 
-    /// <summary>Registers everything and returns the name of the scene to load first.</summary>
-    public static string Install(GameEngine engine)
+    /// <summary>
+    /// Registers everything and returns the name of the scene to load first. The ad network is the one the
+    /// process talks to (none: no ad ever loads); <paramref name="noAds"/> grants revives without a video.
+    /// </summary>
+    public static string Install(GameEngine engine, SandboxAdNetwork? adNetwork = null, bool noAds = false)
     {
         Levels.Register(engine.Resources);
+        RedeDeAnuncios.Usar(adNetwork, noAds);
         engine.RegisterScene(SceneName, SceneBuilder.Build);
         return SceneName;
     }

@@ -19,6 +19,7 @@ public static class GameStatics
         AudioHelper.Reset();
         MuscaHelper.Reset();
         AdHelper.Reset();
+        RedeDeAnuncios.Reset();
         MobileInput.Reset();
         PlayerController.Reset();
         PlayerHitPoints.Reset();

@@ -87,10 +87,9 @@ public static class Levels
         // A clear stretch in front of the waiting craft: characters are never drawn into it, so a match
         // never opens with a car a few metres ahead, too close for anyone to dodge.
         var largada = new SceneObject("ZonaDeLargada", root);
-        var zona = largada.Add<BoxCollider>();
-        zona.IsTrigger = true;
-        zona.Center = new Vec3(0f, 1f, ComprimentoBloco + 8f);
-        zona.Size = new Vec3(7f, 2f, 16f);
+        var zona = largada.Add<ZonaDeLargada>();
+        zona.centro = new Vec3(0f, 1f, ComprimentoBloco + 8f);
+        zona.tamanho = new Vec3(7f, 2f, 16f);
 
         var ambiente = root.Add<AmbienteDoNivel>();
         ambiente.Ambiente = tema.Environment();

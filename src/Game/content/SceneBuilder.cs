@@ -53,6 +53,8 @@ public static class SceneBuilder
         var jogoCanvas = Ui.Canvas("CanvasJogo", 1);
         var fimCanvas = Ui.Canvas("CanvasFimDeJogo", 3);
 
+        roots.Add(AdModule.Build());
+
         var opcoesObj = new SceneObject("OpcoesManager");
         var opcoesManager = opcoesObj.Add<OpcoesManager>();
         roots.Add(opcoesObj);
@@ -75,10 +77,15 @@ public static class SceneBuilder
         var menu = BuildMenu(menuCanvas, gm, hud, opcoesManager);
         BuildMatchScreens(jogoCanvas, gm, hud, opcoesManager);
         BuildEndScreen(fimCanvas, gm, menu);
+        Navegacao.Declarar(menuCanvas, jogoCanvas, fimCanvas, menu);
+
+        // The coin balance belongs to the end screen too: over its backdrop, not dimmed beneath it.
+        gm.panelGameOver.Add<TrazerParaFrente>().alvo = hud.lbMoedasMenu.SceneObject.Parent;
 
         roots.Add(menuCanvas);
         roots.Add(jogoCanvas);
         roots.Add(fimCanvas);
+        roots.Add(Abertura.Build(menu, gm));
 
         var chao = new SceneObject(ChaoDistante.Nome);
         chao.Transform.LocalScale = new Vec3(700f, 0.2f, 700f);
@@ -242,8 +249,6 @@ public static class SceneBuilder
         menu.textVersao = Ui.Text(canvas, "textVersao", "", 1f, 0f, new Vec2(-80, 18), new Vec2(160, 28), 18f, Ui.TextoSuave);
         gm.AoIniciar.Add(() => menu.textVersao.SceneObject.SetActive(false));
 
-        var fade = Ui.Overlay(canvas, "fadeEntrada", Color.Black);
-        menu.fadeEntrada = fade;
         return menu;
     }
 
@@ -256,51 +261,7 @@ public static class SceneBuilder
         var panelHud = Ui.Group(hudInGame, "PanelHud");
         gm.panelHud = panelHud;
 
-        // Order slots, top left.
-        var pedido = Ui.Panel(panelHud, "Pedido", 0f, 1f, new Vec2(16, -16), new Vec2(420, 112), Ui.Painel, 28f, blocks: false).SceneObject;
-        var imagens = new Image[3];
-        var textos = new Label[3];
-        gm.animColeta = new SceneObject[3];
-        for (int k = 0; k < 3; k++)
-        {
-            float x = -140 + k * 140;
-            imagens[k] = Ui.Picture(pedido, "imgPedido" + k, null, 0.5f, 0.5f, new Vec2(x - 22, 0), new Vec2(84, 84));
-            imagens[k].Color = Color.White;
-            textos[k] = Ui.Text(pedido, "textPedido" + k, "0/0", 0.5f, 0.5f, new Vec2(x + 42, -26), new Vec2(80, 40), 30f, Ui.Branco);
-            var efeito = Ui.Text(pedido, "animColeta" + k, "+1", 0.5f, 0.5f, new Vec2(x - 22, 48), new Vec2(80, 44), 34f, Ui.Verde);
-            var sumir = efeito.SceneObject.Add<DesativarAnim>();
-            sumir.duracao = 0.6f;
-            efeito.SceneObject.SetActive(false);
-            gm.animColeta[k] = efeito.SceneObject;
-        }
-
-        gm.imgPrimeiroPedido = imagens[0];
-        gm.imgSegundoPedido = imagens[1];
-        gm.imgTerceiroPedido = imagens[2];
-        gm.textPrimeiroPedido = textos[0];
-        gm.textSegundoPedido = textos[1];
-        gm.textTerceiroPedido = textos[2];
-
-        // Phase progress, top centre.
-        Ui.Panel(panelHud, "FundoFase", 0.5f, 1f, new Vec2(0, -16), new Vec2(360, 92), Ui.Painel, 28f, blocks: false);
-        var (trilho, preenchimento) = Ui.Bar(panelHud, "progressoFase", 0.5f, 1f, new Vec2(0, -34), new Vec2(220, 24), Ui.Verde);
-        var slider = trilho.SceneObject.Add<Slider>();
-        slider.FillRect = preenchimento.SceneObject.Rect;
-        slider.Value = 0f;
-        gm.progressoFase = slider;
-        gm.imgBarraProgresso = preenchimento;
-        gm.textLevelAtual = Ui.Text(panelHud, "textLevelAtual", "1", 0.5f, 1f, new Vec2(-140, -24), new Vec2(52, 44), 30f, Ui.Ambar);
-        gm.textProxLevel = Ui.Text(panelHud, "textProxLevel", "2", 0.5f, 1f, new Vec2(140, -24), new Vec2(52, 44), 30f, Ui.TextoSuave);
-        gm.txtProgressoFase = Ui.Text(panelHud, "txtProgressoFase", "0%", 0.5f, 1f, new Vec2(0, -64), new Vec2(160, 32), 24f, Ui.Branco);
-
-        // Score and coins, top right.
-        var placar = Ui.Panel(panelHud, "Placar", 1f, 1f, new Vec2(-108, -16), new Vec2(260, 76), Ui.Painel, 26f, blocks: false).SceneObject;
-        Ui.Picture(placar, "IconePontos", Pictures.Star, 0f, 0.5f, new Vec2(34, 0), new Vec2(40, 40));
-        gm.textPontos = Ui.Text(placar, "textPontos", "0", 0f, 0.5f, new Vec2(92, 2), new Vec2(90, 44), 30f, Ui.Branco, TextAlign.Left);
-        Ui.Picture(placar, "IconeMoedasJogo", Pictures.Coin, 1f, 0.5f, new Vec2(-86, 0), new Vec2(40, 40));
-        hud.lbMoedasInGame = Ui.Text(placar, "lbMoedasInGame", "0", 1f, 0.5f, new Vec2(-16, 2), new Vec2(64, 44), 30f, Ui.Ambar, TextAlign.Left);
-        var pausa = Ui.IconButton(panelHud, "btPausa", Pictures.Pause, 1f, 1f, new Vec2(-16, -16), 76, gm.PauseToggle);
-        hud.btPausa = pausa;
+        HudLayout.Build(panelHud, gm, hud);
 
         // Countdown.
         var contagem = Ui.Text(hudInGame, "lbContagem", "3", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(300, 200), 180f, Ui.Ambar);

@@ -15,12 +15,18 @@ internal static class Ui
     public static readonly Color TextoSuave = new(0.80f, 0.84f, 1f);
     public static readonly Color Sombra = new(0f, 0f, 0f, 0.55f);
 
-    /// <summary>A canvas root covering the window.</summary>
+    /// <summary>
+    /// A canvas root covering the window. Every screen is laid out for 1280 x 720 canvas units and the canvas
+    /// never gets smaller than that on either side, so at 4:3, 21:9 or in portrait the whole layout stays in
+    /// view and nothing anchored to one edge can run into something anchored to another.
+    /// </summary>
     public static SceneObject Canvas(string name, int sortOrder)
     {
         var o = new SceneObject(name);
         o.AddRect().Stretch();
-        o.Add<Canvas>().SortOrder = sortOrder;
+        var canvas = o.Add<Canvas>();
+        canvas.SortOrder = sortOrder;
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         o.Add<GraphicRaycaster>();
         return o;
     }

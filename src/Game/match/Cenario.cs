@@ -24,6 +24,8 @@ public sealed class Cenario : Component
     public Inimigo[]? inimigos;
     public GameManager? gm;
 
+    private ZonaDeLargada? zonaDaLargada;
+
     protected override void OnStart()
     {
         gm ??= GameManager.GetInstance();
@@ -88,19 +90,74 @@ public sealed class Cenario : Component
     }
 
     /// <summary>
-    /// A spot in a random lane at a random distance along the block. The free-space test is made at the
-    /// spot taken as a world position; the distance is redrawn while something is there, at most
+    /// A spot in a random lane at a random distance along the block. The free-space test against the
+    /// scene's colliders is made at the spot taken as a world position; the starting block's clear stretch
+    /// is tested where the spot really lies. The distance is redrawn while either finds something, at most
     /// <see cref="MaxSorteiosPorPosicao"/> times, so a crowded stretch can never stall the game.
     /// </summary>
-    public static Vec3 SortearPosicao()
+    public Vec3 SortearPosicao()
     {
+        var zona = ZonaDaLargada();
         float x = Faixas[Rng.Range(0, 3)];
         float z = Rng.Range(0f, 40f);
-        for (int n = 0; n < MaxSorteiosPorPosicao && Physics.CheckSphere(new Vec3(x, 0.5f, z), 2f); n++)
+        for (int n = 0; n < MaxSorteiosPorPosicao && Ocupado(zona, x, z); n++)
         {
             z = Rng.Range(0f, 40f);
         }
 
         return new Vec3(x, 0.5f, z);
+    }
+
+    /// <summary>
+    /// Called once as a match starts, before anything moves: every car of this block in the centre lane
+    /// between the world distances <paramref name="zDe"/> and <paramref name="zAte"/> becomes another kind,
+    /// so that a player who waits out the countdown is never hit before playing. Spots stay as drawn.
+    /// </summary>
+    public void TirarCarrosDaFaixaCentral(float zDe, float zAte)
+    {
+        if (inimigos is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < inimigos.Length; i++)
+        {
+            var inimigo = inimigos[i];
+            var p = inimigo.Transform.Position;
+            if (!inimigo.SceneObject.ActiveInHierarchy || MathF.Abs(p.X) > 1f || p.Z < zDe || p.Z > zAte)
+            {
+                continue;
+            }
+
+            for (int n = 0; n < MaxSorteiosPorPosicao && inimigo.tipoInimigoString == TipoCarro; n++)
+            {
+                inimigo.TipoInimigo();
+            }
+
+            if (inimigo.tipoInimigoString == TipoCarro)
+            {
+                inimigo.SceneObject.SetActive(false);
+            }
+        }
+    }
+
+    private const string TipoCarro = "Carro";
+
+    private bool Ocupado(ZonaDeLargada? zona, float x, float z)
+    {
+        var spot = new Vec3(x, 0.5f, z);
+        return Physics.CheckSphere(spot, 2f) || (zona is not null && zona.Toca(Transform.TransformPoint(spot), 2f));
+    }
+
+    /// <summary>The clear stretch of the level's starting block, while that block is still on the road.</summary>
+    private ZonaDeLargada? ZonaDaLargada()
+    {
+        if (!zonaDaLargada.Exists())
+        {
+            var inicio = (gm ?? GameManager.GetInstance())?.cenarioMenu;
+            zonaDaLargada = inicio.Exists() ? inicio!.SceneObject.GetComponentInChildren<ZonaDeLargada>() : null;
+        }
+
+        return zonaDaLargada;
     }
 }

@@ -1,5 +1,4 @@
 using DiscoVoador.Engine;
-using DiscoVoador.Game.Ads;
 
 namespace DiscoVoador.Game.Match;
 
@@ -17,7 +16,27 @@ public sealed partial class GameManager
         panelReviver.SetActive(false);
         player.GetComponent<Actors.PlayerController>()!.Desativar();
         gameOver = true;
+
+        // A match can end while paused (the revive offer's skip button stays usable under the pause panel,
+        // and the order can complete): the end screen needs normal time, and the pause panel can no longer
+        // be left once the match is over.
+        if (jogoEmPausa)
+        {
+            SairDaPausaNoFim();
+        }
+
         StartCoroutine(AtivarTelaGameOver());
+    }
+
+    private void SairDaPausaNoFim()
+    {
+        jogoEmPausa = false;
+        opcoes = false;
+        Time.TimeScale = 1f;
+        pc.aSource.UnPause();
+        panelOpcoes.SetActive(false);
+        panelPause.SetActive(false);
+        panelHud.SetActive(true);
     }
 
     private IEnumerator<Wait> AtivarTelaGameOver()
@@ -29,7 +48,7 @@ public sealed partial class GameManager
     /// <summary>The craft has no hit points left: offer a revive when a rewarded video is ready, else end the match.</summary>
     private IEnumerator<Wait> AtivarTelaReviver()
     {
-        if (adHelper.Exists() && adHelper!.IsRewardedAdLoaded() && !consumiuRecompensa)
+        if (adHelper.Exists() && adHelper!.CanGrantRevive() && !consumiuRecompensa)
         {
             if (panelReviver.ActiveSelf)
             {
@@ -40,7 +59,12 @@ public sealed partial class GameManager
             tmpRestanteParaReviver = tempoParaReviver;
             player.GetComponent<Actors.PlayerController>()!.Desativar();
             yield return Wait.Seconds(2f);
-            panelReviver.SetActive(true);
+
+            // The order may have been completed during the wait: no offer behind the end screen.
+            if (!gameOver)
+            {
+                panelReviver.SetActive(true);
+            }
         }
         else
         {
@@ -81,7 +105,8 @@ public sealed partial class GameManager
         tmpRestanteParaReviver = tempoParaReviver;
         if (adHelper.Exists())
         {
-            adHelper!.ShowRewarded(RewardedAdType.Revive);
+            // The revive video, or the revive at once when the game runs without ads.
+            adHelper!.ShowRewardedFullLife();
         }
     }
 
@@ -96,6 +121,13 @@ public sealed partial class GameManager
     /// <summary>The revive is granted: the craft goes back where it was and flies on after a 3-second countdown.</summary>
     public void DelayContinuarJogando()
     {
+        // A video can close after the match has ended (the window ran out, the order was completed) or after
+        // the scene was reloaded: there is no offer left to honour then.
+        if (gameOver || !possivelReviver || consumiuRecompensa)
+        {
+            return;
+        }
+
         consumiuRecompensa = true;
         delayContinuarJogando = 3f;
         pc.ReposicionarNave();

@@ -85,6 +85,27 @@ public sealed partial class GameManager
         player.Transform.Position += new Vec3(0f, 0f, -distanciaLimite);
     }
 
+    /// <summary>Seconds the craft flies on after the start countdown before anyone can be expected to steer.</summary>
+    private const float FolgaAposContagem = 1f;
+
+    /// <summary>How far ahead of the craft's centre a car's front can touch it, with room to spare.</summary>
+    private const float AlcanceDoContato = 3f;
+
+    /// <summary>
+    /// Called by the start sequence just before the craft starts to move: the centre-lane stretch that it
+    /// covers at this phase's speed during the countdown, and a moment after, holds no car. Without it,
+    /// a player who waits for the countdown was hit in about one match in five.
+    /// </summary>
+    private void LivrarTrechoDaContagem(int segundosDeContagem)
+    {
+        float zDe = player.Transform.Position.Z;
+        float zAte = zDe + velocidade * (segundosDeContagem + FolgaAposContagem) + AlcanceDoContato;
+        for (int i = 0; i < cenariosInstanciados.Count; i++)
+        {
+            cenariosInstanciados[i].TirarCarrosDaFaixaCentral(zDe, zAte);
+        }
+    }
+
     /// <summary>Three times in ten, people scream when a block comes round again.</summary>
     public void SomPessoasGritando()
     {

@@ -280,9 +280,11 @@ public sealed partial class GameManager : Component
             reposicionar[i].ReposicionarInimigos();
         }
 
+        const int contagem = 3;
+        LivrarTrechoDaContagem(contagem);
         inicializado = true;
         pc.SetControlavel(true);
-        contagemRegressivaInicio = 3;
+        contagemRegressivaInicio = contagem;
         HUD.GetInstance().lbContagem.SceneObject.SetActive(true);
 
         while (contagemRegressivaInicio >= 1)

@@ -105,6 +105,7 @@ public sealed class HUD : Component
                     hudInGame.SetActive(false);
                 }
 
+                MostrarMoedasMenu();
                 AtualizarMoedas(ps!.ObterMoedas());
                 break;
         }
@@ -122,6 +123,21 @@ public sealed class HUD : Component
         else if (v > 0f)
         {
             contagem.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// Called every frame of the end screen: the coin balance belongs there too, but a match hides it when
+    /// it starts, so it and whatever hid it are shown again.
+    /// </summary>
+    private void MostrarMoedasMenu()
+    {
+        for (var o = lbMoedasMenu.SceneObject; o is not null && !o.ActiveInHierarchy; o = o.Parent)
+        {
+            if (!o.ActiveSelf)
+            {
+                o.SetActive(true);
+            }
         }
     }
 

@@ -184,4 +184,23 @@ public class CharacterTests
         Assert.All(Road.AllCharacters(game).Where(i => i.InimiAnim is not null && i.sortearVariacao != 8 && i.Transform.Position.Z > 60),
             i => Assert.InRange(i.InimiAnim!.Speed, 0.8f, 1.0f));
     }
+
+    [Fact]
+    public void A_coin_pile_turns_three_degrees_about_its_own_up_axis_every_frame()
+    {
+        var game = Running();
+        var c = Road.Place(game, Road.Moedas, ahead: 30f);
+        var pile = c.variacoes[Road.Moedas].Transform;
+        game.Frames(2);
+        var before = pile.LocalRotation;
+
+        const int Frames = 20;
+        game.Frames(Frames);
+
+        // The turn between the two poses, about the pile's own y axis (the walk may bob it, never turn it back).
+        var turn = Quat.Normalize(Quat.Inverse(before) * pile.LocalRotation);
+        float degrees = 2f * MathF.Acos(Math.Clamp(MathF.Abs(turn.W), 0f, 1f)) * 180f / MathF.PI;
+        Assert.Equal(3f * Frames, degrees, 1);
+        Assert.True(MathF.Abs(turn.Y) > 0.99f * MathF.Sqrt(1f - turn.W * turn.W), "the turn is about y");
+    }
 }

@@ -129,10 +129,16 @@ public class PlayerCraftTests
         Assert.True(game.Gm.gameOver);
         Assert.False(game.Craft.luzColeta.ActiveSelf);
         float camZ = game.Gm.mCamera.Transform.Position.Z;
-        game.Seconds(3f);
+
+        // Lanes still change until the end screen shows (2 s on); from then on the arrows are its own.
+        game.Seconds(1f);
+        ChangeLane(game, Key.Left);
+        Assert.Equal(-2f, game.CraftPosition.X);
+        game.Seconds(2f);
         Assert.Equal(camZ, game.Gm.mCamera.Transform.Position.Z);
         Assert.True(game.CraftPosition.Z > camZ + 20f);
-        ChangeLane(game, Key.Left);
+        game.Host.PressKey(Key.Right);
+        game.Seconds(0.5f);
         Assert.Equal(-2f, game.CraftPosition.X);
         game.Seconds(6f);
         Assert.False(game.Craft.Enabled);

@@ -1,3 +1,4 @@
+using DiscoVoador.Ads;
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Actors;
 using DiscoVoador.Game.Ads;
@@ -7,29 +8,13 @@ namespace DiscoVoador.Game.Tests.Match;
 
 public class EndOfMatchTests
 {
-    /// <summary>An ad module that always has a rewarded video and grants it when shown, from the next frame.</summary>
-    private sealed class ReadyAds : AdHelper
+    /// <summary>A match under way with the scene's ad module on a sandbox network that always has a video.</summary>
+    private static (GameTestHost Game, SandboxAdNetwork Ads) RunningWithAds()
     {
-        public int Shown;
-
-        public override bool IsRewardedAdLoaded() => true;
-
-        public override void ShowRewarded(RewardedAdType rewardType)
-        {
-            Shown++;
-            SceneObject.Engine!.MainThread.Post(() => GameManager.GetInstance().DelayContinuarJogando());
-        }
-    }
-
-    private static (GameTestHost Game, ReadyAds Ads) RunningWithAds()
-    {
-        var game = new GameTestHost().StartMatch();
-        var obj = new SceneObject("Anuncios");
-        var ads = obj.Add<ReadyAds>();
-        game.Engine.Attach(new[] { obj });
-        game.Gm.adHelper = ads;
+        var game = new GameTestHost(ads: new AdNetworkSettings { LoadLatencySeconds = 0.5, AdDurationSeconds = 5 }).StartMatch();
+        Assert.True(game.Gm.adHelper!.HasRewarded(RewardedAdType.Revive));
         Road.Clear(game);
-        return (game, ads);
+        return (game, game.Ads!);
     }
 
     private static void Crash(GameTestHost game)
@@ -74,10 +59,12 @@ public class EndOfMatchTests
         var (game, ads) = RunningWithAds();
         Crash(game);
         game.Seconds(2.1f);
+        float tempo = game.Gm.tempoJogo;
         game.Click("btAssistir");
-        Assert.Equal(1, ads.Shown);
-        game.Frames(1);
-        Assert.True(game.Gm.reviverPendente);
+        Assert.Equal(1, ads.ShowCount);
+        Assert.True(ads.IsShowing);
+        Assert.True(game.Host.RunUntil(() => game.Gm.reviverPendente, 10f), "the revive never came");
+        Assert.Equal(tempo, game.Gm.tempoJogo);
         Assert.False(game.Gm.panelReviver.ActiveSelf);
         Assert.True(game.Gm.consumiuRecompensa);
 
@@ -94,7 +81,7 @@ public class EndOfMatchTests
         Road.Clear(game);
         Crash(game);
         Assert.True(game.Gm.gameOver);
-        Assert.Equal(1, ads.Shown);
+        Assert.Equal(1, ads.ShowCount);
     }
 
     [Fact]

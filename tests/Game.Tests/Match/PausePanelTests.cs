@@ -13,7 +13,9 @@ public class PausePanelTests
         GameManager.pontos = 80;
         game.Click("btPausa").Click("btRecomecar");
         Assert.Equal(1f, Time.TimeScale);
-        game.UntilRunning();
+
+        // Read as the new match begins, before the craft can abduct anyone on the way.
+        Assert.True(game.Host.RunUntil(() => game.Gm.inicializado, 20f));
         Assert.Equal(6, GameManager.faseAtual);
         Assert.Equal(80, GameManager.pontos);
     }

@@ -9,6 +9,7 @@ public class EndScreenTests
     private static GameTestHost EndedMatch(bool won)
     {
         var game = new GameTestHost().StartMatch();
+        Road.Clear(game);
         game.Gm.moedaColetadaInGame = 2;
         GameManager.pontos = 70;
         if (won)
@@ -43,6 +44,17 @@ public class EndScreenTests
         Assert.Contains("cenario 1", game.Log);
     }
 
+    [Theory]
+    [InlineData(true, "5")]
+    [InlineData(false, "2")]
+    public void The_coin_balance_shows_on_the_end_screen_with_the_coins_just_booked(bool won, string balance)
+    {
+        var game = EndedMatch(won);
+        game.Frames(1);
+        Assert.True(game.Object("lbMoedasMenu").ActiveInHierarchy);
+        Assert.Equal(balance, game.Text("lbMoedasMenu"));
+    }
+
     [Fact]
     public void A_defeat_pays_only_the_road_coins_clears_the_continue_point_and_still_raises_the_bests()
     {
@@ -63,7 +75,9 @@ public class EndScreenTests
         game.Click("btProximoNivel");
         Assert.Throws<InvalidOperationException>(() => game.Click("btMenuVitoria"));
         Assert.True(game.Host.RunUntil(() => game.Engine.SceneLoadCount == loads + 1, 3f));
-        game.UntilRunning();
+
+        // Read as the new match begins, before the craft can abduct anyone on the way.
+        Assert.True(game.Host.RunUntil(() => game.Gm.inicializado, 20f));
         Assert.Equal(2, GameManager.faseAtual);
         Assert.Equal(70, GameManager.pontos);
 

@@ -182,8 +182,8 @@ public static class CharacterModels
     }
 
     /// <summary>
-    /// Adds "Andar" (the walk loop: people swing legs and arms and bob, the cow trots, cars shake, coins bob
-    /// and turn) and "Abduzido" (fired by the trigger of the same name: lifted about a unit, spun fast and
+    /// Adds "Andar" (the walk loop: people swing legs and arms and bob, the cow trots, cars shake, coins bob;
+    /// their turn is the character's own) and "Abduzido" (fired by the trigger of the same name: lifted about a unit, spun fast and
     /// shrunk to 0.3 over 0.6 s, then held). Poses move the variations and their children, never
     /// <paramref name="characterRoot"/>. Playing "Andar" puts every variation, active or not, back in the
     /// pose it was built with; each walk cycle starts from that pose. Call after the variations are built.
@@ -353,7 +353,14 @@ public static class CharacterModels
                 }
 
                 default:
-                    root.Pose(new Vec3(0, 0.06f * (0.5f - 0.5f * MathF.Cos(t * 3.2f)), 0), MathUtil.Euler(0, t * 45f, 0));
+                    if (t <= 0f)
+                    {
+                        root.Restore();
+                    }
+
+                    // Bob only: the coin pile's turn is the character's own (a fixed step every frame), and
+                    // setting the rotation here would undo it.
+                    root.T.LocalPosition = root.Position + new Vec3(0, 0.06f * (0.5f - 0.5f * MathF.Cos(t * 3.2f)), 0);
                     break;
             }
         }

@@ -1,0 +1,79 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Actors;
+using DiscoVoador.Game.Content.Art;
+using DiscoVoador.Game.Match;
+using DiscoVoador.Game.Screens;
+
+namespace DiscoVoador.Game.Content;
+
+/// <summary>
+/// The in-match bar along the top of the window: the order (left), the phase progress (centre), the score
+/// and coins (right) and the pause button (far right). Each panel is a direct child of the HUD panel and
+/// everything it shows lies inside it, so a new label belongs inside the panel it talks about, or in a
+/// panel of its own beside the others. The bar spans the 1280 canvas units that every window shape gets
+/// (see <see cref="Ui.Canvas"/>); a test checks at several shapes that no two panels overlap.
+/// </summary>
+internal static class HudLayout
+{
+    /// <summary>Called once while the scene is built, with the HUD panel that the pause hides.</summary>
+    public static void Build(SceneObject panelHud, GameManager gm, HUD hud)
+    {
+        BuildOrder(panelHud, gm);
+        BuildPhaseProgress(panelHud, gm);
+        BuildScore(panelHud, gm, hud);
+        hud.btPausa = Ui.IconButton(panelHud, "btPausa", Pictures.Pause, 1f, 1f, new Vec2(-16, -16), 76, gm.PauseToggle);
+    }
+
+    /// <summary>Three order slots: the kind's picture, its counter below right, and the "+1" of a pick-up above.</summary>
+    private static void BuildOrder(SceneObject panelHud, GameManager gm)
+    {
+        var pedido = Ui.Panel(panelHud, "Pedido", 0f, 1f, new Vec2(16, -16), new Vec2(420, 112), Ui.Painel, 28f, blocks: false).SceneObject;
+        var imagens = new Image[3];
+        var textos = new Label[3];
+        gm.animColeta = new SceneObject[3];
+        for (int k = 0; k < 3; k++)
+        {
+            float x = -140 + k * 140;
+            imagens[k] = Ui.Picture(pedido, "imgPedido" + k, null, 0.5f, 0.5f, new Vec2(x - 22, 0), new Vec2(84, 84));
+            imagens[k].Color = Color.White;
+            textos[k] = Ui.Text(pedido, "textPedido" + k, "0/0", 0.5f, 0.5f, new Vec2(x + 42, -26), new Vec2(80, 40), 30f, Ui.Branco);
+            var efeito = Ui.Text(pedido, "animColeta" + k, "+1", 0.5f, 0.5f, new Vec2(x - 22, 48), new Vec2(80, 44), 34f, Ui.Verde);
+            var sumir = efeito.SceneObject.Add<DesativarAnim>();
+            sumir.duracao = 0.6f;
+            efeito.SceneObject.SetActive(false);
+            gm.animColeta[k] = efeito.SceneObject;
+        }
+
+        gm.imgPrimeiroPedido = imagens[0];
+        gm.imgSegundoPedido = imagens[1];
+        gm.imgTerceiroPedido = imagens[2];
+        gm.textPrimeiroPedido = textos[0];
+        gm.textSegundoPedido = textos[1];
+        gm.textTerceiroPedido = textos[2];
+    }
+
+    /// <summary>The current and next phase numbers either side of the progress bar, the percentage below it.</summary>
+    private static void BuildPhaseProgress(SceneObject panelHud, GameManager gm)
+    {
+        var fase = Ui.Panel(panelHud, "FundoFase", 0.5f, 1f, new Vec2(0, -16), new Vec2(360, 92), Ui.Painel, 28f, blocks: false).SceneObject;
+        var (trilho, preenchimento) = Ui.Bar(fase, "progressoFase", 0.5f, 1f, new Vec2(0, -18), new Vec2(220, 24), Ui.Verde);
+        var slider = trilho.SceneObject.Add<Slider>();
+        slider.FillRect = preenchimento.SceneObject.Rect;
+        slider.Value = 0f;
+        gm.progressoFase = slider;
+        gm.imgBarraProgresso = preenchimento;
+        gm.textLevelAtual = Ui.Text(fase, "textLevelAtual", "1", 0.5f, 1f, new Vec2(-140, -8), new Vec2(52, 44), 30f, Ui.Ambar);
+        gm.textProxLevel = Ui.Text(fase, "textProxLevel", "2", 0.5f, 1f, new Vec2(140, -8), new Vec2(52, 44), 30f, Ui.TextoSuave);
+        gm.txtProgressoFase = Ui.Text(fase, "txtProgressoFase", "0%", 0.5f, 1f, new Vec2(0, -48), new Vec2(160, 32), 24f, Ui.Branco);
+    }
+
+    /// <summary>The score (room for six digits) and the coins picked up in this match.</summary>
+    private static void BuildScore(SceneObject panelHud, GameManager gm, HUD hud)
+    {
+        var placar = Ui.Panel(panelHud, "Placar", 1f, 1f, new Vec2(-108, -16), new Vec2(340, 76), Ui.Painel, 26f, blocks: false).SceneObject;
+        Ui.Picture(placar, "IconePontos", Pictures.Star, 0f, 0.5f, new Vec2(34, 0), new Vec2(40, 40));
+        gm.textPontos = Ui.Text(placar, "textPontos", "0", 0f, 0.5f, new Vec2(92, 2), new Vec2(114, 44), 30f, Ui.Branco, TextAlign.Left);
+        Ui.Picture(placar, "IconeMoedasJogo", Pictures.Coin, 1f, 0.5f, new Vec2(-86, 0), new Vec2(40, 40));
+        hud.lbMoedasInGame = Ui.Text(placar, "lbMoedasInGame", "0", 1f, 0.5f, new Vec2(-16, 2), new Vec2(64, 44), 30f, Ui.Ambar, TextAlign.Left);
+    }
+}

@@ -1,0 +1,115 @@
+using DiscoVoador.Engine;
+
+namespace DiscoVoador.Game.Tests.Screens;
+
+/// <summary>What the screens look like at window shapes other than the 16:9 they were laid out for.</summary>
+public class LayoutTests
+{
+    public static TheoryData<int, int> Shapes => new()
+    {
+        { 1280, 720 },
+        { 1024, 768 },
+        { 800, 600 },
+        { 2560, 1080 },
+        { 1680, 720 },
+        { 720, 1280 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_match_panels_stay_on_screen_apart_and_no_panel_covers_another_ones_labels(int width, int height)
+    {
+        var game = new GameTestHost();
+        var screen = new Vec2(width, height);
+        game.Engine.ScreenSize = screen;
+        game.StartMatch();
+
+        var panels = game.Object("PanelHud").Children.Where(c => c.ActiveInHierarchy).ToList();
+        Assert.Contains(panels, p => p.Name == "Pedido");
+        Assert.Contains(panels, p => p.Name == "btPausa");
+        foreach (var panel in panels)
+        {
+            AssertOnScreen(panel, screen);
+            foreach (var other in panels.Where(o => o != panel))
+            {
+                Assert.False(Overlap(ScreenRect(panel, screen), ScreenRect(other, screen)), $"{panel.Name} overlaps {other.Name} at {width}x{height}");
+            }
+
+            foreach (var label in Labels(panel))
+            {
+                AssertOnScreen(label.SceneObject, screen);
+                foreach (var other in panels.Where(o => o != panel))
+                {
+                    Assert.False(Overlap(ScreenRect(label.SceneObject, screen), ScreenRect(other, screen)), $"{other.Name} covers {label.SceneObject.Name} at {width}x{height}");
+                }
+            }
+        }
+
+        var counters = new[] { "textPedido0", "textPedido1", "textPedido2", "textLevelAtual", "textProxLevel", "txtProgressoFase", "textPontos", "lbMoedasInGame" };
+        foreach (var a in counters)
+        {
+            foreach (var b in counters.Where(b => string.CompareOrdinal(a, b) < 0))
+            {
+                Assert.False(Overlap(ScreenRect(game.Object(a), screen), ScreenRect(game.Object(b), screen)), $"{a} overlaps {b} at {width}x{height}");
+            }
+        }
+
+        game.Click("btPausa");
+        AssertOnScreen(game.Object("CartaoPausa"), screen);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_menu_logo_ends_on_screen_clear_of_the_buttons_and_the_coin_balance(int width, int height)
+    {
+        var game = new GameTestHost();
+        var screen = new Vec2(width, height);
+        game.Engine.ScreenSize = screen;
+        game.Frames(1);
+
+        var logo = game.Object("Logo");
+        AssertOnScreen(logo, screen);
+        foreach (var name in new[] { "btJogar", "btOpcoes", "btSair", "MoedasMenu" })
+        {
+            AssertOnScreen(game.Object(name), screen);
+            Assert.False(Overlap(ScreenRect(logo, screen), ScreenRect(game.Object(name), screen)), $"the logo overlaps {name} at {width}x{height}");
+        }
+
+        game.Click("btJogar");
+        AssertOnScreen(game.Object("CartaoNivel"), screen);
+    }
+
+    private static IEnumerable<Label> Labels(SceneObject root)
+    {
+        foreach (var child in root.Children.Where(c => c.ActiveInHierarchy))
+        {
+            if (child.GetComponent<Label>() is { } label)
+            {
+                yield return label;
+            }
+
+            foreach (var inner in Labels(child))
+            {
+                yield return inner;
+            }
+        }
+    }
+
+    private static UiRect ScreenRect(SceneObject obj, Vec2 screen)
+    {
+        var canvas = UiLayout.FindCanvas(obj)!;
+        var rect = UiLayout.Compute(obj.Rect!, canvas.CanvasSize(screen));
+        float scale = canvas.ScaleFactor(screen);
+        return new UiRect(rect.Min * scale, rect.Max * scale);
+    }
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
+    private static void AssertOnScreen(SceneObject obj, Vec2 screen)
+    {
+        var r = ScreenRect(obj, screen);
+        const float Slack = 0.5f;
+        Assert.True(r.Min.X >= -Slack && r.Min.Y >= -Slack && r.Max.X <= screen.X + Slack && r.Max.Y <= screen.Y + Slack, $"{obj.Name} at {r} leaves the {screen.X}x{screen.Y} window");
+    }
+}
