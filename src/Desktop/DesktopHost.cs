@@ -124,7 +124,9 @@ public sealed class DesktopHost : IDisposable
             engine.Step((float)lastFrameSeconds);
             double stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
 
+            long drawBytes = GC.GetAllocatedBytesForCurrentThread();
             DrawFrame(size);
+            drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytes;
             GameWindow.EndFrame();
             if (frames == 0)
             {
@@ -137,7 +139,7 @@ public sealed class DesktopHost : IDisposable
             lastFrameSeconds = frameMs / 1000.0;
             if (options.Bench)
             {
-                stats.Record(frameMs, stepMs, scene.DrawCalls, ui.DrawCalls);
+                stats.Record(frameMs, stepMs, scene.DrawCalls, ui.DrawCalls, drawBytes);
             }
 
             frames++;
