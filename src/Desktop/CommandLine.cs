@@ -81,6 +81,11 @@ public static class CommandLine
             Description = "Print the time from process start to the first presented frame",
         };
 
+        var fixedStep = new Option<bool>("--fixed-step")
+        {
+            Description = "Advance the game exactly 1/60 s per frame whatever the real frame time, so a seeded run is repeatable",
+        };
+
         var root = new RootCommand("Disco Voador: steer a flying saucer along an endless road and abduct what the order asks for.");
         root.Options.Add(width);
         root.Options.Add(height);
@@ -95,6 +100,7 @@ public static class CommandLine
         root.Options.Add(demo);
         root.Options.Add(antiAliasing);
         root.Options.Add(startupReport);
+        root.Options.Add(fixedStep);
 
         // Further options are declared above, added to the root command and copied into HostOptions here.
         root.SetAction(parse =>
@@ -115,6 +121,7 @@ public static class CommandLine
                 Mute = parse.GetValue(mute),
                 AntiAliasing = parse.GetValue(antiAliasing),
                 StartupReport = parse.GetValue(startupReport),
+                FixedStep = parse.GetValue(fixedStep),
                 Autopilot = parse.GetValue(demo) ? new DiscoVoador.Game.Content.Autopilot().BeforeFrame : null,
             };
             return DesktopHost.Run(options);

@@ -136,7 +136,7 @@ public sealed class DesktopHost : IDisposable
             long now = clock.ElapsedTicks;
             double frameMs = (now - frameStart) * msPerTick;
             frameStart = now;
-            lastFrameSeconds = frameMs / 1000.0;
+            lastFrameSeconds = options.FixedStep ? 1.0 / 60.0 : frameMs / 1000.0;
             if (options.Bench)
             {
                 stats.Record(frameMs, stepMs, scene.DrawCalls, ui.DrawCalls, drawBytes);

@@ -36,6 +36,12 @@ public sealed record HostOptions
     /// <summary>Prints how long the process took to present its first frame.</summary>
     public bool StartupReport { get; init; }
 
+    /// <summary>
+    /// Steps the engine by exactly one sixtieth of a second each frame instead of the measured frame time, so a
+    /// seeded scripted run (CI's autopilot match) reaches the same state at the same frame on a busy machine.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Leaves the sound device closed.</summary>
     public bool Mute { get; init; }
 

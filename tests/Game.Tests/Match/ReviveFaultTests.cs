@@ -12,8 +12,9 @@ public class ReviveFaultTests
     {
         using var game = new GameTestHost(ads: AdGame.Network).StartMatch();
         AdGame.CrashUntilOffer(game);
-        game.Host.PressKey(Key.Escape);
-        game.Frames(1);
+
+        // The scene's controls no longer pause over the offer; the controller must cope when something does.
+        game.Gm.PauseToggle();
         Assert.True(game.Gm.jogoEmPausa);
 
         game.Click("btPular");

@@ -1,3 +1,4 @@
+using DiscoVoador.Ads;
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Ads;
 using DiscoVoador.Game.Match;
@@ -9,22 +10,13 @@ namespace DiscoVoador.Game.Tests.Screens;
 /// <summary>Every screen played with the keyboard alone, and the gamepad's buttons and stick.</summary>
 public class KeyboardNavigationTests
 {
-    private sealed class ReadyAds : AdHelper
-    {
-        public int Shown;
-
-        public override bool IsRewardedAdLoaded() => true;
-
-        public override void ShowRewarded(RewardedAdType rewardType) => Shown++;
-    }
-
     /// <summary>The menu, readable and focused: the focus lands one frame after the opening overlay goes.</summary>
-    private static GameTestHost Menu(MemoryPrefsStore? prefs = null) => new GameTestHost(prefs: prefs).Frames(1);
+    private static GameTestHost Menu(MemoryPrefsStore? prefs = null, AdNetworkSettings? ads = null) => new GameTestHost(prefs: prefs, ads: ads).Frames(1);
 
     /// <summary>A match started from the keyboard, as a player who never touched the mouse.</summary>
-    private static GameTestHost KeyboardMatch()
+    private static GameTestHost KeyboardMatch(AdNetworkSettings? ads = null)
     {
-        var game = Menu();
+        var game = Menu(ads: ads);
         Press(Press(game, Key.Enter), Key.Enter);
         return game.UntilRunning();
     }
@@ -187,18 +179,16 @@ public class KeyboardNavigationTests
     [Fact]
     public void The_revive_offer_focuses_the_video_and_Escape_declines_it()
     {
-        var game = KeyboardMatch();
-        var obj = new SceneObject("Anuncios");
-        var ads = obj.Add<ReadyAds>();
-        game.Engine.Attach(new[] { obj });
-        game.Gm.adHelper = ads;
+        // A network whose videos never open, so the offer stays up after the video is asked for.
+        var game = KeyboardMatch(new AdNetworkSettings { LoadLatencySeconds = 0.5, ShowFailureRate = 1 });
         Road.Clear(game);
         Assert.True(Road.UntilAbducting(game, Road.Place(game, Road.Carro)));
         Assert.True(game.Host.RunUntil(() => game.Gm.panelReviver.ActiveSelf, 3f));
         game.Frames(1);
         Assert.Equal("btAssistir", Focused(game));
         Press(game, Key.Enter);
-        Assert.Equal(1, ads.Shown);
+        Assert.Contains(game.Host.Log.ErrorLines, l => l.StartsWith("Rewarded ad failed to open", StringComparison.Ordinal));
+        Assert.True(game.Gm.panelReviver.ActiveSelf);
         Assert.Equal("btPular", Focused(Press(game, Key.Right)));
         Press(game, Key.P);
         Assert.False(game.Gm.jogoEmPausa);
