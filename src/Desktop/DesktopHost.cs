@@ -44,6 +44,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, runs the game until it ends and returns the process exit code.</summary>
     public static int Run(HostOptions options)
     {
+        // Sounds and pictures are made on low-priority workers once the first frame is up (until then they
+        // would only slow it down); frames draw them blank or play them silent until they are ready.
+        BackgroundWork.WorkerStarted = WorkerPriority.LowerCurrentThread;
+        BackgroundWork.Scheduler.Hold();
+
         var sink = new ConsoleLogSink();
         if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out string error))
         {
@@ -131,6 +136,7 @@ public sealed class DesktopHost : IDisposable
             if (frames == 0)
             {
                 ReportFirstFrame();
+                BackgroundWork.Scheduler.Resume();
             }
 
             long now = clock.ElapsedTicks;
