@@ -77,6 +77,9 @@ public sealed class GameDriver
     {
         OpenLevelSelection();
         PressPlay();
+
+        // Held open from the start: a crowded road can put a car in the craft's way during the countdown.
+        HoldMatchOpen();
         if (!Host.RunUntil(() => Gm.inicializado && Gm.contagemRegressivaInicio <= 0, 20f))
         {
             throw new InvalidOperationException("The match never started.");

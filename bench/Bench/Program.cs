@@ -2,5 +2,15 @@ namespace DiscoVoador.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>Runs the BenchmarkDotNet switcher, or the headless soak when the first argument is <c>soak</c>.</summary>
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            Soak.Run(args);
+            return;
+        }
+
+        BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

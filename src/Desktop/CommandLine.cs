@@ -59,6 +59,11 @@ public static class CommandLine
             Description = "Show the built-in showcase scene instead of the game",
         };
 
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Show every log line on the terminal (they always go to game.log in the data folder)",
+        };
+
         var mute = new Option<bool>("--mute")
         {
             Description = "Play no sound (the sound device stays closed)",
@@ -97,10 +102,13 @@ public static class CommandLine
         root.Options.Add(bench);
         root.Options.Add(showcase);
         root.Options.Add(mute);
+        root.Options.Add(verbose);
         root.Options.Add(demo);
         root.Options.Add(antiAliasing);
         root.Options.Add(startupReport);
         root.Options.Add(fixedStep);
+        var ads = new DiscoVoador.Desktop.Ads.AdCommandLine();
+        ads.AddTo(root);
 
         // Further options are declared above, added to the root command and copied into HostOptions here.
         root.SetAction(parse =>
@@ -119,10 +127,13 @@ public static class CommandLine
                 Bench = parse.GetValue(bench),
                 Showcase = parse.GetValue(showcase),
                 Mute = parse.GetValue(mute),
+                Verbose = parse.GetValue(verbose),
                 AntiAliasing = parse.GetValue(antiAliasing),
                 StartupReport = parse.GetValue(startupReport),
                 FixedStep = parse.GetValue(fixedStep),
                 Autopilot = parse.GetValue(demo) ? new DiscoVoador.Game.Content.Autopilot().BeforeFrame : null,
+                NoAds = ads.NoAds(parse),
+                AdNetwork = ads.Network(parse, parse.GetValue(seed)),
             };
             return DesktopHost.Run(options);
         });

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using DiscoVoador.Desktop.Ads;
 using DiscoVoador.Desktop.Diagnostics;
 using DiscoVoador.Desktop.Platform;
 using DiscoVoador.Desktop.Rendering;
@@ -25,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FontSet fonts;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private readonly DesktopAds ads;
     private int appliedFrameRate = int.MinValue;
 
     private DesktopHost(HostOptions options, GameEngine engine)
@@ -35,6 +37,7 @@ public sealed class DesktopHost : IDisposable
         fonts = FontSet.Load(engine.Log);
         scene = new SceneRenderer();
         ui = new UiRenderer(fonts);
+        ads = new DesktopAds(options, fonts);
         if (!scene.ShaderValid)
         {
             engine.Log.Error("The lit shader did not compile; shapes draw with Raylib's plain shader.");
@@ -49,12 +52,15 @@ public sealed class DesktopHost : IDisposable
         BackgroundWork.WorkerStarted = WorkerPriority.LowerCurrentThread;
         BackgroundWork.Scheduler.Hold();
 
-        var sink = new ConsoleLogSink();
+        using var sink = new HostLog(options.Verbose);
+        NativeLogs.Install(sink);
         if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out string error))
         {
             Console.Error.WriteLine(error);
             return 2;
         }
+
+        sink.OpenFile(options.DataDir);
 
         if (!GameWindow.TryOpen(options, out error))
         {
@@ -91,6 +97,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        ads.Dispose();
         audio.Dispose();
         ui.Dispose();
         scene.Dispose();
@@ -101,7 +108,7 @@ public sealed class DesktopHost : IDisposable
     {
         try
         {
-            string first = options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine);
+            string first = options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine, ads.Network, options.NoAds);
             engine.LoadSceneNow(first);
         }
         catch (Exception e)
@@ -122,11 +129,23 @@ public sealed class DesktopHost : IDisposable
             GameWindow.HandleFullscreenKey();
             size = GameWindow.RenderSize(size);
             engine.ScreenSize = size;
-            input.Fill(engine.Input, size);
-            options.Autopilot?.Invoke(engine);
-
+            lastFrameSeconds = GameWindow.ReportPresence(engine.App, lastFrameSeconds);
             long stepStart = clock.ElapsedTicks;
-            engine.Step((float)lastFrameSeconds);
+            if (ads.Showing is { } ad)
+            {
+                // An ad covers the window: the game waits in the background, and the time spent behind the ad
+                // never reaches it (each frame's time is its own, so the first step after the ad is one frame).
+                audio.SetSuspended(true);
+                ads.Update(ad, size);
+            }
+            else
+            {
+                audio.SetSuspended(false);
+                input.Fill(engine.Input, size);
+                options.Autopilot?.Invoke(engine);
+                engine.Step((float)lastFrameSeconds);
+            }
+
             double stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
 
             long drawBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -197,6 +216,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Draws one frame up to, not including, presenting it.</summary>
     private void DrawFrame(Vec2 size)
     {
+        if (ads.Showing is { } ad)
+        {
+            GameWindow.BeginFrame();
+            ads.Draw(ad, size);
+            return;
+        }
+
         var view = CameraView.From(engine.MainCamera, size);
         var env = engine.Environment;
         GameWindow.BeginFrame();

@@ -36,6 +36,9 @@ public sealed record HostOptions
     /// <summary>Prints how long the process took to present its first frame.</summary>
     public bool StartupReport { get; init; }
 
+    /// <summary>Shows every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>
     /// Steps the engine by exactly one sixtieth of a second each frame instead of the measured frame time, so a
     /// seeded scripted run (CI's autopilot match) reaches the same state at the same frame on a busy machine.
@@ -44,6 +47,12 @@ public sealed record HostOptions
 
     /// <summary>Leaves the sound device closed.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>No ads at all: revives are granted without a video.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>How the sandbox ad network behaves.</summary>
+    public DiscoVoador.Ads.AdNetworkSettings AdNetwork { get; init; } = new();
 
     /// <summary>
     /// A scripted player: called once per frame after the keyboard and mouse were read and before the

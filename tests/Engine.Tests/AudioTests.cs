@@ -160,4 +160,87 @@ public sealed class AudioTests
         source.PlayOneShot(Tone("late", 1f));
         Assert.Equal(1, host.Engine.Audio.VoiceCount);
     }
+
+    [Fact]
+    public void The_same_clip_started_twice_before_it_is_mixed_plays_once_at_the_larger_scale()
+    {
+        var (host, source) = Speaker(device: true);
+        var boom = Tone("boom", 1f, 0.3f);
+        source.PlayOneShot(boom, 0.5f);
+        source.PlayOneShot(boom);
+        source.PlayOneShot(boom);
+        Assert.Equal(1, host.Engine.Audio.VoiceCount);
+        Assert.Equal(3, host.SoundsPlayed.Count);
+        Assert.InRange(Peak(host.Engine.Audio), 0.29f, 0.3f);
+
+        // Once the first copy has sounded, a new start is a new voice: the two are heard one after the other.
+        source.PlayOneShot(boom);
+        Assert.Equal(2, host.Engine.Audio.VoiceCount);
+    }
+
+    public static TheoryData<string, float> LoudPiles => new()
+    {
+        { "twelve full-scale squares", 1f },
+        { "twelve squares at four times full scale", 4f },
+        { "one square at a hundred times full scale", 100f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoudPiles))]
+    public void No_pile_of_voices_drives_the_output_over_the_ceiling(string pile, float amplitude)
+    {
+        var (host, source) = Speaker(device: true);
+        int count = pile.StartsWith("one", StringComparison.Ordinal) ? 1 : 12;
+        for (int v = 0; v < count; v++)
+        {
+            // Square waves of different pitches, all starting on a full-scale edge: the worst case for a limiter
+            // without look-ahead, since every voice jumps at once.
+            var samples = new float[Rate];
+            int half = 4 + v;
+            for (int i = 0; i < samples.Length; i++)
+            {
+                samples[i] = (i / half) % 2 == 0 ? amplitude : -amplitude;
+            }
+
+            source.PlayOneShot(new AudioClip("square" + v, samples, Rate));
+        }
+
+        var buffer = new float[2 * 256];
+        float peak = 0f;
+        for (int b = 0; b < Rate / 256; b++)
+        {
+            host.Engine.Audio.Mix(buffer, Rate);
+            peak = MathF.Max(peak, buffer.Max(MathF.Abs));
+        }
+
+        Assert.InRange(peak, OutputLimiter.Threshold, OutputLimiter.Ceiling);
+    }
+
+    [Fact]
+    public void Quiet_sound_passes_the_limiter_untouched_also_after_a_loud_burst_has_released()
+    {
+        var limiter = new OutputLimiter();
+        var quiet = new float[2 * 800];
+        for (int i = 0; i < quiet.Length; i++)
+        {
+            quiet[i] = 0.6f * MathF.Sin(i * 0.05f);
+        }
+
+        var buffer = quiet.ToArray();
+        limiter.Process(buffer, Rate);
+        Assert.Equal(quiet, buffer);
+
+        var loud = Enumerable.Repeat(3f, 2 * 800).ToArray();
+        limiter.Process(loud, Rate);
+        Assert.True(limiter.Gain < 0.3f, $"gain {limiter.Gain} while holding a 3.0 signal down");
+        Assert.All(loud, x => Assert.InRange(x, OutputLimiter.Threshold * 0.99f, OutputLimiter.Ceiling));
+
+        // Three seconds of silence: the gain comes all the way back, and quiet sound is bit for bit again.
+        var silence = new float[2 * 3 * Rate];
+        limiter.Process(silence, Rate);
+        Assert.Equal(1f, limiter.Gain);
+        buffer = quiet.ToArray();
+        limiter.Process(buffer, Rate);
+        Assert.Equal(quiet, buffer);
+    }
 }

@@ -50,6 +50,7 @@ public sealed class FilePrefsStoreTests : IDisposable
     [Theory]
     [InlineData("temp-written", true)]
     [InlineData("before-rename", true)]
+    [InlineData("between-renames", true)]
     [InlineData("temp-written", false)]
     [InlineData("before-rename", false)]
     public void A_flush_interrupted_at_any_point_leaves_the_old_content_and_a_complete_one_the_new(string point, bool hadOldFile)
@@ -73,9 +74,10 @@ public sealed class FilePrefsStoreTests : IDisposable
         };
         Assert.Throws<SimulatedCrash>(store.Flush);
 
+        // A process that stops there leaves the old content or, once the new file is whole on disk, the new one.
         var afterCrash = new FilePrefsStore(StorePath);
-        Assert.Equal(hadOldFile ? "10" : "", afterCrash.GetString("coins"));
-        Assert.False(afterCrash.HasKey("skin"));
+        var seen = (afterCrash.GetString("coins"), afterCrash.GetString("skin"));
+        Assert.Contains(seen, new[] { (hadOldFile ? "10" : "", ""), ("25", "gold") });
         Assert.Null(afterCrash.SetAsidePath);
 
         store.FlushProbe = null;

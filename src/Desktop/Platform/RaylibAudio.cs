@@ -15,6 +15,11 @@ internal sealed unsafe class RaylibAudio : IDisposable
 {
     public const int SampleRate = 48000;
 
+    // Raylib pans every stream with a constant-power law, and a stream in the centre comes out at
+    // 0.5 * 0.5 * (3 - 0.25) = 0.6875 of its level on each side (-3.25 dB). The mixer already limits its
+    // output to its ceiling, so the stream's volume undoes the pan law and the device gets the mix as made.
+    private const float CentrePanCompensation = 1f / 0.6875f;
+
     // The device thread reaches the mixer through this field: the callback is a plain native function.
     private static volatile AudioMixer? feed;
 
@@ -22,6 +27,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     private Raylib_cs.AudioStream stream;
     private bool deviceOpen;
     private bool streamOpen;
+    private bool suspended;
 
     private RaylibAudio(AudioMixer mixer) => this.mixer = mixer;
 
@@ -40,7 +46,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
         Rl.InitAudioDevice();
         if (!Rl.IsAudioDeviceReady())
         {
-            engine.Log.Debug("Audio: no sound device, running silently");
+            engine.Log.Warning("Audio: no sound device, running silently");
             return audio;
         }
 
@@ -48,17 +54,37 @@ internal sealed unsafe class RaylibAudio : IDisposable
         audio.stream = Rl.LoadAudioStream(SampleRate, 32, 2);
         if (!Rl.IsAudioStreamValid(audio.stream))
         {
-            engine.Log.Debug("Audio: the sound device refused a stream, running silently");
+            engine.Log.Warning("Audio: the sound device refused a stream, running silently");
             audio.Dispose();
             return audio;
         }
 
         feed = engine.Audio;
+        Rl.SetAudioStreamVolume(audio.stream, CentrePanCompensation);
         Rl.SetAudioStreamCallback(audio.stream, &Fill);
         Rl.PlayAudioStream(audio.stream);
         audio.streamOpen = true;
         engine.Audio.HasDevice = true;
         return audio;
+    }
+
+    /// <summary>Called every frame: while the game is suspended (an ad covers it) the stream stands still, so every sound waits.</summary>
+    public void SetSuspended(bool suspended)
+    {
+        if (!streamOpen || suspended == this.suspended)
+        {
+            return;
+        }
+
+        this.suspended = suspended;
+        if (suspended)
+        {
+            Rl.PauseAudioStream(stream);
+        }
+        else
+        {
+            Rl.ResumeAudioStream(stream);
+        }
     }
 
     /// <summary>Called at shutdown: stops the device thread before the mixer goes away.</summary>

@@ -11,19 +11,21 @@ public sealed class AudioClip
     private readonly Task<float[]>? making;
     private float[]? samples;
 
-    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    public AudioClip(string name, float[] samples, int sampleRate = 44100, float gain = 1f)
     {
         Name = name;
         this.samples = samples;
         SampleRate = sampleRate;
+        Gain = gain;
     }
 
     /// <summary>A clip whose samples arrive when <paramref name="making"/> completes.</summary>
-    public AudioClip(string name, Task<float[]> making, int sampleRate = 44100)
+    public AudioClip(string name, Task<float[]> making, int sampleRate = 44100, float gain = 1f)
     {
         Name = name;
         this.making = making;
         SampleRate = sampleRate;
+        Gain = gain;
     }
 
     public string Name { get; }
@@ -38,6 +40,12 @@ public sealed class AudioClip
     public float[] Samples => samples ??= making!.GetAwaiter().GetResult();
 
     public int SampleRate { get; }
+
+    /// <summary>
+    /// The clip's level in the mix, applied on top of the source's volume and the one-shot scale. It balances
+    /// clips against each other, so a source's volume can stay a plain on/off switch.
+    /// </summary>
+    public float Gain { get; }
 
     public float Length => Samples.Length / (float)SampleRate;
 

@@ -13,6 +13,7 @@ public sealed class AudioMixer
     private readonly object gate = new();
     private readonly List<Voice> voices = new(32);
     private readonly List<PlayedSound> played = new();
+    private readonly OutputLimiter limiter = new();
 
     /// <summary>True while a real output pulls samples.</summary>
     public bool HasDevice { get; set; }
@@ -22,6 +23,8 @@ public sealed class AudioMixer
 
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>The output stage of <see cref="Mix"/>: keeps every sum of voices under its ceiling.</summary>
+    public OutputLimiter Limiter => limiter;
 
     public IReadOnlyList<PlayedSound> Played
     {
@@ -87,13 +90,41 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>
+    /// Starts a one-shot. The same clip started again on the same source before the mix has moved it on would
+    /// begin on the very same sample: the copy could only make it louder (three copies, +9.5 dB), so the one
+    /// voice plays at the larger of the two scales instead. The start is still remembered as a play.
+    /// </summary>
     internal void PlayOneShot(AudioSource source, AudioClip clip, float scale)
     {
         lock (gate)
         {
-            voices.Add(new Voice(source, clip, false, scale, false));
+            var twin = UnstartedTwin(source, clip);
+            if (twin is null)
+            {
+                voices.Add(new Voice(source, clip, false, scale, false));
+            }
+            else
+            {
+                twin.Scale = MathF.Max(twin.Scale, scale);
+            }
+
             Remember(clip, source, true);
         }
+    }
+
+    private Voice? UnstartedTwin(AudioSource source, AudioClip clip)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            if (!v.Main && v.Position == 0 && v.Clip == clip && v.Source == source)
+            {
+                return v;
+            }
+        }
+
+        return null;
     }
 
     internal void Forget(AudioSource source)
@@ -110,7 +141,10 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Called from the audio thread: fills an interleaved stereo buffer at the given rate.</summary>
+    /// <summary>
+    /// Called from the audio thread: fills an interleaved stereo buffer at the given rate with every playing
+    /// voice, limited so that no sample exceeds <see cref="OutputLimiter.Ceiling"/>.
+    /// </summary>
     public void Mix(Span<float> stereo, int outputRate)
     {
         stereo.Clear();
@@ -132,7 +166,7 @@ public sealed class AudioMixer
                     continue;
                 }
 
-                float gain = src.Volume * voice.Scale * MasterVolume;
+                float gain = src.Volume * voice.Scale * voice.Clip.Gain * MasterVolume;
                 var samples = voice.Clip.Samples;
                 double step = voice.Clip.SampleRate / (double)outputRate;
                 double pos = voice.Position;
@@ -168,12 +202,8 @@ public sealed class AudioMixer
             }
         }
 
-        for (int i = 0; i < stereo.Length; i++)
-        {
-            // Soft clip, so that many voices at once saturate gently instead of wrapping.
-            float x = stereo[i];
-            stereo[i] = x / (1f + MathF.Abs(x) * 0.25f);
-        }
+        // Outside the lock: the limiter is only ever touched by the one thread that pulls the mix.
+        limiter.Process(stereo, outputRate);
     }
 
     /// <summary>Moves voices forward in time when no device pulls them, so they end as they would when heard.</summary>
@@ -253,7 +283,7 @@ public sealed class AudioMixer
 
         public bool Main { get; }
 
-        public float Scale { get; }
+        public float Scale { get; set; }
 
         public bool Loop { get; }
 

@@ -13,7 +13,48 @@ public sealed class ApplicationState
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Whether the window has the keyboard focus, as the host last reported it.</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    /// <summary>Whether the window is minimised, as the host last reported it.</summary>
+    public bool IsMinimised { get; private set; }
+
+    /// <summary>True while the player cannot be playing: the window lost the focus or is minimised.</summary>
+    public bool InBackground => !IsFocused || IsMinimised;
+
+    /// <summary>
+    /// How many times play was interrupted: the window went to the background, or the host could not run
+    /// frames for a long while. Game code compares it with a count it saw before, so that an interruption
+    /// that began and ended between two of its looks is not missed.
+    /// </summary>
+    public int Interruptions { get; private set; }
+
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Called by the host before every frame with the window's state; true when it changed since the last
+    /// call. Going to the background counts as an interruption.
+    /// </summary>
+    public bool SetWindowState(bool focused, bool minimised)
+    {
+        if (focused == IsFocused && minimised == IsMinimised)
+        {
+            return false;
+        }
+
+        bool wasBackground = InBackground;
+        IsFocused = focused;
+        IsMinimised = minimised;
+        if (InBackground && !wasBackground)
+        {
+            Interruptions++;
+        }
+
+        return true;
+    }
+
+    /// <summary>Called by the host when it could not run frames for a long while (a stalled or suspended window).</summary>
+    public void ReportInterruption() => Interruptions++;
 }
 
 /// <summary>Static access for game code.</summary>
@@ -28,6 +69,12 @@ public static class Application
     }
 
     public static void Quit() => GameEngine.Current.App.Quit();
+
+    /// <summary>True while the window lost the focus or is minimised.</summary>
+    public static bool InBackground => GameEngine.Current.App.InBackground;
+
+    /// <summary>How many times play was interrupted so far; see <see cref="ApplicationState.Interruptions"/>.</summary>
+    public static int Interruptions => GameEngine.Current.App.Interruptions;
 }
 
 /// <summary>Screen settings for game code.</summary>

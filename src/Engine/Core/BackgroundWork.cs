@@ -3,8 +3,7 @@ namespace DiscoVoador.Engine;
 /// <summary>
 /// Where long one-off work of the content runs (synthesising sounds, painting pictures): on a few worker
 /// threads of its own rather than the shared thread pool, so that the host can lower their priority and
-/// the frame loop keeps the processor it needs while the work goes on. Loops run inside such work
-/// (<see cref="Parallel"/>) stay on these workers.
+/// the frame loop keeps the processor it needs while the work goes on.
 /// </summary>
 public static class BackgroundWork
 {

@@ -396,7 +396,7 @@ public sealed class GameEngine
         if (!c.Created)
         {
             c.Created = true;
-            Guard(c.OnCreate, c);
+            RunStep(c, LifecycleStep.Create);
             if (!c.SceneObject.ActiveInHierarchy || c.IsDestroyed)
             {
                 return;
@@ -406,7 +406,7 @@ public sealed class GameEngine
         if (c.Enabled && !c.EnableSignalled)
         {
             c.EnableSignalled = true;
-            Guard(c.OnEnable, c);
+            RunStep(c, LifecycleStep.Enable);
         }
 
         QueueStart(c);
@@ -417,7 +417,7 @@ public sealed class GameEngine
         if (c.EnableSignalled)
         {
             c.EnableSignalled = false;
-            Guard(c.OnDisable, c);
+            RunStep(c, LifecycleStep.Disable);
         }
 
         Coroutines.StopAll(c);
@@ -439,13 +439,52 @@ public sealed class GameEngine
         if (c.Enabled && !c.EnableSignalled)
         {
             c.EnableSignalled = true;
-            Guard(c.OnEnable, c);
+            RunStep(c, LifecycleStep.Enable);
             QueueStart(c);
         }
         else if (!c.Enabled && c.EnableSignalled)
         {
             c.EnableSignalled = false;
-            Guard(c.OnDisable, c);
+            RunStep(c, LifecycleStep.Disable);
+        }
+    }
+
+    private enum LifecycleStep
+    {
+        Create,
+        Enable,
+        Start,
+        Disable,
+        Destroy,
+    }
+
+    /// <summary>Runs one lifecycle step of a component, logging what it throws. No delegate is made, so it allocates nothing.</summary>
+    private void RunStep(Component c, LifecycleStep step)
+    {
+        try
+        {
+            switch (step)
+            {
+                case LifecycleStep.Create:
+                    c.OnCreate();
+                    break;
+                case LifecycleStep.Enable:
+                    c.OnEnable();
+                    break;
+                case LifecycleStep.Start:
+                    c.OnStart();
+                    break;
+                case LifecycleStep.Disable:
+                    c.OnDisable();
+                    break;
+                default:
+                    c.OnDestroy();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c} failed: {e}");
         }
     }
 
@@ -544,7 +583,7 @@ public sealed class GameEngine
                 }
 
                 c.Started = true;
-                Guard(c.OnStart, c);
+                RunStep(c, LifecycleStep.Start);
             }
         }
 
@@ -624,12 +663,12 @@ public sealed class GameEngine
             if (c.EnableSignalled)
             {
                 c.EnableSignalled = false;
-                Guard(c.OnDisable, c);
+                RunStep(c, LifecycleStep.Disable);
             }
 
             if (c.Created)
             {
-                Guard(c.OnDestroy, c);
+                RunStep(c, LifecycleStep.Destroy);
             }
 
             c.IsDestroyed = true;

@@ -61,6 +61,9 @@ public sealed class SceneObject
 
     internal Rigidbody? body;
 
+    /// <summary>Colliders registered with the physics world on this object and below it.</summary>
+    internal int colliderCount;
+
     /// <summary>Gives this object a rect transform, making it a user-interface element.</summary>
     public RectTransform AddRect()
     {
@@ -207,7 +210,18 @@ public sealed class SceneObject
             Engine?.RemoveRoot(this);
         }
 
+        // The colliders below move with this object to the new parent's counts.
+        for (var o = Parent; o is not null && colliderCount > 0; o = o.Parent)
+        {
+            o.colliderCount -= colliderCount;
+        }
+
         Parent = newParent;
+        for (var o = Parent; o is not null && colliderCount > 0; o = o.Parent)
+        {
+            o.colliderCount += colliderCount;
+        }
+
         bool joinsScene = false;
         if (newParent is not null)
         {
@@ -229,6 +243,11 @@ public sealed class SceneObject
         else if (keepRect)
         {
             UiLayout.PlacePivotAt(Rect!, rectCenter, Engine!.CanvasSizeFor(this));
+        }
+
+        if (colliderCount > 0)
+        {
+            Engine?.Physics.SubtreeMoved(this);
         }
 
         if (joinsScene)

@@ -16,11 +16,35 @@ public sealed class Transform
 
     public Transform? Parent => SceneObject.Parent?.Transform;
 
-    public Vec3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vec3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Moved();
+        }
+    }
 
-    public Quat LocalRotation { get => localRotation; set => localRotation = Quat.Normalize(value); }
+    public Quat LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quat.Normalize(value);
+            Moved();
+        }
+    }
 
-    public Vec3 LocalScale { get => localScale; set => localScale = value; }
+    public Vec3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Moved();
+        }
+    }
 
     /// <summary>World position.</summary>
     public Vec3 Position
@@ -34,6 +58,7 @@ public sealed class Transform
         {
             var parent = Parent;
             localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+            Moved();
         }
     }
 
@@ -107,6 +132,16 @@ public sealed class Transform
     {
         Position = position;
         Rotation = rotation;
+    }
+
+    /// <summary>Tells the physics world when colliders at or below this object may have moved; nothing else needs telling.</summary>
+    private void Moved()
+    {
+        var obj = SceneObject;
+        if (obj.colliderCount > 0)
+        {
+            obj.Engine?.Physics.SubtreeMoved(obj);
+        }
     }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;

@@ -2,7 +2,12 @@ namespace DiscoVoador.Engine;
 
 public enum LogLevel
 {
+    /// <summary>What the game did (a save, a match event): for whoever investigates, not for the player.</summary>
     Debug,
+
+    /// <summary>Something the player or the person running the game should know, though the game goes on.</summary>
+    Warning,
+
     Error,
 }
 
@@ -12,9 +17,10 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>Writes debug lines to standard output and errors to standard error.</summary>
+/// <summary>Writes debug lines to standard output, and warnings and errors to standard error.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    /// <summary>Leaves out the debug lines.</summary>
     public bool Quiet { get; init; }
 
     public void Write(LogLevel level, string message)
@@ -22,6 +28,10 @@ public sealed class ConsoleLogSink : ILogSink
         if (level == LogLevel.Error)
         {
             Console.Error.WriteLine("[error] " + message);
+        }
+        else if (level == LogLevel.Warning)
+        {
+            Console.Error.WriteLine("[warning] " + message);
         }
         else if (!Quiet)
         {
@@ -36,6 +46,18 @@ public sealed class CapturingLogSink : ILogSink
     private readonly object gate = new();
     private readonly List<string> debug = new();
     private readonly List<string> errors = new();
+    private readonly List<string> warnings = new();
+
+    public IReadOnlyList<string> WarningLines
+    {
+        get
+        {
+            lock (gate)
+            {
+                return warnings.ToArray();
+            }
+        }
+    }
 
     public IReadOnlyList<string> DebugLines
     {
@@ -63,7 +85,7 @@ public sealed class CapturingLogSink : ILogSink
     {
         lock (gate)
         {
-            (level == LogLevel.Error ? errors : debug).Add(message);
+            (level switch { LogLevel.Error => errors, LogLevel.Warning => warnings, _ => debug }).Add(message);
         }
     }
 
@@ -73,6 +95,7 @@ public sealed class CapturingLogSink : ILogSink
         {
             debug.Clear();
             errors.Clear();
+            warnings.Clear();
         }
     }
 }
@@ -85,6 +108,8 @@ public sealed class EngineLog
     public ILogSink Sink { get; set; }
 
     public void Debug(string message) => Sink.Write(LogLevel.Debug, message);
+
+    public void Warning(string message) => Sink.Write(LogLevel.Warning, message);
 
     public void Error(string message) => Sink.Write(LogLevel.Error, message);
 }

@@ -8,8 +8,30 @@ public abstract class Collider : Component
 {
     internal int Id;
 
+    // Bookkeeping of the physics world: the slot in its registration list (-1 when not registered), a move
+    // not yet filed in the grid, the grid cells the collider is filed under, and the last query that saw it.
+    internal int Index = -1;
+    internal bool MovePending;
+    internal bool GridFiled;
+    internal bool GridLarge;
+    internal int GridX0;
+    internal int GridZ0;
+    internal int GridX1;
+    internal int GridZ1;
+    internal int QueryStamp;
+
+    private Vec3 center;
+
     /// <summary>Centre of the shape in the object's local space.</summary>
-    public Vec3 Center { get; set; }
+    public Vec3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>A trigger reports contacts and never blocks.</summary>
     public bool IsTrigger { get; set; }
@@ -34,12 +56,31 @@ public abstract class Collider : Component
     internal bool Participates => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
     internal abstract WorldShape GetWorldShape();
+
+    /// <summary>Called by a setter that changes the shape, so the physics world files it again.</summary>
+    protected void ShapeChanged()
+    {
+        if (Index >= 0)
+        {
+            SceneObject.Engine?.Physics.ShapeChanged(this);
+        }
+    }
 }
 
 /// <summary>An axis-aligned box.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vec3 Size { get; set; } = Vec3.One;
+    private Vec3 size = Vec3.One;
+
+    public Vec3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            ShapeChanged();
+        }
+    }
 
     internal override WorldShape GetWorldShape()
     {
@@ -53,7 +94,17 @@ public sealed class BoxCollider : Collider
 /// <summary>A sphere.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged();
+        }
+    }
 
     internal override WorldShape GetWorldShape()
     {
@@ -67,10 +118,29 @@ public sealed class SphereCollider : Collider
 /// <summary>An upright capsule: a segment along y swept by a sphere.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+    private float height = 2f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Total height, caps included.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => height;
+        set
+        {
+            height = value;
+            ShapeChanged();
+        }
+    }
 
     internal override WorldShape GetWorldShape()
     {

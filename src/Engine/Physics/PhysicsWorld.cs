@@ -2,37 +2,156 @@ namespace DiscoVoador.Engine;
 
 /// <summary>
 /// Overlap queries and trigger contacts. A contact is looked for only between a collider that moves with a
-/// rigid body and the other colliders, so the cost grows with the number of colliders times the (few)
-/// bodies. A pair reports a trigger-enter once per start of an overlap; after a separation it reports again.
+/// rigid body and the other colliders; both the sphere test and the contact search look only at the
+/// colliders filed near them in a <see cref="ColliderGrid"/>, so their cost grows with the colliders nearby,
+/// not with all of them. A pair reports a trigger-enter once per start of an overlap; after a separation it
+/// reports again. Contacts are reported in the order of a full scan: colliders in registration order, each
+/// with the others in registration order.
 /// </summary>
 public sealed class PhysicsWorld
 {
     private readonly GameEngine engine;
-    private readonly List<Collider> colliders = new(256);
+
+    // Registration order; a removed collider leaves a hole that the next contact search closes up.
+    private readonly List<Collider?> colliders = new(256);
+    private readonly ColliderGrid grid = new();
+    private readonly List<Collider> moved = new(256);
+    private readonly List<Collider> candidates = new(64);
     private HashSet<long> touching = new();
     private HashSet<long> touchingNext = new();
     private int nextId = 1;
+    private int holes;
+    private int queryStamp;
+
+    // Counts every move of a collider's shape: a contact search whose candidates were gathered before a move
+    // goes on with a full scan, as a full scan would have seen the move.
+    private int moveCount;
+
+    private static readonly Comparison<Collider> ByIndex = (a, b) => a.Index.CompareTo(b.Index);
 
     internal PhysicsWorld(GameEngine engine) => this.engine = engine;
 
-    public int ColliderCount => colliders.Count;
+    public int ColliderCount => colliders.Count - holes;
+
+    /// <summary>When false, queries and contacts scan every collider (the reference the index is tested against).</summary>
+    internal bool Indexed { get; set; } = true;
 
     internal void Register(Collider c)
     {
+        if (c.Index >= 0)
+        {
+            return;
+        }
+
         c.Id = nextId++;
+        c.Index = colliders.Count;
         colliders.Add(c);
+        for (var o = c.SceneObject; o is not null; o = o.Parent)
+        {
+            o.colliderCount++;
+        }
+
+        MarkMoved(c);
     }
 
-    internal void Unregister(Collider c) => colliders.Remove(c);
+    /// <summary>Forgets a destroyed collider in constant time (plus the few cells it was filed under).</summary>
+    internal void Unregister(Collider c)
+    {
+        if (c.Index < 0)
+        {
+            return;
+        }
+
+        colliders[c.Index] = null;
+        holes++;
+        c.Index = -1;
+        grid.Remove(c);
+        for (var o = c.SceneObject; o is not null; o = o.Parent)
+        {
+            o.colliderCount--;
+        }
+    }
+
+    /// <summary>Called when an object that holds colliders (itself or below) moved, turned, scaled or changed parent.</summary>
+    internal void SubtreeMoved(SceneObject obj)
+    {
+        moveCount++;
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider c)
+            {
+                MarkMoved(c);
+            }
+        }
+
+        var children = obj.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i].colliderCount > 0)
+            {
+                SubtreeMoved(children[i]);
+            }
+        }
+    }
+
+    /// <summary>Called when a collider's own shape changed (centre, size, radius, height).</summary>
+    internal void ShapeChanged(Collider c)
+    {
+        moveCount++;
+        MarkMoved(c);
+    }
 
     /// <summary>Whether a sphere touches any enabled collider of an active object (triggers included).</summary>
     public bool CheckSphere(Vec3 center, float radius)
     {
         var probe = WorldShape.Capsule(center, center, radius);
+        if (!Indexed)
+        {
+            return CheckSphereScan(probe);
+        }
+
+        Refresh();
+        if (!grid.TryCells(probe, out int x0, out int z0, out int x1, out int z1))
+        {
+            return CheckSphereScan(probe);
+        }
+
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int z = z0; z <= z1; z++)
+            {
+                var cell = grid.Cell(x, z);
+                if (cell is not null && AnyOverlap(cell, probe))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return AnyOverlap(grid.Large, probe);
+    }
+
+    private static bool AnyOverlap(List<Collider> list, in WorldShape probe)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Participates && probe.Overlaps(c.GetWorldShape()))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool CheckSphereScan(in WorldShape probe)
+    {
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.Participates && probe.Overlaps(c.GetWorldShape()))
+            if (c is not null && c.Participates && probe.Overlaps(c.GetWorldShape()))
             {
                 return true;
             }
@@ -44,12 +163,13 @@ public sealed class PhysicsWorld
     /// <summary>Frame step 4: reports pairs that began to overlap since the last frame.</summary>
     internal void DetectContacts()
     {
+        Compact();
         touchingNext.Clear();
         int count = colliders.Count;
         for (int i = 0; i < count; i++)
         {
             var a = colliders[i];
-            if (!a.Participates)
+            if (a is null || !a.Participates)
             {
                 continue;
             }
@@ -61,35 +181,152 @@ public sealed class PhysicsWorld
             }
 
             var shapeA = a.GetWorldShape();
-            for (int j = 0; j < count; j++)
+            int next = 0;
+            if (Indexed && GatherCandidates(shapeA, count))
+            {
+                int moves = moveCount;
+                int k = 0;
+                for (; k < candidates.Count && moveCount == moves; k++)
+                {
+                    var b = candidates[k];
+                    next = b.Index + 1;
+                    if (b != a)
+                    {
+                        Consider(a, bodyA, shapeA, b);
+                    }
+                }
+
+                if (k == candidates.Count && moveCount == moves)
+                {
+                    continue;
+                }
+            }
+
+            // The full scan, from the start or from where the candidates stopped being trustworthy.
+            for (int j = next; j < count; j++)
             {
                 var b = colliders[j];
-                if (j == i || !b.Participates || !(a.IsTrigger || b.IsTrigger))
+                if (j != i && b is not null)
                 {
-                    continue;
-                }
-
-                if (b.AttachedBody == bodyA)
-                {
-                    continue;
-                }
-
-                long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-                if (touchingNext.Contains(key) || !shapeA.Overlaps(b.GetWorldShape()))
-                {
-                    continue;
-                }
-
-                touchingNext.Add(key);
-                if (!touching.Contains(key))
-                {
-                    Notify(b, a);
-                    Notify(a, b);
+                    Consider(a, bodyA, shapeA, b);
                 }
             }
         }
 
         (touching, touchingNext) = (touchingNext, touching);
+    }
+
+    private void Consider(Collider a, Rigidbody bodyA, in WorldShape shapeA, Collider b)
+    {
+        if (!b.Participates || !(a.IsTrigger || b.IsTrigger) || b.AttachedBody == bodyA)
+        {
+            return;
+        }
+
+        long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+        if (touchingNext.Contains(key) || !shapeA.Overlaps(b.GetWorldShape()))
+        {
+            return;
+        }
+
+        touchingNext.Add(key);
+        if (!touching.Contains(key))
+        {
+            Notify(b, a);
+            Notify(a, b);
+        }
+    }
+
+    /// <summary>Fills <see cref="candidates"/> with the colliders filed near the shape, in registration order; false when a full scan is needed.</summary>
+    private bool GatherCandidates(in WorldShape shape, int count)
+    {
+        candidates.Clear();
+        Refresh();
+        if (!grid.TryCells(shape, out int x0, out int z0, out int x1, out int z1))
+        {
+            return false;
+        }
+
+        int stamp = ++queryStamp;
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int z = z0; z <= z1; z++)
+            {
+                var cell = grid.Cell(x, z);
+                if (cell is not null)
+                {
+                    Collect(cell, stamp, count);
+                }
+            }
+        }
+
+        Collect(grid.Large, stamp, count);
+        if (candidates.Count > 1)
+        {
+            candidates.Sort(ByIndex);
+        }
+
+        return true;
+    }
+
+    private void Collect(List<Collider> list, int stamp, int count)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.QueryStamp != stamp && c.Index < count)
+            {
+                c.QueryStamp = stamp;
+                candidates.Add(c);
+            }
+        }
+    }
+
+    private void MarkMoved(Collider c)
+    {
+        if (!c.MovePending && c.Index >= 0)
+        {
+            c.MovePending = true;
+            moved.Add(c);
+        }
+    }
+
+    /// <summary>Re-files the colliders that moved since the last query.</summary>
+    private void Refresh()
+    {
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var c = moved[i];
+            c.MovePending = false;
+            if (c.Index >= 0)
+            {
+                grid.Update(c);
+            }
+        }
+
+        moved.Clear();
+    }
+
+    private void Compact()
+    {
+        if (holes == 0)
+        {
+            return;
+        }
+
+        int w = 0;
+        for (int r = 0; r < colliders.Count; r++)
+        {
+            var c = colliders[r];
+            if (c is not null)
+            {
+                c.Index = w;
+                colliders[w++] = c;
+            }
+        }
+
+        colliders.RemoveRange(w, colliders.Count - w);
+        holes = 0;
     }
 
     private void Notify(Collider self, Collider other)

@@ -16,6 +16,12 @@ public interface IPrefsStore
 
     /// <summary>Writes every change to persistent storage before returning.</summary>
     void Flush();
+
+    /// <summary>
+    /// Why changes cannot reach persistent storage (said in words a player understands), or null while
+    /// they can. Read by the game to tell the player once; set at load or by a flush that failed.
+    /// </summary>
+    string? SaveProblem => null;
 }
 
 /// <summary>A store that lives in memory only: for tests, and as a fallback when no folder is writable.</summary>
@@ -24,6 +30,9 @@ public sealed class MemoryPrefsStore : IPrefsStore
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
 
     public int FlushCount { get; private set; }
+
+    /// <summary>Set when this store stands in for a file that could not be used.</summary>
+    public string? SaveProblem { get; set; }
 
     /// <summary>Every key held, for tests that look for keys the game chose itself.</summary>
     public IEnumerable<string> Keys => values.Keys;
@@ -37,110 +46,6 @@ public sealed class MemoryPrefsStore : IPrefsStore
     public void SetString(string key, string value) => values[key] = value;
 
     public void Flush() => FlushCount++;
-}
-
-/// <summary>
-/// A store persisted as one JSON file of strings. A flush writes a temporary file beside it, syncs it to
-/// disk and renames it over the old file, so an interruption at any point leaves either the old or the new
-/// content. A file that cannot be read is moved aside (never deleted) and the store starts empty.
-/// </summary>
-public sealed class FilePrefsStore : IPrefsStore
-{
-    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
-    private readonly EngineLog? log;
-
-    public FilePrefsStore(string path, EngineLog? log = null)
-    {
-        FilePath = Path.GetFullPath(path);
-        this.log = log;
-        Load();
-    }
-
-    public string FilePath { get; }
-
-    /// <summary>Where an unreadable file was moved, when that happened at load.</summary>
-    public string? SetAsidePath { get; private set; }
-
-    /// <summary>Test seam: called with "temp-written" and "before-rename" during a flush; throwing there simulates a crash.</summary>
-    internal Action<string>? FlushProbe { get; set; }
-
-    public bool HasKey(string key) => values.ContainsKey(key);
-
-    public void DeleteKey(string key) => values.Remove(key);
-
-    public string GetString(string key, string fallback = "") => values.TryGetValue(key, out var v) ? v : fallback;
-
-    public void SetString(string key, string value) => values[key] = value;
-
-    public void Flush()
-    {
-        try
-        {
-            var dir = Path.GetDirectoryName(FilePath)!;
-            Directory.CreateDirectory(dir);
-            string temp = FilePath + ".tmp";
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(values, PrefsJson.Default.DictionaryStringString);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                FlushProbe?.Invoke("temp-written");
-                fs.Flush(flushToDisk: true);
-            }
-
-            FlushProbe?.Invoke("before-rename");
-            File.Move(temp, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.Error($"Could not write preferences to {FilePath}: {e.Message}");
-        }
-    }
-
-    private void Load()
-    {
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-
-        try
-        {
-            var text = File.ReadAllBytes(FilePath);
-            var loaded = JsonSerializer.Deserialize(text, PrefsJson.Default.DictionaryStringString)
-                ?? throw new JsonException("The preferences file holds null.");
-            foreach (var (k, v) in loaded)
-            {
-                if (v is not null)
-                {
-                    values[k] = v;
-                }
-            }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            string stamped = FilePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            SetAsidePath = stamped;
-
-            // An earlier unreadable file may have been set aside in the same second: never move over it.
-            for (int n = 2; File.Exists(SetAsidePath); n++)
-            {
-                SetAsidePath = stamped + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-
-            try
-            {
-                File.Move(FilePath, SetAsidePath, overwrite: false);
-                log?.Error($"Preferences file could not be read ({e.Message}); kept as {SetAsidePath}, starting fresh.");
-            }
-            catch (IOException moveError)
-            {
-                log?.Error($"Preferences file could not be read and could not be moved aside: {moveError.Message}");
-                SetAsidePath = null;
-            }
-
-            values.Clear();
-        }
-    }
 }
 
 [System.Text.Json.Serialization.JsonSerializable(typeof(Dictionary<string, string>))]

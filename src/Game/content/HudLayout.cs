@@ -7,7 +7,7 @@ using DiscoVoador.Game.Screens;
 namespace DiscoVoador.Game.Content;
 
 /// <summary>
-/// The in-match bar along the top of the window: the order (left), the phase progress (centre), the score
+/// The in-match bar along the top of the window: the order (left), the phase timer (centre), the score
 /// and coins (right) and the pause button (far right). Each panel is a direct child of the HUD panel and
 /// everything it shows lies inside it, so a new label belongs inside the panel it talks about, or in a
 /// panel of its own beside the others. The bar spans the 1280 canvas units that every window shape gets
@@ -52,19 +52,38 @@ internal static class HudLayout
         gm.textTerceiroPedido = textos[2];
     }
 
-    /// <summary>The current and next phase numbers either side of the progress bar, the percentage below it.</summary>
+    /// <summary>
+    /// The phase timer at the top centre: a stopwatch, the bar of the time still to run (the progress slider's
+    /// fill darkens the part gone), the time left, and under them the phase number and the share gone.
+    /// </summary>
     private static void BuildPhaseProgress(SceneObject panelHud, GameManager gm)
     {
-        var fase = Ui.Panel(panelHud, "FundoFase", 0.5f, 1f, new Vec2(0, -16), new Vec2(360, 92), Ui.Painel, 28f, blocks: false).SceneObject;
-        var (trilho, preenchimento) = Ui.Bar(fase, "progressoFase", 0.5f, 1f, new Vec2(0, -18), new Vec2(220, 24), Ui.Verde);
+        var fundo = Ui.Panel(panelHud, "FundoFase", 0.5f, 1f, new Vec2(0, -16), new Vec2(360, 92), Ui.Painel, 28f, blocks: false).SceneObject;
+        Ui.Picture(fundo, "IconeRelogio", Pictures.Clock, 0f, 0.5f, new Vec2(12, 2), new Vec2(60, 60));
+        var (trilho, preenchimento) = Ui.Bar(fundo, "progressoFase", 0f, 1f, new Vec2(82, -22), new Vec2(180, 24), new Color(0.04f, 0.04f, 0.12f, 0.9f));
+        trilho.Color = Ui.Verde;
         var slider = trilho.SceneObject.Add<Slider>();
         slider.FillRect = preenchimento.SceneObject.Rect;
         slider.Value = 0f;
         gm.progressoFase = slider;
         gm.imgBarraProgresso = preenchimento;
-        gm.textLevelAtual = Ui.Text(fase, "textLevelAtual", "1", 0.5f, 1f, new Vec2(-140, -8), new Vec2(52, 44), 30f, Ui.Ambar);
-        gm.textProxLevel = Ui.Text(fase, "textProxLevel", "2", 0.5f, 1f, new Vec2(140, -8), new Vec2(52, 44), 30f, Ui.TextoSuave);
-        gm.txtProgressoFase = Ui.Text(fase, "txtProgressoFase", "0%", 0.5f, 1f, new Vec2(0, -48), new Vec2(160, 32), 24f, Ui.Branco);
+        var restante = Ui.Text(fundo, "lbTempoRestante", "", 1f, 1f, new Vec2(-10, -14), new Vec2(86, 40), 32f, Ui.Branco);
+
+        Ui.Text(fundo, "RotuloFaseAtual", "PHASE", 0f, 0f, new Vec2(82, 12), new Vec2(70, 28), 20f, Ui.TextoSuave, TextAlign.Left);
+        gm.textLevelAtual = Ui.Text(fundo, "textLevelAtual", "1", 0f, 0f, new Vec2(152, 12), new Vec2(44, 28), 22f, Ui.Ambar, TextAlign.Left);
+        gm.txtProgressoFase = Ui.Text(fundo, "txtProgressoFase", "0%", 1f, 0f, new Vec2(-98, 12), new Vec2(56, 28), 20f, Ui.TextoSuave, TextAlign.Right);
+
+        // The next phase's number stays written, but shown beside the bar it made the bar read as the way to
+        // the next phase rather than as the time of this one.
+        gm.textProxLevel = Ui.Text(fundo, "textProxLevel", "2", 1f, 0f, new Vec2(-10, 12), new Vec2(52, 28), 20f, Ui.TextoSuave);
+        gm.textProxLevel.SceneObject.SetActive(false);
+
+        var relogio = fundo.Add<RelogioFase>();
+        relogio.lbTempoRestante = restante;
+        relogio.trilho = trilho;
+        relogio.corNormal = Ui.Verde;
+        relogio.corAviso = Ui.Ambar;
+        relogio.corUrgente = Ui.Rosa;
     }
 
     /// <summary>The score (room for six digits) and the coins picked up in this match.</summary>

@@ -96,6 +96,7 @@ public static class SceneBuilder
         var input = new SceneObject("MobileInput");
         input.Add<MobileInput>();
         input.Add<AtalhosDeTeclado>().gm = gm;
+        input.Add<PausaAoSairDaJanela>().gm = gm;
         roots.Add(input);
         return roots;
     }
@@ -209,11 +210,16 @@ public static class SceneBuilder
         menu.textContinueLevel = Ui.Text(c, "textContinueLevel", "", 0.5f, 0.5f, new Vec2(160, -78), new Vec2(60, 40), 30f, Ui.Ambar);
         Ui.Text(menu.textContinueLevel.SceneObject, "RotuloContinue", "CONTINUE AT", 1f, 0.5f, new Vec2(-56, 0), new Vec2(200, 36), 22f, Ui.Branco, TextAlign.Right);
 
+        // A locked level shows its price beside UNLOCK (and what is still missing above it); an unlocked one
+        // only its PLAY button, centred.
         var custo = Ui.Group(c, "Custo");
+        menu.grupoCusto = custo;
         Ui.Picture(custo, "IconeCusto", Pictures.Coin, 0.5f, 0f, new Vec2(-170, 62), new Vec2(44, 44));
         menu.custoNivel = Ui.Text(custo, "custoNivel", "0", 0.5f, 0f, new Vec2(-94, 62), new Vec2(90, 44), 30f, Ui.Ambar, TextAlign.Left);
-        menu.btJogarCenario = Ui.Button(c, "btJogarCenario", "PLAY", 0.5f, 0f, new Vec2(90, 62), new Vec2(240, 76), Ui.Verde, menu.JogarCenario, 36f);
+        menu.btJogarCenario = Ui.Button(c, "btJogarCenario", "PLAY", 0.5f, 0f, new Vec2(0, 62), new Vec2(260, 76), Ui.Verde, menu.JogarCenario, 36f);
         menu.btDesbloquear = Ui.Button(c, "btDesbloquear", "UNLOCK", 0.5f, 0f, new Vec2(90, 62), new Vec2(240, 76), Ui.Ambar, menu.DesbloquearCenario, 34f);
+        menu.textMoedasFaltando = Ui.Text(c, "textMoedasFaltando", "", 0.5f, 0f, new Vec2(90, 144), new Vec2(420, 34), 24f, Ui.Rosa);
+        menu.textMoedasFaltando.SceneObject.SetActive(false);
         Ui.Button(panelCenarios, "btVoltarSelecao", "BACK", 0f, 0f, new Vec2(110, 60), new Vec2(170, 64), Ui.Rosa, menu.SelecaoFase, 28f);
 
         // Options and credits.
@@ -263,10 +269,11 @@ public static class SceneBuilder
 
         HudLayout.Build(panelHud, gm, hud);
 
-        // Countdown.
+        // Countdown, with the controls explained under it in a player's first match.
         var contagem = Ui.Text(hudInGame, "lbContagem", "3", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(300, 200), 180f, Ui.Ambar);
         contagem.SceneObject.SetActive(false);
         hud.lbContagem = contagem;
+        BuildControlsHint(hudInGame);
 
         // Pause panel.
         var panelPause = Ui.Group(hudInGame, "PanelPause", active: false);
@@ -327,7 +334,7 @@ public static class SceneBuilder
         var vitoria = Ui.Panel(panel, "panelVictory", 0.5f, 0.5f, new Vec2(0, -10), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
         vitoria.SetActive(false);
         tela.panelVictory = vitoria;
-        Ui.Text(vitoria, "TituloVitoria", "ORDER COMPLETE!", 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 50f, Ui.Verde);
+        Ui.Text(vitoria, "TituloVitoria", TelaGameOver.TextoPedidoCompleto, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 50f, Ui.Verde);
         Ui.Picture(vitoria, "EstrelaVitoria", Pictures.Star, 0.5f, 1f, new Vec2(0, -140), new Vec2(84, 84));
         LinhaResultado(vitoria, "PHASE", 1, out tela.textFaseVictory);
         LinhaResultado(vitoria, "SCORE", 2, out tela.textPontosVictory);
@@ -341,6 +348,7 @@ public static class SceneBuilder
         derrota.SetActive(false);
         tela.panelDefeat = derrota;
         Ui.Text(derrota, "TituloDerrota", "GAME OVER", 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 54f, Ui.Rosa);
+        tela.textMotivo = Ui.Text(derrota, "textMotivo", "", 0.5f, 1f, new Vec2(0, -138), new Vec2(560, 44), 32f, Ui.Ambar);
         LinhaResultado(derrota, "PHASE", 1, out tela.textFaseGameOver);
         LinhaResultado(derrota, "SCORE", 2, out tela.textPontosGameOver);
         var (_, progresso) = Ui.Bar(derrota, "progressoFinal", 0.5f, 1f, new Vec2(-40, -380), new Vec2(380, 30), Ui.Ambar);
@@ -354,6 +362,25 @@ public static class SceneBuilder
         tela.fade = Ui.Overlay(canvas, "fadeFim", new Color(0, 0, 0, 0));
         tela.fade.SceneObject.SetActive(false);
         _ = menu;
+    }
+
+    /// <summary>How to steer, under the countdown of a player's first match: keys, a drag, a gamepad.</summary>
+    private static void BuildControlsHint(SceneObject hudInGame)
+    {
+        var dica = Ui.Group(hudInGame, "DicaControles");
+        var painel = Ui.Panel(dica, "PainelDica", 0.5f, 0.5f, new Vec2(0, -222), new Vec2(720, 156), Ui.Painel, 30f, blocks: false).SceneObject;
+        Ui.Text(painel, "TituloDica", "STEER FROM LANE TO LANE", 0.5f, 1f, new Vec2(0, -16), new Vec2(680, 34), 26f, Ui.Ambar);
+        (string Big, string Caption)[] colunas = [("← →", "ARROW KEYS OR A / D"), ("DRAG", "MOUSE OR TOUCH"), ("D-PAD", "GAMEPAD OR STICK")];
+        for (int i = 0; i < colunas.Length; i++)
+        {
+            float x = (i - 1) * 232f;
+            Ui.Text(painel, "DicaTecla" + i, colunas[i].Big, 0.5f, 0.5f, new Vec2(x, -6), new Vec2(220, 50), 40f, Ui.Branco);
+            Ui.Text(painel, "DicaLegenda" + i, colunas[i].Caption, 0.5f, 0.5f, new Vec2(x, -48), new Vec2(228, 28), 18f, Ui.TextoSuave);
+        }
+
+        // Hidden until the hint decides: the HUD shows its parent a frame before the hint's first update.
+        painel.SetActive(false);
+        dica.Add<DicaControles>().painel = painel;
     }
 
     /// <summary>A rounded card with a title, centred on its parent.</summary>

@@ -26,6 +26,12 @@ public sealed class MenuManager : Component
     public float yDestinoLogo = 220f;
     public float escalaDestinoLogo = 0.7f;
     public Label custoNivel = null!;
+
+    /// <summary>The price with its coin: shown only while the level shown is locked.</summary>
+    public SceneObject grupoCusto = null!;
+
+    /// <summary>How many coins a locked level still needs; shown only while the player cannot afford it.</summary>
+    public Label textMoedasFaltando = null!;
     public Label nomeLocal = null!;
     public Label textPontosHighscoreLevel = null!;
     public Label textFasesHighscoreLevel = null!;
@@ -45,6 +51,9 @@ public sealed class MenuManager : Component
     public static MenuManager GetInstance() => instance!;
 
     private static string Texto(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The line under a locked level that the player cannot afford yet.</summary>
+    public static string TextoMoedasFaltando(int faltam) => "NEED " + Texto(faltam) + (faltam == 1 ? " MORE COIN" : " MORE COINS");
 
     protected override void OnCreate()
     {
@@ -120,6 +129,8 @@ public sealed class MenuManager : Component
             imgCadeado.SceneObject.SetActive(false);
             btJogarCenario.SceneObject.SetActive(true);
             btDesbloquear.SceneObject.SetActive(false);
+            grupoCusto.SetActive(false);
+            textMoedasFaltando.SceneObject.SetActive(false);
             lbHighscoreLevel.SetActive(true);
             textPontosHighscoreLevel.Text = Texto(ps.GetPontosHighscore(nivel.id));
             textFasesHighscoreLevel.Text = Texto(ps.GetFasesHighscore(nivel.id));
@@ -140,6 +151,13 @@ public sealed class MenuManager : Component
             imgCadeado.SceneObject.SetActive(true);
             btDesbloquear.SceneObject.SetActive(true);
             btDesbloquear.Interactable = ps.ObterMoedas() >= nivel.custo;
+            grupoCusto.SetActive(true);
+            int faltam = nivel.custo - ps.ObterMoedas();
+            textMoedasFaltando.SceneObject.SetActive(faltam > 0);
+            if (faltam > 0)
+            {
+                textMoedasFaltando.Text = TextoMoedasFaltando(faltam);
+            }
             btJogarCenario.SceneObject.SetActive(false);
             lbHighscoreLevel.SetActive(false);
             textContinueLevel.SceneObject.SetActive(false);

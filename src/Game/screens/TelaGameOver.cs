@@ -11,6 +11,11 @@ namespace DiscoVoador.Game.Screens;
 /// </summary>
 public sealed class TelaGameOver : Component
 {
+    /// <summary>The reasons as the screen writes them: the victory panel's title, and the defeat panel's line.</summary>
+    public const string TextoPedidoCompleto = "ORDER COMPLETE!";
+    public const string TextoFimDoTempo = "TIME'S UP!";
+    public const string TextoAtingidoPorCarro = "HIT BY A CAR!";
+
     public Image progressoFinal = null!;
     public Label textProgresso = null!;
     public Label textPontosVictory = null!;
@@ -18,6 +23,9 @@ public sealed class TelaGameOver : Component
     public Label textFaseVictory = null!;
     public Label textFaseGameOver = null!;
     public Label textMoedasColetadas = null!;
+
+    /// <summary>Defeat panel: what ended the match (the victory panel's title says it for a victory).</summary>
+    public Label textMotivo = null!;
     public GraphicRaycaster gr = null!;
     public SceneObject panelVictory = null!;
     public SceneObject panelDefeat = null!;
@@ -29,6 +37,21 @@ public sealed class TelaGameOver : Component
     public SceneObject? musicSource;
 
     private static string Texto(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// What ended the match, from the flags the match controller set before its end: a victory is the order
+    /// complete, a defeat with the phase time run out is the time, and any other defeat is a car.
+    /// </summary>
+    public static MotivoFim MotivoDoFim(GameManager gm) =>
+        gm.vitoria ? MotivoFim.PedidoCompleto : gm.fimDoTempo ? MotivoFim.FimDoTempo : MotivoFim.AtingidoPorCarro;
+
+    /// <summary>The line the screen shows for a reason.</summary>
+    public static string TextoMotivo(MotivoFim motivo) => motivo switch
+    {
+        MotivoFim.PedidoCompleto => TextoPedidoCompleto,
+        MotivoFim.FimDoTempo => TextoFimDoTempo,
+        _ => TextoAtingidoPorCarro,
+    };
 
     protected override void OnStart()
     {
@@ -68,6 +91,7 @@ public sealed class TelaGameOver : Component
             ps.PontuacaoAtual(0);
             ps.FaseAtual(0);
             ps.TemContinue(false);
+            textMotivo.Text = TextoMotivo(MotivoDoFim(gm));
             progressoFinal.FillAmount = gm.tempoJogo / gm.tempoPartida;
             float v = gm.tempoJogo * 10f / gm.tempoPartida * 10f;
             textProgresso.Text = (float.IsFinite(v) ? v.ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "0") + "%";

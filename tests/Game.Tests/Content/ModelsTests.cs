@@ -280,7 +280,7 @@ public class ModelsTests
             ["Logo"] = (1024, 360), ["Padlock"] = (128, 128), ["Coin"] = (96, 96), ["Star"] = (96, 96),
             ["MusicOn"] = (96, 96), ["MusicOff"] = (96, 96), ["EffectsOn"] = (96, 96), ["EffectsOff"] = (96, 96),
             ["Pause"] = (96, 96), ["ArrowLeft"] = (96, 96), ["ArrowRight"] = (96, 96), ["Check"] = (64, 64),
-            ["ButtonFace"] = (320, 112), ["PanelBackground"] = (384, 384), ["Vignette"] = (256, 256),
+            ["ButtonFace"] = (320, 112), ["PanelBackground"] = (384, 384), ["Vignette"] = (256, 256), ["Clock"] = (96, 96),
         };
         foreach (var n in Pictures.KindNames)
         {

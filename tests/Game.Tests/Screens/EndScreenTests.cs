@@ -91,4 +91,38 @@ public class EndScreenTests
         Assert.False(again.Gm.inicializado);
         Assert.Equal("trilhaMenu", SceneObject.FindWithTag("Musicas")!.GetComponent<AudioSource>()!.Clip!.Name);
     }
+
+    [Theory]
+    [InlineData("order", "panelVictory", "TituloVitoria", "ORDER COMPLETE!")]
+    [InlineData("time", "panelDefeat", "textMotivo", "TIME'S UP!")]
+    [InlineData("car", "panelDefeat", "textMotivo", "HIT BY A CAR!")]
+    public void The_end_screen_says_what_ended_the_match(string ending, string panel, string label, string reason)
+    {
+        var game = new GameTestHost().StartMatch();
+        Road.Clear(game);
+        switch (ending)
+        {
+            case "order":
+                foreach (var (line, k) in game.Gm.coletarItens.Select((l, k) => (l, k)))
+                {
+                    line.qtdColetavel = game.Gm.itensPedido[k].qtdColetavel;
+                }
+
+                break;
+            case "time":
+                game.Gm.tempoJogo = game.Gm.tempoPartida + 0.01f;
+                break;
+            default:
+                var car = Road.Place(game, Road.Carro);
+                Assert.True(Road.UntilAbducting(game, car));
+                break;
+        }
+
+        game.Frames(1);
+        Assert.True(game.Gm.gameOver);
+        game.Seconds(2.1f).Frames(1);
+        Assert.True(game.Object(panel).ActiveInHierarchy);
+        Assert.True(game.Object(label).ActiveInHierarchy);
+        Assert.Equal(reason, game.Text(label));
+    }
 }

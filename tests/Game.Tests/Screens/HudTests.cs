@@ -85,4 +85,56 @@ public class HudTests
         game.Frames(1);
         Assert.Equal("42", game.Text("lbMoedasMenu"));
     }
+
+    [Fact]
+    public void The_phase_timer_counts_the_time_left_down_and_warns_in_its_last_seconds()
+    {
+        var game = new GameTestHost().StartMatch();
+        game.Gm.tempoPartida = 30f;
+        game.Gm.tempoJogo = 0f;
+        game.Frames(1);
+        Assert.Equal("0:30", game.Text("lbTempoRestante"));
+        var bar = game.Widget<Image>("progressoFase");
+        var green = bar.Color;
+
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            Road.Clear(game);
+            return game.Gm.tempoJogo >= 15.2f;
+        }, 20f));
+        Assert.Equal("0:15", game.Text("lbTempoRestante"));
+        Assert.Equal(green, bar.Color);
+        game.Gm.tempoJogo = 21.5f;
+        game.Frames(1);
+        Assert.Equal("0:09", game.Text("lbTempoRestante"));
+        Assert.NotEqual(green, bar.Color);
+        game.Gm.tempoJogo = 29.9f;
+        game.Frames(1);
+        Assert.Equal("0:01", game.Text("lbTempoRestante"));
+        Assert.Equal("1:05", DiscoVoador.Game.Screens.RelogioFase.Texto(65));
+    }
+
+    [Fact]
+    public void The_controls_hint_shows_through_the_first_countdown_of_a_new_profile_only()
+    {
+        var game = new GameTestHost();
+        var hint = game.Object("PainelDica");
+        game.PlayFromMenu();
+        Assert.True(game.Host.RunUntil(() => hint.ActiveInHierarchy, 10f), "no hint in the first match");
+        Assert.True(game.Gm.contagemRegressivaInicio > 0);
+        game.UntilRunning().Frames(1);
+        Assert.False(hint.ActiveInHierarchy);
+
+        // Once a match has been finished anywhere, the next match starts without it.
+        const string Veteran =
+            "{\"idUltimoCenarioJogado\":1,\"cenariosCollection\":{\"cenarios\":[{\"id\":1,\"fasesHigh\":1}]},\"moedas\":0}";
+        var again = new GameTestHost(prefs: GameTestHost.StoreWith(Veteran)).PlayFromMenu();
+        bool seen = false;
+        again.Host.RunUntil(() =>
+        {
+            seen |= again.Object("PainelDica").ActiveInHierarchy;
+            return again.Gm.inicializado && again.Gm.contagemRegressivaInicio == 0;
+        }, 15f);
+        Assert.False(seen);
+    }
 }

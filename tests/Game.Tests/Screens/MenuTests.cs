@@ -64,4 +64,33 @@ public class MenuTests
         Assert.True(game.Engine.App.QuitRequested);
         Assert.Contains("fechou jogo", game.Log);
     }
+
+    [Theory]
+    [InlineData(40, "NEED 60 MORE COINS")]
+    [InlineData(99, "NEED 1 MORE COIN")]
+    [InlineData(100, null)]
+    public void A_locked_level_shows_its_price_and_what_is_missing_and_an_unlocked_one_neither(int coins, string? missing)
+    {
+        var game = new GameTestHost(prefs: GameTestHost.StoreWith(Rich.Replace("\"moedas\":40", "\"moedas\":" + coins, StringComparison.Ordinal)));
+        game.Click("btJogar");
+        Assert.False(game.Object("Custo").ActiveSelf);
+        Assert.False(game.Object("textMoedasFaltando").ActiveSelf);
+
+        game.Click("btAvancarNivel").Click("btAvancarNivel");
+        Assert.True(game.Object("Custo").ActiveSelf);
+        Assert.Equal("100", game.Text("custoNivel"));
+        Assert.Equal(missing is not null, game.Object("textMoedasFaltando").ActiveSelf);
+        if (missing is not null)
+        {
+            Assert.Equal(missing, game.Text("textMoedasFaltando"));
+            Assert.False(game.Widget<Button>("btDesbloquear").Interactable);
+        }
+        else
+        {
+            game.Click("btDesbloquear");
+            Assert.False(game.Object("Custo").ActiveSelf);
+            Assert.False(game.Object("textMoedasFaltando").ActiveSelf);
+            Assert.True(game.Object("btJogarCenario").ActiveSelf);
+        }
+    }
 }

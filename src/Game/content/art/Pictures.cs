@@ -165,7 +165,7 @@ public static partial class Pictures
         slots.AddRange([
             LogoPicture, PadlockPicture, CoinPicture, StarPicture, MusicOnPicture, MusicOffPicture, EffectsOnPicture,
             EffectsOffPicture, PausePicture, ArrowLeftPicture, ArrowRightPicture, CheckPicture, ButtonFacePicture,
-            PanelPicture, VignettePicture,
+            PanelPicture, VignettePicture, ClockPicture,
         ]);
         return slots;
     }

@@ -9,6 +9,13 @@ namespace DiscoVoador.Game.Content.Audio;
 /// is one shared instance (do not write into its samples); <see cref="All"/> waits for the whole set. Clips are mono, 44.1 kHz; the looping ones
 /// (<see cref="SomAmbiente"/>, <see cref="SomNaveVoando"/>, <see cref="TrilhaMenu"/>, <see cref="TrilhaJogo"/>)
 /// end on a copy of their first sample, so the mixer's wrap from the last sample to the first is seamless.
+/// <para>
+/// The samples are made at full level; each clip's <see cref="AudioClip.Gain"/> sets where it sits in the mix,
+/// from its loudness as heard (K-weighted, like a loudness meter): the music around -18 LUFS, the saucer's
+/// hum about 7 dB under the match music, so the tune carries over it, and the effects 4 to 7 dB over the music
+/// at their loudest moment, so every one of them cuts through both. The explosion is the loudest thing in
+/// the game; the mixer's limiter keeps any pile-up of sounds under full scale.
+/// </para>
 /// </summary>
 public static class GameSounds
 {
@@ -16,21 +23,21 @@ public static class GameSounds
 
     private static int warming;
 
-    private static readonly Slot clickBotao = new("clickBotao", UiSounds.Click);
-    private static readonly Slot somVitoria = new("somVitoria", UiSounds.Victory);
-    private static readonly Slot somDerrota = new("somDerrota", UiSounds.Defeat);
-    private static readonly Slot somAbduzir = new("somAbduzir", EffectSounds.Abduct);
-    private static readonly Slot somAbduzirCarro = new("somAbduzirCarro", EffectSounds.CarHorn);
-    private static readonly Slot somAlarme = new("somAlarme", EffectSounds.CarAlarm);
-    private static readonly Slot somVaca1 = new("somVaca1", CowSounds.Moo1);
-    private static readonly Slot somVaca2 = new("somVaca2", CowSounds.Moo2);
-    private static readonly Slot somExplosaoNave = new("somExplosaoNave", EffectSounds.Explosion);
-    private static readonly Slot somCompletouPedido = new("somCompletouPedido", UiSounds.OrderComplete);
-    private static readonly Slot somPessoasGritando = new("somPessoasGritando", EffectSounds.Screaming);
-    private static readonly Slot somAmbiente = new("somAmbiente", LoopSounds.Ambience);
-    private static readonly Slot somNaveVoando = new("somNaveVoando", LoopSounds.SaucerHum);
-    private static readonly Slot trilhaMenu = new("trilhaMenu", () => Synth.FinishLoop(MenuTrack.Make(), MusicPeak));
-    private static readonly Slot trilhaJogo = new("trilhaJogo", () => Synth.FinishLoop(MatchTrack.Make(), MusicPeak));
+    private static readonly Slot clickBotao = new("clickBotao", UiSounds.Click, 3f);
+    private static readonly Slot somVitoria = new("somVitoria", UiSounds.Victory, 0f);
+    private static readonly Slot somDerrota = new("somDerrota", UiSounds.Defeat, -4.5f);
+    private static readonly Slot somAbduzir = new("somAbduzir", EffectSounds.Abduct, -1.5f);
+    private static readonly Slot somAbduzirCarro = new("somAbduzirCarro", EffectSounds.CarHorn, -1.5f);
+    private static readonly Slot somAlarme = new("somAlarme", EffectSounds.CarAlarm, -7.5f);
+    private static readonly Slot somVaca1 = new("somVaca1", CowSounds.Moo1, 0f);
+    private static readonly Slot somVaca2 = new("somVaca2", CowSounds.Moo2, -1.5f);
+    private static readonly Slot somExplosaoNave = new("somExplosaoNave", EffectSounds.Explosion, 0f);
+    private static readonly Slot somCompletouPedido = new("somCompletouPedido", UiSounds.OrderComplete, 0f);
+    private static readonly Slot somPessoasGritando = new("somPessoasGritando", EffectSounds.Screaming, -1.5f);
+    private static readonly Slot somAmbiente = new("somAmbiente", LoopSounds.Ambience, 0f);
+    private static readonly Slot somNaveVoando = new("somNaveVoando", LoopSounds.SaucerHum, -10.5f);
+    private static readonly Slot trilhaMenu = new("trilhaMenu", () => Synth.FinishLoop(MenuTrack.Make(), MusicPeak), -3.5f);
+    private static readonly Slot trilhaJogo = new("trilhaJogo", () => Synth.FinishLoop(MatchTrack.Make(), MusicPeak), -1.5f);
 
     private static readonly Slot[] Everything =
     {
@@ -129,10 +136,11 @@ public static class GameSounds
     /// <summary>One clip and the work that makes its samples, started by <see cref="BeginMaking"/>.</summary>
     private sealed class Slot
     {
-        public Slot(string name, Func<float[]> make)
+        /// <summary>A clip played at <paramref name="levelDb"/> in the mix (see the class notes).</summary>
+        public Slot(string name, Func<float[]> make, float levelDb)
         {
             Making = new Task<float[]>(make);
-            Clip = new AudioClip(name, Making, Synth.Rate);
+            Clip = new AudioClip(name, Making, Synth.Rate, MathF.Pow(10f, levelDb / 20f));
         }
 
         public Task<float[]> Making { get; }

@@ -1,0 +1,35 @@
+using System.Numerics;
+using DiscoVoador.Ads;
+using DiscoVoador.Desktop.Ui;
+
+namespace DiscoVoador.Desktop.Ads;
+
+/// <summary>
+/// The ads of the desktop game: the sandbox network the game talks to (none with --no-ads) and the overlay
+/// that shows its ads. While an ad is on screen the host suspends the game, like a phone app sent to the
+/// background: it runs no engine step, pauses the sound and draws only the ad.
+/// </summary>
+internal sealed class DesktopAds : IDisposable
+{
+    private readonly AdOverlay overlay;
+
+    public DesktopAds(HostOptions options, FontSet fonts)
+    {
+        Network = options.NoAds ? null : new SandboxAdNetwork(options.AdNetwork);
+        overlay = new AdOverlay(fonts);
+    }
+
+    /// <summary>The network the game talks to; none when the player asked for no ads.</summary>
+    public SandboxAdNetwork? Network { get; }
+
+    /// <summary>The ad covering the window, or none.</summary>
+    public AdPresentation? Showing => Network?.Showing;
+
+    /// <summary>Called once per frame while an ad covers the window: the player's keys and clicks on the ad.</summary>
+    public void Update(AdPresentation ad, Vector2 screen) => overlay.Update(ad, screen);
+
+    /// <summary>Draws the ad over the whole window, inside the frame.</summary>
+    public void Draw(AdPresentation ad, Vector2 screen) => overlay.Draw(ad, screen);
+
+    public void Dispose() => Network?.Dispose();
+}

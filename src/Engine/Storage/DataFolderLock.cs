@@ -1,0 +1,58 @@
+namespace DiscoVoador.Engine;
+
+/// <summary>
+/// A lock file held while the game runs, so that a second game process on the same data folder knows that
+/// the folder is in use instead of overwriting the first one's saves. The operating system releases it when
+/// the process ends, however it ends, so a crash never leaves the folder locked.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "game.lock";
+
+    private readonly FileStream stream;
+
+    private DataFolderLock(FileStream stream) => this.stream = stream;
+
+    /// <summary>
+    /// Called once at start-up. True with the lock when it is taken; false with <paramref name="lck"/> empty
+    /// when another process holds it (<paramref name="heldElsewhere"/> true) or the folder cannot hold a lock
+    /// file at all (false; the store then reports why nothing is saved).
+    /// </summary>
+    public static bool TryAcquire(string folder, out DataFolderLock? lck, out bool heldElsewhere)
+    {
+        lck = null;
+        heldElsewhere = false;
+        string path = Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+
+            // FileShare.None takes an exclusive advisory lock on Unix and a sharing lock on Windows.
+            var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            try
+            {
+                fs.SetLength(0);
+                fs.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
+                fs.Flush();
+            }
+            catch (IOException)
+            {
+                // The pid is only a note for people; the lock itself is held.
+            }
+
+            lck = new DataFolderLock(fs);
+            return true;
+        }
+        catch (IOException) when (File.Exists(path) && !Directory.Exists(path))
+        {
+            heldElsewhere = true;
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    public void Dispose() => stream.Dispose();
+}
