@@ -100,4 +100,20 @@ public sealed class DeferredContentTests
         Assert.Equal("Background work", ranOn);
         Assert.InRange(scheduler.ThreadCount, 1, 3);
     }
+
+    [Fact]
+    public void Waiting_for_held_work_does_it_on_the_waiting_thread_instead_of_hanging()
+    {
+        var scheduler = new BackgroundScheduler(2);
+        scheduler.Hold();
+        int thread = -1;
+        var work = new Task<int>(() => thread = Environment.CurrentManagedThreadId);
+        work.Start(scheduler);
+
+        // Blocking on purpose: this is how the frame loop would end up waiting for a picture.
+#pragma warning disable xUnit1031
+        Assert.Equal(Environment.CurrentManagedThreadId, work.GetAwaiter().GetResult());
+#pragma warning restore xUnit1031
+        Assert.Equal(0, scheduler.ThreadCount);
+    }
 }

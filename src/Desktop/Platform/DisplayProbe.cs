@@ -5,9 +5,13 @@ namespace DiscoVoador.Desktop.Platform;
 /// <summary>
 /// Checks, before Raylib tries, that a window can be opened at all. Raylib's X11 start-up crashes the
 /// process when there is no display to connect to, so on Linux the connection is tried here first.
+/// The probe's connection stays open until the window is open: an X server started without -noreset
+/// resets when its last client leaves, and a reset just as Raylib connects crashed the game.
 /// </summary>
 internal static class DisplayProbe
 {
+    private static IntPtr heldConnection;
+
     /// <summary>Called once before the window is created; false with a reason when no window can open.</summary>
     public static bool CanOpenWindow(out string reason)
     {
@@ -30,13 +34,24 @@ internal static class DisplayProbe
             }
 
             DirectRendering = HasExtension(connection, "DRI3") || HasExtension(connection, "DRI2");
-            XCloseDisplay(connection);
+            Release();
+            heldConnection = connection;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             reason = "the X11 client library (libX11.so.6) is not installed";
             return false;
+        }
+    }
+
+    /// <summary>Called once the window is open (or has failed to open): closes the probe's own connection.</summary>
+    public static void Release()
+    {
+        if (heldConnection != IntPtr.Zero)
+        {
+            XCloseDisplay(heldConnection);
+            heldConnection = IntPtr.Zero;
         }
     }
 

@@ -1,6 +1,5 @@
 using DiscoVoador.Engine;
 using Rl = Raylib_cs.Raylib;
-using RlGesture = Raylib_cs.Gesture;
 using RlKey = Raylib_cs.KeyboardKey;
 using RlMouse = Raylib_cs.MouseButton;
 
@@ -8,9 +7,11 @@ namespace DiscoVoador.Desktop.Platform;
 
 /// <summary>
 /// Copies the keyboard, mouse, touch screen and gamepads of the window into the engine's input snapshot.
-/// No press is lost between two polls: Raylib queues every key press (GetKeyPressed), also one released
-/// before the frame reads it, and its gesture detector sees a mouse press that was released within the
-/// same poll as a tap; both arrive in the snapshot as a press and a release in the same frame.
+/// Presses latch: the snapshot keeps every press and release it is given until the engine has run the
+/// frame, and <see cref="Latch"/> runs after every poll of the devices, also the extra polls that
+/// <see cref="FramePacer"/> makes while it waits out a frame. A key press is never lost (Raylib queues each
+/// one, also one released before it is read); a mouse or gamepad press is lost only when it is pressed and
+/// released again within one poll, about a millisecond while the frame waits.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -53,37 +54,7 @@ internal sealed class RaylibInput
     /// <summary>Called once per frame, before the engine steps, with the drawing size in pixels.</summary>
     public void Fill(InputState input, Vec2 renderSize)
     {
-        DrainKeyQueue();
-        for (int i = 0; i < KeyMap.Length; i++)
-        {
-            var (key, device, alt) = KeyMap[i];
-            bool held = Rl.IsKeyDown(device);
-            bool down = Rl.IsKeyPressed(device) || queued[(int)device];
-            bool up = Rl.IsKeyReleased(device);
-            if (alt != RlKey.Null)
-            {
-                held |= Rl.IsKeyDown(alt);
-                down |= Rl.IsKeyPressed(alt) || queued[(int)alt];
-                up |= Rl.IsKeyReleased(alt);
-            }
-
-            // Pressed and already released again: a whole press within one frame.
-            up |= down && !held;
-            input.SetKey(key, held, down, up);
-        }
-
-        bool mouseHeld = Rl.IsMouseButtonDown(RlMouse.Left);
-        bool mouseDown = Rl.IsMouseButtonPressed(RlMouse.Left);
-        bool mouseUp = Rl.IsMouseButtonReleased(RlMouse.Left);
-        if (!mouseDown && !mouseHeld && (Rl.GetGestureDetected() & (RlGesture.Tap | RlGesture.DoubleTap)) != 0)
-        {
-            // The gesture detector saw the button go down during the last poll, and it is up again.
-            mouseDown = true;
-            mouseUp = true;
-        }
-
-        input.SetMouseButton(0, mouseHeld, mouseDown, mouseUp);
-        gamepads.Fill(input.Gamepad);
+        Latch(input);
 
         // The window's coordinates can differ from the framebuffer's on high-density screens.
         var scale = PixelScale(renderSize);
@@ -101,7 +72,40 @@ internal sealed class RaylibInput
         FillTouches(input, scale, renderSize);
     }
 
-    /// <summary>Takes every key press Raylib queued since the last frame.</summary>
+    /// <summary>
+    /// Called after every poll of the devices (Raylib polls at the end of each frame; the frame pacer polls
+    /// while it waits): adds what changed since the last poll to the snapshot.
+    /// </summary>
+    public void Latch(InputState input)
+    {
+        DrainKeyQueue();
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            var (key, device, alt) = KeyMap[i];
+            bool held = Rl.IsKeyDown(device);
+            bool down = Rl.IsKeyPressed(device) || queued[(int)device];
+            bool up = Rl.IsKeyReleased(device);
+            if (alt != RlKey.Null)
+            {
+                held |= Rl.IsKeyDown(alt);
+                down |= Rl.IsKeyPressed(alt) || queued[(int)alt];
+                up |= Rl.IsKeyReleased(alt);
+            }
+
+            // Pressed and already released again: a whole press within one poll.
+            up |= down && !held;
+            input.SetKey(key, held, down, up);
+        }
+
+        input.SetMouseButton(
+            0,
+            Rl.IsMouseButtonDown(RlMouse.Left),
+            Rl.IsMouseButtonPressed(RlMouse.Left),
+            Rl.IsMouseButtonReleased(RlMouse.Left));
+        gamepads.Fill(input.Gamepad);
+    }
+
+    /// <summary>Takes every key press Raylib queued since the last poll.</summary>
     private void DrainKeyQueue()
     {
         Array.Clear(queued);

@@ -30,7 +30,10 @@ public sealed class BackgroundScheduler : TaskScheduler
     /// <summary>True while work is queued but not started (see <see cref="Hold"/>).</summary>
     public bool IsHeld => held;
 
-    /// <summary>Queues work without starting it until <see cref="Resume"/>: a host holds it while it starts up.</summary>
+    /// <summary>
+    /// Queues work without starting it until <see cref="Resume"/>: a host holds it while it starts up. A
+    /// thread that waits for held work meanwhile does that work itself.
+    /// </summary>
     public void Hold() => held = true;
 
     /// <summary>Starts the work queued while held, and runs new work as it comes.</summary>
@@ -63,8 +66,9 @@ public sealed class BackgroundScheduler : TaskScheduler
     }
 
     protected override bool TryExecuteTaskInline(Task task, bool taskWasPreviouslyQueued) =>
-        // Only workers run work in place: a frame-loop thread that waits must not take the work on itself.
-        onWorker && TryExecuteTask(task);
+        // Workers run work in place. Another thread that waits for work leaves it to the workers, unless
+        // they are held: then it runs the work itself rather than wait for a resume that may never come.
+        (onWorker || held) && TryExecuteTask(task);
 
     protected override IEnumerable<Task> GetScheduledTasks() => queue.ToArray();
 

@@ -81,6 +81,7 @@ public static class SceneBuilder
 
         // The coin balance belongs to the end screen too: over its backdrop, not dimmed beneath it.
         gm.panelGameOver.Add<TrazerParaFrente>().alvo = hud.lbMoedasMenu.SceneObject.Parent;
+        roots.Add(AvisoDeGravacao.Construir());
 
         roots.Add(menuCanvas);
         roots.Add(jogoCanvas);

@@ -25,7 +25,7 @@ public static class GameSounds
 
     private static readonly Slot clickBotao = new("clickBotao", UiSounds.Click, 3f);
     private static readonly Slot somVitoria = new("somVitoria", UiSounds.Victory, 0f);
-    private static readonly Slot somDerrota = new("somDerrota", UiSounds.Defeat, -4.5f);
+    private static readonly Slot somDerrota = new("somDerrota", UiSounds.Defeat, -6f);
     private static readonly Slot somAbduzir = new("somAbduzir", EffectSounds.Abduct, -1.5f);
     private static readonly Slot somAbduzirCarro = new("somAbduzirCarro", EffectSounds.CarHorn, -1.5f);
     private static readonly Slot somAlarme = new("somAlarme", EffectSounds.CarAlarm, -7.5f);

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using DiscoVoador.Engine;
+using Rl = Raylib_cs.Raylib;
+
+namespace DiscoVoador.Desktop.Platform;
+
+/// <summary>
+/// Holds each frame to the game's target rate in place of Raylib's own wait, and polls the devices about
+/// every millisecond while it waits. Raylib reads the devices once per frame, so a mouse button or a pad
+/// button pressed and released within one frame (a touchpad tap, a very fast click) would show neither
+/// edge; polled this often, each edge lands in a poll of its own and the input snapshot latches it.
+/// </summary>
+internal sealed class FramePacer
+{
+    /// <summary>Below this much time left, spin instead of sleeping (a sleep can overshoot by about a millisecond).</summary>
+    private const double SpinSeconds = 0.0015;
+
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double frameSeconds;
+    private double frameStart;
+
+    /// <summary>Sets the target rate; 0 runs as fast as possible. Raylib's own frame wait stays off.</summary>
+    public void SetFrameRate(int framesPerSecond)
+    {
+        Rl.SetTargetFPS(0);
+        frameSeconds = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0.0;
+    }
+
+    /// <summary>Called right after the frame was presented (and the devices polled once): waits out the frame.</summary>
+    public void Wait(RaylibInput input, InputState state)
+    {
+        input.Latch(state);
+        double deadline = frameStart + frameSeconds;
+        double now = clock.Elapsed.TotalSeconds;
+        while (now < deadline)
+        {
+            if (deadline - now > SpinSeconds)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                Thread.SpinWait(200);
+            }
+
+            Rl.PollInputEvents();
+            input.Latch(state);
+            now = clock.Elapsed.TotalSeconds;
+        }
+
+        // A frame that ran late by more than a whole frame starts the next one from now instead of hurrying.
+        frameStart = frameSeconds <= 0.0 || now - deadline > frameSeconds ? now : deadline;
+    }
+}

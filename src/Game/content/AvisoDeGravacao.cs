@@ -1,0 +1,70 @@
+using DiscoVoador.Engine;
+
+namespace DiscoVoador.Game.Content;
+
+/// <summary>
+/// A small banner at the foot of the window that tells the player, once, that progress cannot be saved
+/// and why (a full disk, a read-only folder, a file the game may not read), as soon as the preferences
+/// store knows it: at start or after a save that failed. It never takes a click and leaves by itself.
+/// </summary>
+public sealed class AvisoDeGravacao : Component
+{
+    /// <summary>Seconds of real time the banner stays up.</summary>
+    public const float Duracao = 10f;
+
+    /// <summary>The store and problem last told, across scene reloads: each problem is told once.</summary>
+    private static IPrefsStore? lojaAvisada;
+    private static string? problemaAvisado;
+
+    public SceneObject painel = null!;
+    public Label detalhe = null!;
+
+    private float restante;
+
+    /// <summary>Builds the banner on a canvas of its own above every screen; called once by the scene builder.</summary>
+    public static SceneObject Construir()
+    {
+        var canvas = Ui.Canvas("CanvasAvisos", 50);
+
+        // Bottom centre: clear of the menu's buttons, the match's top bar and the end screen's buttons.
+        var painel = Ui.Panel(canvas, "AvisoDeGravacao", 0.5f, 0f, new Vec2(0, 10), new Vec2(620, 100), new Color(0.20f, 0.06f, 0.14f, 0.94f), 24f, blocks: false).SceneObject;
+        Ui.Panel(painel, "FaixaAviso", 0f, 0.5f, new Vec2(16, 0), new Vec2(8, 72), Ui.Rosa, 4f, blocks: false);
+        Ui.Text(painel, "TituloAviso", "PROGRESS CAN'T BE SAVED", 0f, 1f, new Vec2(40, -10), new Vec2(560, 30), 24f, Ui.Ambar, TextAlign.Left);
+        var detalhe = Ui.Text(painel, "DetalheAviso", "", 0f, 1f, new Vec2(40, -42), new Vec2(560, 26), 20f, Ui.Branco, TextAlign.Left, outline: false);
+        Ui.Text(painel, "DicaAviso", "Play on, but what you win now is lost when you quit.", 0f, 1f, new Vec2(40, -70), new Vec2(560, 22), 17f, Ui.TextoSuave, TextAlign.Left, outline: false);
+        painel.SetActive(false);
+
+        var aviso = canvas.Add<AvisoDeGravacao>();
+        aviso.painel = painel;
+        aviso.detalhe = detalhe;
+        return canvas;
+    }
+
+    /// <summary>Every frame: shows a problem the store has not told yet, and hides the banner when its time is up.</summary>
+    protected override void OnUpdate()
+    {
+        var prefs = SceneObject.Engine!.Prefs;
+        string? problema = prefs.SaveProblem;
+        if (problema is not null && (!ReferenceEquals(prefs, lojaAvisada) || problema != problemaAvisado))
+        {
+            lojaAvisada = prefs;
+            problemaAvisado = problema;
+            detalhe.Text = Frase(problema);
+            painel.SetActive(true);
+            restante = Duracao;
+            return;
+        }
+
+        if (restante > 0f)
+        {
+            restante -= Time.UnscaledDeltaTime;
+            if (restante <= 0f)
+            {
+                painel.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>"the disk is full" becomes "The disk is full."</summary>
+    private static string Frase(string problema) => char.ToUpperInvariant(problema[0]) + problema[1..] + ".";
+}
