@@ -132,6 +132,7 @@ public static partial class Pictures
         var all = Everything();
         foreach (var slot in all)
         {
+            slot.Start();
             _ = slot.Painting.GetAwaiter().GetResult();
         }
 
@@ -154,7 +155,7 @@ public static partial class Pictures
         int[] order = [.. Enumerable.Range(0, all.Count).OrderBy(i => i == 12 ? 0 : i is >= 9 and < 12 ? 1 : 2)];
         foreach (int i in order)
         {
-            all[i].Painting.Start(BackgroundWork.Scheduler);
+            all[i].Start();
         }
     }
 
@@ -173,6 +174,8 @@ public static partial class Pictures
     private static Sprite Get(Slot picture)
     {
         BeginWarmUp();
+        // A picture outside the warm-up set is painted on its first request.
+        picture.Start();
         return picture.Sprite;
     }
 
@@ -215,8 +218,19 @@ public static partial class Pictures
             Sprite = Sprite.Deferred(Painting);
         }
 
+        private int started;
+
         public Task<Sprite> Painting { get; }
 
         public Sprite Sprite { get; }
+
+        /// <summary>Starts the painting on the background workers, once.</summary>
+        public void Start()
+        {
+            if (Interlocked.Exchange(ref started, 1) == 0)
+            {
+                Painting.Start(BackgroundWork.Scheduler);
+            }
+        }
     }
 }

@@ -104,6 +104,7 @@ public static class GameSounds
         var clips = new AudioClip[Everything.Length];
         for (int i = 0; i < clips.Length; i++)
         {
+            Everything[i].Start();
             _ = Everything[i].Making.GetAwaiter().GetResult();
             clips[i] = Everything[i].Clip;
         }
@@ -122,7 +123,7 @@ public static class GameSounds
             // One clip per work item, slowest first, so that the set is done about when the slowest clip is.
             foreach (var slot in ByCost)
             {
-                slot.Making.Start(BackgroundWork.Scheduler);
+                slot.Start();
             }
         }
     }
@@ -130,6 +131,8 @@ public static class GameSounds
     private static AudioClip Get(Slot slot)
     {
         BeginMaking();
+        // A clip outside the set is made on its first request.
+        slot.Start();
         return slot.Clip;
     }
 
@@ -143,8 +146,19 @@ public static class GameSounds
             Clip = new AudioClip(name, Making, Synth.Rate, MathF.Pow(10f, levelDb / 20f));
         }
 
+        private int started;
+
         public Task<float[]> Making { get; }
 
         public AudioClip Clip { get; }
+
+        /// <summary>Starts making the samples on the background workers, once.</summary>
+        public void Start()
+        {
+            if (Interlocked.Exchange(ref started, 1) == 0)
+            {
+                Making.Start(BackgroundWork.Scheduler);
+            }
+        }
     }
 }
