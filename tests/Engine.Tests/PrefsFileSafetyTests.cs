@@ -204,6 +204,23 @@ public sealed class PrefsFileSafetyTests : IDisposable
     }
 
     [Fact]
+    public void A_file_reached_through_a_link_is_saved_where_the_link_leads_and_the_link_stays()
+    {
+        Directory.CreateDirectory(folder.File("elsewhere"));
+        string target = folder.File("elsewhere/prefs.json");
+        Save("ignored");
+        File.Move(StorePath, target);
+        File.Delete(StorePath + ".bak");
+        File.CreateSymbolicLink(StorePath, target);
+
+        Save(Document);
+
+        Assert.Equal(target, new FileInfo(StorePath).LinkTarget);
+        Assert.Equal(Document, new FilePrefsStore(target).GetString("saveNew"));
+        Assert.True(File.Exists(target + ".bak"));
+    }
+
+    [Fact]
     public void An_error_line_never_quotes_the_file()
     {
         File.WriteAllText(StorePath, "t" + new string('x', 100_000));

@@ -83,7 +83,8 @@ internal sealed class AdOverlay
             pressOnButton = false;
         }
 
-        if (ad.CanClose && CloseKeyPressed())
+        // Read every frame, so that a press made before the ad could be closed does not close it later.
+        if (CloseKeyPressed() && ad.CanClose)
         {
             ad.Close();
         }
@@ -126,9 +127,22 @@ internal sealed class AdOverlay
         button = Rect(640 - 150 + 110, 150 + 400 - 100, 300, 70);
     }
 
-    private static bool CloseKeyPressed() =>
-        Rl.IsKeyPressed(RlKey.Escape) || Rl.IsKeyPressed(RlKey.Enter) || Rl.IsKeyPressed(RlKey.KpEnter)
-        || (Rl.IsGamepadAvailable(0) && (Rl.IsGamepadButtonPressed(0, RlPad.RightFaceDown) || Rl.IsGamepadButtonPressed(0, RlPad.RightFaceRight)));
+    /// <summary>
+    /// Escape, Enter or the gamepad's A or B went down since the last frame. Raylib's queue of presses is read
+    /// too, so that a tap shorter than a frame still counts (the game's own input is not read meanwhile).
+    /// </summary>
+    private static bool CloseKeyPressed()
+    {
+        bool pressed = false;
+        for (int code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+        {
+            pressed |= code is (int)RlKey.Escape or (int)RlKey.Enter or (int)RlKey.KpEnter;
+        }
+
+        return pressed
+            || Rl.IsKeyPressed(RlKey.Escape) || Rl.IsKeyPressed(RlKey.Enter) || Rl.IsKeyPressed(RlKey.KpEnter)
+            || (Rl.IsGamepadAvailable(0) && (Rl.IsGamepadButtonPressed(0, RlPad.RightFaceDown) || Rl.IsGamepadButtonPressed(0, RlPad.RightFaceRight)));
+    }
 
     /// <summary>A few shapes that move behind the card, chosen by the creative.</summary>
     private void Backdrop(int animation, float t, Vector2 screen, RlColor accent)
