@@ -70,6 +70,11 @@ public static class CraftModel
 
         // The beam hangs from the craft itself, not the body, so the hover bob does not stretch it.
         var beam = Cone(nave, BeamName, V(0, -1.2f, 0), V(1.7f, 2.0f, 1.7f), BeamColor).Light();
+
+        // Where the beam meets the road it lights a soft pool, which goes out with the beam.
+        var pool = beam.Add<GroundLight>();
+        pool.Size = new Vec2(2.6f, 2.6f);
+        pool.Color = new Color(1f, 0.93f, 0.55f, 0.42f);
         return new CraftParts { Body = body, Dome = dome, Lights = lights, Beam = beam, LightRing = ring, Emitter = emitter };
     }
 
