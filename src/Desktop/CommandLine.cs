@@ -23,7 +23,7 @@ public static class CommandLine
 
         var fullscreen = new Option<bool>("--fullscreen")
         {
-            Description = "Start in borderless full screen (F11 switches at run time)",
+            Description = "Start in borderless full screen (F11 or Alt+Enter switches at run time; the window's last state is remembered)",
         };
 
         var dataDir = new Option<string?>("--data-dir")
@@ -119,6 +119,7 @@ public static class CommandLine
                 Width = parse.GetValue(width),
                 Height = parse.GetValue(height),
                 Fullscreen = parse.GetValue(fullscreen),
+                SizeGiven = parse.GetResult(width) is { Implicit: false } || parse.GetResult(height) is { Implicit: false },
                 DataDir = Path.GetFullPath(chosenDir ?? DataFolder.Default("DiscoVoador")),
                 DataDirIsDefault = chosenDir is null,
                 Seed = parse.GetValue(seed),

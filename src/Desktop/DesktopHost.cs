@@ -19,6 +19,7 @@ namespace DiscoVoador.Desktop;
 public sealed class DesktopHost : IDisposable
 {
     private readonly HostOptions options;
+    private readonly WindowMemory window;
     private readonly GameEngine engine;
     private readonly RaylibInput input = new();
     private readonly FramePacer pacer = new();
@@ -30,10 +31,11 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopAds ads;
     private int appliedFrameRate = int.MinValue;
 
-    private DesktopHost(HostOptions options, GameEngine engine)
+    private DesktopHost(HostOptions options, GameEngine engine, WindowMemory window)
     {
         this.options = options;
         this.engine = engine;
+        this.window = window;
         audio = RaylibAudio.Open(engine, options.Mute);
         fonts = FontSet.Load(engine.Log);
         scene = new SceneRenderer();
@@ -60,12 +62,14 @@ public sealed class DesktopHost : IDisposable
         using var heldFolder = folderLock;
         sink.OpenFile(options.DataDir);
 
-        if (!GameWindow.TryOpen(options, out error))
+        var window = WindowMemory.Load(options, new EngineLog(sink), out var opening);
+        if (!GameWindow.TryOpen(opening, out error))
         {
             Console.Error.WriteLine($"Could not open a window: {error}.");
             return 2;
         }
 
+        window.Apply();
         DesktopHost? host = null;
         try
         {
@@ -75,9 +79,9 @@ public sealed class DesktopHost : IDisposable
                 Prefs = prefs,
                 Seed = options.Seed ?? System.Environment.TickCount,
                 Version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
-                ScreenSize = GameWindow.RenderSize(new Vec2(options.Width, options.Height)),
+                ScreenSize = GameWindow.RenderSize(new Vec2(opening.Width, opening.Height)),
             });
-            host = new DesktopHost(options, engine);
+            host = new DesktopHost(options, engine, window);
             return host.Loop();
         }
         catch (Exception e)
@@ -89,6 +93,7 @@ public sealed class DesktopHost : IDisposable
         finally
         {
             host?.Dispose();
+            window.Save();
             GameWindow.Close();
         }
     }
@@ -121,12 +126,14 @@ public sealed class DesktopHost : IDisposable
         double lastFrameSeconds = 1.0 / 60.0;
         int frames = 0;
         var size = engine.ScreenSize;
-        while (!GameWindow.CloseRequested && !engine.App.QuitRequested && (options.Frames == 0 || frames < options.Frames))
+        using var stop = new StopSignals();
+        while (!GameWindow.CloseRequested && !engine.App.QuitRequested && !stop.Requested && (options.Frames == 0 || frames < options.Frames))
         {
             ApplyFrameRate();
-            GameWindow.HandleFullscreenKey();
             size = GameWindow.RenderSize(size);
             engine.ScreenSize = size;
+            window.Track();
+            bool altEnter = GameWindow.HandleFullscreenKeys();
             lastFrameSeconds = GameWindow.ReportPresence(engine.App, lastFrameSeconds);
             long stepStart = clock.ElapsedTicks;
             if (ads.Showing is { } ad)
@@ -140,6 +147,12 @@ public sealed class DesktopHost : IDisposable
             {
                 audio.SetSuspended(false);
                 input.Fill(engine.Input, size);
+                if (altEnter)
+                {
+                    // That Enter switched full screen; it must not press a button as well.
+                    engine.Input.ConsumeKeyDown(Key.Enter);
+                }
+
                 options.Autopilot?.Invoke(engine);
                 engine.Step((float)lastFrameSeconds);
             }

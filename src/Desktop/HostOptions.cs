@@ -9,6 +9,9 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>True when the command line named the window's size, which then wins over the remembered one.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Folder of the preferences file.</summary>
     public required string DataDir { get; init; }
 

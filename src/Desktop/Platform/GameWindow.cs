@@ -77,13 +77,21 @@ internal static class GameWindow
         return w > 0 && h > 0 ? new Vec2(w, h) : fallback;
     }
 
-    /// <summary>Called once per frame: F11 switches between the window and borderless full screen.</summary>
-    public static void HandleFullscreenKey()
+    /// <summary>
+    /// Called once per frame: F11 or Alt+Enter switches between the window and borderless full screen (which,
+    /// unlike Raylib's exclusive full screen, reports its new size at once). True when Alt+Enter did it, so
+    /// that the host keeps that Enter from pressing a button too.
+    /// </summary>
+    public static bool HandleFullscreenKeys()
     {
-        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11))
+        bool altEnter = Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Enter)
+            && (Rl.IsKeyDown(Raylib_cs.KeyboardKey.LeftAlt) || Rl.IsKeyDown(Raylib_cs.KeyboardKey.RightAlt));
+        if (altEnter || Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11))
         {
             Rl.ToggleBorderlessWindowed();
         }
+
+        return altEnter;
     }
 
     /// <summary>
