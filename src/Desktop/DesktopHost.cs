@@ -161,7 +161,7 @@ public sealed class DesktopHost : IDisposable
 
             DrawFrame(size);
             GameWindow.EndFrame();
-            pacer.Wait(input, engine.Input);
+            pacer.Wait();
             if (frames == 0)
             {
                 ReportFirstFrame();

@@ -1,10 +1,10 @@
 using System.Numerics;
 using DiscoVoador.Ads;
+using DiscoVoador.Desktop.Platform;
 using DiscoVoador.Desktop.Ui;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlKey = Raylib_cs.KeyboardKey;
-using RlMouse = Raylib_cs.MouseButton;
 using RlPad = Raylib_cs.GamepadButton;
 using RlRect = Raylib_cs.Rectangle;
 
@@ -61,13 +61,13 @@ internal sealed class AdOverlay
         var mouse = Rl.GetMousePosition();
         bool overClose = ad.CanClose && Vector2.Distance(mouse, closeCentre) <= closeRadius * 1.2f;
         bool overButton = Rl.CheckCollisionPointRec(mouse, button);
-        if (Rl.IsMouseButtonPressed(RlMouse.Left))
+        if (DeviceLatch.MousePressed)
         {
             pressOnClose = overClose;
             pressOnButton = overButton;
         }
 
-        if (Rl.IsMouseButtonReleased(RlMouse.Left))
+        if (DeviceLatch.MouseReleased)
         {
             if (pressOnClose && overClose)
             {
@@ -127,8 +127,8 @@ internal sealed class AdOverlay
     }
 
     private static bool CloseKeyPressed() =>
-        Rl.IsKeyPressed(RlKey.Escape) || Rl.IsKeyPressed(RlKey.Enter) || Rl.IsKeyPressed(RlKey.KpEnter)
-        || (Rl.IsGamepadAvailable(0) && (Rl.IsGamepadButtonPressed(0, RlPad.RightFaceDown) || Rl.IsGamepadButtonPressed(0, RlPad.RightFaceRight)));
+        DeviceLatch.KeyPressed(RlKey.Escape) || DeviceLatch.KeyPressed(RlKey.Enter) || DeviceLatch.KeyPressed(RlKey.KpEnter)
+        || DeviceLatch.GamepadPressed(0, RlPad.RightFaceDown) || DeviceLatch.GamepadPressed(0, RlPad.RightFaceRight);
 
     /// <summary>A few shapes that move behind the card, chosen by the creative.</summary>
     private void Backdrop(int animation, float t, Vector2 screen, RlColor accent)

@@ -84,9 +84,9 @@ internal static class GameWindow
     /// </summary>
     public static bool HandleFullscreenKeys()
     {
-        bool altEnter = Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Enter)
+        bool altEnter = DeviceLatch.KeyPressed(Raylib_cs.KeyboardKey.Enter)
             && (Rl.IsKeyDown(Raylib_cs.KeyboardKey.LeftAlt) || Rl.IsKeyDown(Raylib_cs.KeyboardKey.RightAlt));
-        if (altEnter || Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11))
+        if (altEnter || DeviceLatch.KeyPressed(Raylib_cs.KeyboardKey.F11))
         {
             Rl.ToggleBorderlessWindowed();
         }
