@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
 {
     private readonly HostOptions options;
     private readonly WindowMemory window;
+    private readonly ScreenshotKey shots;
     private readonly GameEngine engine;
     private readonly RaylibInput input = new();
     private readonly FramePacer pacer = new();
@@ -31,11 +32,12 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopAds ads;
     private int appliedFrameRate = int.MinValue;
 
-    private DesktopHost(HostOptions options, GameEngine engine, WindowMemory window)
+    private DesktopHost(HostOptions options, GameEngine engine, WindowMemory window, ScreenshotKey shots)
     {
         this.options = options;
         this.engine = engine;
         this.window = window;
+        this.shots = shots;
         audio = RaylibAudio.Open(engine, options.Mute);
         fonts = FontSet.Load(engine.Log);
         scene = new SceneRenderer();
@@ -61,6 +63,7 @@ public sealed class DesktopHost : IDisposable
         // Held until the process ends, so a second game on this folder is turned away.
         using var heldFolder = folderLock;
         sink.OpenFile(options.DataDir);
+        var shots = ScreenshotKey.Prepare(options.DataDir, new EngineLog(sink));
 
         var window = WindowMemory.Load(options, new EngineLog(sink), out var opening);
         if (!GameWindow.TryOpen(opening, out error))
@@ -81,7 +84,7 @@ public sealed class DesktopHost : IDisposable
                 Version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
                 ScreenSize = GameWindow.RenderSize(new Vec2(opening.Width, opening.Height)),
             });
-            host = new DesktopHost(options, engine, window);
+            host = new DesktopHost(options, engine, window, shots);
             return host.Loop();
         }
         catch (Exception e)
@@ -160,7 +163,10 @@ public sealed class DesktopHost : IDisposable
             double stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
 
             DrawFrame(size);
+            shots.BeforePresent();
+            shots.DrawToast(fonts, size);
             GameWindow.EndFrame();
+            shots.AfterPresent();
             pacer.Wait();
             if (frames == 0)
             {

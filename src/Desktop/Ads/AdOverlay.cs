@@ -83,7 +83,8 @@ internal sealed class AdOverlay
             pressOnButton = false;
         }
 
-        if (ad.CanClose && CloseKeyPressed())
+        // Read every frame, so that a press made before the ad could be closed does not close it later.
+        if (CloseKeyPressed() && ad.CanClose)
         {
             ad.Close();
         }
@@ -126,6 +127,10 @@ internal sealed class AdOverlay
         button = Rect(640 - 150 + 110, 150 + 400 - 100, 300, 70);
     }
 
+    /// <summary>
+    /// Escape, Enter or the gamepad's A or B went down since the last frame. The device latch keeps every
+    /// press of the frame, so a tap shorter than a frame still counts (the game's own input is not read meanwhile).
+    /// </summary>
     private static bool CloseKeyPressed() =>
         DeviceLatch.KeyPressed(RlKey.Escape) || DeviceLatch.KeyPressed(RlKey.Enter) || DeviceLatch.KeyPressed(RlKey.KpEnter)
         || DeviceLatch.GamepadPressed(0, RlPad.RightFaceDown) || DeviceLatch.GamepadPressed(0, RlPad.RightFaceRight);

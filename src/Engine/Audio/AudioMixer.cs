@@ -6,12 +6,14 @@ public readonly record struct PlayedSound(string Clip, string Source, bool OneSh
 /// <summary>
 /// Mixes every playing voice into a stereo float stream. The host's audio thread pulls samples with
 /// <see cref="Mix"/>; without a sound device the engine advances the voices in time instead, so sounds
-/// still end when they should. Voice lists are shared with the audio thread under one lock.
+/// still end when they should. Voice lists are shared with the audio thread under one lock, taken once per
+/// pass. Finished voices are kept for reuse, so starting a sound during play allocates nothing.
 /// </summary>
 public sealed class AudioMixer
 {
     private readonly object gate = new();
     private readonly List<Voice> voices = new(32);
+    private readonly Stack<Voice> spare = new(32);
     private readonly List<PlayedSound> played = new();
     private readonly OutputLimiter limiter = new();
 
@@ -77,7 +79,7 @@ public sealed class AudioMixer
         lock (gate)
         {
             RemoveMain(source);
-            voices.Add(new Voice(source, clip, true, 1f, source.Loop));
+            voices.Add(Rent(source, clip, true, 1f, source.Loop));
             Remember(clip, source, false);
         }
     }
@@ -102,7 +104,7 @@ public sealed class AudioMixer
             var twin = UnstartedTwin(source, clip);
             if (twin is null)
             {
-                voices.Add(new Voice(source, clip, false, scale, false));
+                voices.Add(Rent(source, clip, false, scale, false));
             }
             else
             {
@@ -135,7 +137,7 @@ public sealed class AudioMixer
             {
                 if (voices[i].Source == source)
                 {
-                    voices.RemoveAt(i);
+                    Release(i);
                 }
             }
         }
@@ -191,7 +193,7 @@ public sealed class AudioMixer
                 voice.Position = pos;
                 if (finished)
                 {
-                    voices.RemoveAt(v);
+                    Release(v);
                 }
             }
         }
@@ -203,6 +205,12 @@ public sealed class AudioMixer
     /// <summary>Moves voices forward in time when no device pulls them, so they end as they would when heard.</summary>
     internal void AdvanceWithoutDevice(float seconds)
     {
+        if (voices.Count == 0)
+        {
+            // Nothing plays, and without a device no other thread adds voices: no lock needed.
+            return;
+        }
+
         lock (gate)
         {
             for (int v = voices.Count - 1; v >= 0; v--)
@@ -223,7 +231,7 @@ public sealed class AudioMixer
                     }
                     else
                     {
-                        voices.RemoveAt(v);
+                        Release(v);
                     }
                 }
             }
@@ -236,9 +244,32 @@ public sealed class AudioMixer
         {
             if (voices[i].Source == source && voices[i].Main)
             {
-                voices.RemoveAt(i);
+                Release(i);
             }
         }
+    }
+
+    /// <summary>A voice from the spares (or a new one) set up to play; called under the lock.</summary>
+    private Voice Rent(AudioSource source, AudioClip clip, bool main, float scale, bool loop)
+    {
+        var voice = spare.Count > 0 ? spare.Pop() : new Voice();
+        voice.Source = source;
+        voice.Clip = clip;
+        voice.Main = main;
+        voice.Scale = scale;
+        voice.Loop = loop;
+        voice.Position = 0;
+        return voice;
+    }
+
+    /// <summary>Takes a voice out of play and keeps it for reuse; called under the lock.</summary>
+    private void Release(int index)
+    {
+        var voice = voices[index];
+        voices.RemoveAt(index);
+        voice.Source = null!;
+        voice.Clip = null!;
+        spare.Push(voice);
     }
 
     private void Remember(AudioClip clip, AudioSource source, bool oneShot)
@@ -251,24 +282,15 @@ public sealed class AudioMixer
 
     private sealed class Voice
     {
-        public Voice(AudioSource source, AudioClip clip, bool main, float scale, bool loop)
-        {
-            Source = source;
-            Clip = clip;
-            Main = main;
-            Scale = scale;
-            Loop = loop;
-        }
+        public AudioSource Source { get; set; } = null!;
 
-        public AudioSource Source { get; }
+        public AudioClip Clip { get; set; } = null!;
 
-        public AudioClip Clip { get; }
-
-        public bool Main { get; }
+        public bool Main { get; set; }
 
         public float Scale { get; set; }
 
-        public bool Loop { get; }
+        public bool Loop { get; set; }
 
         public double Position { get; set; }
     }

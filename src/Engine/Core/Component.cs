@@ -38,6 +38,9 @@ public abstract class Component
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Set once the component has started a timed sequence or a delayed call; never cleared.</summary>
+    internal bool UsedScheduler { get; set; }
+
     /// <summary>Enabled components on active objects receive updates.</summary>
     public bool Enabled
     {

@@ -82,6 +82,7 @@ public sealed class CoroutineScheduler
 
     internal Coroutine Start(Component owner, IEnumerator<Wait> routine)
     {
+        owner.UsedScheduler = true;
         var c = new Coroutine { Routine = routine, Owner = owner };
         running.Add(c);
         Advance(c);
@@ -90,6 +91,13 @@ public sealed class CoroutineScheduler
 
     internal void StopAll(Component owner)
     {
+        // Most components never start a sequence: they are not looked for (hiding or destroying a big
+        // subtree would otherwise walk the whole list once per component).
+        if (!owner.UsedScheduler)
+        {
+            return;
+        }
+
         for (int i = 0; i < running.Count; i++)
         {
             if (running[i].Owner == owner)
@@ -101,6 +109,7 @@ public sealed class CoroutineScheduler
 
     internal void Delay(Component owner, string operation, float seconds)
     {
+        owner.UsedScheduler = true;
         delayed.Add(new DelayedCall(owner, operation, engine.Time.ScaledTimeExact + seconds, engine.Time.FrameCount + 1));
     }
 
@@ -185,6 +194,11 @@ public sealed class CoroutineScheduler
 
     internal void ForgetOwner(Component owner)
     {
+        if (!owner.UsedScheduler)
+        {
+            return;
+        }
+
         StopAll(owner);
         for (int i = 0; i < delayed.Count; i++)
         {
