@@ -2,6 +2,7 @@ using DiscoVoador.Engine;
 using DiscoVoador.Game.Actors;
 using DiscoVoador.Game.Content.Art;
 using DiscoVoador.Game.Content.Audio;
+using DiscoVoador.Game.Content.Effects;
 using DiscoVoador.Game.Content.Models;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Profile;
@@ -119,6 +120,7 @@ public static class SceneBuilder
         var luz = partes.Beam;
         var luzAnim = luz.Add<Animator>();
         CraftModel.AddBeamAnimation(luzAnim, luz);
+        luz.Add<BrilhoDoFeixe>();
         luz.SetActive(false);
 
         var som = craft.Add<AudioSource>();
