@@ -136,7 +136,6 @@ public sealed class DesktopHost : IDisposable
             size = GameWindow.RenderSize(size);
             engine.ScreenSize = size;
             window.Track();
-            bool altEnter = GameWindow.HandleFullscreenKeys();
             lastFrameSeconds = GameWindow.ReportPresence(engine.App, lastFrameSeconds);
             long stepStart = clock.ElapsedTicks;
             if (ads.Showing is { } ad)
@@ -150,11 +149,8 @@ public sealed class DesktopHost : IDisposable
             {
                 audio.SetSuspended(false);
                 input.Fill(engine.Input, size);
-                if (altEnter)
-                {
-                    // That Enter switched full screen; it must not press a button as well.
-                    engine.Input.ConsumeKeyDown(Key.Enter);
-                }
+                GameWindow.HandleFullscreenKeys(engine.Input);
+                shots.Notice(engine.Input);
 
                 options.Autopilot?.Invoke(engine);
                 engine.Step((float)lastFrameSeconds);
@@ -165,8 +161,12 @@ public sealed class DesktopHost : IDisposable
             DrawFrame(size);
             shots.BeforePresent();
             shots.DrawToast(fonts, size);
+            if (frames == 0)
+            {
+                GameWindow.ShowWithFirstFrame();
+            }
+
             GameWindow.EndFrame();
-            shots.AfterPresent();
             pacer.Wait(input, engine.Input);
             if (frames == 0)
             {
