@@ -143,7 +143,8 @@ public sealed class DesktopHost : IDisposable
                 // An ad covers the window: the game waits in the background, and the time spent behind the ad
                 // never reaches it (each frame's time is its own, so the first step after the ad is one frame).
                 audio.SetSuspended(true);
-                ads.Update(ad, size);
+                input.Fill(engine.Input, size);
+                ads.Update(ad, engine.Input, size);
             }
             else
             {
