@@ -52,6 +52,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, runs the game until it ends and returns the process exit code.</summary>
     public static int Run(HostOptions options)
     {
+        // Sounds and pictures are made on low-priority workers once the first frame is up (until then they
+        // would only slow it down); frames draw them blank or play them silent until they are ready.
+        BackgroundWork.WorkerStarted = WorkerPriority.LowerCurrentThread;
+        BackgroundWork.Scheduler.Hold();
+
         using var sink = new HostLog(options.Verbose);
         NativeLogs.Install(sink);
         if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out var folderLock, out string error))
@@ -152,14 +157,15 @@ public sealed class DesktopHost : IDisposable
                 input.Fill(engine.Input, size);
                 GameWindow.HandleFullscreenKeys(engine.Input);
                 shots.Notice(engine.Input);
-
                 options.Autopilot?.Invoke(engine);
                 engine.Step((float)lastFrameSeconds);
             }
 
             double stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
 
+            long drawBytes = GC.GetAllocatedBytesForCurrentThread();
             DrawFrame(size);
+            drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytes;
             shots.BeforePresent();
             shots.DrawToast(fonts, size);
             if (frames == 0)
@@ -168,11 +174,13 @@ public sealed class DesktopHost : IDisposable
             }
 
             GameWindow.EndFrame();
-            pacer.Wait(input, engine.Input);
             if (frames == 0)
             {
                 ReportFirstFrame();
+                BackgroundWork.Scheduler.Resume();
             }
+
+            pacer.Wait(input, engine.Input);
 
             long now = clock.ElapsedTicks;
             double frameMs = (now - frameStart) * msPerTick;
@@ -180,7 +188,7 @@ public sealed class DesktopHost : IDisposable
             lastFrameSeconds = options.FixedStep ? 1.0 / 60.0 : frameMs / 1000.0;
             if (options.Bench)
             {
-                stats.Record(frameMs, stepMs, scene.DrawCalls, ui.DrawCalls);
+                stats.Record(frameMs, stepMs, scene.DrawCalls, ui.DrawCalls, drawBytes);
             }
 
             frames++;
