@@ -179,6 +179,10 @@ public sealed class DesktopHost : IDisposable
                 ReportFirstFrame();
                 BackgroundWork.Scheduler.Resume();
             }
+            else
+            {
+                StartupHeap.CompactWhenContentIsMade(engine.Log);
+            }
 
             shots.AfterPresent();
             pacer.Wait(input, engine.Input);
@@ -219,6 +223,8 @@ public sealed class DesktopHost : IDisposable
             {
                 Console.WriteLine(line);
             }
+
+            Console.WriteLine(FrameStats.MemoryReport());
         }
 
         engine.Prefs.Flush();
