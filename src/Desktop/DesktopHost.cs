@@ -121,6 +121,10 @@ public sealed class DesktopHost : IDisposable
         {
             string first = options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine, ads.Network, options.NoAds);
             engine.LoadSceneNow(first);
+            if (options.AdPreview)
+            {
+                ads.StartPreview();
+            }
         }
         catch (Exception e)
         {
@@ -179,6 +183,10 @@ public sealed class DesktopHost : IDisposable
                 ReportFirstFrame();
                 BackgroundWork.Scheduler.Resume();
             }
+            else
+            {
+                StartupHeap.CompactWhenContentIsMade(engine.Log);
+            }
 
             pacer.Wait(input, engine.Input);
 
@@ -218,6 +226,8 @@ public sealed class DesktopHost : IDisposable
             {
                 Console.WriteLine(line);
             }
+
+            Console.WriteLine(FrameStats.MemoryReport());
         }
 
         engine.Prefs.Flush();
