@@ -379,6 +379,10 @@ public sealed class GameEngine
         {
             cameras.Add(cam);
         }
+        else if (c is Rigidbody)
+        {
+            Physics.RigidbodyCount++;
+        }
 
         if (c.SceneObject.ActiveInHierarchy)
         {
@@ -606,6 +610,10 @@ public sealed class GameEngine
             {
                 cameras.Add(cam);
             }
+            else if (c is Rigidbody)
+            {
+                Physics.RigidbodyCount++;
+            }
         }
 
         for (int i = 0; i < obj.children.Count; i++)
@@ -683,6 +691,9 @@ public sealed class GameEngine
                     break;
                 case Camera cam:
                     cameras.Remove(cam);
+                    break;
+                case Rigidbody:
+                    Physics.RigidbodyCount--;
                     break;
             }
         }
