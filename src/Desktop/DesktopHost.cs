@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
 {
     private readonly HostOptions options;
     private readonly WindowMemory window;
+    private readonly ScreenshotKey shots;
     private readonly GameEngine engine;
     private readonly RaylibInput input = new();
     private readonly FramePacer pacer = new();
@@ -31,11 +32,12 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopAds ads;
     private int appliedFrameRate = int.MinValue;
 
-    private DesktopHost(HostOptions options, GameEngine engine, WindowMemory window)
+    private DesktopHost(HostOptions options, GameEngine engine, WindowMemory window, ScreenshotKey shots)
     {
         this.options = options;
         this.engine = engine;
         this.window = window;
+        this.shots = shots;
         audio = RaylibAudio.Open(engine, options.Mute);
         fonts = FontSet.Load(engine.Log);
         scene = new SceneRenderer();
@@ -50,6 +52,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, runs the game until it ends and returns the process exit code.</summary>
     public static int Run(HostOptions options)
     {
+        // Sounds and pictures are made on low-priority workers once the first frame is up (until then they
+        // would only slow it down); frames draw them blank or play them silent until they are ready.
+        BackgroundWork.WorkerStarted = WorkerPriority.LowerCurrentThread;
+        BackgroundWork.Scheduler.Hold();
+
         using var sink = new HostLog(options.Verbose);
         NativeLogs.Install(sink);
         if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out var folderLock, out string error))
@@ -61,6 +68,7 @@ public sealed class DesktopHost : IDisposable
         // Held until the process ends, so a second game on this folder is turned away.
         using var heldFolder = folderLock;
         sink.OpenFile(options.DataDir);
+        var shots = ScreenshotKey.Prepare(options.DataDir, new EngineLog(sink));
 
         var window = WindowMemory.Load(options, new EngineLog(sink), out var opening);
         if (!GameWindow.TryOpen(opening, out error))
@@ -81,7 +89,7 @@ public sealed class DesktopHost : IDisposable
                 Version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
                 ScreenSize = GameWindow.RenderSize(new Vec2(opening.Width, opening.Height)),
             });
-            host = new DesktopHost(options, engine, window);
+            host = new DesktopHost(options, engine, window, shots);
             return host.Loop();
         }
         catch (Exception e)
@@ -141,7 +149,8 @@ public sealed class DesktopHost : IDisposable
                 // An ad covers the window: the game waits in the background, and the time spent behind the ad
                 // never reaches it (each frame's time is its own, so the first step after the ad is one frame).
                 audio.SetSuspended(true);
-                ads.Update(ad, size);
+                input.Fill(engine.Input, size);
+                ads.Update(ad, engine.Input, size);
             }
             else
             {
@@ -159,13 +168,20 @@ public sealed class DesktopHost : IDisposable
 
             double stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
 
+            long drawBytes = GC.GetAllocatedBytesForCurrentThread();
             DrawFrame(size);
+            drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytes;
+            shots.BeforePresent();
+            shots.DrawToast(fonts, size);
             GameWindow.EndFrame();
-            pacer.Wait(input, engine.Input);
             if (frames == 0)
             {
                 ReportFirstFrame();
+                BackgroundWork.Scheduler.Resume();
             }
+
+            shots.AfterPresent();
+            pacer.Wait(input, engine.Input);
 
             long now = clock.ElapsedTicks;
             double frameMs = (now - frameStart) * msPerTick;
@@ -173,7 +189,7 @@ public sealed class DesktopHost : IDisposable
             lastFrameSeconds = options.FixedStep ? 1.0 / 60.0 : frameMs / 1000.0;
             if (options.Bench)
             {
-                stats.Record(frameMs, stepMs, scene.DrawCalls, ui.DrawCalls);
+                stats.Record(frameMs, stepMs, scene.DrawCalls, ui.DrawCalls, drawBytes);
             }
 
             frames++;

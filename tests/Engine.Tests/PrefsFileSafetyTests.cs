@@ -175,15 +175,15 @@ public sealed class PrefsFileSafetyTests : IDisposable
     public async Task Only_regular_files_of_a_sane_size_are_read()
     {
         // A link to a device that never ends, and a pipe that would wait for a writer forever.
-        File.CreateSymbolicLink(StorePath, "/dev/full");
-        var device = Open();
-        Assert.NotNull(device.SaveProblem);
-        device.Flush();
-        Assert.Equal("/dev/full", new FileInfo(StorePath).LinkTarget);
-
-        File.Delete(StorePath);
         if (OperatingSystem.IsLinux())
         {
+            File.CreateSymbolicLink(StorePath, "/dev/full");
+            var device = Open();
+            Assert.NotNull(device.SaveProblem);
+            device.Flush();
+            Assert.Equal("/dev/full", new FileInfo(StorePath).LinkTarget);
+            File.Delete(StorePath);
+
             Process.Start("mkfifo", StorePath)!.WaitForExit();
             var opening = Task.Run(Open);
             Assert.Same(opening, await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(10))));
@@ -201,6 +201,23 @@ public sealed class PrefsFileSafetyTests : IDisposable
         Assert.False(large.HasKey("saveNew"));
         Assert.NotNull(large.SetAsidePath);
         Assert.Null(large.SaveProblem);
+    }
+
+    [Fact]
+    public void A_file_reached_through_a_link_is_saved_where_the_link_leads_and_the_link_stays()
+    {
+        Directory.CreateDirectory(folder.File("elsewhere"));
+        string target = folder.File("elsewhere/prefs.json");
+        Save("ignored");
+        File.Move(StorePath, target);
+        File.Delete(StorePath + ".bak");
+        File.CreateSymbolicLink(StorePath, target);
+
+        Save(Document);
+
+        Assert.Equal(target, new FileInfo(StorePath).LinkTarget);
+        Assert.Equal(Document, new FilePrefsStore(target).GetString("saveNew"));
+        Assert.True(File.Exists(target + ".bak"));
     }
 
     [Fact]

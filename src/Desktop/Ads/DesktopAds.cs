@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiscoVoador.Ads;
 using DiscoVoador.Desktop.Ui;
+using DiscoVoador.Engine;
 
 namespace DiscoVoador.Desktop.Ads;
 
@@ -25,8 +26,15 @@ internal sealed class DesktopAds : IDisposable
     /// <summary>The ad covering the window, or none.</summary>
     public AdPresentation? Showing => Network?.Showing;
 
-    /// <summary>Called once per frame while an ad covers the window: the player's keys and clicks on the ad.</summary>
-    public void Update(AdPresentation ad, Vector2 screen) => overlay.Update(ad, screen);
+    /// <summary>
+    /// Called once per frame while an ad covers the window, with the input latched since the last frame: the
+    /// player's keys and clicks go to the ad, and are then discarded so that none reaches the game later.
+    /// </summary>
+    public void Update(AdPresentation ad, InputState input, Vector2 screen)
+    {
+        overlay.Update(ad, input, screen);
+        input.DiscardFrame();
+    }
 
     /// <summary>Draws the ad over the whole window, inside the frame.</summary>
     public void Draw(AdPresentation ad, Vector2 screen) => overlay.Draw(ad, screen);

@@ -19,9 +19,12 @@ internal sealed class FrameStats
     private int framesAtWarmUp;
     private long allocatedAtEnd;
     private int framesSeen;
+    private long drawBytesTotal;
+    private long drawBytesMax;
 
     /// <summary>Called once per frame after it was presented.</summary>
-    public void Record(double frameMilliseconds, double stepMilliseconds, int meshDrawCalls, int uiDrawCalls)
+    /// <param name="drawBytes">Managed bytes the main thread allocated while drawing the frame.</param>
+    public void Record(double frameMilliseconds, double stepMilliseconds, int meshDrawCalls, int uiDrawCalls, long drawBytes)
     {
         framesSeen++;
         if (framesSeen <= WarmUpFrames)
@@ -40,6 +43,8 @@ internal sealed class FrameStats
         meshDraws.Add(meshDrawCalls);
         uiDraws.Add(uiDrawCalls);
         allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: false);
+        drawBytesTotal += drawBytes;
+        drawBytesMax = Math.Max(drawBytesMax, drawBytes);
     }
 
     /// <summary>The figures as printable lines; called once at exit.</summary>
@@ -62,7 +67,9 @@ internal sealed class FrameStats
         if (frames > 0)
         {
             double perFrame = (allocatedAtEnd - allocatedAtWarmUp) / (double)frames;
+            double drawPerFrame = drawBytesTotal / (double)frameMs.Count;
             yield return string.Format(inv, "bench: managed allocation {0:F0} bytes/frame over {1} frames (all threads)", perFrame, frames);
+            yield return string.Format(inv, "bench: draw path allocation {0:F1} bytes/frame, max {1} in one frame (main thread, drawing only); the rest {2:F0} bytes/frame", drawPerFrame, drawBytesMax, Math.Max(0.0, perFrame - drawPerFrame));
         }
     }
 

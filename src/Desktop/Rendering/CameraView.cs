@@ -38,6 +38,22 @@ internal readonly struct CameraView
     /// <summary>World to eye space in System.Numerics' row-vector convention (transpose it for Raylib).</summary>
     public Matrix4x4 View { get; init; }
 
+    /// <summary>The same view seen from <paramref name="offset"/> further along the world axes (a camera shake).</summary>
+    public CameraView Moved(Vector3 offset)
+    {
+        if (!Valid || offset == Vector3.Zero)
+        {
+            return this;
+        }
+
+        var pos = Position + offset;
+        var view = View;
+        view.M41 = -Vector3.Dot(Right, pos);
+        view.M42 = -Vector3.Dot(Up, pos);
+        view.M43 = Vector3.Dot(Forward, pos);
+        return this with { Position = pos, View = view };
+    }
+
     /// <summary>Called once per frame with the engine's main camera (or none) and the drawing size.</summary>
     public static CameraView From(Camera? camera, Vec2 renderSize)
     {

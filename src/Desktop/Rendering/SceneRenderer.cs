@@ -21,6 +21,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader shader;
     private readonly PrimitiveModels models;
+    private readonly SoftSpot spot = new();
+    private readonly GroundDecals decals = new();
+    private readonly ParticleRenderer particles = new();
+    private readonly SkyClouds clouds = new();
 
     private Translucent[] translucent = new Translucent[64];
     private float[] translucentKeys = new float[64];
@@ -56,12 +60,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         Culled = 0;
         translucentCount = 0;
+        decals.Begin();
         if (!camera.Valid)
         {
             return;
         }
 
-        view = camera;
+        view = camera.Moved(engine.CameraShake.Offset);
+        clouds.Draw(engine.Environment, view, spot, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         float tanHalfY = camera.TanHalfY;
         tanHalfX = tanHalfY * camera.Aspect;
         secHalfX = MathF.Sqrt(1f + tanHalfX * tanHalfX);
@@ -71,12 +77,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Rl.BeginMode3D(new Raylib_cs.Camera3D(
-            camera.Position, camera.Position + camera.Forward, camera.Up, camera.FieldOfView, Raylib_cs.CameraProjection.Perspective));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
+            view.Position, view.Position + view.Forward, view.Up, view.FieldOfView, Raylib_cs.CameraProjection.Perspective));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
         Rlgl.EnableBackfaceCulling();
         currentCull = CullFront;
         Rlgl.SetCullFace(CullFront);
-        shader.SetFrame(env, camera.Position);
+        shader.SetFrame(env, view.Position);
 
         var roots = engine.Roots;
         for (int i = 0; i < roots.Count; i++)
@@ -84,7 +90,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Walk(roots[i], Matrix4x4.Identity, isRoot: true);
         }
 
+        if (currentCull != CullFront)
+        {
+            currentCull = CullFront;
+            Rlgl.SetCullFace(CullFront);
+        }
+
+        particles.DrawChunks(engine.Particles, models, shader, fogDistance, view);
+        decals.Draw(env, view, spot, fogDistance);
         DrawTranslucent();
+        particles.DrawSoft(engine.Particles, env, view, spot, fogDistance);
 
         Rl.EndMode3D();
 
@@ -95,6 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        spot.Dispose();
         models.Dispose();
         shader.Dispose();
     }
@@ -120,6 +136,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 case MeshRenderer { Enabled: true, IsDestroyed: false } renderer:
                     Submit(renderer, world);
+                    break;
+                case BlobShadow { Enabled: true } shadow:
+                    decals.Add(shadow, world);
+                    break;
+                case DashedLine { Enabled: true } line:
+                    decals.Add(line, world);
                     break;
                 case Canvas:
                     // A user-interface tree: the UI pass draws it.
@@ -167,9 +189,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var full = models.UnitFix(shape) * world;
-        if (color.A < 0.999f)
+        if (color.A < 0.999f || renderer.Additive)
         {
-            AddTranslucent(full, color, shape, renderer.Unlit, depth);
+            AddTranslucent(full, color, shape, renderer.Unlit, depth, renderer.Additive);
             return;
         }
 
@@ -226,7 +248,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void AddTranslucent(in Matrix4x4 full, Color color, MeshShape shape, bool unlit, float depth)
+    private void AddTranslucent(in Matrix4x4 full, Color color, MeshShape shape, bool unlit, float depth, bool additive)
     {
         if (translucentCount == translucent.Length)
         {
@@ -235,7 +257,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Array.Resize(ref translucentOrder, translucentCount * 2);
         }
 
-        translucent[translucentCount] = new Translucent(full, color, shape, unlit);
+        translucent[translucentCount] = new Translucent(full, color, shape, unlit, additive);
         translucentKeys[translucentCount] = -depth;
         translucentOrder[translucentCount] = translucentCount;
         translucentCount++;
@@ -251,10 +273,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Far to near, so that nearer glass blends over what lies behind it.
         Array.Sort(translucentKeys, translucentOrder, 0, translucentCount);
         Rlgl.DisableDepthMask();
+        bool additive = false;
         for (int i = 0; i < translucentCount; i++)
         {
             ref var item = ref translucent[translucentOrder[i]];
+            if (item.Additive != additive)
+            {
+                additive = item.Additive;
+                Rlgl.SetBlendMode(additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            }
+
             DrawShape(item.World, item.Color, item.Shape, item.Unlit);
+        }
+
+        if (additive)
+        {
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         }
 
         Rlgl.EnableDepthMask();
@@ -265,5 +299,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
         - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31)
         + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
-    private readonly record struct Translucent(Matrix4x4 World, Color Color, MeshShape Shape, bool Unlit);
+    private readonly record struct Translucent(Matrix4x4 World, Color Color, MeshShape Shape, bool Unlit, bool Additive);
 }

@@ -11,7 +11,7 @@ namespace DiscoVoador.Desktop.Rendering;
 internal static class SkyBackdrop
 {
     /// <summary>Elevation, in degrees, at which the sky reaches its top colour.</summary>
-    private const float FullSkyElevation = 50f;
+    private const float FullSkyElevation = 32f;
 
     /// <summary>Called at the start of each frame's drawing, before the 3D pass.</summary>
     public static void Draw(SceneEnvironment env, in CameraView view, int width, int height)

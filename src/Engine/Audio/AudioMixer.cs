@@ -157,8 +157,14 @@ public sealed class AudioMixer
             {
                 var voice = voices[v];
                 var src = voice.Source;
-                if (src.IsPaused)
+                if (src.IsPaused || !voice.Clip.IsReady)
                 {
+                    // A clip still being made is silent; its voice starts from the beginning once it is ready.
+                    if (voice.Clip.HasFailed)
+                    {
+                        Release(v);
+                    }
+
                     continue;
                 }
 
@@ -223,6 +229,17 @@ public sealed class AudioMixer
             }
 
             voice.Position += seconds * voice.Clip.SampleRate;
+            if (!voice.Clip.IsReady)
+            {
+                // Its length is not known yet; time still passes, so it ends when it would have.
+                if (voice.Clip.HasFailed)
+                {
+                    Release(v);
+                }
+
+                continue;
+            }
+
             int len = voice.Clip.Samples.Length;
             if (voice.Position >= len)
             {

@@ -97,6 +97,12 @@ public sealed class GameEngine
 
     public UiSystem Ui { get; }
 
+    /// <summary>Sparks, smoke and debris; stepped after the after-frame updates, emptied by a scene load.</summary>
+    public ParticleSystem Particles { get; } = new();
+
+    /// <summary>The view's shake; the host adds its offset to the main camera when it draws.</summary>
+    public CameraShake CameraShake { get; } = new();
+
     public ResourceRegistry Resources { get; } = new();
 
     public SceneEnvironment Environment { get; set; } = new();
@@ -194,6 +200,8 @@ public sealed class GameEngine
 
         Phase = FramePhase.EndOfFrame;
         Coroutines.RunEndOfFrame();
+        Particles.Step(Time.DeltaTime);
+        CameraShake.Step(Time.DeltaTime, Time.TimeScale);
 
         Phase = FramePhase.Cleanup;
         ProcessDestroyQueue();
@@ -727,6 +735,8 @@ public sealed class GameEngine
         lateUpdaters.RemoveAll(ComponentGone);
         objects.RemoveAll(ObjectGone);
         Environment = new SceneEnvironment();
+        Particles.Clear();
+        CameraShake.Stop();
         ActiveSceneName = name;
         SceneLoadCount++;
 

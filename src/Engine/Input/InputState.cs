@@ -123,6 +123,12 @@ public sealed class InputState
     /// <summary>Forgets this frame's press of a key, so that later readers do not act on it too.</summary>
     public void ConsumeKeyDown(Key k) => keyDown[(int)k] = false;
 
+    /// <summary>
+    /// Forgets the presses and releases latched so far, for a host that handed them to something other than
+    /// the game (an ad covering the window), so that the game never acts on them later.
+    /// </summary>
+    public void DiscardFrame() => EndFrame();
+
     /// <summary>Frame step 2: derives this frame's stick flicks from the stick position the host set.</summary>
     internal void BeginFrame() => Gamepad.BeginFrame();
 

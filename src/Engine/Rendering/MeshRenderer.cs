@@ -34,4 +34,10 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Drawn at full brightness, without light or fog darkening: lamps, beams, screens.</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>
+    /// Adds its colour, weighted by its alpha, onto whatever lies behind it instead of covering it: light
+    /// that brightens what it falls on (a beam, a glow). Drawn with the translucent shapes.
+    /// </summary>
+    public bool Additive { get; set; }
 }

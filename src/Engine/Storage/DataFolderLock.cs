@@ -43,7 +43,7 @@ public sealed class DataFolderLock : IDisposable
             lck = new DataFolderLock(fs);
             return true;
         }
-        catch (IOException) when (File.Exists(path) && !Directory.Exists(path))
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             heldElsewhere = true;
             return false;
@@ -55,4 +55,7 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => stream.Dispose();
+
+    /// <summary>The lock is taken: EAGAIN from the advisory lock on Linux (11) and macOS (35), a sharing or lock violation on Windows (32, 33).</summary>
+    private static bool IsHeldElsewhere(IOException e) => (e.HResult & 0xFFFF) is 11 or 35 or 32 or 33;
 }

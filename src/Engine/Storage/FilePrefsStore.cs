@@ -39,12 +39,13 @@ public sealed class FilePrefsStore : IPrefsStore
     /// <summary>Test seam: <paramref name="faultProbe"/> is called with "read", "write" or "move" and a path before a file is opened or moved; a returned exception is thrown there.</summary>
     internal FilePrefsStore(string path, EngineLog? log, Func<string, string, Exception?>? faultProbe)
     {
-        FilePath = Path.GetFullPath(path);
+        FilePath = FinalTarget(Path.GetFullPath(path));
         this.log = log;
         this.faultProbe = faultProbe;
         Load();
     }
 
+    /// <summary>The file itself: where the given path is a link, the file it leads to, so that saving keeps the link.</summary>
     public string FilePath { get; }
 
     /// <summary>The previous good file, kept beside the file on every write.</summary>
@@ -308,6 +309,19 @@ public sealed class FilePrefsStore : IPrefsStore
         if (faultProbe?.Invoke(operation, path) is { } e)
         {
             throw e;
+        }
+    }
+
+    private static string FinalTarget(string path)
+    {
+        try
+        {
+            return new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A loop of links, or one that may not be read: the path itself is used, and reading it will say why.
+            return path;
         }
     }
 

@@ -16,6 +16,12 @@ public static class AdModule
     public const string RewardedTest = "sandbox-test/rewarded";
     public const string InterstitialTest = "sandbox-test/interstitial";
 
+    /// <summary>The revive offer's question: a video to watch, or none when the game runs without ads.</summary>
+    public static string TextoOferta => RedeDeAnuncios.SemAnuncios ? "Fly on from where you fell?" : "Watch a short video to fly on?";
+
+    /// <summary>The revive offer's accept button.</summary>
+    public static string TextoBotaoOferta => RedeDeAnuncios.SemAnuncios ? "FLY ON" : "WATCH";
+
     public static SceneObject Build()
     {
         var obj = new SceneObject(ObjectName);

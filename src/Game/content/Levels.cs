@@ -1,6 +1,7 @@
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Actors;
 using DiscoVoador.Game.Content.Art;
+using DiscoVoador.Game.Content.Effects;
 using DiscoVoador.Game.Content.Models;
 using DiscoVoador.Game.Match;
 
@@ -156,6 +157,7 @@ public static class Levels
         inimigo.variacoesCarro = modelos;
         inimigo.capsuleCollider = capsula;
         inimigo.boxCollider = caixa;
+        root.Add<EfeitosDoPersonagem>();
         return root;
     }
 }

@@ -83,6 +83,7 @@ public sealed partial class GameManager
         }
 
         player.Transform.Position += new Vec3(0f, 0f, -distanciaLimite);
+        SceneObject.Engine?.Particles.Shift(new Vec3(0f, 0f, -distanciaLimite));
     }
 
     /// <summary>Seconds the craft flies on after the start countdown before anyone can be expected to steer.</summary>

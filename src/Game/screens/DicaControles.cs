@@ -33,11 +33,11 @@ public sealed class DicaControles : Component
     }
 
     /// <summary>Runs when the in-match HUD first shows, that is when this scene's match starts.</summary>
-    protected override void OnStart()
+    protected override void OnCreate()
     {
         gm = GameManager.GetInstance();
         primeiraPartida = NuncaTerminouPartida(PlayerStatus.GetInstance());
-        painel.SetActive(false);
+        OnUpdate();
     }
 
     protected override void OnUpdate()

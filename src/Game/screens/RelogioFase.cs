@@ -40,7 +40,12 @@ public sealed class RelogioFase : Component
     /// <summary>Whole seconds left in the phase, counted up, so the last second shows 1 until it is over.</summary>
     public static int SegundosRestantes(GameManager gm) => (int)MathF.Ceiling(MathF.Max(0f, gm.tempoPartida - gm.tempoJogo));
 
-    protected override void OnStart() => gm = GameManager.GetInstance();
+    /// <summary>Runs when the in-match HUD first shows; fills the label at once, so no frame shows it empty.</summary>
+    protected override void OnCreate()
+    {
+        gm = GameManager.GetInstance();
+        OnUpdate();
+    }
 
     protected override void OnUpdate()
     {

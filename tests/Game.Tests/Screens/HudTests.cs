@@ -89,7 +89,12 @@ public class HudTests
     [Fact]
     public void The_phase_timer_counts_the_time_left_down_and_warns_in_its_last_seconds()
     {
-        var game = new GameTestHost().StartMatch();
+        // The time left is there from the first frame the match display shows.
+        var game = new GameTestHost().PlayFromMenu();
+        Assert.True(game.Host.RunUntil(() => HUD.GetInstance().hudInGame.ActiveInHierarchy, 10f));
+        Assert.Equal(RelogioFase.Texto((int)MathF.Ceiling(game.Gm.tempoPartida)), game.Text("lbTempoRestante"));
+
+        game.UntilRunning();
         game.Gm.tempoPartida = 30f;
         game.Gm.tempoJogo = 0f;
         game.Frames(1);
@@ -111,7 +116,7 @@ public class HudTests
         game.Gm.tempoJogo = 29.9f;
         game.Frames(1);
         Assert.Equal("0:01", game.Text("lbTempoRestante"));
-        Assert.Equal("1:05", DiscoVoador.Game.Screens.RelogioFase.Texto(65));
+        Assert.Equal("1:05", RelogioFase.Texto(65));
     }
 
     [Fact]

@@ -17,11 +17,14 @@ public static class CharacterModels
 
     private const float AbductLength = 0.6f;
 
+    /// <summary>Height of a character's origin above the road.</summary>
+    private const float RestHeight = 0.5f;
+
     /// <summary>A person about 1.3 tall (9 primitives at most), in the outfit and hairstyle of <see cref="PersonStyle.For"/>.</summary>
     public static SceneObject Person(SceneObject parent, bool female, HairColor hair)
     {
         var s = PersonStyle.For(female, hair);
-        var root = Group(parent, (female ? "Mulher" : "Homem") + hair);
+        var root = Group(parent, (female ? "Mulher" : "Homem") + hair).Shadow(0.95f, 0.8f, RestHeight, 0.6f);
 
         // Legs hang from hip pivots so that the walk swings them from the top.
         foreach (var (name, x) in new[] { ("LegL", -0.095f), ("LegR", 0.095f) })
@@ -91,7 +94,7 @@ public static class CharacterModels
     public static SceneObject Cow(SceneObject parent)
     {
         Color white = Hex(0xF7F5F0), black = Hex(0x23201F);
-        var root = Group(parent, "Vaca");
+        var root = Group(parent, "Vaca").Shadow(1.15f, 1.85f, RestHeight, 0.6f);
         var body = Group(root, "Body", V(0, 0.17f, -0.05f));
         Box(body, "Barriga", V(0, 0, 0), V(0.62f, 0.5f, 1.1f), white);
         Box(body, "Mancha", V(0, 0.05f, -0.2f), V(0.64f, 0.3f, 0.34f), black);
@@ -121,7 +124,7 @@ public static class CharacterModels
     {
         int m = ((model % CarModelCount) + CarModelCount) % CarModelCount;
         Color glass = Hex(0x23324D), tyre = Hex(0x222228);
-        var root = Group(parent, "Carro" + m);
+        var root = Group(parent, "Carro" + m).Shadow(2.0f, 3.3f, RestHeight, 0.65f);
         var body = Group(root, "Body");
         switch (m)
         {
@@ -171,7 +174,7 @@ public static class CharacterModels
     public static SceneObject CoinPile(SceneObject parent)
     {
         Color gold = Hex(0xF6BE2C), bright = Hex(0xFFD95A);
-        var root = Group(parent, "Moedas");
+        var root = Group(parent, "Moedas").Shadow(1.0f, 1.0f, RestHeight, 0.55f);
         Dome(root, "Monte", V(0, -0.5f, 0), V(0.62f, 0.46f, 0.62f), gold);
         Cylinder(root, "Moeda0", V(0.1f, -0.25f, 0.08f), V(0.26f, 0.05f, 0.26f), bright).Rot(12, 0, -8);
         Cylinder(root, "Moeda1", V(-0.13f, -0.23f, 0.02f), V(0.24f, 0.05f, 0.24f), bright).Rot(70, 25, 0);

@@ -38,12 +38,13 @@ public static class CraftModel
     private static readonly Color DeadLight = Hex(0x5A0C0C);
     private static readonly Color EmitterColor = Hex(0xFFF3A0);
     private static readonly Color GlassColor = Hex(0x8FE8FF, 0.42f);
-    private static readonly Color BeamColor = new(1f, 0.96f, 0.62f, 0.5f);
+    private static readonly Color BeamColor = new(1f, 0.95f, 0.62f, 0.38f);
 
     /// <summary>Builds the saucer under <paramref name="nave"/> (the craft's model child, at the craft root's origin).</summary>
     public static CraftParts Build(SceneObject nave)
     {
-        var body = Group(nave, "Corpo");
+        // The saucer hovers 2.2 above the road; its shadow stays dark however it bobs.
+        var body = Group(nave, "Corpo").Shadow(2.3f, 2.3f, 2.2f, 0.5f, 12f);
         Sphere(body, "Casco", V(0, 0, 0), V(2.0f, 0.42f, 2.0f), Hex(0xC7CFDF));
         Torus(body, "Aro", V(0, -0.03f, 0), V(2.08f, 0.7f, 2.08f), Hex(0x6B7391));
         Dome(body, "Ventre", V(0, -0.06f, 0), V(1.15f, 0.5f, 1.15f), Hex(0x565D7C)).Rot(180, 0, 0);
@@ -68,7 +69,7 @@ public static class CraftModel
         var emitter = Cylinder(body, "Emissor", V(0, -0.32f, 0), V(0.46f, 0.05f, 0.46f), EmitterColor).Glow();
 
         // The beam hangs from the craft itself, not the body, so the hover bob does not stretch it.
-        var beam = Cone(nave, BeamName, V(0, -1.2f, 0), V(1.7f, 2.0f, 1.7f), BeamColor).Glow();
+        var beam = Cone(nave, BeamName, V(0, -1.2f, 0), V(1.7f, 2.0f, 1.7f), BeamColor).Light();
         return new CraftParts { Body = body, Dome = dome, Lights = lights, Beam = beam, LightRing = ring, Emitter = emitter };
     }
 

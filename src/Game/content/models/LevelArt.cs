@@ -45,10 +45,23 @@ public static class LevelArt
                 break;
         }
 
-        // Lane lines between the three lanes (x = -2, 0, 2).
-        Box(g, "FaixaE", V(-1f, 0.01f, 20), V(0.12f, 0.02f, 40), line);
-        Box(g, "FaixaD", V(1f, 0.01f, 20), V(0.12f, 0.02f, 40), line);
+        // Dashed lane lines between the three lanes (x = -2, 0, 2), painted just above the asphalt.
+        LaneLine(g, "FaixaE", -1f, line);
+        LaneLine(g, "FaixaD", 1f, line);
         return g;
+    }
+
+    /// <summary>A dashed line along the whole block at x; ten dashes of 2 with gaps of 2, so that blocks join without a seam.</summary>
+    private static void LaneLine(SceneObject g, string name, float x, Color color)
+    {
+        var o = Group(g, name, V(x, 0.012f, BlockLength * 0.5f));
+        var d = o.Add<DashedLine>();
+        d.Length = BlockLength;
+        d.Width = 0.14f;
+        d.DashLength = 2f;
+        d.GapLength = 2f;
+        d.Phase = 1f;
+        d.Color = color;
     }
 
     /// <summary>Builds the theme's scenery variants (28 primitives at most each), all active, and returns them.</summary>

@@ -72,6 +72,33 @@ public static class Prim
         return o;
     }
 
+    /// <summary>
+    /// Gives the object a soft shadow on the ground, <paramref name="width"/> by <paramref name="length"/> at
+    /// rest, for an object whose origin stands <paramref name="restHeight"/> above the ground.
+    /// </summary>
+    public static SceneObject Shadow(this SceneObject o, float width, float length, float restHeight, float opacity = 0.4f, float fadeHeight = 2.5f)
+    {
+        var s = o.Add<BlobShadow>();
+        s.Size = new Vec2(width, length);
+        s.RestHeight = restHeight;
+        s.Opacity = opacity;
+        s.FadeHeight = fadeHeight;
+        return o;
+    }
+
+    /// <summary>Draws the object's primitive as light: unlit, and added onto what lies behind it.</summary>
+    public static SceneObject Light(this SceneObject o)
+    {
+        var r = o.GetComponent<MeshRenderer>();
+        if (r is not null)
+        {
+            r.Unlit = true;
+            r.Additive = true;
+        }
+
+        return o;
+    }
+
     /// <summary>Number of primitives drawn for the object and its descendants, active or not.</summary>
     public static int CountPrimitives(SceneObject root)
     {

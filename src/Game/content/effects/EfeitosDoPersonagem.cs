@@ -1,0 +1,96 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Actors;
+using DiscoVoador.Game.Match;
+
+namespace DiscoVoador.Game.Content.Effects;
+
+/// <summary>
+/// Watches its character and shows what an abduction looks like the moment it begins: sparkles for a
+/// person or cow, a burst of coins for a coin pile, an explosion for a car. The car vanishes in the blast,
+/// so it never flies up through the saucer, and a taken pile vanishes in its burst. It only reads the
+/// character's state (it polls, as the HUD does) and hides nothing but pictures: the character object,
+/// its colliders and everything the game's rules read stay as they were.
+/// </summary>
+public sealed class EfeitosDoPersonagem : Component
+{
+    private PersonagemAbduzivel? personagem;
+    private bool estavaAbduzindo;
+
+    protected override void OnCreate() => personagem = GetComponent<PersonagemAbduzivel>();
+
+    protected override void OnEnable() => estavaAbduzindo = personagem?.abduzindo ?? false;
+
+    /// <summary>After the frame's updates and timed steps, so an abduction that began this frame shows at once.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (personagem is null)
+        {
+            return;
+        }
+
+        bool agora = personagem.abduzindo;
+        if (agora && !estavaAbduzindo)
+        {
+            Comecou(personagem);
+        }
+
+        estavaAbduzindo = agora;
+    }
+
+    private void Comecou(PersonagemAbduzivel p)
+    {
+        switch (p.tipoInimigoString)
+        {
+            case "Moedas":
+            {
+                var gm = GameManager.GetInstance();
+                float velocidade = gm is not null && gm.Inicializado() ? gm.velocidade : 0f;
+                EfeitosVisuais.MoedasColetadas(Transform.Position + new Vec3(0f, 0.3f, 0f), new Vec3(0f, 0f, velocidade * 0.8f));
+
+                // The pile bursts into the saucer. The character itself stays, following the craft as the
+                // game's rules have it; only its picture goes, so no heap of gold rides on the dome.
+                if (p.variacoes.Length > 8)
+                {
+                    p.variacoes[8].SetActive(false);
+                }
+
+                break;
+            }
+
+            case "Carro":
+                Explodir(p);
+                break;
+            default:
+                EfeitosVisuais.Abducao(Transform);
+                break;
+        }
+    }
+
+    private void Explodir(PersonagemAbduzivel p)
+    {
+        var nave = p.playerRef?.Transform;
+        var carro = Transform.Position;
+        var ponto = nave is null ? carro : Vec3.Lerp(carro, nave.Position, 0.6f);
+        var corpo = p.playerRef?.FindChild("Corpo")?.Transform ?? nave;
+        EfeitosVisuais.Explosao(ponto, CorDoCarro(p), corpo);
+
+        // The blast hides the car: pulled towards the craft, it would otherwise rise through the saucer.
+        if (p.variacoes.Length > 7)
+        {
+            p.variacoes[7].SetActive(false);
+        }
+    }
+
+    private static Color CorDoCarro(PersonagemAbduzivel p)
+    {
+        foreach (var modelo in p.variacoesCarro)
+        {
+            if (modelo.ActiveSelf && modelo.FindChild("Chassi")?.GetComponent<MeshRenderer>() is { } chassi)
+            {
+                return chassi.Color;
+            }
+        }
+
+        return Color.FromHex(0xE8412E);
+    }
+}

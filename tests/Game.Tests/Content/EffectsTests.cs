@@ -1,0 +1,124 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Actors;
+
+namespace DiscoVoador.Game.Tests.Content;
+
+public class EffectsTests
+{
+    private static GameTestHost Running()
+    {
+        var game = new GameTestHost().StartMatch();
+        Road.Clear(game);
+
+        // Whatever the start of the match abducted has burnt out.
+        game.Seconds(1.2f);
+        Road.Clear(game);
+        return game;
+    }
+
+    private static int Live(GameTestHost game, string effect)
+    {
+        int n = 0;
+        foreach (var p in game.Engine.Particles.Live)
+        {
+            n += p.Effect.Name == effect ? 1 : 0;
+        }
+
+        return n;
+    }
+
+    [Theory]
+    [InlineData(Road.MulherLoira, "Brilho")]
+    [InlineData(Road.Vaca, "Brilho")]
+    [InlineData(Road.Moedas, "Moedas")]
+    [InlineData(Road.Moedas, "BrilhoMoeda")]
+    [InlineData(Road.Carro, "Clarao")]
+    [InlineData(Road.Carro, "Fogo")]
+    [InlineData(Road.Carro, "Destrocos")]
+    public void Each_kind_of_abduction_shows_its_particles(int kind, string effect)
+    {
+        var game = Running();
+        var c = Road.Place(game, kind);
+        Assert.Equal(0, Live(game, effect));
+
+        Assert.True(Road.UntilAbducting(game, c));
+        game.Frames(1);
+
+        Assert.True(Live(game, effect) > 0, $"{effect} after an abduction of kind {kind}");
+    }
+
+    [Fact]
+    public void A_crash_shakes_the_camera_leaves_smoke_and_the_car_never_rises_into_the_saucer()
+    {
+        var game = Running();
+        var c = Road.Place(game, Road.Carro);
+        var car = c.variacoes[Road.Carro];
+        float underside = game.CraftPosition.Y - 0.35f;
+        float highestShown = float.MinValue;
+        bool abducting = false;
+        for (int i = 0; i < 120 && c.SceneObject.ActiveSelf; i++)
+        {
+            game.Frames(1);
+            abducting |= c.abduzindo;
+            if (car.ActiveInHierarchy)
+            {
+                // The car's roof stands about 0.6 above its origin.
+                highestShown = MathF.Max(highestShown, c.Transform.Position.Y + 0.6f);
+            }
+
+            if (abducting && i % 10 == 0)
+            {
+                Assert.True(game.Engine.CameraShake.Active || !car.ActiveInHierarchy);
+            }
+        }
+
+        Assert.True(abducting);
+        Assert.False(c.SceneObject.ActiveSelf);
+        Assert.InRange(highestShown, 0f, underside);
+        Assert.True(Live(game, "Fumaca") > 0, "smoke still rises from the wreck");
+    }
+
+    [Fact]
+    public void A_shown_car_is_whole_again_when_it_is_placed_once_more()
+    {
+        var game = Running();
+        var c = Road.Place(game, Road.Carro);
+        Assert.True(Road.UntilAbducting(game, c));
+        game.Seconds(0.8f);
+        Assert.False(c.SceneObject.ActiveSelf);
+
+        var again = Road.Place(game, Road.Carro, ahead: 20f);
+        Assert.Same(c, again);
+        game.Frames(1);
+        Assert.True(c.variacoes[Road.Carro].ActiveInHierarchy);
+        Assert.Single(c.variacoesCarro, m => m.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_taken_coin_pile_vanishes_in_its_burst_while_the_character_keeps_following_the_craft()
+    {
+        var game = Running();
+        var c = Road.Place(game, Road.Moedas);
+        Assert.True(Road.UntilAbducting(game, c));
+        game.Frames(1);
+
+        Assert.False(c.variacoes[Road.Moedas].ActiveInHierarchy);
+        Road.RunAlone(game, c, 0.5f);
+        Assert.True(c.SceneObject.ActiveSelf);
+        Assert.True(c.abduzindo);
+    }
+
+    [Fact]
+    public void The_beam_glitters_only_while_it_is_lit()
+    {
+        var game = Running();
+        game.Seconds(1f);
+        Assert.True(game.Craft.luzColeta.ActiveInHierarchy);
+        Assert.True(Live(game, "BrilhoDoFeixe") > 0);
+
+        game.Craft.luzColeta.SetActive(false);
+        game.Craft.terminouJogo = true;
+        game.Seconds(1.2f);
+        Assert.Equal(0, Live(game, "BrilhoDoFeixe"));
+    }
+}
