@@ -141,7 +141,6 @@ public sealed class DesktopHost : IDisposable
             size = GameWindow.RenderSize(size);
             engine.ScreenSize = size;
             window.Track();
-            bool altEnter = GameWindow.HandleFullscreenKeys();
             lastFrameSeconds = GameWindow.ReportPresence(engine.App, lastFrameSeconds);
             long stepStart = clock.ElapsedTicks;
             if (ads.Showing is { } ad)
@@ -156,12 +155,8 @@ public sealed class DesktopHost : IDisposable
             {
                 audio.SetSuspended(false);
                 input.Fill(engine.Input, size);
-                if (altEnter)
-                {
-                    // That Enter switched full screen; it must not press a button as well.
-                    engine.Input.ConsumeKeyDown(Key.Enter);
-                }
-
+                GameWindow.HandleFullscreenKeys(engine.Input);
+                shots.Notice(engine.Input);
                 options.Autopilot?.Invoke(engine);
                 engine.Step((float)lastFrameSeconds);
             }
@@ -173,6 +168,11 @@ public sealed class DesktopHost : IDisposable
             drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytes;
             shots.BeforePresent();
             shots.DrawToast(fonts, size);
+            if (frames == 0)
+            {
+                GameWindow.ShowWithFirstFrame();
+            }
+
             GameWindow.EndFrame();
             if (frames == 0)
             {
@@ -180,7 +180,6 @@ public sealed class DesktopHost : IDisposable
                 BackgroundWork.Scheduler.Resume();
             }
 
-            shots.AfterPresent();
             pacer.Wait(input, engine.Input);
 
             long now = clock.ElapsedTicks;

@@ -36,6 +36,9 @@ internal sealed class RaylibInput
         (Key.F1, RlKey.F1, RlKey.Null),
         (Key.W, RlKey.W, RlKey.Null),
         (Key.S, RlKey.S, RlKey.Null),
+        (Key.Alt, RlKey.LeftAlt, RlKey.RightAlt),
+        (Key.F11, RlKey.F11, RlKey.Null),
+        (Key.F12, RlKey.F12, RlKey.Null),
     };
 
     private readonly bool[] queued = new bool[KeyCodeLimit];
