@@ -121,6 +121,10 @@ public sealed class DesktopHost : IDisposable
         {
             string first = options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine, ads.Network, options.NoAds);
             engine.LoadSceneNow(first);
+            if (options.AdPreview)
+            {
+                ads.StartPreview();
+            }
         }
         catch (Exception e)
         {
