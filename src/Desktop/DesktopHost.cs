@@ -183,6 +183,10 @@ public sealed class DesktopHost : IDisposable
                 ReportFirstFrame();
                 BackgroundWork.Scheduler.Resume();
             }
+            else
+            {
+                StartupHeap.CompactWhenContentIsMade(engine.Log);
+            }
 
             pacer.Wait();
 
@@ -222,6 +226,8 @@ public sealed class DesktopHost : IDisposable
             {
                 Console.WriteLine(line);
             }
+
+            Console.WriteLine(FrameStats.MemoryReport());
         }
 
         engine.Prefs.Flush();
