@@ -52,6 +52,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Opens the window, runs the game until it ends and returns the process exit code.</summary>
     public static int Run(HostOptions options)
     {
+        // Sounds and pictures are made on low-priority workers once the first frame is up (until then they
+        // would only slow it down); frames draw them blank or play them silent until they are ready.
+        BackgroundWork.WorkerStarted = WorkerPriority.LowerCurrentThread;
+        BackgroundWork.Scheduler.Hold();
+
         using var sink = new HostLog(options.Verbose);
         NativeLogs.Install(sink);
         if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out var folderLock, out string error))
@@ -116,6 +121,10 @@ public sealed class DesktopHost : IDisposable
         {
             string first = options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine, ads.Network, options.NoAds);
             engine.LoadSceneNow(first);
+            if (options.AdPreview)
+            {
+                ads.StartPreview();
+            }
         }
         catch (Exception e)
         {
@@ -136,7 +145,6 @@ public sealed class DesktopHost : IDisposable
             size = GameWindow.RenderSize(size);
             engine.ScreenSize = size;
             window.Track();
-            bool altEnter = GameWindow.HandleFullscreenKeys();
             lastFrameSeconds = GameWindow.ReportPresence(engine.App, lastFrameSeconds);
             long stepStart = clock.ElapsedTicks;
             if (ads.Showing is { } ad)
@@ -144,34 +152,43 @@ public sealed class DesktopHost : IDisposable
                 // An ad covers the window: the game waits in the background, and the time spent behind the ad
                 // never reaches it (each frame's time is its own, so the first step after the ad is one frame).
                 audio.SetSuspended(true);
-                ads.Update(ad, size);
+                input.Fill(engine.Input, size);
+                ads.Update(ad, engine.Input, size);
             }
             else
             {
                 audio.SetSuspended(false);
                 input.Fill(engine.Input, size);
-                if (altEnter)
-                {
-                    // That Enter switched full screen; it must not press a button as well.
-                    engine.Input.ConsumeKeyDown(Key.Enter);
-                }
-
+                GameWindow.HandleFullscreenKeys(engine.Input);
+                shots.Notice(engine.Input);
                 options.Autopilot?.Invoke(engine);
                 engine.Step((float)lastFrameSeconds);
             }
 
             double stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
 
+            long drawBytes = GC.GetAllocatedBytesForCurrentThread();
             DrawFrame(size);
+            drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytes;
             shots.BeforePresent();
             shots.DrawToast(fonts, size);
+            if (frames == 0)
+            {
+                GameWindow.ShowWithFirstFrame();
+            }
+
             GameWindow.EndFrame();
-            shots.AfterPresent();
-            pacer.Wait(input, engine.Input);
             if (frames == 0)
             {
                 ReportFirstFrame();
+                BackgroundWork.Scheduler.Resume();
             }
+            else
+            {
+                StartupHeap.CompactWhenContentIsMade(engine.Log);
+            }
+
+            pacer.Wait();
 
             long now = clock.ElapsedTicks;
             double frameMs = (now - frameStart) * msPerTick;
@@ -179,7 +196,7 @@ public sealed class DesktopHost : IDisposable
             lastFrameSeconds = options.FixedStep ? 1.0 / 60.0 : frameMs / 1000.0;
             if (options.Bench)
             {
-                stats.Record(frameMs, stepMs, scene.DrawCalls, ui.DrawCalls);
+                stats.Record(frameMs, stepMs, scene.DrawCalls, ui.DrawCalls, drawBytes);
             }
 
             frames++;
@@ -209,6 +226,8 @@ public sealed class DesktopHost : IDisposable
             {
                 Console.WriteLine(line);
             }
+
+            Console.WriteLine(FrameStats.MemoryReport());
         }
 
         engine.Prefs.Flush();

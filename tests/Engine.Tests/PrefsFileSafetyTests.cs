@@ -175,15 +175,15 @@ public sealed class PrefsFileSafetyTests : IDisposable
     public async Task Only_regular_files_of_a_sane_size_are_read()
     {
         // A link to a device that never ends, and a pipe that would wait for a writer forever.
-        File.CreateSymbolicLink(StorePath, "/dev/full");
-        var device = Open();
-        Assert.NotNull(device.SaveProblem);
-        device.Flush();
-        Assert.Equal("/dev/full", new FileInfo(StorePath).LinkTarget);
-
-        File.Delete(StorePath);
         if (OperatingSystem.IsLinux())
         {
+            File.CreateSymbolicLink(StorePath, "/dev/full");
+            var device = Open();
+            Assert.NotNull(device.SaveProblem);
+            device.Flush();
+            Assert.Equal("/dev/full", new FileInfo(StorePath).LinkTarget);
+            File.Delete(StorePath);
+
             Process.Start("mkfifo", StorePath)!.WaitForExit();
             var opening = Task.Run(Open);
             Assert.Same(opening, await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(10))));

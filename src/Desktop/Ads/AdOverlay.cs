@@ -1,11 +1,9 @@
 using System.Numerics;
 using DiscoVoador.Ads;
 using DiscoVoador.Desktop.Ui;
+using DiscoVoador.Engine;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
-using RlKey = Raylib_cs.KeyboardKey;
-using RlMouse = Raylib_cs.MouseButton;
-using RlPad = Raylib_cs.GamepadButton;
 using RlRect = Raylib_cs.Rectangle;
 
 namespace DiscoVoador.Desktop.Ads;
@@ -13,7 +11,7 @@ namespace DiscoVoador.Desktop.Ads;
 /// <summary>
 /// The sandbox ad over the whole window: a card for a made-up product on an animated backdrop, a badge
 /// that says it is a sandbox advertisement, a countdown ring that turns into a close button once the ad has
-/// run its length, and a progress bar. It reads the player's keys and mouse itself while the game is in the
+/// run its length, and a progress bar. It takes the player's keys and mouse while the game is in the
 /// background: Escape, Enter or the gamepad's A or B close the ad once it can be closed, as does a click on
 /// the close button; a click on the product's button counts as a click on the ad. Laid out on a 1280x720
 /// design scaled to the window. Nothing here allocates per frame.
@@ -44,6 +42,7 @@ internal sealed class AdOverlay
     private bool pressOnClose;
     private bool pressOnButton;
     private double thanksUntil = -1;
+    private Vector2 pointer;
 
     private float scale;
     private Vector2 origin;
@@ -54,20 +53,26 @@ internal sealed class AdOverlay
 
     public AdOverlay(FontSet fonts) => this.fonts = fonts;
 
-    /// <summary>Called once per frame while an ad covers the window, before it is drawn: reads the player's input.</summary>
-    public void Update(AdPresentation ad, Vector2 screen)
+    /// <summary>
+    /// Called once per frame while an ad covers the window, before it is drawn, with the input the host latched
+    /// since the last frame (the game does not see it: the host discards it afterwards).
+    /// </summary>
+    public void Update(AdPresentation ad, InputState input, Vector2 screen)
     {
         Begin(ad, screen);
-        var mouse = Rl.GetMousePosition();
+
+        // The snapshot's pointer is in framebuffer pixels with y up; the overlay draws with y down.
+        var mouse = new Vector2(input.MousePosition.X, screen.Y - input.MousePosition.Y);
+        pointer = mouse;
         bool overClose = ad.CanClose && Vector2.Distance(mouse, closeCentre) <= closeRadius * 1.2f;
         bool overButton = Rl.CheckCollisionPointRec(mouse, button);
-        if (Rl.IsMouseButtonPressed(RlMouse.Left))
+        if (input.GetMouseButtonDown(0))
         {
             pressOnClose = overClose;
             pressOnButton = overButton;
         }
 
-        if (Rl.IsMouseButtonReleased(RlMouse.Left))
+        if (input.GetMouseButtonUp(0))
         {
             if (pressOnClose && overClose)
             {
@@ -83,8 +88,9 @@ internal sealed class AdOverlay
             pressOnButton = false;
         }
 
-        // Read every frame, so that a press made before the ad could be closed does not close it later.
-        if (CloseKeyPressed() && ad.CanClose)
+        bool closeKey = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Enter)
+            || input.Gamepad.GetButtonDown(GamepadButton.A) || input.Gamepad.GetButtonDown(GamepadButton.B);
+        if (closeKey && ad.CanClose)
         {
             ad.Close();
         }
@@ -125,23 +131,6 @@ internal sealed class AdOverlay
         closeCentre = new Vector2(screen.X - 64f * scale, 64f * scale);
         card = Rect(330, 150, 620, 400);
         button = Rect(640 - 150 + 110, 150 + 400 - 100, 300, 70);
-    }
-
-    /// <summary>
-    /// Escape, Enter or the gamepad's A or B went down since the last frame. Raylib's queue of presses is read
-    /// too, so that a tap shorter than a frame still counts (the game's own input is not read meanwhile).
-    /// </summary>
-    private static bool CloseKeyPressed()
-    {
-        bool pressed = false;
-        for (int code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
-        {
-            pressed |= code is (int)RlKey.Escape or (int)RlKey.Enter or (int)RlKey.KpEnter;
-        }
-
-        return pressed
-            || Rl.IsKeyPressed(RlKey.Escape) || Rl.IsKeyPressed(RlKey.Enter) || Rl.IsKeyPressed(RlKey.KpEnter)
-            || (Rl.IsGamepadAvailable(0) && (Rl.IsGamepadButtonPressed(0, RlPad.RightFaceDown) || Rl.IsGamepadButtonPressed(0, RlPad.RightFaceRight)));
     }
 
     /// <summary>A few shapes that move behind the card, chosen by the creative.</summary>
@@ -222,7 +211,15 @@ internal sealed class AdOverlay
 
         float left = 330f + 260f;
         Text(brand, left, 150f + 60f, 22f, SoftInk);
-        Text(creative.Product, left, 150f + 92f, 46f, colour);
+        // The product's name at 46 px, smaller when a long name would reach the card's edge.
+        float nameSize = 46f;
+        float nameWidth = fonts.Measure(creative.Product, nameSize * scale) / scale;
+        if (nameWidth > 330f)
+        {
+            nameSize *= 330f / nameWidth;
+        }
+
+        Text(creative.Product, left, 150f + 92f + (46f - nameSize) * 0.5f, nameSize, colour);
         Wrapped(creative.Tagline, left, 150f + 160f, 26f, 330f, Ink);
 
         var cta = button;
@@ -253,7 +250,7 @@ internal sealed class AdOverlay
     {
         if (ad.CanClose)
         {
-            bool hover = Vector2.Distance(Rl.GetMousePosition(), closeCentre) <= closeRadius * 1.2f;
+            bool hover = Vector2.Distance(pointer, closeCentre) <= closeRadius * 1.2f;
             Rl.DrawCircleV(closeCentre, closeRadius * (hover ? 1.1f : 1f), hover ? White : Mix(White, colour, 0.1f));
             float arm = closeRadius * 0.42f;
             float thick = 6f * scale;

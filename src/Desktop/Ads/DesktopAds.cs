@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiscoVoador.Ads;
 using DiscoVoador.Desktop.Ui;
+using DiscoVoador.Engine;
 
 namespace DiscoVoador.Desktop.Ads;
 
@@ -12,6 +13,7 @@ namespace DiscoVoador.Desktop.Ads;
 internal sealed class DesktopAds : IDisposable
 {
     private readonly AdOverlay overlay;
+    private volatile RewardedAd? preview;
 
     public DesktopAds(HostOptions options, FontSet fonts)
     {
@@ -23,10 +25,34 @@ internal sealed class DesktopAds : IDisposable
     public SandboxAdNetwork? Network { get; }
 
     /// <summary>The ad covering the window, or none.</summary>
-    public AdPresentation? Showing => Network?.Showing;
+    public AdPresentation? Showing
+    {
+        get
+        {
+            // A preview ad goes on screen on the frame loop's thread, as soon as its load has answered.
+            if (preview is { } ad)
+            {
+                preview = null;
+                ad.Show(static _ => { });
+            }
 
-    /// <summary>Called once per frame while an ad covers the window: the player's keys and clicks on the ad.</summary>
-    public void Update(AdPresentation ad, Vector2 screen) => overlay.Update(ad, screen);
+            return Network?.Showing;
+        }
+    }
+
+    /// <summary>Called once at start-up with --ad-preview: loads a sandbox ad to show over the game, to look at the overlay.</summary>
+    public void StartPreview() =>
+        Network?.LoadRewardedAd("sandbox-preview", new AdRequest(), (ad, _) => preview = ad);
+
+    /// <summary>
+    /// Called once per frame while an ad covers the window, with the input latched since the last frame: the
+    /// player's keys and clicks go to the ad, and are then discarded so that none reaches the game later.
+    /// </summary>
+    public void Update(AdPresentation ad, InputState input, Vector2 screen)
+    {
+        overlay.Update(ad, input, screen);
+        input.DiscardFrame();
+    }
 
     /// <summary>Draws the ad over the whole window, inside the frame.</summary>
     public void Draw(AdPresentation ad, Vector2 screen) => overlay.Draw(ad, screen);

@@ -19,9 +19,12 @@ internal sealed class FrameStats
     private int framesAtWarmUp;
     private long allocatedAtEnd;
     private int framesSeen;
+    private long drawBytesTotal;
+    private long drawBytesMax;
 
     /// <summary>Called once per frame after it was presented.</summary>
-    public void Record(double frameMilliseconds, double stepMilliseconds, int meshDrawCalls, int uiDrawCalls)
+    /// <param name="drawBytes">Managed bytes the main thread allocated while drawing the frame.</param>
+    public void Record(double frameMilliseconds, double stepMilliseconds, int meshDrawCalls, int uiDrawCalls, long drawBytes)
     {
         framesSeen++;
         if (framesSeen <= WarmUpFrames)
@@ -40,6 +43,8 @@ internal sealed class FrameStats
         meshDraws.Add(meshDrawCalls);
         uiDraws.Add(uiDrawCalls);
         allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: false);
+        drawBytesTotal += drawBytes;
+        drawBytesMax = Math.Max(drawBytesMax, drawBytes);
     }
 
     /// <summary>The figures as printable lines; called once at exit.</summary>
@@ -62,8 +67,24 @@ internal sealed class FrameStats
         if (frames > 0)
         {
             double perFrame = (allocatedAtEnd - allocatedAtWarmUp) / (double)frames;
+            double drawPerFrame = drawBytesTotal / (double)frameMs.Count;
             yield return string.Format(inv, "bench: managed allocation {0:F0} bytes/frame over {1} frames (all threads)", perFrame, frames);
+            yield return string.Format(inv, "bench: draw path allocation {0:F1} bytes/frame, max {1} in one frame (main thread, drawing only); the rest {2:F0} bytes/frame", drawPerFrame, drawBytesMax, Math.Max(0.0, perFrame - drawPerFrame));
         }
+    }
+
+    /// <summary>The managed heap and the process's memory, as the last collection left them; called once at exit.</summary>
+    public static string MemoryReport()
+    {
+        var info = GC.GetGCMemoryInfo();
+        var generations = info.GenerationInfo;
+        var loh = generations.Length > 3 ? generations[3] : default;
+        const double Mb = 1024.0 * 1024.0;
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return string.Format(CultureInfo.InvariantCulture,
+            "bench: memory: heap {0:F1} MB, free in it {1:F1} MB; large-object heap {2:F1} MB, free in it {3:F1} MB; resident {4:F0} MB, peak {5:F0} MB; {6} collections ({7} full)",
+            info.HeapSizeBytes / Mb, info.FragmentedBytes / Mb, loh.SizeAfterBytes / Mb, loh.FragmentationAfterBytes / Mb,
+            process.WorkingSet64 / Mb, process.PeakWorkingSet64 / Mb, GC.CollectionCount(0), GC.CollectionCount(2));
     }
 
     private static (double Mean, double Median, double P95, double Max) Summary(List<double> values)

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Diagnostics;
 using DiscoVoador.Engine;
 using Rl = Raylib_cs.Raylib;
 using RlImage = Raylib_cs.Image;
@@ -8,16 +10,23 @@ namespace DiscoVoador.Desktop.Ui;
 /// <summary>
 /// GPU textures of the sprites on screen, uploaded once per <see cref="Sprite"/> instance (and once more
 /// for a grey version when a material asks for it). Textures of sprites that have not been drawn for a
-/// while are released, so sprites the game stops using do not pile up in video memory.
+/// while are released, so sprites the game stops using do not pile up in video memory. Uploads are spread
+/// over frames: once a frame has spent its upload budget, further new sprites wait (drawn blank) for the
+/// next frame, so that a screen full of new pictures does not stall one frame.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    /// <summary>Frames a texture may stay unused before it is released.</summary>
-    private const int IdleFrames = 600;
+    /// <summary>Frames a texture may stay unused before it is released: five minutes at 60 fps, so the menu's pictures
+    /// are still there after a match.</summary>
+    private const int IdleFrames = 18000;
+
+    /// <summary>Milliseconds of uploading one frame may spend before further uploads wait for the next frame.</summary>
+    private const double UploadBudgetMs = 4.0;
 
     private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> idle = new();
     private long frame;
+    private long uploadTicks;
 
     public int Count => entries.Count;
 
@@ -25,6 +34,7 @@ internal sealed unsafe class TextureCache : IDisposable
     public void EndFrame()
     {
         frame++;
+        uploadTicks = 0;
         if (frame % 120 != 0)
         {
             return;
@@ -48,11 +58,21 @@ internal sealed unsafe class TextureCache : IDisposable
         idle.Clear();
     }
 
-    /// <summary>The texture of a sprite, in colour or in grey, uploading it the first time.</summary>
+    /// <summary>The texture of a sprite, in colour or in grey, uploading it the first time; none (id 0) while the sprite is not painted yet.</summary>
     public RlTexture Get(Sprite sprite, bool grayscale)
     {
+        if (!sprite.IsReady)
+        {
+            return default;
+        }
+
         if (!entries.TryGetValue(sprite, out var entry))
         {
+            if (OverBudget)
+            {
+                return default;
+            }
+
             entry = new Entry { Color = Upload(sprite.Pixels, sprite.Width, sprite.Height, grayscale: false) };
             entries.Add(sprite, entry);
         }
@@ -65,6 +85,11 @@ internal sealed unsafe class TextureCache : IDisposable
 
         if (entry.Gray.Id == 0)
         {
+            if (OverBudget)
+            {
+                return default;
+            }
+
             entry.Gray = Upload(sprite.Pixels, sprite.Width, sprite.Height, grayscale: true);
         }
 
@@ -81,9 +106,15 @@ internal sealed unsafe class TextureCache : IDisposable
         entries.Clear();
     }
 
-    private static RlTexture Upload(byte[] rgba, int width, int height, bool grayscale)
+    private bool OverBudget => uploadTicks * 1000.0 / Stopwatch.Frequency >= UploadBudgetMs;
+
+    private RlTexture Upload(byte[] rgba, int width, int height, bool grayscale)
     {
-        var pixels = Prepare(rgba, width, height, grayscale);
+        long start = Stopwatch.GetTimestamp();
+        // A pooled buffer: pictures are uploaded once, and a fresh copy each time would only leave garbage
+        // on the large-object heap.
+        var pixels = ArrayPool<byte>.Shared.Rent(rgba.Length);
+        Prepare(rgba, pixels, width, height, grayscale);
         RlTexture texture;
         fixed (byte* p = pixels)
         {
@@ -106,19 +137,22 @@ internal sealed unsafe class TextureCache : IDisposable
             Rl.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
         }
 
+        ArrayPool<byte>.Shared.Return(pixels);
+        uploadTicks += Stopwatch.GetTimestamp() - start;
         return texture;
     }
 
     /// <summary>
-    /// A copy of the pixels ready for filtering: fully transparent pixels take the colour of an opaque
-    /// neighbour, so smooth scaling does not pull a dark fringe in from their (usually black) colour.
+    /// Copies the pixels into <paramref name="px"/> ready for filtering: fully transparent pixels take the
+    /// colour of an opaque neighbour, so smooth scaling does not pull a dark fringe in from their (usually
+    /// black) colour.
     /// </summary>
-    private static byte[] Prepare(byte[] rgba, int width, int height, bool grayscale)
+    private static void Prepare(byte[] rgba, byte[] px, int width, int height, bool grayscale)
     {
-        var px = (byte[])rgba.Clone();
+        Buffer.BlockCopy(rgba, 0, px, 0, rgba.Length);
         if (grayscale)
         {
-            for (int i = 0; i < px.Length; i += 4)
+            for (int i = 0; i < rgba.Length; i += 4)
             {
                 byte l = (byte)Math.Clamp((int)(px[i] * 0.299f + px[i + 1] * 0.587f + px[i + 2] * 0.114f + 0.5f), 0, 255);
                 px[i] = px[i + 1] = px[i + 2] = l;
@@ -166,7 +200,6 @@ internal sealed unsafe class TextureCache : IDisposable
             }
         }
 
-        return px;
     }
 
     private sealed class Entry

@@ -18,6 +18,15 @@ public enum Key
     F1,
     W,
     S,
+
+    /// <summary>Either Alt key (the desktop host's Alt+Enter).</summary>
+    Alt,
+
+    /// <summary>The desktop host's full-screen switch.</summary>
+    F11,
+
+    /// <summary>The desktop host's screenshot key.</summary>
+    F12,
     Count,
 }
 
@@ -122,6 +131,12 @@ public sealed class InputState
 
     /// <summary>Forgets this frame's press of a key, so that later readers do not act on it too.</summary>
     public void ConsumeKeyDown(Key k) => keyDown[(int)k] = false;
+
+    /// <summary>
+    /// Forgets the presses and releases latched so far, for a host that handed them to something other than
+    /// the game (an ad covering the window), so that the game never acts on them later.
+    /// </summary>
+    public void DiscardFrame() => EndFrame();
 
     /// <summary>Frame step 2: derives this frame's stick flicks from the stick position the host set.</summary>
     internal void BeginFrame() => Gamepad.BeginFrame();

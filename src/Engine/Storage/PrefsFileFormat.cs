@@ -110,7 +110,7 @@ internal static class PrefsFileFormat
 
         if (!string.Equals(hash, Convert.ToHexStringLower(SHA256.HashData(payload.Span)), StringComparison.Ordinal))
         {
-            problem = "it fails its check (the file was changed or damaged after it was written)";
+            problem = "it fails its check: it was changed or damaged after it was written";
             return false;
         }
 

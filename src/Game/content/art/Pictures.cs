@@ -4,8 +4,11 @@ using DiscoVoador.Game.Content.Models;
 namespace DiscoVoador.Game.Content.Art;
 
 /// <summary>
-/// Every 2D picture of the game, painted in code on first use and cached for the life of the process.
-/// All members are safe to call from any thread; a picture is painted once.
+/// Every 2D picture of the game, painted in code and cached for the life of the process. The first
+/// request starts painting them all on the background workers, side by side, and every request returns at
+/// once: a picture not painted yet is a <see cref="Sprite"/> that is not <see cref="Sprite.IsReady"/>, drawn
+/// blank until it is, so no frame waits for painting. All members are safe to call from any thread; a
+/// picture is painted once.
 /// </summary>
 public static partial class Pictures
 {
@@ -17,29 +20,29 @@ public static partial class Pictures
 
     public const int KindPictureSize = 128;
 
-    private static readonly Lazy<Sprite>[] Kinds = Enumerable.Range(0, 9)
-        .Select(i => new Lazy<Sprite>(() => PaintKind(i, KindPictureSize)))
+    private static readonly Slot[] Kinds = Enumerable.Range(0, 9)
+        .Select(i => new Slot(() => PaintKind(i, KindPictureSize)))
         .ToArray();
 
-    private static readonly Lazy<Sprite>[] Covers = Enum.GetValues<LevelTheme>()
-        .Select(t => new Lazy<Sprite>(() => PaintCover(t)))
+    private static readonly Slot[] Covers = Enum.GetValues<LevelTheme>()
+        .Select(t => new Slot(() => PaintCover(t)))
         .ToArray();
 
-    private static readonly Lazy<Sprite> LogoPicture = new(PaintLogo);
-    private static readonly Lazy<Sprite> PadlockPicture = new(PaintPadlock);
-    private static readonly Lazy<Sprite> CoinPicture = new(PaintCoin);
-    private static readonly Lazy<Sprite> StarPicture = new(PaintStar);
-    private static readonly Lazy<Sprite> MusicOnPicture = new(() => PaintSoundFace(music: true, on: true));
-    private static readonly Lazy<Sprite> MusicOffPicture = new(() => PaintSoundFace(music: true, on: false));
-    private static readonly Lazy<Sprite> EffectsOnPicture = new(() => PaintSoundFace(music: false, on: true));
-    private static readonly Lazy<Sprite> EffectsOffPicture = new(() => PaintSoundFace(music: false, on: false));
-    private static readonly Lazy<Sprite> PausePicture = new(PaintPause);
-    private static readonly Lazy<Sprite> ArrowLeftPicture = new(() => PaintArrow(left: true));
-    private static readonly Lazy<Sprite> ArrowRightPicture = new(() => PaintArrow(left: false));
-    private static readonly Lazy<Sprite> CheckPicture = new(PaintCheck);
-    private static readonly Lazy<Sprite> ButtonFacePicture = new(PaintButtonFace);
-    private static readonly Lazy<Sprite> PanelPicture = new(PaintPanel);
-    private static readonly Lazy<Sprite> VignettePicture = new(PaintVignette);
+    private static readonly Slot LogoPicture = new(PaintLogo);
+    private static readonly Slot PadlockPicture = new(PaintPadlock);
+    private static readonly Slot CoinPicture = new(PaintCoin);
+    private static readonly Slot StarPicture = new(PaintStar);
+    private static readonly Slot MusicOnPicture = new(() => PaintSoundFace(music: true, on: true));
+    private static readonly Slot MusicOffPicture = new(() => PaintSoundFace(music: true, on: false));
+    private static readonly Slot EffectsOnPicture = new(() => PaintSoundFace(music: false, on: true));
+    private static readonly Slot EffectsOffPicture = new(() => PaintSoundFace(music: false, on: false));
+    private static readonly Slot PausePicture = new(PaintPause);
+    private static readonly Slot ArrowLeftPicture = new(() => PaintArrow(left: true));
+    private static readonly Slot ArrowRightPicture = new(() => PaintArrow(left: false));
+    private static readonly Slot CheckPicture = new(PaintCheck);
+    private static readonly Slot ButtonFacePicture = new(PaintButtonFace);
+    private static readonly Slot PanelPicture = new(PaintPanel);
+    private static readonly Slot VignettePicture = new(PaintVignette);
     private static int warming;
 
     /// <summary>The portrait badge of a character kind (0 HomemRuivo … 8 Moedas), 128×128.</summary>
@@ -120,41 +123,25 @@ public static partial class Pictures
     public static Sprite Vignette => Get(VignettePicture);
 
     /// <summary>
-    /// Every picture, painting whatever is not painted yet (side by side on the thread pool); called by a
-    /// loading screen or at start-up to warm the cache.
+    /// Every picture, painted: starts the painting unless it has begun and waits for all of it; called by a
+    /// loading screen or by tests that want the finished set.
     /// </summary>
     public static IReadOnlyList<Sprite> All()
     {
-        var lazies = new List<Lazy<Sprite>>(Kinds);
-        lazies.AddRange(Covers);
-        lazies.AddRange([
-            LogoPicture, PadlockPicture, CoinPicture, StarPicture, MusicOnPicture, MusicOffPicture, EffectsOnPicture,
-            EffectsOffPicture, PausePicture, ArrowLeftPicture, ArrowRightPicture, CheckPicture, ButtonFacePicture,
-            PanelPicture, VignettePicture, ClockPicture,
-        ]);
-
-        // The biggest pictures start first so that they do not finish last.
-        int[] order = [.. Enumerable.Range(0, lazies.Count).OrderBy(i => i == 12 ? 0 : i is >= 9 and < 12 ? 1 : 2)];
-        Parallel.ForEach(order, i =>
+        BeginWarmUp();
+        var all = Everything();
+        foreach (var slot in all)
         {
-            bool serial = Painter.SerialFills;
-            Painter.SerialFills = true;
-            try
-            {
-                _ = lazies[i].Value;
-            }
-            finally
-            {
-                Painter.SerialFills = serial;
-            }
-        });
-        return lazies.Select(l => l.Value).ToArray();
+            slot.Start();
+            _ = slot.Painting.GetAwaiter().GetResult();
+        }
+
+        return all.Select(slot => slot.Sprite).ToArray();
     }
 
     /// <summary>
-    /// Starts painting every picture in the background, side by side, unless that has begun already. The
-    /// first request for any picture calls it, so the pictures a screen asks for one after another are
-    /// mostly ready by the time they are wanted; a loading screen may call it earlier.
+    /// Starts painting every picture on the background workers, side by side, unless that has begun
+    /// already, and returns at once. The first request for any picture calls it; the host may call it at launch.
     /// </summary>
     public static void BeginWarmUp()
     {
@@ -163,23 +150,33 @@ public static partial class Pictures
             return;
         }
 
-        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        // The biggest pictures start first so that they do not finish last.
+        var all = Everything();
+        int[] order = [.. Enumerable.Range(0, all.Count).OrderBy(i => i == 12 ? 0 : i is >= 9 and < 12 ? 1 : 2)];
+        foreach (int i in order)
         {
-            try
-            {
-                All();
-            }
-            catch (Exception)
-            {
-                // A picture that failed keeps its fault in its cache slot and reports it to whoever asks for it.
-            }
-        }, null);
+            all[i].Start();
+        }
     }
 
-    private static Sprite Get(Lazy<Sprite> picture)
+    private static List<Slot> Everything()
+    {
+        var slots = new List<Slot>(Kinds);
+        slots.AddRange(Covers);
+        slots.AddRange([
+            LogoPicture, PadlockPicture, CoinPicture, StarPicture, MusicOnPicture, MusicOffPicture, EffectsOnPicture,
+            EffectsOffPicture, PausePicture, ArrowLeftPicture, ArrowRightPicture, CheckPicture, ButtonFacePicture,
+            PanelPicture, VignettePicture, ClockPicture,
+        ]);
+        return slots;
+    }
+
+    private static Sprite Get(Slot picture)
     {
         BeginWarmUp();
-        return picture.Value;
+        // A picture outside the warm-up set is painted on its first request.
+        picture.Start();
+        return picture.Sprite;
     }
 
     private static Color H(uint hex, float a = 1f) => Color.FromHex(hex, a);
@@ -197,5 +194,43 @@ public static partial class Pictures
     {
         p.Fill(s.Grow(width), outline);
         p.Fill(s, fill);
+    }
+
+    /// <summary>One picture and the work that paints it, started by <see cref="BeginWarmUp"/>.</summary>
+    private sealed class Slot
+    {
+        public Slot(Func<Sprite> paint)
+        {
+            Painting = new Task<Sprite>(() =>
+            {
+                // Pictures are painted side by side already; row bands within one would only contend.
+                bool serial = Painter.SerialFills;
+                Painter.SerialFills = true;
+                try
+                {
+                    return paint();
+                }
+                finally
+                {
+                    Painter.SerialFills = serial;
+                }
+            });
+            Sprite = Sprite.Deferred(Painting);
+        }
+
+        private int started;
+
+        public Task<Sprite> Painting { get; }
+
+        public Sprite Sprite { get; }
+
+        /// <summary>Starts the painting on the background workers, once.</summary>
+        public void Start()
+        {
+            if (Interlocked.Exchange(ref started, 1) == 0)
+            {
+                Painting.Start(BackgroundWork.Scheduler);
+            }
+        }
     }
 }

@@ -1,12 +1,12 @@
-using System.Collections.Concurrent;
 using DiscoVoador.Engine;
 
 namespace DiscoVoador.Game.Content.Audio;
 
 /// <summary>
-/// Every sound and music track of the game, synthesized in code. Each clip is made the first time it is
-/// asked for and then shared (the same instance every time; do not write into its samples). The first request
-/// also starts making the rest in the background, and <see cref="All"/> makes the whole set at once, in parallel. Clips are mono, 44.1 kHz; the looping ones
+/// Every sound and music track of the game, synthesized in code. The first clip asked for starts making the
+/// whole set in the background, side by side, and every request returns at once: a clip not made yet plays
+/// as silence until it is (see <see cref="AudioClip.IsReady"/>), so no frame waits for synthesis. Each clip
+/// is one shared instance (do not write into its samples); <see cref="All"/> waits for the whole set. Clips are mono, 44.1 kHz; the looping ones
 /// (<see cref="SomAmbiente"/>, <see cref="SomNaveVoando"/>, <see cref="TrilhaMenu"/>, <see cref="TrilhaJogo"/>)
 /// end on a copy of their first sample, so the mixer's wrap from the last sample to the first is seamless.
 /// <para>
@@ -23,30 +23,30 @@ public static class GameSounds
 
     private static int warming;
 
-    private static readonly Lazy<AudioClip> clickBotao = Clip("clickBotao", UiSounds.Click, 3f);
-    private static readonly Lazy<AudioClip> somVitoria = Clip("somVitoria", UiSounds.Victory, 0f);
-    private static readonly Lazy<AudioClip> somDerrota = Clip("somDerrota", UiSounds.Defeat, -6f);
-    private static readonly Lazy<AudioClip> somAbduzir = Clip("somAbduzir", EffectSounds.Abduct, -1.5f);
-    private static readonly Lazy<AudioClip> somAbduzirCarro = Clip("somAbduzirCarro", EffectSounds.CarHorn, -1.5f);
-    private static readonly Lazy<AudioClip> somAlarme = Clip("somAlarme", EffectSounds.CarAlarm, -7.5f);
-    private static readonly Lazy<AudioClip> somVaca1 = Clip("somVaca1", CowSounds.Moo1, 0f);
-    private static readonly Lazy<AudioClip> somVaca2 = Clip("somVaca2", CowSounds.Moo2, -1.5f);
-    private static readonly Lazy<AudioClip> somExplosaoNave = Clip("somExplosaoNave", EffectSounds.Explosion, 0f);
-    private static readonly Lazy<AudioClip> somCompletouPedido = Clip("somCompletouPedido", UiSounds.OrderComplete, 0f);
-    private static readonly Lazy<AudioClip> somPessoasGritando = Clip("somPessoasGritando", EffectSounds.Screaming, -1.5f);
-    private static readonly Lazy<AudioClip> somAmbiente = Clip("somAmbiente", LoopSounds.Ambience, 0f);
-    private static readonly Lazy<AudioClip> somNaveVoando = Clip("somNaveVoando", LoopSounds.SaucerHum, -10.5f);
-    private static readonly Lazy<AudioClip> trilhaMenu = Clip("trilhaMenu", () => Synth.FinishLoop(MenuTrack.Make(), MusicPeak), -3.5f);
-    private static readonly Lazy<AudioClip> trilhaJogo = Clip("trilhaJogo", () => Synth.FinishLoop(MatchTrack.Make(), MusicPeak), -1.5f);
+    private static readonly Slot clickBotao = new("clickBotao", UiSounds.Click, 3f);
+    private static readonly Slot somVitoria = new("somVitoria", UiSounds.Victory, 0f);
+    private static readonly Slot somDerrota = new("somDerrota", UiSounds.Defeat, -6f);
+    private static readonly Slot somAbduzir = new("somAbduzir", EffectSounds.Abduct, -1.5f);
+    private static readonly Slot somAbduzirCarro = new("somAbduzirCarro", EffectSounds.CarHorn, -1.5f);
+    private static readonly Slot somAlarme = new("somAlarme", EffectSounds.CarAlarm, -7.5f);
+    private static readonly Slot somVaca1 = new("somVaca1", CowSounds.Moo1, 0f);
+    private static readonly Slot somVaca2 = new("somVaca2", CowSounds.Moo2, -1.5f);
+    private static readonly Slot somExplosaoNave = new("somExplosaoNave", EffectSounds.Explosion, 0f);
+    private static readonly Slot somCompletouPedido = new("somCompletouPedido", UiSounds.OrderComplete, 0f);
+    private static readonly Slot somPessoasGritando = new("somPessoasGritando", EffectSounds.Screaming, -1.5f);
+    private static readonly Slot somAmbiente = new("somAmbiente", LoopSounds.Ambience, 0f);
+    private static readonly Slot somNaveVoando = new("somNaveVoando", LoopSounds.SaucerHum, -10.5f);
+    private static readonly Slot trilhaMenu = new("trilhaMenu", () => Synth.FinishLoop(MenuTrack.Make(), MusicPeak), -3.5f);
+    private static readonly Slot trilhaJogo = new("trilhaJogo", () => Synth.FinishLoop(MatchTrack.Make(), MusicPeak), -1.5f);
 
-    private static readonly Lazy<AudioClip>[] Everything =
+    private static readonly Slot[] Everything =
     {
         clickBotao, somVitoria, somDerrota, somAbduzir, somAbduzirCarro, somAlarme, somVaca1, somVaca2,
         somExplosaoNave, somCompletouPedido, somPessoasGritando, somAmbiente, somNaveVoando, trilhaMenu, trilhaJogo,
     };
 
     // Slowest to make first, so that All() finishes about when the slowest clip does.
-    private static readonly Lazy<AudioClip>[] ByCost =
+    private static readonly Slot[] ByCost =
     {
         trilhaJogo, trilhaMenu, somAmbiente, somNaveVoando, somPessoasGritando, somVitoria, somExplosaoNave, somDerrota,
         somAlarme, somVaca1, somAbduzir, somCompletouPedido, somVaca2, somAbduzirCarro, clickBotao,
@@ -97,35 +97,68 @@ public static class GameSounds
     /// <summary>Match music, an upbeat 128 bpm loop (22.5 s).</summary>
     public static AudioClip TrilhaJogo => Get(trilhaJogo);
 
-    /// <summary>Every clip of the game; called at start-up, it makes the ones not made yet in parallel.</summary>
+    /// <summary>Every clip of the game, made: starts what has not started and waits for all of it.</summary>
     public static IReadOnlyList<AudioClip> All()
     {
-        // One clip per work item: the default range split could put both music tracks on one thread.
-        Parallel.ForEach(Partitioner.Create(ByCost, loadBalance: true), lazy => _ = lazy.Value);
+        BeginMaking();
         var clips = new AudioClip[Everything.Length];
         for (int i = 0; i < clips.Length; i++)
         {
-            clips[i] = Everything[i].Value;
+            Everything[i].Start();
+            _ = Everything[i].Making.GetAwaiter().GetResult();
+            clips[i] = Everything[i].Clip;
         }
 
         return clips;
     }
 
     /// <summary>
-    /// The first clip asked for also starts making all the others in the background, so that start-up code
-    /// fetching clips one by one still gets them made in parallel.
+    /// Starts making every clip on the background workers, unless that has begun already, and returns at
+    /// once; the host may call it at launch, before anything asks for a clip.
     /// </summary>
-    private static AudioClip Get(Lazy<AudioClip> clip)
+    public static void BeginMaking()
     {
-        if (!clip.IsValueCreated && Interlocked.Exchange(ref warming, 1) == 0)
+        if (Interlocked.Exchange(ref warming, 1) == 0)
         {
-            Task.Run(All);
+            // One clip per work item, slowest first, so that the set is done about when the slowest clip is.
+            foreach (var slot in ByCost)
+            {
+                slot.Start();
+            }
         }
-
-        return clip.Value;
     }
 
-    /// <summary>A clip made on first use, played at <paramref name="levelDb"/> in the mix (see the class notes).</summary>
-    private static Lazy<AudioClip> Clip(string name, Func<float[]> make, float levelDb) =>
-        new(() => new AudioClip(name, make(), Synth.Rate, MathF.Pow(10f, levelDb / 20f)), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static AudioClip Get(Slot slot)
+    {
+        BeginMaking();
+        // A clip outside the set is made on its first request.
+        slot.Start();
+        return slot.Clip;
+    }
+
+    /// <summary>One clip and the work that makes its samples, started by <see cref="BeginMaking"/>.</summary>
+    private sealed class Slot
+    {
+        /// <summary>A clip played at <paramref name="levelDb"/> in the mix (see the class notes).</summary>
+        public Slot(string name, Func<float[]> make, float levelDb)
+        {
+            Making = new Task<float[]>(make);
+            Clip = new AudioClip(name, Making, Synth.Rate, MathF.Pow(10f, levelDb / 20f));
+        }
+
+        private int started;
+
+        public Task<float[]> Making { get; }
+
+        public AudioClip Clip { get; }
+
+        /// <summary>Starts making the samples on the background workers, once.</summary>
+        public void Start()
+        {
+            if (Interlocked.Exchange(ref started, 1) == 0)
+            {
+                Making.Start(BackgroundWork.Scheduler);
+            }
+        }
+    }
 }

@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace DiscoVoador.Bare;
+
+/// <summary>
+/// The reference for the game's frame and start-up costs: a plain Raylib-cs program that opens the same
+/// window with the same settings (size, multisampling, malloc thresholds, shader, font) and draws a road
+/// scene of a given number of meshes and UI calls every frame, with none of the game's engine, scene graph
+/// or content behind it. It prints the same "startup:" and "bench:" lines as the game's --bench, so
+/// bench/compare.sh can read both.
+/// </summary>
+public static unsafe class Program
+{
+    private const int WarmUpFrames = 30;
+
+    public static int Main(string[] args)
+    {
+        int meshes = Arg(args, "--meshes", 350);
+        int uiCalls = Arg(args, "--ui", 80);
+        int frames = Arg(args, "--frames", 3000);
+        int width = Arg(args, "--width", 1280);
+        int height = Arg(args, "--height", 720);
+        bool msaa = Array.IndexOf(args, "msaa4") > 0 && Array.IndexOf(args, "--aa") >= 0;
+
+        if (OperatingSystem.IsLinux())
+        {
+            // The game raises glibc's trim and mmap thresholds before the GL driver starts; so does the reference.
+            mallopt(-1, 256 * 1024 * 1024);
+            mallopt(-3, 256 * 1024 * 1024);
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
+        Raylib.InitWindow(width, height, "bare");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("no window");
+            return 2;
+        }
+
+        var scene = new BareScene(meshes);
+        var ui = new BareUi(uiCalls);
+        var times = new List<double>(frames);
+        var clock = Stopwatch.StartNew();
+        long start = clock.ElapsedTicks;
+        double seconds = 0;
+        for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(205, 232, 240, 255));
+            int w = Raylib.GetRenderWidth();
+            int h = Raylib.GetRenderHeight();
+            Raylib.DrawRectangleGradientV(0, 0, w, h * 3 / 10, new Color(120, 180, 230, 255), new Color(220, 236, 240, 255));
+            Raylib.DrawRectangleGradientV(0, h * 3 / 10, w, h / 12, new Color(220, 236, 240, 255), new Color(205, 232, 240, 255));
+            Raylib.DrawRectangle(0, h * 3 / 10 + h / 12, w, h, new Color(205, 232, 240, 255));
+            scene.Draw((float)seconds, w / (float)h);
+            ui.Draw(w, h, (float)seconds);
+            Raylib.EndDrawing();
+            if (f == 0)
+            {
+                double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: first frame presented {ms:F0} ms after process start (bare, msaa {(msaa ? "4x" : "off")})"));
+            }
+
+            long now = clock.ElapsedTicks;
+            double frameMs = (now - start) * 1000.0 / Stopwatch.Frequency;
+            start = now;
+            seconds += frameMs / 1000.0;
+            if (f >= WarmUpFrames)
+            {
+                times.Add(frameMs);
+            }
+        }
+
+        int shot = Array.IndexOf(args, "--screenshot");
+        if (shot >= 0 && shot + 1 < args.Length)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, args[shot + 1]);
+            Raylib.UnloadImage(image);
+        }
+
+        Report(times, scene.DrawCalls, ui.DrawCalls);
+        ui.Dispose();
+        scene.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void Report(List<double> times, int meshDraws, int uiDraws)
+    {
+        if (times.Count == 0)
+        {
+            Console.WriteLine("bench: too few frames");
+            return;
+        }
+
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        double mean = sorted.Average();
+        double P(double q) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(inv, "bench: frames={0} (after {1} warm-up frames), unthrottled", sorted.Length, WarmUpFrames));
+        Console.WriteLine(string.Format(inv, "bench: frame ms mean={0:F2} median={1:F2} p95={2:F2} max={3:F2} -> {4:F1} fps", mean, P(0.5), P(0.95), sorted[^1], 1000.0 / mean));
+        Console.WriteLine(string.Format(inv, "bench: draw calls per frame: meshes mean={0:F1} max={0}, ui mean={1:F1} max={1}", meshDraws, uiDraws));
+    }
+
+    private static int Arg(string[] args, string name, int fallback)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : fallback;
+    }
+
+    [DllImport("libc")]
+    private static extern int mallopt(int param, int value);
+}
