@@ -99,9 +99,12 @@ public sealed class FocusNavigator
         var top = Topmost();
         if (top != scope)
         {
+            // Going deeper (a panel with nothing to come back to opens over or instead of this one), this
+            // one remembers its control for the way back; coming back, or closing everything, the panel
+            // left forgets it, so that it opens fresh next time.
             if (scope is not null)
             {
-                scope.LastFocused = focus;
+                scope.LastFocused = top is not null && top.LastFocused is null ? focus : null;
             }
 
             scope = top;

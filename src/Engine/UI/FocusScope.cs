@@ -23,7 +23,7 @@ public sealed class FocusScope : Component
     /// </summary>
     public Func<Direction, bool>? Navigate { get; set; }
 
-    /// <summary>The control that had the focus when another panel came on top; focused again on return.</summary>
+    /// <summary>The control that had the focus when a panel opened from this one came on top; focused again on return.</summary>
     internal Selectable? LastFocused { get; set; }
 
     protected internal override void OnEnable() => SceneObject.Engine?.Ui.Navigator.Register(this);

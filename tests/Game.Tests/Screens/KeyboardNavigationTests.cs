@@ -82,6 +82,11 @@ public class KeyboardNavigationTests
         Press(game, Key.Escape);
         Assert.True(game.Object("PanelMenu").ActiveSelf);
         Assert.False(game.Object("PanelCenarios").ActiveSelf);
+        Assert.Equal("btJogar", Focused(game));
+
+        // Opened again, the level selection starts afresh at its play button.
+        Press(game, Key.Enter);
+        Assert.Equal("btJogarCenario", Focused(game));
     }
 
     [Fact]
