@@ -80,12 +80,17 @@ public sealed class GameDriver
 
         // Held open from the start: a crowded road can put a car in the craft's way during the countdown.
         HoldMatchOpen();
-        if (!Host.RunUntil(() => Gm.inicializado && Gm.contagemRegressivaInicio <= 0, 20f))
+        for (int i = 0; !(Gm.inicializado && Gm.contagemRegressivaInicio <= 0); i++)
         {
-            throw new InvalidOperationException("The match never started.");
+            if (i > 60 * 20)
+            {
+                throw new InvalidOperationException("The match never started.");
+            }
+
+            ClearCollected();
+            Engine.Step(FrameTime);
         }
 
-        HoldMatchOpen();
         return this;
     }
 
@@ -110,17 +115,21 @@ public sealed class GameDriver
             Engine.Input.SetKey(frame % 200 < 100 ? Key.Left : Key.Right, true, true, false);
         }
 
-        // Abductions still count towards the order, but the count is held under what the order asks for.
+        ClearCollected();
+        Engine.Step(FrameTime);
+    }
+
+    /// <summary>
+    /// Abductions still count towards the order, but the count starts again from nothing every frame, so not
+    /// even a crowd packed on the road can fill the order within one frame.
+    /// </summary>
+    private static void ClearCollected()
+    {
         var coletar = Gm.coletarItens;
         for (int k = 0; k < coletar.Length; k++)
         {
-            if (coletar[k].qtdColetavel >= QuantidadeInalcancavel - 2)
-            {
-                coletar[k].qtdColetavel = 0;
-            }
+            coletar[k].qtdColetavel = 0;
         }
-
-        Engine.Step(FrameTime);
     }
 
     /// <summary>Throws unless a match is running: a benchmark calls it in its clean-up to prove what it measured.</summary>

@@ -134,6 +134,7 @@ public static class CommandLine
                 FixedStep = parse.GetValue(fixedStep),
                 Autopilot = parse.GetValue(demo) ? new DiscoVoador.Game.Content.Autopilot().BeforeFrame : null,
                 NoAds = ads.NoAds(parse),
+                AdPreview = ads.Preview(parse),
                 AdNetwork = ads.Network(parse, parse.GetValue(seed)),
             };
             return DesktopHost.Run(options);

@@ -121,6 +121,10 @@ public sealed class DesktopHost : IDisposable
         {
             string first = options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine, ads.Network, options.NoAds);
             engine.LoadSceneNow(first);
+            if (options.AdPreview)
+            {
+                ads.StartPreview();
+            }
         }
         catch (Exception e)
         {
@@ -141,7 +145,6 @@ public sealed class DesktopHost : IDisposable
             size = GameWindow.RenderSize(size);
             engine.ScreenSize = size;
             window.Track();
-            bool altEnter = GameWindow.HandleFullscreenKeys();
             lastFrameSeconds = GameWindow.ReportPresence(engine.App, lastFrameSeconds);
             long stepStart = clock.ElapsedTicks;
             if (ads.Showing is { } ad)
@@ -156,12 +159,8 @@ public sealed class DesktopHost : IDisposable
             {
                 audio.SetSuspended(false);
                 input.Fill(engine.Input, size);
-                if (altEnter)
-                {
-                    // That Enter switched full screen; it must not press a button as well.
-                    engine.Input.ConsumeKeyDown(Key.Enter);
-                }
-
+                GameWindow.HandleFullscreenKeys(engine.Input);
+                shots.Notice(engine.Input);
                 options.Autopilot?.Invoke(engine);
                 engine.Step((float)lastFrameSeconds);
             }
@@ -173,15 +172,23 @@ public sealed class DesktopHost : IDisposable
             drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytes;
             shots.BeforePresent();
             shots.DrawToast(fonts, size);
+            if (frames == 0)
+            {
+                GameWindow.ShowWithFirstFrame();
+            }
+
             GameWindow.EndFrame();
             if (frames == 0)
             {
                 ReportFirstFrame();
                 BackgroundWork.Scheduler.Resume();
             }
+            else
+            {
+                StartupHeap.CompactWhenContentIsMade(engine.Log);
+            }
 
-            shots.AfterPresent();
-            pacer.Wait(input, engine.Input);
+            pacer.Wait();
 
             long now = clock.ElapsedTicks;
             double frameMs = (now - frameStart) * msPerTick;
@@ -219,6 +226,8 @@ public sealed class DesktopHost : IDisposable
             {
                 Console.WriteLine(line);
             }
+
+            Console.WriteLine(FrameStats.MemoryReport());
         }
 
         engine.Prefs.Flush();

@@ -54,6 +54,9 @@ public sealed record HostOptions
     /// <summary>No ads at all: revives are granted without a video.</summary>
     public bool NoAds { get; init; }
 
+    /// <summary>Shows a sandbox ad over the menu at start.</summary>
+    public bool AdPreview { get; init; }
+
     /// <summary>How the sandbox ad network behaves.</summary>
     public DiscoVoador.Ads.AdNetworkSettings AdNetwork { get; init; } = new();
 

@@ -18,6 +18,11 @@ internal sealed class AdCommandLine
         Description = "Show no ads: a revive is granted without a video",
     };
 
+    private readonly Option<bool> preview = new("--ad-preview")
+    {
+        Description = "Show a sandbox ad over the menu at start, to look at the ad overlay",
+    };
+
     private readonly Option<double> fill = Number("--ad-fill", "Share of ad requests the sandbox network fills (0-1)", "RATE", Defaults.FillRate, 0, 1);
 
     private readonly Option<double> fail = Number("--ad-fail", "Share of ads that fail to open when shown (0-1)", "RATE", Defaults.ShowFailureRate, 0, 1);
@@ -33,9 +38,12 @@ internal sealed class AdCommandLine
         root.Options.Add(fail);
         root.Options.Add(latency);
         root.Options.Add(length);
+        root.Options.Add(preview);
     }
 
     public bool NoAds(ParseResult parse) => parse.GetValue(noAds);
+
+    public bool Preview(ParseResult parse) => parse.GetValue(preview);
 
     /// <summary>The network as the options set it. The window closes its ads when the player asks, never by itself.</summary>
     public AdNetworkSettings Network(ParseResult parse, int? seed) => Defaults with

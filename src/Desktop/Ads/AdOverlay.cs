@@ -211,7 +211,15 @@ internal sealed class AdOverlay
 
         float left = 330f + 260f;
         Text(brand, left, 150f + 60f, 22f, SoftInk);
-        Text(creative.Product, left, 150f + 92f, 46f, colour);
+        // The product's name at 46 px, smaller when a long name would reach the card's edge.
+        float nameSize = 46f;
+        float nameWidth = fonts.Measure(creative.Product, nameSize * scale) / scale;
+        if (nameWidth > 330f)
+        {
+            nameSize *= 330f / nameWidth;
+        }
+
+        Text(creative.Product, left, 150f + 92f + (46f - nameSize) * 0.5f, nameSize, colour);
         Wrapped(creative.Tagline, left, 150f + 160f, 26f, 330f, Ink);
 
         var cta = button;

@@ -13,6 +13,7 @@ namespace DiscoVoador.Desktop.Ads;
 internal sealed class DesktopAds : IDisposable
 {
     private readonly AdOverlay overlay;
+    private volatile RewardedAd? preview;
 
     public DesktopAds(HostOptions options, FontSet fonts)
     {
@@ -24,7 +25,24 @@ internal sealed class DesktopAds : IDisposable
     public SandboxAdNetwork? Network { get; }
 
     /// <summary>The ad covering the window, or none.</summary>
-    public AdPresentation? Showing => Network?.Showing;
+    public AdPresentation? Showing
+    {
+        get
+        {
+            // A preview ad goes on screen on the frame loop's thread, as soon as its load has answered.
+            if (preview is { } ad)
+            {
+                preview = null;
+                ad.Show(static _ => { });
+            }
+
+            return Network?.Showing;
+        }
+    }
+
+    /// <summary>Called once at start-up with --ad-preview: loads a sandbox ad to show over the game, to look at the overlay.</summary>
+    public void StartPreview() =>
+        Network?.LoadRewardedAd("sandbox-preview", new AdRequest(), (ad, _) => preview = ad);
 
     /// <summary>
     /// Called once per frame while an ad covers the window, with the input latched since the last frame: the

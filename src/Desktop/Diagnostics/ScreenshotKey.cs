@@ -2,7 +2,6 @@ using System.Globalization;
 using DiscoVoador.Desktop.Ui;
 using DiscoVoador.Engine;
 using Rl = Raylib_cs.Raylib;
-using RlKey = Raylib_cs.KeyboardKey;
 
 namespace DiscoVoador.Desktop.Diagnostics;
 
@@ -10,8 +9,8 @@ namespace DiscoVoador.Desktop.Diagnostics;
 /// F12 writes a picture of the game into the screenshots folder of the data directory and says where, for
 /// a few seconds, at the foot of the window. Raylib has an F12 capture of its own that cannot be turned
 /// off and that writes into the working directory; the working directory is therefore that same folder of
-/// the game's own (never a folder of the player's), and Raylib's copy, taken after the frame was already
-/// presented, is removed again in favour of this one.
+/// the game's own (never a folder of the player's), and Raylib's copy (taken after the frame was already
+/// presented, and only when the press happens to fall in its own poll) is removed again in favour of this one.
 /// </summary>
 internal sealed class ScreenshotKey
 {
@@ -23,7 +22,6 @@ internal sealed class ScreenshotKey
     private readonly bool ownsWorkingDirectory;
     private readonly EngineLog log;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
-    private int raylibCount;
     private bool pending;
     private string toast = "";
     private double toastUntil;
@@ -54,6 +52,9 @@ internal sealed class ScreenshotKey
         }
     }
 
+    /// <summary>Called once per frame with the input just read: F12 asks for a picture of this frame.</summary>
+    public void Notice(InputState input) => pending |= input.GetKeyDown(Key.F12);
+
     /// <summary>Called after each frame is drawn and before it is presented: writes the picture asked for, if any.</summary>
     public void BeforePresent()
     {
@@ -63,6 +64,7 @@ internal sealed class ScreenshotKey
         }
 
         pending = false;
+        RemoveRaylibCopies();
         string path = NewPath();
         int colours = Screenshot.Save(path, out string? error);
         if (colours < 0)
@@ -96,26 +98,23 @@ internal sealed class ScreenshotKey
         fonts.DrawLine(toast, new System.Numerics.Vector2(x + 0.8f * px, y + 0.45f * px), px, new Raylib_cs.Color(255, 255, 255, (int)(255 * alpha)));
     }
 
-    /// <summary>Called right after each frame was presented, when Raylib has just handled F12 its own way.</summary>
-    public void AfterPresent()
+    private void RemoveRaylibCopies()
     {
-        if (!Rl.IsKeyPressed(RlKey.F12) || Rl.IsKeyDown(RlKey.LeftControl) || Rl.IsKeyDown(RlKey.RightControl))
+        if (!ownsWorkingDirectory)
         {
             return;
         }
 
-        pending = true;
-        string raylibCopy = string.Create(CultureInfo.InvariantCulture, $"screenshot{raylibCount++:000}.png");
-        if (ownsWorkingDirectory)
+        try
         {
-            try
+            foreach (string copy in Directory.EnumerateFiles(folder, "screenshot???.png"))
             {
-                File.Delete(Path.Combine(folder, raylibCopy));
+                File.Delete(copy);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.Debug($"Screenshots: Raylib's copy {raylibCopy} stays ({e.Message}).");
-            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Debug($"Screenshots: Raylib's own copies stay ({e.Message}).");
         }
     }
 

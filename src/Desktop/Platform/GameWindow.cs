@@ -1,4 +1,5 @@
 using DiscoVoador.Desktop.Rendering;
+using DiscoVoador.Engine;
 using Rl = Raylib_cs.Raylib;
 
 namespace DiscoVoador.Desktop.Platform;
@@ -29,7 +30,9 @@ internal static class GameWindow
             AntiAliasing.Off => false,
             _ => !GraphicsDriver.ExpectSoftware(DisplayProbe.DirectRendering),
         };
-        var flags = Raylib_cs.ConfigFlags.ResizableWindow;
+        // Hidden until its first frame is drawn (see ShowWithFirstFrame): no black window while the scene is
+        // built, and no click on a window that cannot take it yet.
+        var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HiddenWindow;
         if (Multisampled)
         {
             flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
@@ -78,20 +81,22 @@ internal static class GameWindow
     }
 
     /// <summary>
-    /// Called once per frame: F11 or Alt+Enter switches between the window and borderless full screen (which,
-    /// unlike Raylib's exclusive full screen, reports its new size at once). True when Alt+Enter did it, so
-    /// that the host keeps that Enter from pressing a button too.
+    /// Called once per frame with the input just read: F11 or Alt+Enter switches between the window and
+    /// borderless full screen (which, unlike Raylib's exclusive full screen, reports its new size at once).
+    /// The Enter of Alt+Enter is taken out of the input, so that it does not press a button as well.
     /// </summary>
-    public static bool HandleFullscreenKeys()
+    public static void HandleFullscreenKeys(InputState input)
     {
-        bool altEnter = Rl.IsKeyPressed(Raylib_cs.KeyboardKey.Enter)
-            && (Rl.IsKeyDown(Raylib_cs.KeyboardKey.LeftAlt) || Rl.IsKeyDown(Raylib_cs.KeyboardKey.RightAlt));
-        if (altEnter || Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11))
+        bool altEnter = input.GetKeyDown(Key.Enter) && input.GetKey(Key.Alt);
+        if (altEnter)
+        {
+            input.ConsumeKeyDown(Key.Enter);
+        }
+
+        if (altEnter || input.GetKeyDown(Key.F11))
         {
             Rl.ToggleBorderlessWindowed();
         }
-
-        return altEnter;
     }
 
     /// <summary>
@@ -101,7 +106,7 @@ internal static class GameWindow
     /// that spans a change of the window's state, or a stall, counts as one ordinary frame, so that nothing
     /// in the game jumps ahead when the player comes back.
     /// </summary>
-    public static double ReportPresence(DiscoVoador.Engine.ApplicationState app, double frameSeconds)
+    public static double ReportPresence(ApplicationState app, double frameSeconds)
     {
         bool changed = app.SetWindowState(Rl.IsWindowFocused(), Rl.IsWindowMinimized());
         bool stalled = frameSeconds > StallSeconds;
@@ -111,6 +116,15 @@ internal static class GameWindow
         }
 
         return changed || stalled ? OrdinaryFrameSeconds : frameSeconds;
+    }
+
+    /// <summary>Called once, after the first frame was drawn and before it is presented: the window appears with it.</summary>
+    public static void ShowWithFirstFrame()
+    {
+        if (Rl.IsWindowState(Raylib_cs.ConfigFlags.HiddenWindow))
+        {
+            Rl.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+        }
     }
 
     /// <summary>Holds each frame to a rate; 0 runs as fast as possible.</summary>

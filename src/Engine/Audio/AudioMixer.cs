@@ -162,7 +162,7 @@ public sealed class AudioMixer
                     // A clip still being made is silent; its voice starts from the beginning once it is ready.
                     if (voice.Clip.HasFailed)
                     {
-                        voices.RemoveAt(v);
+                        Release(v);
                     }
 
                     continue;
@@ -208,48 +208,48 @@ public sealed class AudioMixer
         limiter.Process(stereo, outputRate);
     }
 
-    /// <summary>Moves voices forward in time when no device pulls them, so they end as they would when heard.</summary>
+    /// <summary>
+    /// Moves voices forward in time when no device pulls them, so they end as they would when heard. Called by
+    /// the engine on the main thread, and only while there is no device: then no other thread touches the
+    /// voices, so the pass takes no lock.
+    /// </summary>
     internal void AdvanceWithoutDevice(float seconds)
     {
-        if (voices.Count == 0)
+        if (HasDevice)
         {
-            // Nothing plays, and without a device no other thread adds voices: no lock needed.
             return;
         }
 
-        lock (gate)
+        for (int v = voices.Count - 1; v >= 0; v--)
         {
-            for (int v = voices.Count - 1; v >= 0; v--)
+            var voice = voices[v];
+            if (voice.Source.IsPaused)
             {
-                var voice = voices[v];
-                if (voice.Source.IsPaused)
+                continue;
+            }
+
+            voice.Position += seconds * voice.Clip.SampleRate;
+            if (!voice.Clip.IsReady)
+            {
+                // Its length is not known yet; time still passes, so it ends when it would have.
+                if (voice.Clip.HasFailed)
                 {
-                    continue;
+                    Release(v);
                 }
 
-                voice.Position += seconds * voice.Clip.SampleRate;
-                if (!voice.Clip.IsReady)
-                {
-                    // Its length is not known yet; time still passes, so it ends when it would have.
-                    if (voice.Clip.HasFailed)
-                    {
-                        voices.RemoveAt(v);
-                    }
+                continue;
+            }
 
-                    continue;
+            int len = voice.Clip.Samples.Length;
+            if (voice.Position >= len)
+            {
+                if (voice.Loop && len > 0)
+                {
+                    voice.Position %= len;
                 }
-
-                int len = voice.Clip.Samples.Length;
-                if (voice.Position >= len)
+                else
                 {
-                    if (voice.Loop && len > 0)
-                    {
-                        voice.Position %= len;
-                    }
-                    else
-                    {
-                        Release(v);
-                    }
+                    Release(v);
                 }
             }
         }

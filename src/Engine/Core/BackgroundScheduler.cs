@@ -19,6 +19,7 @@ public sealed class BackgroundScheduler : TaskScheduler
     private int threads;
     private int idle;
     private volatile bool held;
+    private int running;
 
     public BackgroundScheduler(int maxThreads) => this.maxThreads = Math.Max(1, maxThreads);
 
@@ -26,6 +27,9 @@ public sealed class BackgroundScheduler : TaskScheduler
 
     /// <summary>Worker threads alive now (for tests and diagnostics).</summary>
     public int ThreadCount => Volatile.Read(ref threads);
+
+    /// <summary>True when no work is queued or running (held work counts as queued).</summary>
+    public bool IsIdle => queue.IsEmpty && Volatile.Read(ref running) == 0;
 
     /// <summary>True while work is queued but not started (see <see cref="Hold"/>).</summary>
     public bool IsHeld => held;
@@ -117,7 +121,9 @@ public sealed class BackgroundScheduler : TaskScheduler
 
             if (queue.TryDequeue(out var task))
             {
+                Interlocked.Increment(ref running);
                 TryExecuteTask(task);
+                Interlocked.Decrement(ref running);
             }
         }
     }

@@ -387,6 +387,10 @@ public sealed class GameEngine
         {
             cameras.Add(cam);
         }
+        else if (c is Rigidbody)
+        {
+            Physics.RigidbodyCount++;
+        }
 
         if (c.SceneObject.ActiveInHierarchy)
         {
@@ -614,6 +618,10 @@ public sealed class GameEngine
             {
                 cameras.Add(cam);
             }
+            else if (c is Rigidbody)
+            {
+                Physics.RigidbodyCount++;
+            }
         }
 
         for (int i = 0; i < obj.children.Count; i++)
@@ -691,6 +699,9 @@ public sealed class GameEngine
                     break;
                 case Camera cam:
                     cameras.Remove(cam);
+                    break;
+                case Rigidbody:
+                    Physics.RigidbodyCount--;
                     break;
             }
         }

@@ -61,9 +61,6 @@ public sealed class SceneObject
 
     internal Rigidbody? body;
 
-    /// <summary>Colliders registered with the physics world on this object and below it.</summary>
-    internal int colliderCount;
-
     /// <summary>Gives this object a rect transform, making it a user-interface element.</summary>
     public RectTransform AddRect()
     {
@@ -211,15 +208,15 @@ public sealed class SceneObject
         }
 
         // The colliders below move with this object to the new parent's counts.
-        for (var o = Parent; o is not null && colliderCount > 0; o = o.Parent)
+        for (var o = Parent; o is not null && Transform.colliderCount > 0; o = o.Parent)
         {
-            o.colliderCount -= colliderCount;
+            o.Transform.colliderCount -= Transform.colliderCount;
         }
 
         Parent = newParent;
-        for (var o = Parent; o is not null && colliderCount > 0; o = o.Parent)
+        for (var o = Parent; o is not null && Transform.colliderCount > 0; o = o.Parent)
         {
-            o.colliderCount += colliderCount;
+            o.Transform.colliderCount += Transform.colliderCount;
         }
 
         bool joinsScene = false;
@@ -245,7 +242,7 @@ public sealed class SceneObject
             UiLayout.PlacePivotAt(Rect!, rectCenter, Engine!.CanvasSizeFor(this));
         }
 
-        if (colliderCount > 0)
+        if (Transform.colliderCount > 0)
         {
             Engine?.Physics.SubtreeMoved(this);
         }

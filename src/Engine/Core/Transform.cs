@@ -10,6 +10,9 @@ public sealed class Transform
     private Quat localRotation = Quat.Identity;
     private Vec3 localScale = Vec3.One;
 
+    /// <summary>Colliders registered with the physics world on this object and below it.</summary>
+    internal int colliderCount;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -135,14 +138,19 @@ public sealed class Transform
     }
 
     /// <summary>Tells the physics world when colliders at or below this object may have moved; nothing else needs telling.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void Moved()
     {
-        var obj = SceneObject;
-        if (obj.colliderCount > 0)
+        // Kept on the transform itself and tested inline, so that the many writes to transforms without
+        // colliders below them (limbs, props) stay as cheap as a plain field write.
+        if (colliderCount != 0)
         {
-            obj.Engine?.Physics.SubtreeMoved(obj);
+            TellPhysics();
         }
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void TellPhysics() => SceneObject.Engine?.Physics.SubtreeMoved(SceneObject);
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;
 }

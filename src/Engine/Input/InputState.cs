@@ -18,6 +18,15 @@ public enum Key
     F1,
     W,
     S,
+
+    /// <summary>Either Alt key (the desktop host's Alt+Enter).</summary>
+    Alt,
+
+    /// <summary>The desktop host's full-screen switch.</summary>
+    F11,
+
+    /// <summary>The desktop host's screenshot key.</summary>
+    F12,
     Count,
 }
 

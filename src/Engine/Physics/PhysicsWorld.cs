@@ -2,9 +2,9 @@ namespace DiscoVoador.Engine;
 
 /// <summary>
 /// Overlap queries and trigger contacts. A contact is looked for only between a collider that moves with a
-/// rigid body and the other colliders; both the sphere test and the contact search look only at the
-/// colliders filed near them in a <see cref="ColliderGrid"/>, so their cost grows with the colliders nearby,
-/// not with all of them. A pair reports a trigger-enter once per start of an overlap; after a separation it
+/// rigid body and the other colliders; the sphere test, and the contact search when there are more than a
+/// few bodies, look only at the colliders filed near them in a <see cref="ColliderGrid"/>, so their cost
+/// grows with the colliders nearby, not with all of them. A pair reports a trigger-enter once per start of an overlap; after a separation it
 /// reports again. Contacts are reported in the order of a full scan: colliders in registration order, each
 /// with the others in registration order.
 /// </summary>
@@ -33,6 +33,16 @@ public sealed class PhysicsWorld
 
     public int ColliderCount => colliders.Count - holes;
 
+    /// <summary>
+    /// With this many rigid bodies or fewer, the contact search scans every collider for each body: the cost
+    /// is then already linear, and scanning is cheaper than keeping the grid current for colliders that move
+    /// every frame. The grid is then brought up to date only when a sphere test needs it.
+    /// </summary>
+    internal const int ScanUpToBodies = 4;
+
+    /// <summary>Rigid bodies in the running scene.</summary>
+    internal int RigidbodyCount { get; set; }
+
     /// <summary>When false, queries and contacts scan every collider (the reference the index is tested against).</summary>
     internal bool Indexed { get; set; } = true;
 
@@ -48,7 +58,7 @@ public sealed class PhysicsWorld
         colliders.Add(c);
         for (var o = c.SceneObject; o is not null; o = o.Parent)
         {
-            o.colliderCount++;
+            o.Transform.colliderCount++;
         }
 
         MarkMoved(c);
@@ -68,7 +78,7 @@ public sealed class PhysicsWorld
         grid.Remove(c);
         for (var o = c.SceneObject; o is not null; o = o.Parent)
         {
-            o.colliderCount--;
+            o.Transform.colliderCount--;
         }
     }
 
@@ -76,19 +86,27 @@ public sealed class PhysicsWorld
     internal void SubtreeMoved(SceneObject obj)
     {
         moveCount++;
+        int own = 0;
         var list = obj.components;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is Collider c)
+            if (list[i] is Collider { Index: >= 0 } c)
             {
                 MarkMoved(c);
+                own++;
             }
+        }
+
+        // Only when some colliders sit further down is it worth looking at the children.
+        if (own == obj.Transform.colliderCount)
+        {
+            return;
         }
 
         var children = obj.children;
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i].colliderCount > 0)
+            if (children[i].Transform.colliderCount > 0)
             {
                 SubtreeMoved(children[i]);
             }
@@ -166,6 +184,7 @@ public sealed class PhysicsWorld
         Compact();
         touchingNext.Clear();
         int count = colliders.Count;
+        bool useGrid = Indexed && RigidbodyCount > ScanUpToBodies;
         for (int i = 0; i < count; i++)
         {
             var a = colliders[i];
@@ -182,7 +201,7 @@ public sealed class PhysicsWorld
 
             var shapeA = a.GetWorldShape();
             int next = 0;
-            if (Indexed && GatherCandidates(shapeA, count))
+            if (useGrid && GatherCandidates(shapeA, count))
             {
                 int moves = moveCount;
                 int k = 0;
