@@ -188,7 +188,7 @@ public sealed class DesktopHost : IDisposable
                 StartupHeap.CompactWhenContentIsMade(engine.Log);
             }
 
-            pacer.Wait(input, engine.Input);
+            pacer.Wait();
 
             long now = clock.ElapsedTicks;
             double frameMs = (now - frameStart) * msPerTick;

@@ -98,6 +98,36 @@ public sealed class ParticleTests
     }
 
     [Fact]
+    public void Attached_particles_ride_with_their_object_and_a_world_shift_moves_only_the_others()
+    {
+        var host = TestScene.Load(new SceneObject("Beam"));
+        var beam = SceneObject.Find("Beam")!;
+        var glitter = new ParticleEffect { Name = "glitter", Lifetime = (2f, 2f), Speed = (0f, 0f), Attached = true, Rate = 60f };
+        var system = new ParticleSystem();
+        system.Play(glitter, new Vec3(0, 1, 0), 0.1f, beam.Transform);
+        Step(system, 0.1f);
+        system.Burst(Spark, new Vec3(0, 0, 50), 1);
+        int attached = system.Count - 1;
+        Assert.True(attached > 0);
+
+        beam.Transform.Position = new Vec3(2, 0, 30);
+        system.Shift(new Vec3(0, 0, -100));
+        foreach (var p in system.Live)
+        {
+            if (p.Effect == glitter)
+            {
+                Assert.Equal(new Vec3(2, 1, 30), p.WorldPosition);
+            }
+            else
+            {
+                Assert.Equal(-50f, p.WorldPosition.Z, 0.1f);
+            }
+        }
+
+        _ = host;
+    }
+
+    [Fact]
     public void Bursts_emitters_and_steps_allocate_nothing()
     {
         var system = new ParticleSystem(capacity: 256);

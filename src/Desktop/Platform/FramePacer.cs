@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using DiscoVoador.Engine;
 using Rl = Raylib_cs.Raylib;
 
 namespace DiscoVoador.Desktop.Platform;
@@ -7,8 +6,10 @@ namespace DiscoVoador.Desktop.Platform;
 /// <summary>
 /// Holds each frame to the game's target rate in place of Raylib's own wait, and polls the devices about
 /// every millisecond while it waits. Raylib reads the devices once per frame, so a mouse button or a pad
-/// button pressed and released within one frame (a touchpad tap, a very fast click) would show neither
-/// edge; polled this often, each edge lands in a poll of its own and the input snapshot latches it.
+/// button pressed and released within one frame (a very fast click) would show neither edge; polled this
+/// often, each edge lands in a poll of its own and <see cref="DeviceLatch"/> keeps it for the next frame.
+/// Because of these polls, Raylib's IsKeyPressed and IsMouseButtonPressed see only the last millisecond:
+/// read presses from <see cref="DeviceLatch"/>.
 /// </summary>
 internal sealed class FramePacer
 {
@@ -27,9 +28,10 @@ internal sealed class FramePacer
     }
 
     /// <summary>Called right after the frame was presented (and the devices polled once): waits out the frame.</summary>
-    public void Wait(RaylibInput input, InputState state)
+    public void Wait()
     {
-        input.Latch(state);
+        DeviceLatch.BeginFrame();
+        DeviceLatch.Poll();
         double deadline = frameStart + frameSeconds;
         double now = clock.Elapsed.TotalSeconds;
         while (now < deadline)
@@ -44,7 +46,7 @@ internal sealed class FramePacer
             }
 
             Rl.PollInputEvents();
-            input.Latch(state);
+            DeviceLatch.Poll();
             now = clock.Elapsed.TotalSeconds;
         }
 

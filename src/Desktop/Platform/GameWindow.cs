@@ -1,5 +1,5 @@
-using DiscoVoador.Engine;
 using DiscoVoador.Desktop.Rendering;
+using DiscoVoador.Engine;
 using Rl = Raylib_cs.Raylib;
 
 namespace DiscoVoador.Desktop.Platform;
@@ -106,7 +106,7 @@ internal static class GameWindow
     /// that spans a change of the window's state, or a stall, counts as one ordinary frame, so that nothing
     /// in the game jumps ahead when the player comes back.
     /// </summary>
-    public static double ReportPresence(DiscoVoador.Engine.ApplicationState app, double frameSeconds)
+    public static double ReportPresence(ApplicationState app, double frameSeconds)
     {
         bool changed = app.SetWindowState(Rl.IsWindowFocused(), Rl.IsWindowMinimized());
         bool stalled = frameSeconds > StallSeconds;

@@ -7,12 +7,13 @@ namespace DiscoVoador.Desktop.Platform;
 
 /// <summary>
 /// Reads Raylib's gamepads into the engine's one gamepad: every frame it asks which pads are plugged in
-/// (so a pad plugged in during play works at once), merges their buttons, and takes the left stick that
+/// (so a pad plugged in during play works at once), merges their buttons (presses from
+/// <see cref="DeviceLatch"/>, so a quick tap between two frames counts), and takes the left stick that
 /// leans furthest. Without a pad the gamepad reads as disconnected with nothing held.
 /// </summary>
 internal sealed class GamepadInput
 {
-    private const int MaxPads = 4;
+    private const int MaxPads = DeviceLatch.MaxPads;
 
     private static readonly (GamepadButton Button, RlButton Device)[] ButtonMap =
     {
@@ -62,12 +63,12 @@ internal sealed class GamepadInput
                 if (Rl.IsGamepadAvailable(i))
                 {
                     held |= Rl.IsGamepadButtonDown(i, device);
-                    down |= Rl.IsGamepadButtonPressed(i, device);
-                    up |= Rl.IsGamepadButtonReleased(i, device);
+                    down |= DeviceLatch.GamepadPressed(i, device);
+                    up |= DeviceLatch.GamepadReleased(i, device);
                 }
             }
 
-            pad.SetButton(button, held, down, up);
+            pad.SetButton(button, held, down, up || (down && !held));
         }
 
         var stick = Vec2.Zero;

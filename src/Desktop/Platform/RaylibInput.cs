@@ -6,19 +6,15 @@ using RlMouse = Raylib_cs.MouseButton;
 namespace DiscoVoador.Desktop.Platform;
 
 /// <summary>
-/// Copies the keyboard, mouse, touch screen and gamepads of the window into the engine's input snapshot.
-/// Presses latch: the snapshot keeps every press and release it is given until the engine has run the
-/// frame, and <see cref="Latch"/> runs after every poll of the devices, also the extra polls that
-/// <see cref="FramePacer"/> makes while it waits out a frame. A key press is never lost (Raylib queues each
-/// one, also one released before it is read); a mouse or gamepad press is lost only when it is pressed and
-/// released again within one poll, about a millisecond while the frame waits.
+/// Copies the keyboard, mouse, touch screen and gamepads of the window into the engine's input snapshot,
+/// once per frame. Presses come from <see cref="DeviceLatch"/>, which gathers them over every poll of the
+/// frame (the frame pacer polls about every millisecond while a frame waits): a key press is never lost,
+/// and a mouse or gamepad press only when it is pressed and released again within a single poll. A press
+/// already released again arrives as down and up in the same snapshot, and counts once.
 /// </summary>
 internal sealed class RaylibInput
 {
     private const int MaxTouches = 10;
-
-    /// <summary>Raylib's key codes stop below this.</summary>
-    private const int KeyCodeLimit = 400;
 
     private static readonly (Key Key, RlKey Device, RlKey Alternative)[] KeyMap =
     {
@@ -41,8 +37,9 @@ internal sealed class RaylibInput
         (Key.F12, RlKey.F12, RlKey.Null),
     };
 
-    private readonly bool[] queued = new bool[KeyCodeLimit];
+    private readonly bool[] wasHeld = new bool[(int)Key.Count];
     private readonly GamepadInput gamepads = new();
+    private bool mouseWasHeld;
 
     private readonly Touch[] touches = new Touch[MaxTouches * 2];
     private readonly int[] previousIds = new int[MaxTouches];
@@ -57,7 +54,13 @@ internal sealed class RaylibInput
     /// <summary>Called once per frame, before the engine steps, with the drawing size in pixels.</summary>
     public void Fill(InputState input, Vec2 renderSize)
     {
-        Latch(input);
+        FillKeys(input);
+        bool mouseHeld = Rl.IsMouseButtonDown(RlMouse.Left);
+        bool mouseDown = DeviceLatch.MousePressed;
+        bool mouseUp = DeviceLatch.MouseReleased || (mouseWasHeld && !mouseHeld) || (mouseDown && !mouseHeld);
+        mouseWasHeld = mouseHeld;
+        input.SetMouseButton(0, mouseHeld, mouseDown, mouseUp);
+        gamepads.Fill(input.Gamepad);
 
         // The window's coordinates can differ from the framebuffer's on high-density screens.
         var scale = PixelScale(renderSize);
@@ -75,49 +78,18 @@ internal sealed class RaylibInput
         FillTouches(input, scale, renderSize);
     }
 
-    /// <summary>
-    /// Called after every poll of the devices (Raylib polls at the end of each frame; the frame pacer polls
-    /// while it waits): adds what changed since the last poll to the snapshot.
-    /// </summary>
-    public void Latch(InputState input)
+    private void FillKeys(InputState input)
     {
-        DrainKeyQueue();
         for (int i = 0; i < KeyMap.Length; i++)
         {
             var (key, device, alt) = KeyMap[i];
-            bool held = Rl.IsKeyDown(device);
-            bool down = Rl.IsKeyPressed(device) || queued[(int)device];
-            bool up = Rl.IsKeyReleased(device);
-            if (alt != RlKey.Null)
-            {
-                held |= Rl.IsKeyDown(alt);
-                down |= Rl.IsKeyPressed(alt) || queued[(int)alt];
-                up |= Rl.IsKeyReleased(alt);
-            }
+            bool held = Rl.IsKeyDown(device) || (alt != RlKey.Null && Rl.IsKeyDown(alt));
+            bool down = DeviceLatch.KeyPressed(device) || (alt != RlKey.Null && DeviceLatch.KeyPressed(alt));
 
-            // Pressed and already released again: a whole press within one poll.
-            up |= down && !held;
+            // Released since the last frame, or pressed and already released again: a whole press.
+            bool up = (wasHeld[(int)key] && !held) || (down && !held);
+            wasHeld[(int)key] = held;
             input.SetKey(key, held, down, up);
-        }
-
-        input.SetMouseButton(
-            0,
-            Rl.IsMouseButtonDown(RlMouse.Left),
-            Rl.IsMouseButtonPressed(RlMouse.Left),
-            Rl.IsMouseButtonReleased(RlMouse.Left));
-        gamepads.Fill(input.Gamepad);
-    }
-
-    /// <summary>Takes every key press Raylib queued since the last poll.</summary>
-    private void DrainKeyQueue()
-    {
-        Array.Clear(queued);
-        for (int code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
-        {
-            if ((uint)code < KeyCodeLimit)
-            {
-                queued[code] = true;
-            }
         }
     }
 

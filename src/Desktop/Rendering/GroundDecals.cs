@@ -5,30 +5,35 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace DiscoVoador.Desktop.Rendering;
 
 /// <summary>
-/// Flat marks on the ground, drawn after the opaque shapes in one batch: the soft shadow under every
-/// <see cref="BlobShadow"/> and the dashes of every <see cref="DashedLine"/>. The scene renderer hands
+/// Flat marks on the ground, drawn after the opaque shapes: the soft shadow under every
+/// <see cref="BlobShadow"/> and the dashes of every <see cref="DashedLine"/> in one batch, then the pools of
+/// every <see cref="GroundLight"/> added in a second. The scene renderer hands
 /// them over while it walks the scene graph (so hidden objects have none). They test depth but do not
 /// write it, and fade into the fog on the CPU as the lit shader would fade the ground.
 /// </summary>
 internal sealed class GroundDecals
 {
     /// <summary>How far above its ground a shadow lies: over the lane paint, under anything standing.</summary>
-    private const float Lift = 0.03f;
+    private const float Lift = 0.045f;
 
     private Shadow[] shadows = new Shadow[128];
     private Line[] lines = new Line[64];
+    private Pool[] pools = new Pool[8];
     private int shadowCount;
     private int lineCount;
+    private int poolCount;
 
-    public int Count => shadowCount + lineCount;
+    public int Count => shadowCount + lineCount + poolCount;
 
     /// <summary>Called at the start of each 3D pass.</summary>
     public void Begin()
     {
         Array.Clear(shadows, 0, shadowCount);
         Array.Clear(lines, 0, lineCount);
+        Array.Clear(pools, 0, poolCount);
         shadowCount = 0;
         lineCount = 0;
+        poolCount = 0;
     }
 
     /// <summary>Called by the scene walk for an enabled shadow on an active object.</summary>
@@ -53,10 +58,21 @@ internal sealed class GroundDecals
         lines[lineCount++] = new Line(line, world);
     }
 
+    /// <summary>Called by the scene walk for an enabled pool of light on an active object.</summary>
+    public void Add(GroundLight light, in Matrix4x4 world)
+    {
+        if (poolCount == pools.Length)
+        {
+            Array.Resize(ref pools, poolCount * 2);
+        }
+
+        pools[poolCount++] = new Pool(light, world);
+    }
+
     /// <summary>Called once per frame inside the 3D pass, after the opaque shapes and before the translucent ones.</summary>
     public void Draw(SceneEnvironment env, in CameraView view, SoftSpot spot, float fogDistance)
     {
-        if (shadowCount + lineCount == 0)
+        if (shadowCount + lineCount + poolCount == 0)
         {
             return;
         }
@@ -72,8 +88,20 @@ internal sealed class GroundDecals
         DrawLines(view, fog, density, lightOnGround, fogDistance);
         DrawShadows(env, view, density, fogDistance);
         Rlgl.End();
-        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        if (poolCount > 0)
+        {
+            // Light adds onto the ground, shadows included; a flush forgets the texture, so it is set again.
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
+            Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+            Rlgl.SetTexture(spot.Texture.Id);
+            DrawPools(view, density, fogDistance);
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        }
+
+        Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -187,6 +215,32 @@ internal sealed class GroundDecals
         }
     }
 
+    private void DrawPools(in CameraView view, float density, float fogDistance)
+    {
+        for (int i = 0; i < poolCount; i++)
+        {
+            ref var item = ref pools[i];
+            var light = item.Source;
+            var w = item.World;
+            var centre = new Vector3(w.M41, light.GroundHeight + Lift * 1.5f, w.M43);
+            float depth = Vector3.Dot(centre - view.Position, view.Forward);
+            if (depth < -2f || depth > fogDistance)
+            {
+                continue;
+            }
+
+            var ax = new Vector3(light.Size.X * 0.5f, 0f, 0f);
+            var az = new Vector3(0f, 0f, light.Size.Y * 0.5f);
+            float f = density * Vector3.Distance(centre, view.Position);
+            var c = light.Color;
+            Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A * MathF.Exp(-f * f)));
+            Corner(centre - ax - az, 0f, 0f);
+            Corner(centre + ax - az, 1f, 0f);
+            Corner(centre + ax + az, 1f, 1f);
+            Corner(centre - ax + az, 0f, 1f);
+        }
+    }
+
     private static void Corner(Vector3 p, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
@@ -198,4 +252,6 @@ internal sealed class GroundDecals
     private readonly record struct Shadow(BlobShadow Source, Matrix4x4 World);
 
     private readonly record struct Line(DashedLine Source, Matrix4x4 World);
+
+    private readonly record struct Pool(GroundLight Source, Matrix4x4 World);
 }

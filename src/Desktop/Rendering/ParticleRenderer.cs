@@ -29,7 +29,8 @@ internal sealed unsafe class ParticleRenderer
                 continue;
             }
 
-            float depth = Vector3.Dot(p.Position - view.Position, view.Forward);
+            var at = p.WorldPosition;
+            float depth = Vector3.Dot(at - view.Position, view.Forward);
             if (depth < view.Near || depth > fogDistance)
             {
                 continue;
@@ -50,7 +51,7 @@ internal sealed unsafe class ParticleRenderer
             var axis = Vector3.Normalize(new Vector3(MathF.Sin(p.Spin), 1f, MathF.Cos(p.Size * 37f)));
             var world = Matrix4x4.CreateScale(size, size * 0.55f, size)
                 * Matrix4x4.CreateFromAxisAngle(axis, p.Rotation * MathUtil.Deg2Rad)
-                * Matrix4x4.CreateTranslation(p.Position);
+                * Matrix4x4.CreateTranslation(at);
             Rl.DrawMesh(models.Mesh(MeshShape.Cube), material, Matrix4x4.Transpose(world));
             Drawn++;
         }
@@ -101,7 +102,8 @@ internal sealed unsafe class ParticleRenderer
                 continue;
             }
 
-            var d = p.Position - view.Position;
+            var at = p.WorldPosition;
+            var d = at - view.Position;
             float depth = Vector3.Dot(d, view.Forward);
             if (depth < view.Near || depth > fogDistance)
             {
@@ -126,10 +128,10 @@ internal sealed unsafe class ParticleRenderer
             var up = view.Up * cos - view.Right * sin;
             var col = Colors.ToRaylib(c);
             Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-            Corner(p.Position - right - up, 0f, 1f);
-            Corner(p.Position + right - up, 1f, 1f);
-            Corner(p.Position + right + up, 1f, 0f);
-            Corner(p.Position - right + up, 0f, 0f);
+            Corner(at - right - up, 0f, 1f);
+            Corner(at + right - up, 1f, 1f);
+            Corner(at + right + up, 1f, 0f);
+            Corner(at - right + up, 0f, 0f);
             n++;
         }
 

@@ -67,7 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         view = camera.Moved(engine.CameraShake.Offset);
-        clouds.Draw(engine.Environment, view, spot, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        clouds.Draw(engine.Environment, view, Rl.GetRenderWidth(), Rl.GetRenderHeight());
         float tanHalfY = camera.TanHalfY;
         tanHalfX = tanHalfY * camera.Aspect;
         secHalfX = MathF.Sqrt(1f + tanHalfX * tanHalfX);
@@ -110,6 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        clouds.Dispose();
         spot.Dispose();
         models.Dispose();
         shader.Dispose();
@@ -142,6 +143,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     break;
                 case DashedLine { Enabled: true } line:
                     decals.Add(line, world);
+                    break;
+                case GroundLight { Enabled: true } pool:
+                    decals.Add(pool, world);
                     break;
                 case Canvas:
                     // A user-interface tree: the UI pass draws it.

@@ -1,27 +1,33 @@
 using System.Numerics;
 using DiscoVoador.Engine;
 using Rl = Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
 using RlRectangle = Raylib_cs.Rectangle;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace DiscoVoador.Desktop.Rendering;
 
 /// <summary>
-/// Soft, slowly drifting clouds painted over the sky gradient before the 3D pass: each cloud is a few
-/// overlapping soft spots with a faint shaded underside, placed by direction on a ring round the world, so
-/// they keep their place in the sky as the camera turns and sink towards the horizon's colour the lower
-/// they hang. All of them share one texture: the pass is a single batch.
+/// Soft, slowly drifting clouds painted over the sky gradient before the 3D pass. Each cloud is one quad
+/// of a few cloud pictures made once at start-up (soft puffs with a faintly shaded underside), so the sky
+/// costs a handful of small quads rather than a heap of overlapping ones. Clouds are placed by direction
+/// on a ring round the world, so they keep their place in the sky as the camera turns, and the lower they
+/// hang the more they take the horizon's colour.
 /// </summary>
-internal sealed class SkyClouds
+internal sealed unsafe class SkyClouds : IDisposable
 {
     private const int CloudCount = 14;
-    private const int PuffsPerCloud = 6;
+    private const int Shapes = 3;
+    private const int Width = 256;
+    private const int Height = 112;
 
     /// <summary>Degrees per second the whole sky drifts.</summary>
     private const float Drift = 0.35f;
 
     private readonly Cloud[] clouds = new Cloud[CloudCount];
-    private readonly Vector3[] puffs = new Vector3[CloudCount * PuffsPerCloud];
+    private readonly RlTexture[] pictures = new RlTexture[Shapes];
 
+    /// <summary>Called once after the window opened.</summary>
     public SkyClouds()
     {
         // A fixed sky: the same clouds on every run.
@@ -30,23 +36,20 @@ internal sealed class SkyClouds
         {
             float azimuth = i * (360f / CloudCount) + Next(ref seed) * 18f;
             float elevation = 2.5f + Next(ref seed) * 8f;
-            float size = 5f + Next(ref seed) * 4.5f;
-            clouds[i] = new Cloud(azimuth, elevation, size);
-            for (int k = 0; k < PuffsPerCloud; k++)
-            {
-                // Puffs spread sideways along a flat base, the middle ones higher and bigger.
-                float across = (k - (PuffsPerCloud - 1) * 0.5f) / PuffsPerCloud;
-                float lift = (1f - MathF.Abs(across) * 2f) * 0.35f + Next(ref seed) * 0.15f;
-                float scale = 0.55f + (1f - MathF.Abs(across) * 2f) * 0.45f + Next(ref seed) * 0.15f;
-                puffs[i * PuffsPerCloud + k] = new Vector3(across * 1.5f + (Next(ref seed) - 0.5f) * 0.2f, lift, scale);
-            }
+            float size = 9f + Next(ref seed) * 8f;
+            clouds[i] = new Cloud(azimuth, elevation, size, i % Shapes);
+        }
+
+        for (int k = 0; k < Shapes; k++)
+        {
+            pictures[k] = Paint(ref seed);
         }
     }
 
     /// <summary>Called at the start of each frame's 3D drawing, after the sky gradient, before any shape.</summary>
-    public void Draw(SceneEnvironment env, in CameraView view, SoftSpot spot, int width, int height)
+    public void Draw(SceneEnvironment env, in CameraView view, int width, int height)
     {
-        if (!view.Valid || spot.Texture.Id == 0 || width < 1 || height < 1)
+        if (!view.Valid || width < 1 || height < 1)
         {
             return;
         }
@@ -63,48 +66,112 @@ internal sealed class SkyClouds
         float tanHalfX = tanHalfY * view.Aspect;
         float pxPerDegree = height * 0.5f / (tanHalfY / MathUtil.Deg2Rad);
         float drift = (float)(Rl.GetTime() * Drift);
-        var source = new RlRectangle(0, 0, spot.Texture.Width, spot.Texture.Height);
-        var white = Color.White;
-        var shade = Color.Lerp(env.SkyTop, new Color(0.72f, 0.76f, 0.86f), 0.7f);
-
+        var source = new RlRectangle(0, 0, Width, Height);
         for (int i = 0; i < CloudCount; i++)
         {
             ref readonly var c = ref clouds[i];
+            var picture = pictures[c.Shape];
+            if (picture.Id == 0)
+            {
+                continue;
+            }
+
             float rel = Wrap(c.Azimuth + drift - yaw);
             if (MathF.Abs(rel) > 85f)
             {
                 continue;
             }
 
-            float sx = MathF.Tan(rel * MathUtil.Deg2Rad) / tanHalfX;
-            float sy = MathF.Tan((c.Elevation - pitch) * MathUtil.Deg2Rad) / tanHalfY;
-            float cx = (0.5f + 0.5f * sx) * width;
-            float cy = (0.5f - 0.5f * sy) * height;
-            float radius = c.Size * pxPerDegree;
-            if (cx < -radius * 2f || cx > width + radius * 2f || cy < -radius || cy > height + radius)
+            float cx = (0.5f + 0.5f * MathF.Tan(rel * MathUtil.Deg2Rad) / tanHalfX) * width;
+            float cy = (0.5f - 0.5f * MathF.Tan((c.Elevation - pitch) * MathUtil.Deg2Rad) / tanHalfY) * height;
+            float w = c.Size * pxPerDegree;
+            float h = w * Height / Width;
+            if (cx + w * 0.5f < 0f || cx - w * 0.5f > width || cy + h * 0.5f < 0f || cy - h * 0.5f > height)
             {
                 continue;
             }
 
             // Low clouds sit in the haze: paler and more like the horizon.
             float haze = MathUtil.Clamp01(1f - (c.Elevation - 2f) / 10f) * 0.45f;
-            var top = Color.Lerp(white, env.SkyHorizon, haze).WithAlpha(0.92f);
-            var under = Color.Lerp(shade, env.SkyHorizon, haze).WithAlpha(0.7f);
-            for (int pass = 0; pass < 2; pass++)
+            var tint = Colors.ToRaylib(Color.Lerp(Color.White, env.SkyHorizon, haze).WithAlpha(0.95f));
+            Rl.DrawTexturePro(picture, source, new RlRectangle(cx - w * 0.5f, cy - h * 0.5f, w, h), Vector2.Zero, 0f, tint);
+        }
+    }
+
+    public void Dispose()
+    {
+        for (int k = 0; k < Shapes; k++)
+        {
+            if (pictures[k].Id != 0)
             {
-                var tint = Colors.ToRaylib(pass == 0 ? under : top);
-                float drop = pass == 0 ? radius * 0.12f : 0f;
-                for (int k = 0; k < PuffsPerCloud; k++)
-                {
-                    var p = puffs[i * PuffsPerCloud + k];
-                    float r = radius * p.Z * (pass == 0 ? 1.02f : 0.95f);
-                    float x = cx + p.X * radius;
-                    float y = cy - p.Y * radius + drop;
-                    var dest = new RlRectangle(x - r, y - r * 0.62f, r * 2f, r * 1.24f);
-                    Rl.DrawTexturePro(spot.Texture, source, dest, Vector2.Zero, 0f, tint);
-                }
+                Rl.UnloadTexture(pictures[k]);
+                pictures[k] = default;
             }
         }
+    }
+
+    /// <summary>One cloud picture: puffs along a flat base, the middle ones higher, the underside a little grey-blue.</summary>
+    private static RlTexture Paint(ref uint seed)
+    {
+        const int puffCount = 7;
+        Span<Vector3> puffs = stackalloc Vector3[puffCount];
+        for (int k = 0; k < puffCount; k++)
+        {
+            float across = (k + 0.5f) / puffCount - 0.5f;
+            float middle = 1f - MathF.Abs(across) * 2f;
+            float r = Height * (0.2f + 0.16f * middle + 0.06f * Next(ref seed));
+            float x = Width * (0.5f + across * 0.78f) + (Next(ref seed) - 0.5f) * 10f;
+            float y = Height * 0.68f - r * (0.35f + 0.5f * middle);
+            puffs[k] = new Vector3(x, y, r);
+        }
+
+        var px = new byte[Width * Height * 4];
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0; x < Width; x++)
+            {
+                float cover = 0f;
+                for (int k = 0; k < puffCount; k++)
+                {
+                    var p = puffs[k];
+                    float d = MathF.Sqrt((x - p.X) * (x - p.X) + (y - p.Y) * (y - p.Y)) / p.Z;
+                    float t = MathUtil.Clamp01((d - 0.55f) / 0.45f);
+                    cover = MathF.Max(cover, 1f - t * t * (3f - 2f * t));
+                }
+
+                // A flat, soft base: fade out below the base line.
+                float below = MathUtil.Clamp01((y - Height * 0.62f) / (Height * 0.2f));
+                cover *= 1f - below * below;
+                float shade = MathUtil.Clamp01((y - Height * 0.35f) / (Height * 0.35f));
+                int i = (y * Width + x) * 4;
+                px[i] = (byte)(255f - 48f * shade);
+                px[i + 1] = (byte)(255f - 40f * shade);
+                px[i + 2] = (byte)(255f - 22f * shade);
+                px[i + 3] = (byte)(cover * 255f + 0.5f);
+            }
+        }
+
+        RlTexture texture;
+        fixed (byte* p = px)
+        {
+            var image = new RlImage
+            {
+                Data = p,
+                Width = Width,
+                Height = Height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Rl.LoadTextureFromImage(image);
+        }
+
+        if (texture.Id != 0)
+        {
+            Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+            Rl.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
+        }
+
+        return texture;
     }
 
     private static float Wrap(float degrees)
@@ -121,5 +188,5 @@ internal sealed class SkyClouds
         return (s >> 8) * (1f / 16777215f);
     }
 
-    private readonly record struct Cloud(float Azimuth, float Elevation, float Size);
+    private readonly record struct Cloud(float Azimuth, float Elevation, float Size, int Shape);
 }

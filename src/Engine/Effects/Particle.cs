@@ -4,6 +4,11 @@ namespace DiscoVoador.Engine;
 public struct Particle
 {
     public ParticleEffect Effect;
+
+    /// <summary>The object an attached particle moves with; <see cref="Position"/> is then relative to it.</summary>
+    public Transform? Frame;
+
+    /// <summary>World position, or the offset from <see cref="Frame"/> for an attached particle.</summary>
     public Vec3 Position;
     public Vec3 Velocity;
     public float Age;
@@ -20,6 +25,9 @@ public struct Particle
 
     /// <summary>Multiplies the effect's colour: the paint of a car's pieces, the gold of a coin's sparkle.</summary>
     public Color Tint;
+
+    /// <summary>Where the particle is in the world now.</summary>
+    public readonly Vec3 WorldPosition => Frame is null ? Position : Frame.Position + Position;
 
     /// <summary>0 at birth, 1 at the end of the life.</summary>
     public readonly float Progress => Life > 0f ? MathUtil.Clamp01(Age / Life) : 1f;

@@ -50,10 +50,10 @@ public sealed class ParticleEffect
     public bool Bounces { get; init; }
 
     /// <summary>
-    /// Share of a followed object's velocity that an emitter's particles start with: 1 keeps sparkles in a
-    /// moving beam, 0 leaves smoke behind a moving wreck.
+    /// Particles of an emitter that follows an object stay with it: they move relative to the object, as
+    /// sparkles inside a beam that slides from lane to lane.
     /// </summary>
-    public float InheritVelocity { get; init; }
+    public bool Attached { get; init; }
 
     /// <summary>Particles per second of an emitter started with <see cref="ParticleSystem.Play"/>.</summary>
     public float Rate { get; init; } = 30f;

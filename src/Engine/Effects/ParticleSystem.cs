@@ -13,9 +13,6 @@ public sealed class ParticleSystem
     public const int DefaultCapacity = 1024;
     public const int MaxEmitters = 32;
 
-    /// <summary>A followed object faster than this (units per second) jumped rather than moved.</summary>
-    private const float TeleportSpeed = 80f;
-
     private readonly Particle[] particles;
     private readonly Emitter[] emitters = new Emitter[MaxEmitters];
     private int count;
@@ -60,7 +57,7 @@ public sealed class ParticleSystem
         int made = 0;
         for (int i = 0; i < amount && count < particles.Length; i++)
         {
-            Spawn(effect, position, t, velocity);
+            Spawn(effect, position, t, velocity, null);
             made++;
         }
 
@@ -88,7 +85,6 @@ public sealed class ParticleSystem
                 e.Remaining = duration;
                 e.Carry = 0f;
                 e.Tint = tint ?? Color.White;
-                e.HasLast = false;
                 e.Generation++;
                 return i | (e.Generation << 8);
             }
@@ -125,12 +121,14 @@ public sealed class ParticleSystem
     {
         for (int i = 0; i < count; i++)
         {
-            particles[i].Position += delta;
+            if (particles[i].Frame is null)
+            {
+                particles[i].Position += delta;
+            }
         }
 
         for (int i = 0; i < emitters.Length; i++)
         {
-            emitters[i].Last += delta;
             if (emitters[i].Follow is null)
             {
                 emitters[i].Offset += delta;
@@ -194,28 +192,15 @@ public sealed class ParticleSystem
                 continue;
             }
 
-            var at = follow is null ? e.Offset : follow.Position + e.Offset;
-            var moving = Vec3.Zero;
-            if (follow is not null)
-            {
-                moving = e.HasLast ? (at - e.Last) / dt : Vec3.Zero;
-                if (moving.LengthSquared() > TeleportSpeed * TeleportSpeed)
-                {
-                    // A jump (a placement, a shift the game did not report), not a motion.
-                    moving = Vec3.Zero;
-                }
-
-                e.Last = at;
-                e.HasLast = true;
-            }
-
-            var inherited = moving * e.Effect.InheritVelocity;
+            // Attached particles are placed relative to the followed object; the others in the world.
+            var frame = e.Effect.Attached ? follow : null;
+            var from = frame is not null ? e.Offset : follow is null ? e.Offset : follow.Position + e.Offset;
             float step = MathF.Min(dt, MathF.Max(e.Remaining, 0f));
             e.Carry += e.Effect.Rate * step;
             while (e.Carry >= 1f && count < particles.Length)
             {
                 e.Carry -= 1f;
-                Spawn(e.Effect, at, e.Tint, inherited);
+                Spawn(e.Effect, from, e.Tint, Vec3.Zero, frame);
             }
 
             e.Remaining -= dt;
@@ -237,7 +222,7 @@ public sealed class ParticleSystem
 
         p.Position += p.Velocity * dt;
         p.Rotation += p.Spin * dt;
-        if (fx.Bounces && p.Position.Y < 0f)
+        if (fx.Bounces && p.Frame is null && p.Position.Y < 0f)
         {
             // A dull bounce that soon settles: most of the speed goes into the ground.
             p.Position.Y = 0f;
@@ -246,7 +231,7 @@ public sealed class ParticleSystem
         }
     }
 
-    private void Spawn(ParticleEffect fx, Vec3 at, Color tint, Vec3 baseVelocity)
+    private void Spawn(ParticleEffect fx, Vec3 at, Color tint, Vec3 baseVelocity, Transform? frame)
     {
         var dir = fx.Direction.LengthSquared() > 1e-8f ? Vec3.Normalize(fx.Direction) : Vec3.UnitY;
         var v = Vec3.Normalize(dir + RandomInSphere() * (fx.Spread * 2f));
@@ -257,6 +242,7 @@ public sealed class ParticleSystem
 
         ref var p = ref particles[count++];
         p.Effect = fx;
+        p.Frame = frame;
         p.Position = at + RandomInSphere() * fx.SpawnRadius;
         p.Velocity = baseVelocity + v * Range(fx.Speed.Min, fx.Speed.Max);
         p.Age = 0f;
@@ -296,8 +282,6 @@ public sealed class ParticleSystem
         public float Remaining;
         public float Carry;
         public Color Tint;
-        public Vec3 Last;
-        public bool HasLast;
         public int Generation;
     }
 }

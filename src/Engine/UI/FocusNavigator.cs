@@ -41,7 +41,7 @@ public sealed class FocusNavigator
         this.ui = ui;
     }
 
-    /// <summary>Whether the focus is shown (false after the mouse moved, until a navigation key is used).</summary>
+    /// <summary>Whether the focus is shown (false after the mouse moved, until a key is used).</summary>
     public bool Visible { get; private set; } = true;
 
     /// <summary>The control to draw the focus around this frame, or none (hidden, or nothing to focus).</summary>
@@ -68,9 +68,6 @@ public sealed class FocusNavigator
         target.RefreshTint();
         engine.Guard(target.Click, target);
     }
-
-    /// <summary>Moves the focus to a control of the panel on top (for a game that wants a particular one).</summary>
-    public void Focus(Selectable? target) => SetFocus(target is not null && scope is not null && IsCandidate(target) ? target : null);
 
     internal void Register(FocusScope s)
     {
@@ -99,9 +96,12 @@ public sealed class FocusNavigator
         var top = Topmost();
         if (top != scope)
         {
+            // Going deeper (a panel with nothing to come back to opens over or instead of this one), this
+            // one remembers its control for the way back; coming back, or closing everything, the panel
+            // left forgets it, so that it opens fresh next time.
             if (scope is not null)
             {
-                scope.LastFocused = focus;
+                scope.LastFocused = top is not null && top.LastFocused is null ? focus : null;
             }
 
             scope = top;
@@ -281,6 +281,7 @@ public sealed class FocusNavigator
         if (next is not null)
         {
             SetFocus(next);
+            engine.Guard(scope!.OnFocusMoved.Invoke, scope);
         }
     }
 

@@ -42,7 +42,9 @@ public class KeyboardNavigationTests
     {
         var game = Menu();
         Assert.Equal("btJogar", Focused(game));
+        int before = game.SoundCount("clickBotao");
         Assert.Equal("btSair", Focused(Press(game, Key.Right)));
+        Assert.Equal(before + 1, game.SoundCount("clickBotao"));
         Assert.Equal("btJogar", Focused(Press(game, Key.Left)));
         Assert.Equal("btOpcoes", Focused(Press(game, Key.A)));
 
@@ -82,6 +84,11 @@ public class KeyboardNavigationTests
         Press(game, Key.Escape);
         Assert.True(game.Object("PanelMenu").ActiveSelf);
         Assert.False(game.Object("PanelCenarios").ActiveSelf);
+        Assert.Equal("btJogar", Focused(game));
+
+        // Opened again, the level selection starts afresh at its play button.
+        Press(game, Key.Enter);
+        Assert.Equal("btJogarCenario", Focused(game));
     }
 
     [Fact]

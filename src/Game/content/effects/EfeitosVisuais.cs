@@ -24,7 +24,7 @@ public static class EfeitosVisuais
         EndSizeFactor = 0.3f,
         StartColor = new Color(1f, 0.97f, 0.75f, 1f),
         EndColor = new Color(0.55f, 0.95f, 1f, 0f),
-        InheritVelocity = 1f,
+        Attached = true,
         Rate = 45f,
     };
 
@@ -42,7 +42,7 @@ public static class EfeitosVisuais
         EndSizeFactor = 0.4f,
         StartColor = new Color(1f, 1f, 0.85f, 0.9f),
         EndColor = new Color(1f, 0.9f, 0.5f, 0f),
-        InheritVelocity = 1f,
+        Attached = true,
         Rate = 14f,
     };
 

@@ -34,6 +34,9 @@ public static class CraftModel
     public const string BeamState = "Luz";
     public const string BeamName = "luzColeta";
 
+    /// <summary>How far the body falls when the craft is destroyed: from its flying height down onto the road.</summary>
+    private const float WreckDrop = 1.62f;
+
     private static readonly Color[] LightColors = [Hex(0xFFE04A), Hex(0x5FF3FF)];
     private static readonly Color DeadLight = Hex(0x5A0C0C);
     private static readonly Color EmitterColor = Hex(0xFFF3A0);
@@ -70,6 +73,11 @@ public static class CraftModel
 
         // The beam hangs from the craft itself, not the body, so the hover bob does not stretch it.
         var beam = Cone(nave, BeamName, V(0, -1.2f, 0), V(1.7f, 2.0f, 1.7f), BeamColor).Light();
+
+        // Where the beam meets the road it lights a soft pool, which goes out with the beam.
+        var pool = beam.Add<GroundLight>();
+        pool.Size = new Vec2(2.6f, 2.6f);
+        pool.Color = new Color(1f, 0.93f, 0.55f, 0.42f);
         return new CraftParts { Body = body, Dome = dome, Lights = lights, Beam = beam, LightRing = ring, Emitter = emitter };
     }
 
@@ -122,7 +130,11 @@ public static class CraftModel
         {
             float u = MathUtil.Clamp01(t / fall);
             float wobble = MathF.Sin(t * 17f) * 14f * (1f - u);
-            body.LocalPosition = bodyPos + new Vec3(0.1f * MathF.Sin(t * 11f) * (1f - u), -0.7f * u * u, 0);
+
+            // It drops like a stone for two thirds of the time, lands on the road and bumps once.
+            float d = MathUtil.Clamp01(t / (fall * 0.66f));
+            float bump = MathF.Sin(MathUtil.Clamp01((t - fall * 0.66f) / (fall * 0.34f)) * MathF.PI) * 0.12f;
+            body.LocalPosition = bodyPos + new Vec3(0.1f * MathF.Sin(t * 11f) * (1f - u), -WreckDrop * d * d + bump, 0);
             body.LocalRotation = MathUtil.Euler(16f * u + wobble * 0.5f, 40f * u, 24f * u + wobble);
             body.LocalScale = Vec3.One * (1f - 0.22f * u);
             ring.LocalRotation = MathUtil.Euler(0, 70f * t * (1f - u * 0.8f), 0);

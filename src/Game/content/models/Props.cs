@@ -14,9 +14,14 @@ internal static class Props
     public static readonly Color DarkWood = Hex(0x5A3820);
     public static readonly Color Leaves = Hex(0x3FA047);
 
+    /// <summary>0: a soft shadow on the ground at x, z (drawn with all the others in one batch, not as a primitive).</summary>
+    public static void GroundShadow(SceneObject p, float x, float z, float width, float length, float opacity = 0.38f) =>
+        Group(p, "Sombra", V(x, 0, z)).Shadow(width, length, 0f, opacity);
+
     /// <summary>2: a round tree; its crown reaches 1.1 × size from the trunk.</summary>
     public static void Tree(SceneObject p, float x, float z, float size, Color? leaves = null)
     {
+        GroundShadow(p, x, z, 2.4f * size, 2.4f * size);
         Cylinder(p, "Tronco", V(x, 0.8f * size, z), V(0.34f * size, 1.6f * size, 0.34f * size), Wood);
         Sphere(p, "Copa", V(x, 2.45f * size, z), V(2.2f * size, 2.0f * size, 2.2f * size), leaves ?? Leaves);
     }
@@ -24,6 +29,7 @@ internal static class Props
     /// <summary>2: a cone-shaped pine; 0.9 × size wide from the trunk.</summary>
     public static void Pine(SceneObject p, float x, float z, float size)
     {
+        GroundShadow(p, x, z, 2f * size, 2f * size);
         Cylinder(p, "Tronco", V(x, 0.5f * size, z), V(0.3f * size, 1f * size, 0.3f * size), Wood);
         Cone(p, "Copa", V(x, 2.6f * size, z), V(1.8f * size, 3.6f * size, 1.8f * size), Hex(0x2E7D43));
     }
@@ -43,8 +49,11 @@ internal static class Props
     }
 
     /// <summary>1: a round hay bale lying with its axis across the road.</summary>
-    public static void HayBale(SceneObject p, float x, float y, float z) =>
+    public static void HayBale(SceneObject p, float x, float y, float z)
+    {
+        GroundShadow(p, x, z, 1.8f, 1.6f);
         Cylinder(p, "Feno", V(x, y + 0.6f, z), V(1.2f, 1.3f, 1.2f), Hex(0xE6C15A)).Rot(0, 0, 90);
+    }
 
     /// <summary>
     /// 1: a gable roof over a w-wide, d-deep box whose top is at y; the ridge runs along z, or along x when
@@ -123,6 +132,7 @@ internal static class Props
         var trunk = Cylinder(p, "Tronco", basePos + up * (height * 0.5f), V(0.28f, height, 0.28f), Hex(0x9A6E42));
         trunk.Transform.LocalRotation = tilt;
         var top = basePos + up * height;
+        GroundShadow(p, top.X, top.Z, 3.2f, 3.2f, 0.3f);
         float yaw = (x * 37f + z * 11f) % 90f;
         Dome(p, "Copa", top - V(0, 0.35f, 0), V(2.6f, 0.8f, 2.6f), Hex(0x2A8F45));
         Sphere(p, "Folhas", top - V(0, 0.05f, 0), V(3.6f, 0.2f, 0.7f), Hex(0x3AAE55)).Rot(0, yaw, 0);
@@ -131,6 +141,7 @@ internal static class Props
     /// <summary>2: a beach umbrella; its canopy is 1.2 wide from the pole.</summary>
     public static void Umbrella(SceneObject p, float x, float z, Color canopy)
     {
+        GroundShadow(p, x, z, 2.6f, 2.6f);
         Cylinder(p, "Haste", V(x, 1.1f, z), V(0.08f, 2.2f, 0.08f), White);
         Cone(p, "Guarda-sol", V(x, 2.35f, z), V(2.4f, 0.7f, 2.4f), canopy);
     }
@@ -179,7 +190,7 @@ internal static class Props
     public static void GrazingCow(SceneObject p, float x, float z, float yaw)
     {
         Color white = Hex(0xF7F5F0), black = Hex(0x23201F);
-        var cow = Group(p, "VacaPasto", V(x, 0, z));
+        var cow = Group(p, "VacaPasto", V(x, 0, z)).Shadow(1.1f, 1.8f, 0f, 0.45f);
         cow.Rot(0, yaw, 0);
         Box(cow, "Corpo", V(0, 0.67f, 0), V(0.62f, 0.5f, 1.1f), white);
         Box(cow, "Mancha", V(0, 0.72f, -0.15f), V(0.64f, 0.3f, 0.36f), black);
