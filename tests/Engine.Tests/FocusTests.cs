@@ -171,6 +171,17 @@ public sealed class FocusTests
     {
         var g = new Grid();
         g.Press(Key.Right);
+
+        // The pointer's first report after the window opens (or a resize) is no movement of the player's.
+        g.Host.BeforeFrame = e =>
+        {
+            e.Input.MousePosition = new Vec2(600, 300);
+            e.Input.PointerJumped = true;
+        };
+        g.Host.Frames(1);
+        g.Host.BeforeFrame = null;
+        Assert.Equal("B01", g.Focused);
+
         g.Host.MoveMouse(new Vec2(5, 5));
         g.Host.Frames(1);
         Assert.Null(g.Focused);

@@ -284,6 +284,7 @@ public sealed class FocusNavigator
         if (next is not null)
         {
             SetFocus(next);
+            engine.Guard(scope!.OnFocusMoved.Invoke, scope);
         }
     }
 

@@ -17,6 +17,9 @@ public sealed class FocusScope : Component
     /// <summary>Runs on cancel when the panel has no <see cref="BackButton"/>.</summary>
     public GameEvent OnBack { get; } = new();
 
+    /// <summary>Runs when the player moves the focus to another control of this panel (for a sound of the game's).</summary>
+    public GameEvent OnFocusMoved { get; } = new();
+
     /// <summary>
     /// The panel's own use of a direction before the focus moves (a level selection browsing with left and
     /// right); returns true when it used the direction. Called in the input step of a frame.

@@ -1,4 +1,5 @@
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Profile;
 using DiscoVoador.Game.Screens;
 
 namespace DiscoVoador.Game.Content;
@@ -7,10 +8,14 @@ namespace DiscoVoador.Game.Content;
 /// Declares which panels the keyboard and gamepad navigate, the control each one focuses first and what
 /// going back does there. Back presses the panel's own back or close button, so it does exactly what a
 /// click on it does (the options save as their DONE button does); the main menu has no back. On the
-/// level selection left and right browse the levels through the arrow buttons, with their click.
+/// level selection left and right browse the levels through the arrow buttons, with their click. Moving
+/// the focus plays the button click softly.
 /// </summary>
 internal static class Navegacao
 {
+    /// <summary>How loud the click of a focus move is, against the click of a press.</summary>
+    private const float VolumeMover = 0.35f;
+
     /// <summary>Called once by the scene builder, after every screen is built.</summary>
     public static void Declarar(SceneObject menuCanvas, SceneObject jogoCanvas, SceneObject fimCanvas, MenuManager menu)
     {
@@ -32,6 +37,7 @@ internal static class Navegacao
     {
         var obj = Achar(canvas, painel);
         var scope = obj.Add<FocusScope>();
+        scope.OnFocusMoved.Add(SomDeMover);
         scope.FirstSelected = Achar(obj, primeiro).GetComponent<Selectable>();
         if (voltar is not null)
         {
@@ -58,6 +64,15 @@ internal static class Navegacao
 
         GameEngine.Current.Ui.Navigator.Press(seta);
         return true;
+    }
+
+    private static void SomDeMover()
+    {
+        var audio = AudioHelper.GetInstance();
+        if (audio.Exists())
+        {
+            audio.aSource.PlayOneShot(audio.clickBotao, VolumeMover);
+        }
     }
 
     private static SceneObject Achar(SceneObject raiz, string nome) =>

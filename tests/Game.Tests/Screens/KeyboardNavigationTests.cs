@@ -42,7 +42,9 @@ public class KeyboardNavigationTests
     {
         var game = Menu();
         Assert.Equal("btJogar", Focused(game));
+        int before = game.SoundCount("clickBotao");
         Assert.Equal("btSair", Focused(Press(game, Key.Right)));
+        Assert.Equal(before + 1, game.SoundCount("clickBotao"));
         Assert.Equal("btJogar", Focused(Press(game, Key.Left)));
         Assert.Equal("btOpcoes", Focused(Press(game, Key.A)));
 
