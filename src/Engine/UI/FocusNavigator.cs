@@ -41,7 +41,7 @@ public sealed class FocusNavigator
         this.ui = ui;
     }
 
-    /// <summary>Whether the focus is shown (false after the mouse moved, until a navigation key is used).</summary>
+    /// <summary>Whether the focus is shown (false after the mouse moved, until a key is used).</summary>
     public bool Visible { get; private set; } = true;
 
     /// <summary>The control to draw the focus around this frame, or none (hidden, or nothing to focus).</summary>
@@ -68,9 +68,6 @@ public sealed class FocusNavigator
         target.RefreshTint();
         engine.Guard(target.Click, target);
     }
-
-    /// <summary>Moves the focus to a control of the panel on top (for a game that wants a particular one).</summary>
-    public void Focus(Selectable? target) => SetFocus(target is not null && scope is not null && IsCandidate(target) ? target : null);
 
     internal void Register(FocusScope s)
     {
