@@ -121,6 +121,7 @@ public static class SceneBuilder
         var luzAnim = luz.Add<Animator>();
         CraftModel.AddBeamAnimation(luzAnim, luz);
         luz.Add<BrilhoDoFeixe>();
+        craft.Add<SombraDaNave>();
         luz.SetActive(false);
 
         var som = craft.Add<AudioSource>();

@@ -109,6 +109,18 @@ public class EffectsTests
     }
 
     [Fact]
+    public void The_saucer_casts_its_shadow_on_the_road_of_a_match_but_not_in_the_menu()
+    {
+        var game = new GameTestHost().WaitForMenu();
+        var shadow = game.Craft.SceneObject.FindChild("Corpo")!.GetComponent<BlobShadow>()!;
+        game.Frames(2);
+        Assert.False(shadow.Enabled);
+
+        game.StartMatch();
+        Assert.True(shadow.Enabled);
+    }
+
+    [Fact]
     public void The_beam_glitters_only_while_it_is_lit()
     {
         var game = Running();
