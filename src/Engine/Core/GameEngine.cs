@@ -734,6 +734,9 @@ public sealed class GameEngine
         updaters.RemoveAll(ComponentGone);
         lateUpdaters.RemoveAll(ComponentGone);
         objects.RemoveAll(ObjectGone);
+
+        // Lets go of the old scene's objects that were noted as moved.
+        Physics.Refresh();
         Environment = new SceneEnvironment();
         Particles.Clear();
         CameraShake.Stop();

@@ -51,6 +51,9 @@ public sealed class SceneObject
 
     internal bool Survives { get; set; }
 
+    /// <summary>Noted by the physics world as moved since its grid was last brought up to date.</summary>
+    internal bool MovePending { get; set; }
+
     /// <summary>True while the object is the never-run copy that a template keeps for reading its values.</summary>
     public bool IsDormant { get; internal set; }
 

@@ -16,6 +16,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider?> colliders = new(256);
     private readonly ColliderGrid grid = new();
     private readonly List<Collider> moved = new(256);
+    private readonly List<SceneObject> movedObjects = new(256);
     private readonly List<Collider> candidates = new(64);
     private HashSet<long> touching = new();
     private HashSet<long> touchingNext = new();
@@ -82,10 +83,24 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Called when an object that holds colliders (itself or below) moved, turned, scaled or changed parent.</summary>
+    /// <summary>
+    /// Called when an object that holds colliders (itself or below) moved, turned, scaled or changed parent.
+    /// It only notes the object: its colliders are looked up when the grid is next brought up to date, so an
+    /// object that moves every frame costs a flag test per move.
+    /// </summary>
     internal void SubtreeMoved(SceneObject obj)
     {
         moveCount++;
+        if (!obj.MovePending)
+        {
+            obj.MovePending = true;
+            movedObjects.Add(obj);
+        }
+    }
+
+    /// <summary>Notes every registered collider at or below a moved object for re-filing.</summary>
+    private void MarkSubtree(SceneObject obj)
+    {
         int own = 0;
         var list = obj.components;
         for (int i = 0; i < list.Count; i++)
@@ -108,7 +123,7 @@ public sealed class PhysicsWorld
         {
             if (children[i].Transform.colliderCount > 0)
             {
-                SubtreeMoved(children[i]);
+                MarkSubtree(children[i]);
             }
         }
     }
@@ -311,8 +326,16 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Re-files the colliders that moved since the last query.</summary>
-    private void Refresh()
+    internal void Refresh()
     {
+        for (int i = 0; i < movedObjects.Count; i++)
+        {
+            var obj = movedObjects[i];
+            obj.MovePending = false;
+            MarkSubtree(obj);
+        }
+
+        movedObjects.Clear();
         for (int i = 0; i < moved.Count; i++)
         {
             var c = moved[i];

@@ -11,7 +11,8 @@ namespace DiscoVoador.Game.Content;
 /// and coins (right) and the pause button (far right). Each panel is a direct child of the HUD panel and
 /// everything it shows lies inside it, so a new label belongs inside the panel it talks about, or in a
 /// panel of its own beside the others. The bar spans the 1280 canvas units that every window shape gets
-/// (see <see cref="Ui.Canvas"/>); a test checks at several shapes that no two panels overlap.
+/// (see <see cref="Ui.Canvas"/>); in a portrait window it folds into two rows (<see cref="HudRetrato"/>).
+/// A test checks at several shapes that no two panels overlap.
 /// </summary>
 internal static class HudLayout
 {
@@ -22,6 +23,11 @@ internal static class HudLayout
         BuildPhaseProgress(panelHud, gm);
         BuildScore(panelHud, gm, hud);
         hud.btPausa = Ui.IconButton(panelHud, "btPausa", Pictures.Pause, 1f, 1f, new Vec2(-16, -16), 76, gm.PauseToggle);
+
+        var canvas = UiLayout.FindCanvas(panelHud)!;
+        var retrato = canvas.SceneObject.Add<HudRetrato>();
+        retrato.canvas = canvas;
+        retrato.fundoFase = panelHud.FindChild("FundoFase")!.Rect!;
     }
 
     /// <summary>Three order slots: the kind's picture, its counter below right, and the "+1" of a pick-up above.</summary>
