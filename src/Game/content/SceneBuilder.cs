@@ -50,9 +50,9 @@ public static class SceneBuilder
         musica.Add<MuscaHelper>().mSource = musicaSrc;
         roots.Add(musica);
 
-        var menuCanvas = Ui.Canvas("CanvasMenu", 0);
+        var menuCanvas = Ui.Canvas("CanvasMenu", 0, larguraRetrato: 1040f);
         var jogoCanvas = Ui.Canvas("CanvasJogo", 1);
-        var fimCanvas = Ui.Canvas("CanvasFimDeJogo", 3);
+        var fimCanvas = Ui.Canvas("CanvasFimDeJogo", 3, larguraRetrato: 900f);
 
         roots.Add(AdModule.Build());
 
