@@ -79,6 +79,7 @@ public static class CommandLine
             Description = "Edge smoothing: auto (multisampling unless the GL renderer is software), off or msaa4",
             HelpName = "auto|off|msaa4",
             DefaultValueFactory = _ => DiscoVoador.Desktop.Rendering.AntiAliasing.Auto,
+            CustomParser = ParseAntiAliasing,
         };
 
         var startupReport = new Option<bool>("--startup-report")
@@ -151,6 +152,25 @@ public static class CommandLine
             DefaultValueFactory = _ => fallback,
             CustomParser = r => ParseWhole(r, min, max) ?? fallback,
         };
+
+    /// <summary>
+    /// Reads the edge smoothing by its name in any case, or records a message in the words of the help
+    /// (the stock parser would name the enum's type and offer its members in another spelling).
+    /// </summary>
+    internal static DiscoVoador.Desktop.Rendering.AntiAliasing ParseAntiAliasing(ArgumentResult result)
+    {
+        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        foreach (var mode in Enum.GetValues<DiscoVoador.Desktop.Rendering.AntiAliasing>())
+        {
+            if (string.Equals(text, mode.ToString(), StringComparison.OrdinalIgnoreCase))
+            {
+                return mode;
+            }
+        }
+
+        result.AddError($"--aa must be auto, off or msaa4; got '{text}'.");
+        return DiscoVoador.Desktop.Rendering.AntiAliasing.Auto;
+    }
 
     /// <summary>Reads one whole number in a range, or records a message that says what was expected.</summary>
     private static int? ParseWhole(ArgumentResult result, int min, int max)

@@ -67,7 +67,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         view = camera.Moved(engine.CameraShake.Offset);
-        clouds.Draw(engine.Environment, view, Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        int screenW = Rl.GetRenderWidth(), screenH = Rl.GetRenderHeight();
+        clouds.Draw(engine.Environment, view, screenW, screenH);
+        SkyHills.Draw(engine.Environment, view, screenW, screenH);
         float tanHalfY = camera.TanHalfY;
         tanHalfX = tanHalfY * camera.Aspect;
         secHalfX = MathF.Sqrt(1f + tanHalfX * tanHalfX);

@@ -16,6 +16,9 @@ public sealed class SceneEnvironment
 
     public Color LightColor { get; set; } = new(1f, 0.96f, 0.88f);
 
+    /// <summary>Colour of the far hills along the horizon, before the haze pales them; a zero alpha shows none.</summary>
+    public Color HorizonHills { get; set; } = Color.Clear;
+
     /// <summary>Direction the light travels (from the sun towards the ground).</summary>
     public Vec3 LightDirection { get; set; } = Vec3.Normalize(new Vec3(-0.4f, -1f, 0.35f));
 }

@@ -11,7 +11,7 @@ namespace DiscoVoador.Game.Content;
 /// and coins (right) and the pause button (far right). Each panel is a direct child of the HUD panel and
 /// everything it shows lies inside it, so a new label belongs inside the panel it talks about, or in a
 /// panel of its own beside the others. The bar spans the 1280 canvas units that every window shape gets
-/// (see <see cref="Ui.Canvas"/>); in a portrait window it folds into two rows (<see cref="HudRetrato"/>).
+/// (see <see cref="Ui.Canvas"/>); in a portrait window it folds into two rows (<see cref="LayoutRetrato"/>).
 /// A test checks at several shapes that no two panels overlap.
 /// </summary>
 internal static class HudLayout
@@ -24,10 +24,12 @@ internal static class HudLayout
         BuildScore(panelHud, gm, hud);
         hud.btPausa = Ui.IconButton(panelHud, "btPausa", Pictures.Pause, 1f, 1f, new Vec2(-16, -16), 76, gm.PauseToggle);
 
-        var canvas = UiLayout.FindCanvas(panelHud)!;
-        var retrato = canvas.SceneObject.Add<HudRetrato>();
-        retrato.canvas = canvas;
-        retrato.fundoFase = panelHud.FindChild("FundoFase")!.Rect!;
+        // In portrait the timer moves under the order and the score (112 units of order panel and a gap), so
+        // the row needs only the order (16-436) and the score with the pause button (448 from the right).
+        var retrato = UiLayout.FindCanvas(panelHud)!.SceneObject.GetComponent<LayoutRetrato>()!;
+        retrato.larguraRetrato = 900f;
+        retrato.mover = panelHud.FindChild("FundoFase")!.Rect!;
+        retrato.posicaoRetrato = new Vec2(0f, -140f);
     }
 
     /// <summary>Three order slots: the kind's picture, its counter below right, and the "+1" of a pick-up above.</summary>

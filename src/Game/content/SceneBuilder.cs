@@ -50,9 +50,9 @@ public static class SceneBuilder
         musica.Add<MuscaHelper>().mSource = musicaSrc;
         roots.Add(musica);
 
-        var menuCanvas = Ui.Canvas("CanvasMenu", 0);
+        var menuCanvas = Ui.Canvas("CanvasMenu", 0, larguraRetrato: 1040f);
         var jogoCanvas = Ui.Canvas("CanvasJogo", 1);
-        var fimCanvas = Ui.Canvas("CanvasFimDeJogo", 3);
+        var fimCanvas = Ui.Canvas("CanvasFimDeJogo", 3, larguraRetrato: 900f);
 
         roots.Add(AdModule.Build());
 
@@ -253,8 +253,9 @@ public static class SceneBuilder
 
         // Coin balance and version, over the menu.
         var moedas = Ui.Panel(canvas, "MoedasMenu", 1f, 1f, new Vec2(-24, -24), new Vec2(170, 64), Ui.Painel, 32f, blocks: false);
-        Ui.Picture(moedas.SceneObject, "IconeMoedas", Pictures.Coin, 0f, 0.5f, new Vec2(38, 0), new Vec2(48, 48));
-        hud.lbMoedasMenu = Ui.Text(moedas.SceneObject, "lbMoedasMenu", "0", 0f, 0.5f, new Vec2(76, 2), new Vec2(110, 48), 32f, Ui.Ambar, TextAlign.Left);
+        // Anchored by their left edges: the coin fills 14-62, the number starts just after it.
+        Ui.Picture(moedas.SceneObject, "IconeMoedas", Pictures.Coin, 0f, 0.5f, new Vec2(14, 0), new Vec2(48, 48));
+        hud.lbMoedasMenu = Ui.Text(moedas.SceneObject, "lbMoedasMenu", "0", 0f, 0.5f, new Vec2(72, 2), new Vec2(90, 48), 32f, Ui.Ambar, TextAlign.Left);
         gm.AoIniciar.Add(() => moedas.SceneObject.SetActive(false));
         menu.textVersao = Ui.Text(canvas, "textVersao", "", 1f, 0f, new Vec2(-80, 18), new Vec2(160, 28), 18f, Ui.TextoSuave);
         gm.AoIniciar.Add(() => menu.textVersao.SceneObject.SetActive(false));
@@ -355,11 +356,12 @@ public static class SceneBuilder
         tela.textMotivo = Ui.Text(derrota, "textMotivo", "", 0.5f, 1f, new Vec2(0, -138), new Vec2(560, 44), 32f, Ui.Ambar);
         LinhaResultado(derrota, "PHASE", 1, out tela.textFaseGameOver);
         LinhaResultado(derrota, "SCORE", 2, out tela.textPontosGameOver);
-        var (_, progresso) = Ui.Bar(derrota, "progressoFinal", 0.5f, 1f, new Vec2(-40, -380), new Vec2(380, 30), Ui.Ambar);
+        // The bar takes the third result row, so its percentage stays clear of the buttons' focus ring.
+        var (_, progresso) = Ui.Bar(derrota, "progressoFinal", 0.5f, 1f, new Vec2(-40, -346), new Vec2(380, 30), Ui.Ambar);
         progresso.FillMethod = FillMethod.Horizontal;
         progresso.CornerRadius = 0f;
         tela.progressoFinal = progresso;
-        tela.textProgresso = Ui.Text(derrota, "textProgresso", "0%", 0.5f, 1f, new Vec2(210, -380), new Vec2(110, 40), 30f, Ui.Branco);
+        tela.textProgresso = Ui.Text(derrota, "textProgresso", "0%", 0.5f, 1f, new Vec2(210, -341), new Vec2(110, 40), 30f, Ui.Branco);
         Ui.Button(derrota, "btJogarDeNovo", "TRY AGAIN", 0.5f, 0f, new Vec2(110, 66), new Vec2(280, 80), Ui.Verde, tela.JogarDeNovo, 32f);
         Ui.Button(derrota, "btMenuDerrota", "MENU", 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
 

@@ -18,15 +18,19 @@ internal static class Ui
     /// <summary>
     /// A canvas root covering the window. Every screen is laid out for 1280 x 720 canvas units and the canvas
     /// never gets smaller than that on either side, so at 4:3, 21:9 or in portrait the whole layout stays in
-    /// view and nothing anchored to one edge can run into something anchored to another.
+    /// view and nothing anchored to one edge can run into something anchored to another. A portrait window
+    /// lays the canvas out for <paramref name="larguraRetrato"/> units across instead (see <see cref="LayoutRetrato"/>).
     /// </summary>
-    public static SceneObject Canvas(string name, int sortOrder)
+    public static SceneObject Canvas(string name, int sortOrder, float larguraRetrato = 1280f)
     {
         var o = new SceneObject(name);
         o.AddRect().Stretch();
         var canvas = o.Add<Canvas>();
         canvas.SortOrder = sortOrder;
         canvas.ScaleMode = CanvasScaleMode.Expand;
+        var retrato = o.Add<LayoutRetrato>();
+        retrato.canvas = canvas;
+        retrato.larguraRetrato = larguraRetrato;
         o.Add<GraphicRaycaster>();
         return o;
     }

@@ -71,11 +71,18 @@ public class LayoutTests
 
         var logo = game.Object("Logo");
         AssertOnScreen(logo, screen);
-        foreach (var name in new[] { "btJogar", "btOpcoes", "btSair", "MoedasMenu" })
+        game.Gm.btContinuar.SetActive(true);
+        var parts = new[] { "Logo", "btJogar", "btContinuar", "btOpcoes", "btSair", "MoedasMenu", "textVersao" };
+        foreach (var name in parts)
         {
             AssertOnScreen(game.Object(name), screen);
-            Assert.False(Overlap(ScreenRect(logo, screen), ScreenRect(game.Object(name), screen)), $"the logo overlaps {name} at {width}x{height}");
+            foreach (var other in parts.Where(o => string.CompareOrdinal(name, o) < 0))
+            {
+                Assert.False(Overlap(ScreenRect(game.Object(name), screen), ScreenRect(game.Object(other), screen)), $"{name} overlaps {other} at {width}x{height}");
+            }
         }
+
+        game.Gm.btContinuar.SetActive(false);
 
         game.Click("btJogar");
         AssertOnScreen(game.Object("CartaoNivel"), screen);

@@ -45,9 +45,16 @@ public static class LevelArt
                 break;
         }
 
-        // Dashed lane lines between the three lanes (x = -2, 0, 2), painted just above the asphalt.
+        // Dashed lane lines between the three lanes (x = -2, 0, 2), painted just above the asphalt, and a
+        // solid edge line where no kerb marks the side of the road.
         LaneLine(g, "FaixaE", -1f, line);
         LaneLine(g, "FaixaD", 1f, line);
+        if (theme != LevelTheme.Seaside)
+        {
+            EdgeLine(g, "BordaE", -3.22f, line);
+            EdgeLine(g, "BordaD", 3.22f, line);
+        }
+
         return g;
     }
 
@@ -61,6 +68,18 @@ public static class LevelArt
         d.DashLength = 2f;
         d.GapLength = 2f;
         d.Phase = 1f;
+        d.Color = color;
+    }
+
+    /// <summary>A solid line along the whole block at x, drawn as one long dash.</summary>
+    private static void EdgeLine(SceneObject g, string name, float x, Color color)
+    {
+        var o = Group(g, name, V(x, 0.012f, BlockLength * 0.5f));
+        var d = o.Add<DashedLine>();
+        d.Length = BlockLength;
+        d.Width = 0.12f;
+        d.DashLength = BlockLength;
+        d.GapLength = 0f;
         d.Color = color;
     }
 

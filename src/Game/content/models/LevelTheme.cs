@@ -26,6 +26,7 @@ public static class LevelThemes
             AmbientColor = new Color(0.50f, 0.45f, 0.55f),
             LightColor = new Color(1.00f, 0.86f, 0.70f),
             LightDirection = System.Numerics.Vector3.Normalize(new Vec3(0.55f, -0.75f, 0.45f)),
+            HorizonHills = Color.FromHex(0x8E7FB4),
         },
         // Bright midday at the beach: saturated blue, pale turquoise horizon, the longest view.
         LevelTheme.Seaside => new SceneEnvironment
@@ -48,6 +49,7 @@ public static class LevelThemes
             AmbientColor = new Color(0.42f, 0.45f, 0.47f),
             LightColor = new Color(0.88f, 0.85f, 0.76f),
             LightDirection = System.Numerics.Vector3.Normalize(new Vec3(-0.35f, -1f, 0.55f)),
+            HorizonHills = Color.FromHex(0x5E9C6A),
         },
     };
 }
