@@ -186,6 +186,7 @@ public sealed class DesktopHost : IDisposable
             else
             {
                 StartupHeap.CompactWhenContentIsMade(engine.Log);
+                WindowIcon.Apply();
             }
 
             pacer.Wait();

@@ -6,10 +6,26 @@ namespace DiscoVoador.Desktop.Platform;
 /// <summary>Gives the window the game's own icon, painted in code like every other picture.</summary>
 internal static unsafe class WindowIcon
 {
-    /// <summary>Called once after the window opened.</summary>
+    private static bool applied;
+
+    /// <summary>
+    /// Called once after the window opened, then once per frame: sets the icon as soon as it is painted
+    /// (pictures are painted in the background; nothing waits for them).
+    /// </summary>
     public static void Apply()
     {
+        if (applied)
+        {
+            return;
+        }
+
         var sprite = Pictures.WindowIcon;
+        if (!sprite.IsReady)
+        {
+            return;
+        }
+
+        applied = true;
         fixed (byte* pixels = sprite.Pixels)
         {
             // Raylib copies the pixels into the window system's icon; the image only lends them.

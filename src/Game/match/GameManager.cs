@@ -301,7 +301,12 @@ public sealed partial class GameManager : Component
 
         if (panelReviver.ActiveSelf)
         {
-            PassoJanelaReviver(dt);
+            // A player who has left the window cannot answer the offer, so it waits for them instead of running out.
+            if (!Application.InBackground)
+            {
+                PassoJanelaReviver(dt);
+            }
+
             return;
         }
 

@@ -6,7 +6,8 @@ namespace DiscoVoador.Game.Match;
 /// Pauses a running match, exactly as the pause button does, when the player leaves the window: it loses
 /// the focus, is minimised, or the game could not run for a while. Coming back leaves the match paused
 /// until the player resumes. A match that is still starting when the player leaves is paused as soon as it
-/// runs; the revive offer is left alone, since the pause panel cannot sit over it.
+/// runs. The revive offer shows no pause panel, which cannot sit over it; the match controller holds the
+/// offer's time instead while the window is in the background.
 /// </summary>
 public sealed class PausaAoSairDaJanela : Component
 {

@@ -91,16 +91,24 @@ public class WindowFocusTests
     }
 
     [Fact]
-    public void Leaving_during_the_revive_offer_shows_no_pause_panel_over_it()
+    public void Leaving_during_the_revive_offer_holds_the_offer_without_a_pause_panel_over_it()
     {
         var game = new GameTestHost().StartMatch();
         game.Gm.possivelReviver = true;
         game.Gm.tmpRestanteParaReviver = game.Gm.tempoParaReviver;
         game.Gm.panelReviver.SetActive(true);
+        game.Frames(6);
+        float restante = game.Gm.tmpRestanteParaReviver;
         game.Engine.App.SetWindowState(false, false);
-        game.Frames(2);
-        Assert.False(game.Gm.gameOver);
+        game.Seconds(game.Gm.tempoParaReviver + 1f);
+        Assert.False(game.Gm.gameOver, "the offer waits while the player is away");
+        Assert.Equal(restante, game.Gm.tmpRestanteParaReviver);
         Assert.False(game.Gm.jogoEmPausa);
         Assert.False(game.Gm.panelPause.ActiveInHierarchy);
+
+        game.Engine.App.SetWindowState(true, false);
+        game.Seconds(game.Gm.tempoParaReviver + 0.5f);
+        Assert.True(game.Gm.gameOver, "back in the window, the offer runs out as usual");
+        Assert.False(game.Gm.jogoEmPausa);
     }
 }
