@@ -33,7 +33,8 @@ public sealed class EngineOptions
 /// One running game: the scene graph, the frame loop and the engine facilities. Every frame runs, in order:
 /// 1 main-thread queue; 2 input snapshot and pointer events; 3 due creation/first-frame steps; 4 trigger
 /// contacts; 5 per-frame updates; 6 due coroutine steps and delayed calls; 7 after-frame updates;
-/// 8 end-of-frame waits; 9 deferred destruction, then a requested scene load. The host draws afterwards.
+/// 8 end-of-frame waits, then the particles and the camera shake step on scaled time; 9 deferred
+/// destruction, then a requested scene load. The host draws afterwards.
 /// Only one engine is current at a time (<see cref="Current"/>); game code reaches it through static facades.
 /// </summary>
 public sealed class GameEngine
@@ -97,7 +98,7 @@ public sealed class GameEngine
 
     public UiSystem Ui { get; }
 
-    /// <summary>Sparks, smoke and debris; stepped after the after-frame updates, emptied by a scene load.</summary>
+    /// <summary>Sparks, smoke and debris; stepped after the end-of-frame waits, emptied by a scene load.</summary>
     public ParticleSystem Particles { get; } = new();
 
     /// <summary>The view's shake; the host adds its offset to the main camera when it draws.</summary>

@@ -3,7 +3,7 @@ namespace DiscoVoador.Engine;
 /// <summary>
 /// The engine's particles: a fixed pool of particle structs and a fixed set of emitters, both made once
 /// with the engine, so that bursts, emitters and the per-frame step allocate nothing. The engine steps it
-/// every frame after the after-frame updates with the scaled frame time (a paused game holds its particles
+/// every frame after the end-of-frame waits with the scaled frame time (a paused game holds its particles
 /// still) and empties it on every scene load. When the pool is full new particles are dropped: an effect
 /// thins out instead of costing memory. Its random numbers are its own, so effects never change the
 /// game's random sequence.
@@ -147,7 +147,7 @@ public sealed class ParticleSystem
         }
     }
 
-    /// <summary>Called by the engine once per frame, after the after-frame updates, with the scaled frame time.</summary>
+    /// <summary>Called by the engine once per frame, after the end-of-frame waits, with the scaled frame time.</summary>
     public void Step(float dt)
     {
         if (dt <= 0f || float.IsNaN(dt))
@@ -194,7 +194,7 @@ public sealed class ParticleSystem
 
             // Attached particles are placed relative to the followed object; the others in the world.
             var frame = e.Effect.Attached ? follow : null;
-            var from = frame is not null ? e.Offset : follow is null ? e.Offset : follow.Position + e.Offset;
+            var from = follow is null || frame is not null ? e.Offset : follow.Position + e.Offset;
             float step = MathF.Min(dt, MathF.Max(e.Remaining, 0f));
             e.Carry += e.Effect.Rate * step;
             while (e.Carry >= 1f && count < particles.Length)

@@ -184,6 +184,39 @@ internal readonly struct WorldShape
 
     public static WorldShape Capsule(Vec3 a, Vec3 b, float radius) => new(false, a, b, radius);
 
+    /// <summary>
+    /// True when the two shapes' bounding boxes are apart by a clear margin, so that the exact test cannot
+    /// find them touching: a cheap rejection before it. The margin grows with the size of the coordinates,
+    /// so rounding in the exact test can never disagree with it.
+    /// </summary>
+    public bool ClearlyApart(in WorldShape other)
+    {
+        Extent(this, out var amin, out var amax);
+        Extent(other, out var bmin, out var bmax);
+        var big = Vec3.Max(Vec3.Max(Vec3.Abs(amin), Vec3.Abs(amax)), Vec3.Max(Vec3.Abs(bmin), Vec3.Abs(bmax)));
+        float margin = 1e-3f + 1e-4f * MathF.Max(big.X, MathF.Max(big.Y, big.Z));
+
+        // A comparison with NaN is false, so a NaN anywhere leaves the decision to the exact test.
+        return amax.X + margin < bmin.X || bmax.X + margin < amin.X
+            || amax.Y + margin < bmin.Y || bmax.Y + margin < amin.Y
+            || amax.Z + margin < bmin.Z || bmax.Z + margin < amin.Z;
+    }
+
+    private static void Extent(in WorldShape s, out Vec3 min, out Vec3 max)
+    {
+        if (s.IsBox)
+        {
+            min = s.A;
+            max = s.B;
+        }
+        else
+        {
+            var r = new Vec3(s.Radius);
+            min = Vec3.Min(s.A, s.B) - r;
+            max = Vec3.Max(s.A, s.B) + r;
+        }
+    }
+
     public bool Overlaps(in WorldShape other)
     {
         if (IsBox && other.IsBox)

@@ -170,9 +170,13 @@ public sealed class PhysicsWorld
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.Participates && probe.Overlaps(c.GetWorldShape()))
+            if (c.Participates)
             {
-                return true;
+                var shape = c.GetWorldShape();
+                if (!probe.ClearlyApart(shape) && probe.Overlaps(shape))
+                {
+                    return true;
+                }
             }
         }
 
@@ -258,7 +262,15 @@ public sealed class PhysicsWorld
         }
 
         long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-        if (touchingNext.Contains(key) || !shapeA.Overlaps(b.GetWorldShape()))
+        if (touchingNext.Contains(key))
+        {
+            return;
+        }
+
+        // The bounding-box rejection is left out of the reference scan, so that the tests compare against
+        // the exact test alone.
+        var shapeB = b.GetWorldShape();
+        if ((Indexed && shapeA.ClearlyApart(shapeB)) || !shapeA.Overlaps(shapeB))
         {
             return;
         }

@@ -157,6 +157,10 @@ public static class Levels
         inimigo.variacoesCarro = modelos;
         inimigo.capsuleCollider = capsula;
         inimigo.boxCollider = caixa;
+        // The glow of a crash on the road, lit by the effects for a moment.
+        var clarao = root.Add<GroundLight>();
+        clarao.Size = new Vec2(7f, 7f);
+        clarao.Enabled = false;
         root.Add<EfeitosDoPersonagem>();
         return root;
     }

@@ -55,11 +55,13 @@ public class EffectsTests
         var car = c.variacoes[Road.Carro];
         float underside = game.CraftPosition.Y - 0.35f;
         float highestShown = float.MinValue;
-        bool abducting = false;
+        bool abducting = false, lit = false;
+        var glow = c.GetComponent<GroundLight>()!;
         for (int i = 0; i < 120 && c.SceneObject.ActiveSelf; i++)
         {
             game.Frames(1);
             abducting |= c.abduzindo;
+            lit |= glow.Enabled;
             if (car.ActiveInHierarchy)
             {
                 // The car's roof stands about 0.6 above its origin.
@@ -73,6 +75,8 @@ public class EffectsTests
         }
 
         Assert.True(abducting);
+        Assert.True(lit, "the blast lights the road");
+        Assert.False(glow.Enabled);
         Assert.False(c.SceneObject.ActiveSelf);
         Assert.InRange(highestShown, 0f, underside);
         Assert.True(Live(game, "Fumaca") > 0, "smoke still rises from the wreck");

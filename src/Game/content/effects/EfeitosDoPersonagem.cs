@@ -13,12 +13,30 @@ namespace DiscoVoador.Game.Content.Effects;
 /// </summary>
 public sealed class EfeitosDoPersonagem : Component
 {
+    /// <summary>How long the blast lights the road around it, in seconds.</summary>
+    private const float DuracaoClarao = 0.45f;
+
+    private static readonly Color CorClarao = new(1f, 0.62f, 0.25f, 0.9f);
+
     private PersonagemAbduzivel? personagem;
+    private GroundLight? clarao;
+    private float tempoClarao;
     private bool estavaAbduzindo;
 
-    protected override void OnCreate() => personagem = GetComponent<PersonagemAbduzivel>();
+    protected override void OnCreate()
+    {
+        personagem = GetComponent<PersonagemAbduzivel>();
+        clarao = GetComponent<GroundLight>();
+    }
 
-    protected override void OnEnable() => estavaAbduzindo = personagem?.abduzindo ?? false;
+    protected override void OnEnable()
+    {
+        estavaAbduzindo = personagem?.abduzindo ?? false;
+        if (clarao is not null)
+        {
+            clarao.Enabled = false;
+        }
+    }
 
     /// <summary>After the frame's updates and timed steps, so an abduction that began this frame shows at once.</summary>
     protected override void OnLateUpdate()
@@ -28,6 +46,7 @@ public sealed class EfeitosDoPersonagem : Component
             return;
         }
 
+        ApagarClarao();
         bool agora = personagem.abduzindo;
         if (agora && !estavaAbduzindo)
         {
@@ -66,8 +85,34 @@ public sealed class EfeitosDoPersonagem : Component
         }
     }
 
+    /// <summary>The blast's glow on the road fades out with the square of the time left.</summary>
+    private void ApagarClarao()
+    {
+        if (clarao is not { Enabled: true })
+        {
+            return;
+        }
+
+        tempoClarao += Time.DeltaTime;
+        float k = 1f - tempoClarao / DuracaoClarao;
+        if (k <= 0f)
+        {
+            clarao.Enabled = false;
+            return;
+        }
+
+        clarao.Color = CorClarao.WithAlpha(CorClarao.A * k * k);
+    }
+
     private void Explodir(PersonagemAbduzivel p)
     {
+        if (clarao is not null)
+        {
+            tempoClarao = 0f;
+            clarao.Color = CorClarao;
+            clarao.Enabled = true;
+        }
+
         var nave = p.playerRef?.Transform;
         var carro = Transform.Position;
         var ponto = nave is null ? carro : Vec3.Lerp(carro, nave.Position, 0.6f);
