@@ -260,6 +260,7 @@ public sealed class DesktopHost : IDisposable
 
         var view = CameraView.From(engine.MainCamera, size);
         var env = engine.Environment;
+        ui.UploadPending();
         GameWindow.BeginFrame();
 
         // The 2D passes draw both windings; the 3D pass turns culling on for itself.

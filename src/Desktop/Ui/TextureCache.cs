@@ -10,9 +10,9 @@ namespace DiscoVoador.Desktop.Ui;
 /// <summary>
 /// GPU textures of the sprites on screen, uploaded once per <see cref="Sprite"/> instance (and once more
 /// for a grey version when a material asks for it). Textures of sprites that have not been drawn for a
-/// while are released, so sprites the game stops using do not pile up in video memory. Uploads are spread
-/// over frames: once a frame has spent its upload budget, further new sprites wait (drawn blank) for the
-/// next frame, so that a screen full of new pictures does not stall one frame.
+/// while are released, so sprites the game stops using do not pile up in video memory. A sprite drawn for
+/// the first time is blank for that frame and uploaded before the next one is drawn; uploads are spread
+/// over frames by a time budget, so that a screen full of new pictures does not stall one frame.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -25,6 +25,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sprite> idle = new();
+    private readonly List<(Sprite Sprite, bool Gray)> pending = new(16);
     private long frame;
     private long uploadTicks;
 
@@ -34,7 +35,6 @@ internal sealed unsafe class TextureCache : IDisposable
     public void EndFrame()
     {
         frame++;
-        uploadTicks = 0;
         if (frame % 120 != 0)
         {
             return;
@@ -58,7 +58,10 @@ internal sealed unsafe class TextureCache : IDisposable
         idle.Clear();
     }
 
-    /// <summary>The texture of a sprite, in colour or in grey, uploading it the first time; none (id 0) while the sprite is not painted yet.</summary>
+    /// <summary>
+    /// The texture of a sprite, in colour or in grey; none (id 0) while the sprite is not painted yet or
+    /// not uploaded yet (it is then queued for <see cref="UploadPending"/>).
+    /// </summary>
     public RlTexture Get(Sprite sprite, bool grayscale)
     {
         if (!sprite.IsReady)
@@ -68,32 +71,50 @@ internal sealed unsafe class TextureCache : IDisposable
 
         if (!entries.TryGetValue(sprite, out var entry))
         {
-            if (OverBudget)
-            {
-                return default;
-            }
-
-            entry = new Entry { Color = Upload(sprite.Pixels, sprite.Width, sprite.Height, grayscale: false) };
-            entries.Add(sprite, entry);
+            Request(sprite, grayscale);
+            return default;
         }
 
         entry.LastUsed = frame;
-        if (!grayscale)
+        var texture = grayscale ? entry.Gray : entry.Color;
+        if (texture.Id == 0)
         {
-            return entry.Color;
+            // Only the other version is there yet.
+            Request(sprite, grayscale);
         }
 
-        if (entry.Gray.Id == 0)
+        return texture;
+    }
+
+    /// <summary>
+    /// Called once per frame before anything is drawn: uploads the textures asked for since, within the
+    /// frame's budget. Uploading between draws would make a software GL renderer finish the drawing queued
+    /// so far first, which costs several times the upload itself.
+    /// </summary>
+    public void UploadPending()
+    {
+        uploadTicks = 0;
+        int done = 0;
+        while (done < pending.Count && !OverBudget)
         {
-            if (OverBudget)
+            var (sprite, gray) = pending[done++];
+            if (!entries.TryGetValue(sprite, out var entry))
             {
-                return default;
+                entry = new Entry { LastUsed = frame };
+                entries.Add(sprite, entry);
             }
 
-            entry.Gray = Upload(sprite.Pixels, sprite.Width, sprite.Height, grayscale: true);
+            if (!gray && entry.Color.Id == 0)
+            {
+                entry.Color = Upload(sprite.Pixels, sprite.Width, sprite.Height, grayscale: false);
+            }
+            else if (gray && entry.Gray.Id == 0)
+            {
+                entry.Gray = Upload(sprite.Pixels, sprite.Width, sprite.Height, grayscale: true);
+            }
         }
 
-        return entry.Gray;
+        pending.RemoveRange(0, done);
     }
 
     public void Dispose()
@@ -106,15 +127,30 @@ internal sealed unsafe class TextureCache : IDisposable
         entries.Clear();
     }
 
+    private void Request(Sprite sprite, bool grayscale)
+    {
+        for (int i = 0; i < pending.Count; i++)
+        {
+            if (ReferenceEquals(pending[i].Sprite, sprite) && pending[i].Gray == grayscale)
+            {
+                return;
+            }
+        }
+
+        pending.Add((sprite, grayscale));
+    }
+
     private bool OverBudget => uploadTicks * 1000.0 / Stopwatch.Frequency >= UploadBudgetMs;
 
     private RlTexture Upload(byte[] rgba, int width, int height, bool grayscale)
     {
         long start = Stopwatch.GetTimestamp();
-        // A pooled buffer: pictures are uploaded once, and a fresh copy each time would only leave garbage
-        // on the large-object heap.
-        var pixels = ArrayPool<byte>.Shared.Rent(rgba.Length);
+        // One pooled buffer for the whole mipmap chain: pictures are uploaded once, and a fresh copy each
+        // time would only leave garbage on the large-object heap.
+        int levels = MipLevels(width, height, out int chainBytes);
+        var pixels = ArrayPool<byte>.Shared.Rent(chainBytes);
         Prepare(rgba, pixels, width, height, grayscale);
+        BuildMipmaps(pixels, width, height, levels);
         RlTexture texture;
         fixed (byte* p = pixels)
         {
@@ -124,7 +160,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 Data = p,
                 Width = width,
                 Height = height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Rl.LoadTextureFromImage(image);
@@ -132,7 +168,6 @@ internal sealed unsafe class TextureCache : IDisposable
 
         if (texture.Id != 0)
         {
-            Rl.GenTextureMipmaps(&texture);
             Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
             Rl.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
         }
@@ -140,6 +175,56 @@ internal sealed unsafe class TextureCache : IDisposable
         ArrayPool<byte>.Shared.Return(pixels);
         uploadTicks += Stopwatch.GetTimestamp() - start;
         return texture;
+    }
+
+    /// <summary>Levels of a full mipmap chain down to 1×1, and the bytes all of them take.</summary>
+    private static int MipLevels(int width, int height, out int bytes)
+    {
+        int levels = 1;
+        bytes = width * height * 4;
+        while (width > 1 || height > 1)
+        {
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+            bytes += width * height * 4;
+            levels++;
+        }
+
+        return levels;
+    }
+
+    /// <summary>
+    /// Fills the levels after the first with 2×2 averages of the level above, as glGenerateMipmap would.
+    /// Made here because a software GL renderer compiles a pipeline for its own mipmap pass, which cost
+    /// over 100 ms on the first picture of a run.
+    /// </summary>
+    private static void BuildMipmaps(byte[] px, int width, int height, int levels)
+    {
+        int source = 0;
+        for (int level = 1; level < levels; level++)
+        {
+            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+            int target = source + width * height * 4;
+            for (int y = 0; y < h; y++)
+            {
+                int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
+                for (int x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                    int a = source + (y0 * width + x0) * 4, b = source + (y0 * width + x1) * 4;
+                    int c = source + (y1 * width + x0) * 4, d = source + (y1 * width + x1) * 4;
+                    int o = target + (y * w + x) * 4;
+                    for (int k = 0; k < 4; k++)
+                    {
+                        px[o + k] = (byte)((px[a + k] + px[b + k] + px[c + k] + px[d + k] + 2) >> 2);
+                    }
+                }
+            }
+
+            source = target;
+            width = w;
+            height = h;
+        }
     }
 
     /// <summary>

@@ -30,6 +30,9 @@ internal sealed class UiRenderer : IDisposable
 
     public int TextureCount => textures.Count;
 
+    /// <summary>Called once per frame before anything is drawn: uploads the pictures new last frame.</summary>
+    public void UploadPending() => textures.UploadPending();
+
     /// <summary>Called once per frame after the 3D pass.</summary>
     public void Draw(GameEngine engine, Vec2 screen)
     {
