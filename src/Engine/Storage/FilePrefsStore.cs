@@ -43,6 +43,12 @@ public sealed class FilePrefsStore : IPrefsStore
         this.log = log;
         this.faultProbe = faultProbe;
         Load();
+
+        // The first encoding sets up the JSON writer and the hash: done now on a worker thread, so that the
+        // first flush, which comes when a match starts, costs only the write itself.
+        ThreadPool.UnsafeQueueUserWorkItem(
+            static _ => PrefsFileFormat.Encode(new Dictionary<string, string>(StringComparer.Ordinal) { ["warm-up"] = "" }),
+            null);
     }
 
     /// <summary>The file itself: where the given path is a link, the file it leads to, so that saving keeps the link.</summary>

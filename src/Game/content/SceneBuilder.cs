@@ -252,10 +252,11 @@ public static class SceneBuilder
         Ui.Button(cartaoCreditos, "btFecharCreditos", "BACK", 0.5f, 0f, new Vec2(0, 60), new Vec2(200, 64), Ui.Rosa, menu.Creditos, 28f);
 
         // Coin balance and version, over the menu.
-        var moedas = Ui.Panel(canvas, "MoedasMenu", 1f, 1f, new Vec2(-24, -24), new Vec2(170, 64), Ui.Painel, 32f, blocks: false);
-        // Anchored by their left edges: the coin fills 14-62, the number starts just after it.
+        var moedas = Ui.Panel(canvas, "MoedasMenu", 1f, 1f, new Vec2(-24, -24), new Vec2(190, 64), Ui.Painel, 32f, blocks: false);
+        // Anchored by their left edges: the coin fills 14-62, the number starts just after it, with room
+        // for a five-digit balance (a longer one would wrap onto a second line).
         Ui.Picture(moedas.SceneObject, "IconeMoedas", Pictures.Coin, 0f, 0.5f, new Vec2(14, 0), new Vec2(48, 48));
-        hud.lbMoedasMenu = Ui.Text(moedas.SceneObject, "lbMoedasMenu", "0", 0f, 0.5f, new Vec2(72, 2), new Vec2(90, 48), 32f, Ui.Ambar, TextAlign.Left);
+        hud.lbMoedasMenu = Ui.Text(moedas.SceneObject, "lbMoedasMenu", "0", 0f, 0.5f, new Vec2(72, 2), new Vec2(110, 48), 32f, Ui.Ambar, TextAlign.Left);
         gm.AoIniciar.Add(() => moedas.SceneObject.SetActive(false));
         menu.textVersao = Ui.Text(canvas, "textVersao", "", 1f, 0f, new Vec2(-80, 18), new Vec2(160, 28), 18f, Ui.TextoSuave);
         gm.AoIniciar.Add(() => menu.textVersao.SceneObject.SetActive(false));

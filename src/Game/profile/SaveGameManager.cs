@@ -42,6 +42,7 @@ public static class SaveGameManager
     /// </summary>
     internal static void Carregar(PlayerStatus ps)
     {
+        AquecerEscrita();
         if (PrefsStore.HasKey(ChaveAntiga))
         {
             PrefsStore.DeleteKey(ChaveAntiga);
@@ -64,6 +65,20 @@ public static class SaveGameManager
 
         ps.Aplicar(doc!);
     }
+
+    /// <summary>
+    /// Writes a throwaway document on a worker thread while the scene is built, so that the JSON writer's
+    /// first-use set-up (tens of milliseconds) is not paid by the frame that saves when a match starts.
+    /// </summary>
+    private static void AquecerEscrita() => ThreadPool.UnsafeQueueUserWorkItem(
+        static _ => JsonText.Write(
+            new SaveGame
+            {
+                opcoes = new Opcoes(),
+                cenariosCollection = new CenariosCollection { cenarios = new List<CenarioInfoSave> { new() } },
+            },
+            SaveGameJson.Default.SaveGame),
+        null);
 
     /// <summary>
     /// The shape the rest of the game relies on: the record holder is there and every record in its list is

@@ -82,6 +82,33 @@ public class EffectsTests
         Assert.True(Live(game, "Fumaca") > 0, "smoke still rises from the wreck");
     }
 
+    [Theory]
+    [InlineData(Road.MulherLoira)]
+    [InlineData(Road.Vaca)]
+    public void An_abducted_person_or_cow_vanishes_into_the_saucer_instead_of_rising_through_it(int kind)
+    {
+        var game = Running();
+        var c = Road.Place(game, kind);
+        var picture = c.variacoes[kind];
+        float underside = game.CraftPosition.Y - 0.35f;
+        float highestShown = float.MinValue;
+        bool abducting = false, vanished = false;
+        for (int i = 0; i < 90 && c.SceneObject.ActiveSelf; i++)
+        {
+            game.Frames(1);
+            abducting |= c.abduzindo;
+            vanished |= c.SceneObject.ActiveSelf && c.abduzindo && !picture.ActiveSelf;
+            if (picture.ActiveInHierarchy)
+            {
+                highestShown = MathF.Max(highestShown, picture.Transform.Position.Y);
+            }
+        }
+
+        Assert.True(abducting);
+        Assert.True(vanished, "the picture goes before the character is hidden");
+        Assert.InRange(highestShown, 0f, underside);
+    }
+
     [Fact]
     public void A_shown_car_is_whole_again_when_it_is_placed_once_more()
     {

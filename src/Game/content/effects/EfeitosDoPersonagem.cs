@@ -18,6 +18,9 @@ public sealed class EfeitosDoPersonagem : Component
 
     private static readonly Color CorClarao = new(1f, 0.62f, 0.25f, 0.9f);
 
+    /// <summary>How far below the craft's origin its underside hangs.</summary>
+    private const float AlturaDaBarriga = 0.4f;
+
     private PersonagemAbduzivel? personagem;
     private GroundLight? clarao;
     private float tempoClarao;
@@ -52,8 +55,34 @@ public sealed class EfeitosDoPersonagem : Component
         {
             Comecou(personagem);
         }
+        else if (agora)
+        {
+            EntrarNaNave(personagem);
+        }
 
         estavaAbduzindo = agora;
+    }
+
+    /// <summary>
+    /// A person or cow pulled up the beam vanishes with a twinkle as it reaches the saucer's underside,
+    /// rather than rising through the hull to stand on the dome.
+    /// </summary>
+    private static void EntrarNaNave(PersonagemAbduzivel p)
+    {
+        int v = p.sortearVariacao;
+        if (v > 6 || v >= p.variacoes.Length || p.playerRef is null || !p.variacoes[v].ActiveSelf)
+        {
+            return;
+        }
+
+        var corpo = p.variacoes[v].Transform.Position;
+        if (corpo.Y < p.playerRef.Transform.Position.Y - AlturaDaBarriga)
+        {
+            return;
+        }
+
+        p.variacoes[v].SetActive(false);
+        EfeitosVisuais.Entrou(corpo);
     }
 
     private void Comecou(PersonagemAbduzivel p)

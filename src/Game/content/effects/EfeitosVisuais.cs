@@ -155,6 +155,9 @@ public static class EfeitosVisuais
     public static void Abducao(Transform personagem) =>
         GameEngine.Current.Particles.Play(Brilho, new Vec3(0f, 0.2f, 0f), 0.7f, personagem);
 
+    /// <summary>Called when an abducted person or cow disappears into the saucer at <paramref name="posicao"/>.</summary>
+    public static void Entrou(Vec3 posicao) => GameEngine.Current.Particles.Burst(BrilhoMoeda, posicao, 8, new Color(0.8f, 1f, 1f));
+
     /// <summary>Called when a coin pile is taken at <paramref name="posicao"/>, moving with the craft at <paramref name="velocidade"/>.</summary>
     public static void MoedasColetadas(Vec3 posicao, Vec3 velocidade)
     {
