@@ -27,11 +27,12 @@ internal sealed unsafe class BareUi : IDisposable
         for (int i = 0; i < sizes.Length; i++)
         {
             var image = Raylib.GenImageGradientRadial(sizes[i].W, sizes[i].H, 0.4f, new Color(255, 200, 80, 255), new Color(40, 60, 160, 0));
+            // Mipmaps made on the CPU, as the game makes them: GL's own mipmap pass makes a software
+            // renderer compile a pipeline (100 ms or so), which neither program should pay.
+            Raylib.ImageMipmaps(&image);
             textures[i] = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
-            // No GL mipmap pass: on a software renderer it compiles a pipeline of its own (100 ms or so),
-            // which the game avoids by building its mipmaps on the CPU; the reference must not pay it either.
-            Raylib.SetTextureFilter(textures[i], TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(textures[i], TextureFilter.Trilinear);
         }
 
         if (File.Exists(FontFile))
