@@ -29,10 +29,9 @@ internal sealed unsafe class BareUi : IDisposable
             var image = Raylib.GenImageGradientRadial(sizes[i].W, sizes[i].H, 0.4f, new Color(255, 200, 80, 255), new Color(40, 60, 160, 0));
             textures[i] = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
-            var t = textures[i];
-            Raylib.GenTextureMipmaps(&t);
-            textures[i] = t;
-            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+            // No GL mipmap pass: on a software renderer it compiles a pipeline of its own (100 ms or so),
+            // which the game avoids by building its mipmaps on the CPU; the reference must not pay it either.
+            Raylib.SetTextureFilter(textures[i], TextureFilter.Bilinear);
         }
 
         if (File.Exists(FontFile))

@@ -82,7 +82,7 @@ internal sealed unsafe class FontSet : IDisposable
             var loaded = Rl.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
             if (Rl.IsFontValid(loaded) && loaded.GlyphCount > 0 && loaded.Texture.Id != 0)
             {
-                Rl.GenTextureMipmaps(&loaded.Texture);
+                loaded.Texture = WithMipmaps(loaded.Texture);
                 Rl.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Trilinear);
                 return new FontSet(loaded, owned: true, path);
             }
@@ -95,6 +95,46 @@ internal sealed unsafe class FontSet : IDisposable
         }
 
         return new FontSet(Rl.GetFontDefault(), owned: false, "built-in");
+    }
+
+    /// <summary>
+    /// The glyph atlas again with a full mipmap chain made on the CPU (see <see cref="MipmapChain"/>), or
+    /// the atlas as it was when that fails.
+    /// </summary>
+    private static Raylib_cs.Texture2D WithMipmaps(Raylib_cs.Texture2D atlas)
+    {
+        var image = Rl.LoadImageFromTexture(atlas);
+        if (image.Data == null)
+        {
+            return atlas;
+        }
+
+        Rl.ImageFormat(&image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+        int levels = MipmapChain.Levels(image.Width, image.Height, out int bytes);
+        var chain = new byte[bytes];
+        new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).CopyTo(chain);
+        MipmapChain.Build(chain, image.Width, image.Height, levels);
+        Raylib_cs.Texture2D texture;
+        fixed (byte* p = chain)
+        {
+            texture = Rl.LoadTextureFromImage(new Raylib_cs.Image
+            {
+                Data = p,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = levels,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+
+        Rl.UnloadImage(image);
+        if (texture.Id == 0)
+        {
+            return atlas;
+        }
+
+        Rl.UnloadTexture(atlas);
+        return texture;
     }
 
     /// <summary>Space between letters at a pixel size: none for TrueType, the built-in font's own rhythm otherwise.</summary>

@@ -147,10 +147,10 @@ internal sealed unsafe class TextureCache : IDisposable
         long start = Stopwatch.GetTimestamp();
         // One pooled buffer for the whole mipmap chain: pictures are uploaded once, and a fresh copy each
         // time would only leave garbage on the large-object heap.
-        int levels = MipLevels(width, height, out int chainBytes);
+        int levels = MipmapChain.Levels(width, height, out int chainBytes);
         var pixels = ArrayPool<byte>.Shared.Rent(chainBytes);
         Prepare(rgba, pixels, width, height, grayscale);
-        BuildMipmaps(pixels, width, height, levels);
+        MipmapChain.Build(pixels, width, height, levels);
         RlTexture texture;
         fixed (byte* p = pixels)
         {
@@ -175,56 +175,6 @@ internal sealed unsafe class TextureCache : IDisposable
         ArrayPool<byte>.Shared.Return(pixels);
         uploadTicks += Stopwatch.GetTimestamp() - start;
         return texture;
-    }
-
-    /// <summary>Levels of a full mipmap chain down to 1×1, and the bytes all of them take.</summary>
-    private static int MipLevels(int width, int height, out int bytes)
-    {
-        int levels = 1;
-        bytes = width * height * 4;
-        while (width > 1 || height > 1)
-        {
-            width = Math.Max(1, width / 2);
-            height = Math.Max(1, height / 2);
-            bytes += width * height * 4;
-            levels++;
-        }
-
-        return levels;
-    }
-
-    /// <summary>
-    /// Fills the levels after the first with 2×2 averages of the level above, as glGenerateMipmap would.
-    /// Made here because a software GL renderer compiles a pipeline for its own mipmap pass, which cost
-    /// over 100 ms on the first picture of a run.
-    /// </summary>
-    private static void BuildMipmaps(byte[] px, int width, int height, int levels)
-    {
-        int source = 0;
-        for (int level = 1; level < levels; level++)
-        {
-            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
-            int target = source + width * height * 4;
-            for (int y = 0; y < h; y++)
-            {
-                int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
-                for (int x = 0; x < w; x++)
-                {
-                    int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
-                    int a = source + (y0 * width + x0) * 4, b = source + (y0 * width + x1) * 4;
-                    int c = source + (y1 * width + x0) * 4, d = source + (y1 * width + x1) * 4;
-                    int o = target + (y * w + x) * 4;
-                    for (int k = 0; k < 4; k++)
-                    {
-                        px[o + k] = (byte)((px[a + k] + px[b + k] + px[c + k] + px[d + k] + 2) >> 2);
-                    }
-                }
-            }
-
-            source = target;
-            width = w;
-            height = h;
-        }
     }
 
     /// <summary>
