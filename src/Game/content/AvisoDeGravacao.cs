@@ -19,10 +19,13 @@ public sealed class AvisoDeGravacao : Component
     public SceneObject painel = null!;
     public Label detalhe = null!;
 
+    /// <summary>The first match's controls hint, which also sits at the foot of the window: the banner waits while it shows.</summary>
+    public SceneObject? dica;
+
     private float restante;
 
     /// <summary>Builds the banner on a canvas of its own above every screen; called once by the scene builder.</summary>
-    public static SceneObject Construir()
+    public static SceneObject Construir(SceneObject? dica = null)
     {
         var canvas = Ui.Canvas("CanvasAvisos", 50);
 
@@ -37,11 +40,16 @@ public sealed class AvisoDeGravacao : Component
         var aviso = canvas.Add<AvisoDeGravacao>();
         aviso.painel = painel;
         aviso.detalhe = detalhe;
+        aviso.dica = dica;
         return canvas;
     }
 
-    /// <summary>Every frame: shows a problem the store has not told yet, and hides the banner when its time is up.</summary>
-    protected override void OnUpdate()
+    /// <summary>
+    /// Every frame, after the screens' own updates (so a hint that has just left is seen as gone): shows a
+    /// problem the store has not told yet, and hides the banner when its time is up. While the controls
+    /// hint is up the banner steps aside and its time waits, whichever of the two came first.
+    /// </summary>
+    protected override void OnLateUpdate()
     {
         var prefs = SceneObject.Engine!.Prefs;
         string? problema = prefs.SaveProblem;
@@ -50,18 +58,29 @@ public sealed class AvisoDeGravacao : Component
             lojaAvisada = prefs;
             problemaAvisado = problema;
             detalhe.Text = Frase(problema);
-            painel.SetActive(true);
             restante = Duracao;
+        }
+
+        if (restante <= 0f)
+        {
             return;
         }
 
-        if (restante > 0f)
+        bool dicaVisivel = dica is { ActiveInHierarchy: true };
+        if (painel.ActiveSelf == dicaVisivel)
         {
-            restante -= Time.UnscaledDeltaTime;
-            if (restante <= 0f)
-            {
-                painel.SetActive(false);
-            }
+            painel.SetActive(!dicaVisivel);
+        }
+
+        if (dicaVisivel)
+        {
+            return;
+        }
+
+        restante -= Time.UnscaledDeltaTime;
+        if (restante <= 0f)
+        {
+            painel.SetActive(false);
         }
     }
 

@@ -82,7 +82,7 @@ public static class SceneBuilder
 
         // The coin balance belongs to the end screen too: over its backdrop, not dimmed beneath it.
         gm.panelGameOver.Add<TrazerParaFrente>().alvo = hud.lbMoedasMenu.SceneObject.Parent;
-        roots.Add(AvisoDeGravacao.Construir());
+        roots.Add(AvisoDeGravacao.Construir(jogoCanvas.FindChild("PainelDica")));
 
         roots.Add(menuCanvas);
         roots.Add(jogoCanvas);

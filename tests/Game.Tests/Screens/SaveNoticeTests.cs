@@ -35,4 +35,36 @@ public class SaveNoticeTests
         Assert.True(Shown(game));
         Assert.Equal("The disk is full.", game.Text("DetalheAviso"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_a_first_match_the_banner_steps_aside_for_the_controls_hint_and_comes_back_after_it(bool failsBeforeTheHint)
+    {
+        var store = new MemoryPrefsStore();
+        var game = new GameTestHost(prefs: store);
+        if (failsBeforeTheHint)
+        {
+            store.SaveProblem = "the disk is full";
+        }
+
+        game.PlayFromMenu();
+        Assert.True(game.Host.RunUntil(() => game.Object("PainelDica").ActiveInHierarchy, 10f), "no controls hint in a first match");
+        store.SaveProblem = "the disk is full";
+        game.Frames(2);
+        Assert.False(Shown(game));
+
+        Assert.True(game.Host.RunUntil(() => !game.Object("PainelDica").ActiveInHierarchy, 10f));
+        game.Frames(2);
+        Assert.True(Shown(game));
+        Assert.Equal("The disk is full.", game.Text("DetalheAviso"));
+        if (!failsBeforeTheHint)
+        {
+            game.Seconds(9f);
+            Assert.True(Shown(game), "the time under the hint was taken from the banner's own");
+        }
+
+        game.Seconds(10.5f);
+        Assert.False(Shown(game));
+    }
 }
