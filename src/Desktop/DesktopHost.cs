@@ -73,7 +73,7 @@ public sealed class DesktopHost : IDisposable
         var window = WindowMemory.Load(options, new EngineLog(sink), out var opening);
         if (!GameWindow.TryOpen(opening, out error))
         {
-            Console.Error.WriteLine($"Could not open a window: {error}.");
+            sink.Write(LogLevel.Error, $"Could not open a window: {error}.");
             return 2;
         }
 
@@ -94,8 +94,8 @@ public sealed class DesktopHost : IDisposable
         }
         catch (Exception e)
         {
-            // An engine fault that escaped every guard: say what happened and leave with a failure code.
-            Console.Error.WriteLine($"[error] The game stopped: {e}");
+            // An engine fault that escaped every guard: say what happened, in game.log too, and leave with a failure code.
+            sink.Write(LogLevel.Error, $"The game stopped: {e}");
             return 1;
         }
         finally

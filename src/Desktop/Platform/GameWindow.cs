@@ -127,14 +127,11 @@ internal static class GameWindow
         }
     }
 
-    /// <summary>Holds each frame to a rate; 0 runs as fast as possible.</summary>
-    public static void SetFrameRate(int framesPerSecond) => Rl.SetTargetFPS(framesPerSecond);
-
     public static bool CloseRequested => Rl.WindowShouldClose();
 
     public static void BeginFrame() => Rl.BeginDrawing();
 
-    /// <summary>Presents the frame, waits out the rest of the frame time and reads the devices for the next one.</summary>
+    /// <summary>Presents the frame and reads the devices for the next one; <see cref="FramePacer"/> waits out the rest of the frame time.</summary>
     public static void EndFrame() => Rl.EndDrawing();
 
     public static void Close() => Rl.CloseWindow();
