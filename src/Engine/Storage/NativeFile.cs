@@ -48,7 +48,10 @@ internal static class NativeFile
                 return FromMode(BitConverter.ToUInt16(buf, 28));
             }
 
-            if (OperatingSystem.IsMacOS())
+            // Only Apple silicon is sure to bind plain "stat" to the 64-bit-inode struct read below; on Intel
+            // Macs it can bind the older layout, where offset 4 is not the mode and a save file could be taken
+            // for a device. There the check falls back to what .NET can tell (the read size limit still holds).
+            if (OperatingSystem.IsMacOS() && RuntimeInformation.ProcessArchitecture == Architecture.Arm64)
             {
                 // Darwin's 64-bit struct stat: a 32-bit device number, then the 16-bit mode.
                 var buf = new byte[512];
