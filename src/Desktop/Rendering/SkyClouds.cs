@@ -1,7 +1,6 @@
 using System.Numerics;
 using DiscoVoador.Engine;
 using Rl = Raylib_cs.Raylib;
-using RlImage = Raylib_cs.Image;
 using RlRectangle = Raylib_cs.Rectangle;
 using RlTexture = Raylib_cs.Texture2D;
 
@@ -14,7 +13,7 @@ namespace DiscoVoador.Desktop.Rendering;
 /// on a ring round the world, so they keep their place in the sky as the camera turns, and the lower they
 /// hang the more they take the horizon's colour.
 /// </summary>
-internal sealed unsafe class SkyClouds : IDisposable
+internal sealed class SkyClouds : IDisposable
 {
     private const int CloudCount = 14;
     private const int Shapes = 3;
@@ -151,27 +150,7 @@ internal sealed unsafe class SkyClouds : IDisposable
             }
         }
 
-        RlTexture texture;
-        fixed (byte* p = px)
-        {
-            var image = new RlImage
-            {
-                Data = p,
-                Width = Width,
-                Height = Height,
-                Mipmaps = 1,
-                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Rl.LoadTextureFromImage(image);
-        }
-
-        if (texture.Id != 0)
-        {
-            Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
-            Rl.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
-        }
-
-        return texture;
+        return SoftTexture.Upload(px, Width, Height);
     }
 
     private static float Wrap(float degrees)

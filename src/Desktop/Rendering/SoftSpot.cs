@@ -1,5 +1,4 @@
 using Rl = Raylib_cs.Raylib;
-using RlImage = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace DiscoVoador.Desktop.Rendering;
@@ -9,7 +8,7 @@ namespace DiscoVoador.Desktop.Rendering;
 /// that shadows, lane dashes (drawn from its opaque centre) and soft particles share, so that each of
 /// those passes is a single batch.
 /// </summary>
-internal sealed unsafe class SoftSpot : IDisposable
+internal sealed class SoftSpot : IDisposable
 {
     private const int Size = 64;
 
@@ -33,24 +32,7 @@ internal sealed unsafe class SoftSpot : IDisposable
             }
         }
 
-        fixed (byte* p = px)
-        {
-            var image = new RlImage
-            {
-                Data = p,
-                Width = Size,
-                Height = Size,
-                Mipmaps = 1,
-                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-            };
-            Texture = Rl.LoadTextureFromImage(image);
-        }
-
-        if (Texture.Id != 0)
-        {
-            Rl.SetTextureFilter(Texture, Raylib_cs.TextureFilter.Bilinear);
-            Rl.SetTextureWrap(Texture, Raylib_cs.TextureWrap.Clamp);
-        }
+        Texture = SoftTexture.Upload(px, Size, Size);
     }
 
     public RlTexture Texture { get; }
