@@ -70,25 +70,25 @@ internal sealed unsafe class ParticleRenderer
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
 
-        // A flush forgets the batch's texture: it is set again for each batch.
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
-        Rlgl.SetTexture(spot.Texture.Id);
-        Drawn += Quads(live, ParticleLook.Puff, view, density, fogDistance);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
-        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
-        Rlgl.SetTexture(spot.Texture.Id);
-        Drawn += Quads(live, ParticleLook.Glow, view, density, fogDistance);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        Drawn += Batch(Raylib_cs.BlendMode.Alpha, live, ParticleLook.Puff, view, spot, density, fogDistance);
+        Drawn += Batch(Raylib_cs.BlendMode.Additive, live, ParticleLook.Glow, view, spot, density, fogDistance);
 
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>One batch of soft quads of one look. A flush forgets the batch's texture, so it is set again for each batch.</summary>
+    private static int Batch(Raylib_cs.BlendMode blend, ReadOnlySpan<Particle> live, ParticleLook look, in CameraView view, SoftSpot spot, float density, float fogDistance)
+    {
+        Rlgl.SetBlendMode(blend);
+        Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+        Rlgl.SetTexture(spot.Texture.Id);
+        int drawn = Quads(live, look, view, density, fogDistance);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        return drawn;
     }
 
     private static int Quads(ReadOnlySpan<Particle> live, ParticleLook look, in CameraView view, float density, float fogDistance)
