@@ -187,7 +187,7 @@ public static class CharacterModels
     /// <summary>
     /// Adds "Andar" (the walk loop: people swing legs and arms and bob, the cow trots, cars shake, coins bob;
     /// their turn is the character's own) and "Abduzido" (fired by the trigger of the same name: lifted about a unit, spun fast and
-    /// shrunk to 0.3 over 0.6 s, then held). Poses move the variations and their children, never
+    /// shrunk to 0.3 over 0.6 s, then held until the character is hidden; shown again, it walks). Poses move the variations and their children, never
     /// <paramref name="characterRoot"/>. Playing "Andar" puts every variation, active or not, back in the
     /// pose it was built with; each walk cycle starts from that pose. Call after the variations are built.
     /// </summary>
@@ -201,6 +201,9 @@ public static class CharacterModels
         animator.AddState(AbductedState, rigs.Abduct, AbductLength);
         animator.AddTrigger(AbductedTrigger, AbductedState);
         animator.DefaultState = WalkState;
+
+        // A character is hidden when it is abducted and shown again when its block places it anew.
+        animator.RestartWhenShown = true;
     }
 
     /// <summary>
