@@ -216,6 +216,54 @@ public class ModelsTests
     }
 
     [Fact]
+    public void The_walk_poses_exactly_the_variations_shown_as_they_are_shown_hidden_and_moved()
+    {
+        SceneObject root = null!;
+        SceneObject[] variations = null!;
+        var host = Scene(() =>
+        {
+            root = BuildCharacter(out variations, out var cars);
+            CharacterModels.AddAnimations(root.Add<Animator>(), root, variations, cars);
+            return root;
+        });
+        var other = new SceneObject("Outro");
+        host.Engine.Attach([other]);
+        var rng = new Random(7);
+        host.Frames(2);
+        for (int step = 0; step < 60; step++)
+        {
+            // Mostly one variation at a time, as the game shows them; sometimes several, none, or one moved
+            // to another parent and back.
+            int pick = rng.Next(variations.Length);
+            switch (rng.Next(6))
+            {
+                case 0:
+                    variations[pick].SetActive(!variations[pick].ActiveSelf);
+                    break;
+                case 1:
+                    variations[pick].SetParent(variations[pick].Parent == root ? other : root, worldPositionStays: false);
+                    break;
+                default:
+                    for (int i = 0; i < variations.Length; i++)
+                    {
+                        variations[i].SetActive(i == pick);
+                    }
+
+                    break;
+            }
+
+            host.Frames(1);
+            var before = Snapshot(variations);
+            host.Frames(2);
+            foreach (var v in variations)
+            {
+                bool moved = Snapshot([v]).Any(kv => kv.Value != before[kv.Key]);
+                Assert.True(moved == v.ActiveSelf, $"step {step}: {v.Name} shown {v.ActiveSelf} but posed {moved}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_craft_hovers_dies_and_recovers_without_moving_nave_and_the_beam_shimmers()
     {
         CraftParts parts = null!;

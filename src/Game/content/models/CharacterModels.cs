@@ -187,7 +187,7 @@ public static class CharacterModels
     /// <summary>
     /// Adds "Andar" (the walk loop: people swing legs and arms and bob, the cow trots, cars shake, coins bob;
     /// their turn is the character's own) and "Abduzido" (fired by the trigger of the same name: lifted about a unit, spun fast and
-    /// shrunk to 0.3 over 0.6 s, then held). Poses move the variations and their children, never
+    /// shrunk to 0.3 over 0.6 s, then held until the character is hidden; shown again, it walks). Poses move the variations and their children, never
     /// <paramref name="characterRoot"/>. Playing "Andar" puts every variation, active or not, back in the
     /// pose it was built with; each walk cycle starts from that pose. Call after the variations are built.
     /// </summary>
@@ -196,32 +196,109 @@ public static class CharacterModels
         ArgumentNullException.ThrowIfNull(animator);
         ArgumentNullException.ThrowIfNull(variations);
         carModels ??= [];
-        var rigs = variations.Where(v => v is not null && v != characterRoot).Select(v => VariationRig.For(v, carModels)).ToArray();
+        var rigs = new RigSet(variations.Where(v => v is not null && v != characterRoot).Select(v => VariationRig.For(v, carModels)).ToArray());
+        animator.AddState(WalkState, rigs.Walk);
+        animator.AddState(AbductedState, rigs.Abduct, AbductLength);
+        animator.AddTrigger(AbductedTrigger, AbductedState);
+        animator.DefaultState = WalkState;
 
-        animator.AddState(WalkState, t =>
+        // A character is hidden when it is abducted and shown again when its block places it anew.
+        animator.RestartWhenShown = true;
+    }
+
+    /// <summary>
+    /// A character's rigs, posing the shown ones. Which are shown is looked up again only when their parent
+    /// says a child was shown, hidden or moved, so a frame touches the one shown variation, not all nine.
+    /// </summary>
+    private sealed class RigSet
+    {
+        private readonly VariationRig[] rigs;
+        private readonly VariationRig[] shown;
+
+        // The one parent every rig hangs from, whose child activity tells when to look again; absent when
+        // the rigs have no common parent, and then every frame looks.
+        private SceneObject? parent;
+        private int seenActivity;
+        private int shownCount = -1;
+
+        public RigSet(VariationRig[] rigs)
         {
-            bool all = t <= 0f;
+            this.rigs = rigs;
+            shown = new VariationRig[rigs.Length];
+            parent = rigs.Length > 0 ? rigs[0].Root.Parent : null;
             foreach (var rig in rigs)
             {
-                if (all || rig.Root.ActiveSelf)
+                if (rig.Root.Parent != parent)
+                {
+                    parent = null;
+                }
+            }
+        }
+
+        /// <summary>The walk state's pose: at time 0 every variation, shown or not, is put in its first pose.</summary>
+        public void Walk(float t)
+        {
+            if (t <= 0f)
+            {
+                foreach (var rig in rigs)
                 {
                     rig.Walk(t);
                 }
+
+                return;
             }
-        });
-        animator.AddState(AbductedState, t =>
-        {
-            bool all = t <= 0f;
-            foreach (var rig in rigs)
+
+            var list = Shown();
+            for (int i = 0; i < list.Length; i++)
             {
-                if (all || rig.Root.ActiveSelf)
+                list[i].Walk(t);
+            }
+        }
+
+        /// <summary>The abducted state's pose, likewise for every variation at time 0.</summary>
+        public void Abduct(float t)
+        {
+            if (t <= 0f)
+            {
+                foreach (var rig in rigs)
                 {
                     rig.Abduct(t, AbductLength);
                 }
+
+                return;
             }
-        }, AbductLength);
-        animator.AddTrigger(AbductedTrigger, AbductedState);
-        animator.DefaultState = WalkState;
+
+            var list = Shown();
+            for (int i = 0; i < list.Length; i++)
+            {
+                list[i].Abduct(t, AbductLength);
+            }
+        }
+
+        private ReadOnlySpan<VariationRig> Shown()
+        {
+            if (shownCount < 0 || parent is null || parent.ChildActivity != seenActivity)
+            {
+                // Moving a rig to another parent changes the old parent's activity too, so it is found here,
+                // and from then on every frame looks.
+                seenActivity = parent?.ChildActivity ?? 0;
+                shownCount = 0;
+                foreach (var rig in rigs)
+                {
+                    if (rig.Root.Parent != parent)
+                    {
+                        parent = null;
+                    }
+
+                    if (rig.Root.ActiveSelf)
+                    {
+                        shown[shownCount++] = rig;
+                    }
+                }
+            }
+
+            return shown.AsSpan(0, shownCount);
+        }
     }
 
     /// <summary>A transform and the pose it was built with.</summary>
