@@ -12,10 +12,10 @@ namespace DiscoVoador.Bench;
 /// moment. Frames are paced at 60 Hz of wall-clock time, as the window paces them, because the JIT's
 /// warm-up runs on the wall clock: an unpaced run would play its first minute in a fraction of a second.
 /// Run with <c>dotnet run -c Release --project bench/Bench -- soak [seconds] [unpaced | spin] [twice] [warm=FRAMES]</c>:
-/// <c>spin</c> waits for each tick without sleeping, <c>twice</c> plays a second, separately timed frame
-/// straight after each paced one (so each ten seconds of wall clock play twenty of the game), and <c>warm=</c> plays that many frames unpaced before the
-/// measured minute, which together tell the cost of sleeping between frames from the cost of code the JIT
-/// has not optimised yet.
+/// <c>spin</c> waits for each tick without sleeping; <c>twice</c> plays a second, separately timed frame straight
+/// after each paced one (so ten seconds of wall clock play twenty of the game); <c>warm=</c> plays that many
+/// frames unpaced before the measured minute. Together they tell the cost of the pause between frames from
+/// the cost of code the JIT has not optimised yet.
 /// </summary>
 public static class Soak
 {
