@@ -1,12 +1,11 @@
 using System.Diagnostics;
+using DiscoVoador.Ads;
 using DiscoVoador.Desktop.Ads;
 using DiscoVoador.Desktop.Diagnostics;
 using DiscoVoador.Desktop.Platform;
 using DiscoVoador.Desktop.Rendering;
-using DiscoVoador.Desktop.Showcase;
 using DiscoVoador.Desktop.Ui;
 using DiscoVoador.Engine;
-using DiscoVoador.Game.Content;
 
 namespace DiscoVoador.Desktop;
 
@@ -30,19 +29,27 @@ public sealed class DesktopHost : IDisposable
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly DesktopAds ads;
+    private readonly Exception? sceneFault;
     private int appliedFrameRate = int.MinValue;
 
-    private DesktopHost(HostOptions options, GameEngine engine, WindowMemory window, ScreenshotKey shots)
+    private DesktopHost(HostOptions options, FirstScene first, SandboxAdNetwork? network, Task<FontRaster> fontLoading, WindowMemory window, ScreenshotKey shots)
     {
         this.options = options;
-        this.engine = engine;
         this.window = window;
         this.shots = shots;
+        engine = first.TakeEngine();
+        sceneFault = first.BuildFault;
+        engine.ScreenSize = GameWindow.RenderSize(engine.ScreenSize);
+        StartupTimeline.Mark("engine");
         audio = RaylibAudio.Open(engine, options.Mute);
-        fonts = FontSet.Load(engine.Log);
+        StartupTimeline.Mark("audio");
+        fonts = FontSet.Load(engine.Log, fontLoading);
+        StartupTimeline.Mark("fonts");
         scene = new SceneRenderer();
+        StartupTimeline.Mark("renderer");
         ui = new UiRenderer(fonts);
-        ads = new DesktopAds(options, fonts);
+        ads = new DesktopAds(network, fonts);
+        StartupTimeline.Mark("ui");
         if (!scene.ShaderValid)
         {
             engine.Log.Error("The lit shader did not compile; shapes draw with Raylib's plain shader.");
@@ -57,6 +64,10 @@ public sealed class DesktopHost : IDisposable
         BackgroundWork.WorkerStarted = WorkerPriority.LowerCurrentThread;
         BackgroundWork.Scheduler.Hold();
 
+        StartupTimeline.Mark("options");
+
+        // The glyphs are rasterised on a worker while the data folder and the window are opened.
+        var fontLoading = FontSet.BeginLoading();
         using var sink = new HostLog(options.Verbose);
         NativeLogs.Install(sink);
         if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out var folderLock, out string error))
@@ -67,29 +78,30 @@ public sealed class DesktopHost : IDisposable
 
         // Held until the process ends, so a second game on this folder is turned away.
         using var heldFolder = folderLock;
+        StartupTimeline.Mark("prefs");
         sink.OpenFile(options.DataDir);
         var shots = ScreenshotKey.Prepare(options.DataDir, new EngineLog(sink));
 
         var window = WindowMemory.Load(options, new EngineLog(sink), out var opening);
+        StartupTimeline.Mark("log");
+
+        // The engine and the first scene are made on a worker while the window opens: none of it needs the window.
+        var network = options.NoAds ? null : new SandboxAdNetwork(options.AdNetwork);
+        var first = FirstScene.Begin(options, sink, prefs, network, new Vec2(opening.Width, opening.Height));
         if (!GameWindow.TryOpen(opening, out error))
         {
             sink.Write(LogLevel.Error, $"Could not open a window: {error}.");
+            first.Abandon();
+            network?.Dispose();
             return 2;
         }
 
         window.Apply();
+        StartupTimeline.Mark("window");
         DesktopHost? host = null;
         try
         {
-            var engine = new GameEngine(new EngineOptions
-            {
-                LogSink = sink,
-                Prefs = prefs,
-                Seed = options.Seed ?? System.Environment.TickCount,
-                Version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
-                ScreenSize = GameWindow.RenderSize(new Vec2(opening.Width, opening.Height)),
-            });
-            host = new DesktopHost(options, engine, window, shots);
+            host = new DesktopHost(options, first, network, fontLoading, window, shots);
             return host.Loop();
         }
         catch (Exception e)
@@ -100,6 +112,11 @@ public sealed class DesktopHost : IDisposable
         }
         finally
         {
+            if (host is null)
+            {
+                network?.Dispose();
+            }
+
             host?.Dispose();
             window.Save();
             GameWindow.Close();
@@ -117,19 +134,15 @@ public sealed class DesktopHost : IDisposable
 
     private int Loop()
     {
-        try
+        if (sceneFault is not null)
         {
-            string first = options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine, ads.Network, options.NoAds);
-            engine.LoadSceneNow(first);
-            if (options.AdPreview)
-            {
-                ads.StartPreview();
-            }
-        }
-        catch (Exception e)
-        {
-            engine.Log.Error($"The first scene could not be built: {e}");
+            engine.Log.Error($"The first scene could not be built: {sceneFault}");
             return 1;
+        }
+
+        if (options.AdPreview)
+        {
+            ads.StartPreview();
         }
 
         var clock = Stopwatch.StartNew();
@@ -166,6 +179,10 @@ public sealed class DesktopHost : IDisposable
             }
 
             double stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
+            if (frames == 0)
+            {
+                StartupTimeline.Mark("step");
+            }
 
             long drawBytes = GC.GetAllocatedBytesForCurrentThread();
             DrawFrame(size);
@@ -174,6 +191,7 @@ public sealed class DesktopHost : IDisposable
             shots.DrawToast(fonts, size);
             if (frames == 0)
             {
+                StartupTimeline.Mark("draw");
                 GameWindow.ShowWithFirstFrame();
             }
 
@@ -243,9 +261,11 @@ public sealed class DesktopHost : IDisposable
             return;
         }
 
-        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        StartupTimeline.Mark("present");
+        double ms = StartupTimeline.Report(out string steps);
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"startup: first frame presented {ms:F0} ms after process start (renderer \"{GameWindow.Renderer}\", msaa {(GameWindow.Multisampled ? "4x" : "off")})"));
+        Console.WriteLine(steps);
     }
 
     /// <summary>Draws one frame up to, not including, presenting it.</summary>

@@ -15,9 +15,10 @@ internal sealed class DesktopAds : IDisposable
     private readonly AdOverlay overlay;
     private volatile RewardedAd? preview;
 
-    public DesktopAds(HostOptions options, FontSet fonts)
+    /// <summary>Called once after the window opened, with the network made at start-up (none with --no-ads); disposes it at the end.</summary>
+    public DesktopAds(SandboxAdNetwork? network, FontSet fonts)
     {
-        Network = options.NoAds ? null : new SandboxAdNetwork(options.AdNetwork);
+        Network = network;
         overlay = new AdOverlay(fonts);
     }
 

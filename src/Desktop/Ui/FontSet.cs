@@ -19,26 +19,6 @@ internal sealed unsafe class FontSet : IDisposable
 
     private const string Symbols = "áàâãäéèêëíìîïóòôõöúùûüçñÁÀÂÃÄÉÈÊËÍÌÎÏÓÒÔÕÖÚÙÛÜÇÑ¡¿ºª°·«»€£¥©®±×÷¼½¾²³§¶•★☆←→↑↓♪♫♥✓✔✕…–—‘’“”";
 
-    private static readonly string[] Candidates =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
-        @"C:\Windows\Fonts\segoeuib.ttf",
-        @"C:\Windows\Fonts\arialbd.ttf",
-        @"C:\Windows\Fonts\arial.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-        "/Library/Fonts/Arial Bold.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf",
-    };
-
     private readonly RlFont font;
     private readonly bool owned;
     private readonly float[] advances;
@@ -72,70 +52,79 @@ internal sealed unsafe class FontSet : IDisposable
 
     public bool IsTrueType => owned;
 
-    /// <summary>Called once after the window opened.</summary>
-    public static FontSet Load(EngineLog log)
-    {
-        var path = FindFontFile();
-        if (path is not null)
-        {
-            int[] codepoints = Codepoints();
-            var loaded = Rl.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-            if (Rl.IsFontValid(loaded) && loaded.GlyphCount > 0 && loaded.Texture.Id != 0)
-            {
-                loaded.Texture = WithMipmaps(loaded.Texture);
-                Rl.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Trilinear);
-                return new FontSet(loaded, owned: true, path);
-            }
-
-            log.Error($"Font '{path}' could not be loaded; using the built-in font.");
-        }
-        else
-        {
-            log.Debug("No TrueType font found; using the built-in font.");
-        }
-
-        return new FontSet(Rl.GetFontDefault(), owned: false, "built-in");
-    }
+    /// <summary>
+    /// Called once at start-up, before the window opens: starts rasterising the glyphs on a worker (see
+    /// <see cref="FontRaster"/>) for <see cref="Load"/> to pick up.
+    /// </summary>
+    public static Task<FontRaster> BeginLoading() => FontRaster.Begin(LoadSize, Codepoints());
 
     /// <summary>
-    /// The glyph atlas again with a full mipmap chain made on the CPU (see <see cref="MipmapChain"/>), or
-    /// the atlas as it was when that fails.
+    /// Called once after the window opened, with the work <see cref="BeginLoading"/> started: waits for the
+    /// atlas if it is not made yet, uploads it with its mipmaps, and smooths it trilinearly. Falls back to
+    /// Raylib's built-in font when no TrueType font was found or it could not be loaded.
     /// </summary>
-    private static Raylib_cs.Texture2D WithMipmaps(Raylib_cs.Texture2D atlas)
+    public static FontSet Load(EngineLog log, Task<FontRaster> loading)
     {
-        var image = Rl.LoadImageFromTexture(atlas);
-        if (image.Data == null)
+        FontRaster raster;
+        try
         {
-            return atlas;
+            raster = loading.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            log.Error($"The font could not be made ({e.Message}); using the built-in font.");
+            return BuiltIn();
         }
 
-        Rl.ImageFormat(&image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
-        int levels = MipmapChain.Levels(image.Width, image.Height, out int bytes);
-        var chain = new byte[bytes];
-        new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).CopyTo(chain);
-        MipmapChain.Build(chain, image.Width, image.Height, levels);
-        Raylib_cs.Texture2D texture;
-        fixed (byte* p = chain)
+        if (raster.Path is null)
         {
-            texture = Rl.LoadTextureFromImage(new Raylib_cs.Image
+            log.Debug("No TrueType font found; using the built-in font.");
+            return BuiltIn();
+        }
+
+        if (raster.IsMade)
+        {
+            Raylib_cs.Texture2D texture;
+            fixed (byte* p = raster.Pixels)
             {
-                Data = p,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = levels,
-                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-            });
+                texture = Rl.LoadTextureFromImage(new Raylib_cs.Image
+                {
+                    Data = p,
+                    Width = raster.Width,
+                    Height = raster.Height,
+                    Mipmaps = raster.Levels,
+                    Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+                });
+            }
+
+            var loaded = new RlFont
+            {
+                BaseSize = LoadSize,
+                GlyphCount = raster.GlyphCount,
+                GlyphPadding = FontRaster.Padding,
+                Texture = texture,
+                Recs = raster.Recs,
+                Glyphs = raster.Glyphs,
+            };
+            if (texture.Id != 0 && Rl.IsFontValid(loaded))
+            {
+                Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
+                return new FontSet(loaded, owned: true, raster.Path);
+            }
+
+            if (texture.Id != 0)
+            {
+                Rl.UnloadTexture(texture);
+            }
+
+            raster.Free();
         }
 
-        Rl.UnloadImage(image);
-        if (texture.Id == 0)
-        {
-            return atlas;
-        }
-
-        Rl.UnloadTexture(atlas);
-        return texture;
+        log.Error($"Font '{raster.Path}' could not be loaded; using the built-in font.");
+        return BuiltIn();
     }
+
+    private static FontSet BuiltIn() => new(Rl.GetFontDefault(), owned: false, "built-in");
 
     /// <summary>Space between letters at a pixel size: none for TrueType, the built-in font's own rhythm otherwise.</summary>
     public float Spacing(float pixelSize) => owned ? 0f : pixelSize / 10f;
@@ -204,7 +193,8 @@ internal sealed unsafe class FontSet : IDisposable
 
     private int Glyph(int codepoint) => glyphIndex.TryGetValue(codepoint, out int index) ? index : fallbackGlyph;
 
-    private static int[] Codepoints()
+    /// <summary>The characters the font is loaded with: printable ASCII, then the accents and symbols the game writes.</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>(256);
         for (int c = 32; c < 127; c++)
@@ -221,34 +211,5 @@ internal sealed unsafe class FontSet : IDisposable
         }
 
         return list.ToArray();
-    }
-
-    private static string? FindFontFile()
-    {
-        foreach (var candidate in Candidates)
-        {
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        // Distributions put DejaVu in different folders; look for it by name under the shared fonts.
-        const string fontsRoot = "/usr/share/fonts";
-        if (!Directory.Exists(fontsRoot))
-        {
-            return null;
-        }
-
-        try
-        {
-            var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MaxRecursionDepth = 4 };
-            return Directory.EnumerateFiles(fontsRoot, "DejaVuSans-Bold.ttf", options).FirstOrDefault()
-                ?? Directory.EnumerateFiles(fontsRoot, "DejaVuSans.ttf", options).FirstOrDefault();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 }

@@ -13,11 +13,18 @@ public sealed class Animator : Component
     private readonly Dictionary<string, string> triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> triggerCounts = new(StringComparer.Ordinal);
     private State? current;
+    private bool hidden;
 
     /// <summary>Playback speed; 1 is normal.</summary>
     public float Speed { get; set; } = 1f;
 
     public string? DefaultState { get; set; }
+
+    /// <summary>
+    /// When true, an animator shown (or enabled) again after being hidden starts over in <see cref="DefaultState"/>, as a
+    /// pooled character must: otherwise it comes back in whatever pose it was hidden in.
+    /// </summary>
+    public bool RestartWhenShown { get; set; }
 
     public string? CurrentState => current?.Name;
 
@@ -74,6 +81,18 @@ public sealed class Animator : Component
             Play(DefaultState);
         }
     }
+
+    protected internal override void OnEnable()
+    {
+        if (hidden && RestartWhenShown && DefaultState is not null)
+        {
+            Play(DefaultState);
+        }
+
+        hidden = false;
+    }
+
+    protected internal override void OnDisable() => hidden = true;
 
     protected internal override void OnUpdate()
     {

@@ -30,35 +30,18 @@ internal enum WaitKind
     Seconds,
 }
 
-/// <summary>A running timed sequence.</summary>
-public sealed class Coroutine
-{
-    internal IEnumerator<Wait>? Routine;
-    internal Component? Owner;
-    internal WaitKind Kind;
-    internal double ResumeAt;
-    internal long ResumeFrame;
-
-    public bool IsRunning => Routine is not null;
-
-    public void Stop()
-    {
-        Routine?.Dispose();
-        Routine = null;
-        Owner = null;
-    }
-}
-
 /// <summary>
 /// Runs timed sequences and delayed calls at their points of the frame. The lists are reused from frame
-/// to frame; finished entries are compacted away without allocating.
+/// to frame; finished entries are compacted away at the end of the frame and kept for the next sequence
+/// started, so starting one allocates nothing once the pool has grown to the most ever running at once.
+/// A reused entry gets a new generation, which leaves every handle to its earlier sequence inert.
 /// </summary>
 public sealed class CoroutineScheduler
 {
     private readonly GameEngine engine;
-    private readonly List<Coroutine> running = new(64);
+    private readonly List<CoroutineEntry> running = new(64);
+    private readonly Stack<CoroutineEntry> free = new(64);
     private readonly List<DelayedCall> delayed = new(64);
-    private static readonly Predicate<Coroutine> IsFinished = c => c.Routine is null;
     private static readonly Predicate<DelayedCall> IsSpent = d => d.Owner is null;
 
     internal CoroutineScheduler(GameEngine engine) => this.engine = engine;
@@ -83,10 +66,13 @@ public sealed class CoroutineScheduler
     internal Coroutine Start(Component owner, IEnumerator<Wait> routine)
     {
         owner.UsedScheduler = true;
-        var c = new Coroutine { Routine = routine, Owner = owner };
+        var c = free.Count > 0 ? free.Pop() : new CoroutineEntry();
+        c.Routine = routine;
+        c.Owner = owner;
+        var handle = new Coroutine(c);
         running.Add(c);
         Advance(c);
-        return c;
+        return handle;
     }
 
     internal void StopAll(Component owner)
@@ -188,7 +174,7 @@ public sealed class CoroutineScheduler
             }
         }
 
-        running.RemoveAll(IsFinished);
+        CompactRunning();
         delayed.RemoveAll(IsSpent);
     }
 
@@ -216,12 +202,35 @@ public sealed class CoroutineScheduler
             c.Stop();
         }
 
-        running.Clear();
+        CompactRunning();
         delayed.Clear();
     }
 
-    private void Advance(Coroutine c)
+    /// <summary>Drops finished entries from the running list, keeping the order of the rest, and pools them.</summary>
+    private void CompactRunning()
     {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var c = running[i];
+            if (c.Routine is null)
+            {
+                free.Push(c);
+            }
+            else
+            {
+                running[kept++] = c;
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private void Advance(CoroutineEntry c)
+    {
+        // A step may stop its own sequence; the generation tells whether the entry still holds it afterwards.
+        int generation = c.Generation;
+        var owner = c.Owner;
         bool more;
         try
         {
@@ -229,8 +238,13 @@ public sealed class CoroutineScheduler
         }
         catch (Exception e)
         {
-            engine.Log.Error($"Timed sequence of {c.Owner} failed: {e}");
+            engine.Log.Error($"Timed sequence of {owner} failed: {e}");
             more = false;
+        }
+
+        if (c.Generation != generation)
+        {
+            return;
         }
 
         if (!more || c.Routine is null)

@@ -59,6 +59,12 @@ public sealed class SceneObject
 
     public bool ActiveSelf => activeSelf;
 
+    /// <summary>
+    /// Changes each time a direct child is shown or hidden, or moved to or from this object. A caller that
+    /// keeps a list of the shown children tests it instead of looking at every child each frame.
+    /// </summary>
+    public int ChildActivity { get; private set; }
+
     /// <summary>Active itself and under active parents, and part of a running scene.</summary>
     public bool ActiveInHierarchy { get; private set; }
 
@@ -181,6 +187,11 @@ public sealed class SceneObject
         }
 
         activeSelf = value;
+        if (Parent is not null)
+        {
+            Parent.ChildActivity++;
+        }
+
         RefreshActive();
     }
 
@@ -204,6 +215,7 @@ public sealed class SceneObject
         if (Parent is not null)
         {
             Parent.children.Remove(this);
+            Parent.ChildActivity++;
         }
         else
         {
@@ -226,6 +238,7 @@ public sealed class SceneObject
         if (newParent is not null)
         {
             newParent.children.Add(this);
+            newParent.ChildActivity++;
 
             // A detached object put under a live one joins the running scene, once it has been placed.
             joinsScene = Engine is null && newParent.Engine is not null;

@@ -19,11 +19,23 @@ public sealed class Transform
 
     public Transform? Parent => SceneObject.Parent?.Transform;
 
+    /// <summary>
+    /// The deferred pose that writes this transform, if any: every read or write of this transform's values,
+    /// and every world value computed through it, first lets that pose catch up.
+    /// </summary>
+    public IDeferredPose? Poser { get; set; }
+
     public Vec3 LocalPosition
     {
-        get => localPosition;
+        get
+        {
+            CatchUp();
+            return localPosition;
+        }
+
         set
         {
+            CatchUp();
             localPosition = value;
             Moved();
         }
@@ -31,9 +43,15 @@ public sealed class Transform
 
     public Quat LocalRotation
     {
-        get => localRotation;
+        get
+        {
+            CatchUp();
+            return localRotation;
+        }
+
         set
         {
+            CatchUp();
             localRotation = Quat.Normalize(value);
             Moved();
         }
@@ -41,9 +59,15 @@ public sealed class Transform
 
     public Vec3 LocalScale
     {
-        get => localScale;
+        get
+        {
+            CatchUp();
+            return localScale;
+        }
+
         set
         {
+            CatchUp();
             localScale = value;
             Moved();
         }
@@ -54,11 +78,13 @@ public sealed class Transform
     {
         get
         {
+            CatchUp();
             var parent = Parent;
             return parent is null ? localPosition : parent.TransformPoint(localPosition);
         }
         set
         {
+            CatchUp();
             var parent = Parent;
             localPosition = parent is null ? value : parent.InverseTransformPoint(value);
             Moved();
@@ -70,6 +96,7 @@ public sealed class Transform
     {
         get
         {
+            CatchUp();
             var parent = Parent;
             return parent is null ? localRotation : parent.Rotation * localRotation;
         }
@@ -85,6 +112,7 @@ public sealed class Transform
     {
         get
         {
+            CatchUp();
             var parent = Parent;
             return parent is null ? localScale : parent.LossyScale * localScale;
         }
@@ -95,6 +123,7 @@ public sealed class Transform
     /// <summary>Maps a point from this transform's local space to world space.</summary>
     public Vec3 TransformPoint(Vec3 local)
     {
+        CatchUp();
         var p = localPosition + Vec3.Transform(localScale * local, localRotation);
         var parent = Parent;
         return parent is null ? p : parent.TransformPoint(p);
@@ -103,6 +132,7 @@ public sealed class Transform
     /// <summary>Maps a world point into this transform's local space.</summary>
     public Vec3 InverseTransformPoint(Vec3 world)
     {
+        CatchUp();
         var parent = Parent;
         var p = parent is null ? world : parent.InverseTransformPoint(world);
         var unrotated = Vec3.Transform(p - localPosition, Quat.Inverse(localRotation));
@@ -120,22 +150,31 @@ public sealed class Transform
         }
     }
 
-    public System.Numerics.Matrix4x4 LocalMatrix =>
-        System.Numerics.Matrix4x4.CreateScale(localScale)
-        * System.Numerics.Matrix4x4.CreateFromQuaternion(localRotation)
-        * System.Numerics.Matrix4x4.CreateTranslation(localPosition);
+    public System.Numerics.Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            CatchUp();
+            return System.Numerics.Matrix4x4.CreateScale(localScale)
+                * System.Numerics.Matrix4x4.CreateFromQuaternion(localRotation)
+                * System.Numerics.Matrix4x4.CreateTranslation(localPosition);
+        }
+    }
 
     /// <summary>Moves the object in world space.</summary>
     public void Translate(Vec3 delta) => Position += delta;
 
     /// <summary>Turns the object about one of its own axes.</summary>
-    public void RotateLocal(Vec3 axis, float degrees) => LocalRotation = localRotation * MathUtil.AxisAngle(axis, degrees);
+    public void RotateLocal(Vec3 axis, float degrees) => LocalRotation = LocalRotation * MathUtil.AxisAngle(axis, degrees);
 
     public void SetPositionAndRotation(Vec3 position, Quat rotation)
     {
         Position = position;
         Rotation = rotation;
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void CatchUp() => Poser?.CatchUp();
 
     /// <summary>Tells the physics world when colliders at or below this object may have moved; nothing else needs telling.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]

@@ -9,7 +9,7 @@ namespace DiscoVoador.Game.Actors;
 /// be recycled once behind the camera, and run the abduction sequence when the craft touches it. The two
 /// character behaviours (<see cref="Inimigo"/>, <see cref="InimigoNew"/>) differ only in the steps they override.
 /// </summary>
-public abstract class PersonagemAbduzivel : Component
+public abstract partial class PersonagemAbduzivel : Component
 {
     /// <summary>Kind names by variation index.</summary>
     public static readonly string[] NomesTipos =
@@ -164,10 +164,16 @@ public abstract class PersonagemAbduzivel : Component
         }
     }
 
-    /// <summary>The abduction: after 0.1 s, each order line applies what the kind calls for.</summary>
-    public IEnumerator<Wait> AbsorveuInimigo()
+    /// <summary>
+    /// The abduction: after 0.1 s, each order line applies what the kind calls for. The sequence comes from a
+    /// pool, so an abduction allocates nothing; two of one character may run at once (the second touch can
+    /// come before the first has set <see cref="abduzindo"/>).
+    /// </summary>
+    public IEnumerator<Wait> AbsorveuInimigo() => Abducao.De(this);
+
+    /// <summary>The abduction's step after its wait.</summary>
+    private void AplicarAbducao()
     {
-        yield return Wait.Seconds(0.1f);
         var audio = AudioHelper.GetInstance();
         for (int i = 0; i < gm!.coletarItens.Length; i++)
         {

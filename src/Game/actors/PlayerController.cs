@@ -7,7 +7,7 @@ namespace DiscoVoador.Game.Actors;
 /// The player's craft: flies forward at the match speed, changes between the lanes −2, 0 and +2 on the
 /// arrow keys (and A and D, the gamepad's D-pad and stick) and horizontal swipes, and is switched off at the end of a match or while a revive is offered.
 /// </summary>
-public sealed class PlayerController : Component
+public sealed partial class PlayerController : Component
 {
     private const float LaneStep = 2f;
     private const float LaneBound = 2f;
@@ -82,8 +82,14 @@ public sealed class PlayerController : Component
         }
     }
 
-    /// <summary>The lane change: interpolates the whole position over <see cref="velocidadeMovimento"/> seconds.</summary>
-    public IEnumerator<Wait> MoveLane(string whereToMove)
+    /// <summary>
+    /// The lane change: interpolates the whole position over <see cref="velocidadeMovimento"/> seconds, one
+    /// step a frame. The sequence comes from a pool, so a lane change allocates nothing.
+    /// </summary>
+    public IEnumerator<Wait> MoveLane(string whereToMove) => TrocaDeFaixa.Para(this, whereToMove);
+
+    /// <summary>The lane change's first step, before its first move: false for a direction that is not a lane change.</summary>
+    private bool ComecarTroca(string whereToMove)
     {
         float step;
         if (whereToMove == "left")
@@ -96,26 +102,29 @@ public sealed class PlayerController : Component
         }
         else
         {
-            yield break;
+            return false;
         }
 
         moveTime = 0f;
         startPlayerPosition = Transform.Position;
         endPlayerPosition = new Vec3(startPlayerPosition.X + step, startPlayerPosition.Y, startPlayerPosition.Z + gm!.velocidade / 5f);
-        while (true)
-        {
-            if (!(moveTime < velocidadeMovimento))
-            {
-                isMoving = false;
-                yield break;
-            }
+        return true;
+    }
 
-            isMoving = true;
-            moveTime += Time.DeltaTime;
-            float t = MathUtil.Clamp01(moveTime / velocidadeMovimento);
-            Transform.Position = startPlayerPosition + (endPlayerPosition - startPlayerPosition) * t;
-            yield return Wait.NextFrame;
+    /// <summary>One frame of the lane change: false once the time is up (the craft is then where it was going).</summary>
+    private bool PassoDaTroca()
+    {
+        if (!(moveTime < velocidadeMovimento))
+        {
+            isMoving = false;
+            return false;
         }
+
+        isMoving = true;
+        moveTime += Time.DeltaTime;
+        float t = MathUtil.Clamp01(moveTime / velocidadeMovimento);
+        Transform.Position = startPlayerPosition + (endPlayerPosition - startPlayerPosition) * t;
+        return true;
     }
 
     /// <summary>Switches the craft off: it flies on out of view after a victory or time-out, or stops where it is.</summary>

@@ -174,6 +174,25 @@ public class CharacterTests
     }
 
     [Fact]
+    public void An_abducted_character_placed_again_by_its_block_walks_at_full_size()
+    {
+        var game = Running();
+        var c = Road.Place(game, Road.HomemRuivo);
+        Assert.True(Road.UntilAbducting(game, c));
+        game.Seconds(0.7f);
+        Assert.False(c.SceneObject.ActiveSelf);
+
+        // Its block comes round again: the character gets a new kind and a new spot.
+        game.Gm.cenariosInstanciados[1].ReposicionarInimigos();
+        Assert.True(c.SceneObject.ActiveSelf);
+        Assert.Equal("Andar", c.InimiAnim!.CurrentState);
+        game.Frames(3);
+        var shown = c.variacoes[c.sortearVariacao].Transform;
+        Assert.Equal(1f, shown.LocalScale.X, 3);
+        Assert.InRange(shown.LocalPosition.Y, -0.01f, 0.1f);
+    }
+
+    [Fact]
     public void Characters_walk_forward_and_coins_keep_their_animation_speed()
     {
         var game = Running();

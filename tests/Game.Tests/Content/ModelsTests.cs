@@ -216,6 +216,177 @@ public class ModelsTests
     }
 
     [Fact]
+    public void The_walk_poses_exactly_the_variations_shown_as_they_are_shown_hidden_and_moved()
+    {
+        SceneObject root = null!;
+        SceneObject[] variations = null!;
+        var host = Scene(() =>
+        {
+            root = BuildCharacter(out variations, out var cars);
+            CharacterModels.AddAnimations(root.Add<Animator>(), root, variations, cars);
+            return root;
+        });
+        var other = new SceneObject("Outro");
+        host.Engine.Attach([other]);
+        var rng = new Random(7);
+        host.Frames(2);
+        for (int step = 0; step < 60; step++)
+        {
+            // Mostly one variation at a time, as the game shows them; sometimes several, none, or one moved
+            // to another parent and back.
+            int pick = rng.Next(variations.Length);
+            switch (rng.Next(6))
+            {
+                case 0:
+                    variations[pick].SetActive(!variations[pick].ActiveSelf);
+                    break;
+                case 1:
+                    variations[pick].SetParent(variations[pick].Parent == root ? other : root, worldPositionStays: false);
+                    break;
+                default:
+                    for (int i = 0; i < variations.Length; i++)
+                    {
+                        variations[i].SetActive(i == pick);
+                    }
+
+                    break;
+            }
+
+            host.Frames(1);
+            var before = Snapshot(variations);
+            host.Frames(2);
+            foreach (var v in variations)
+            {
+                bool moved = Snapshot([v]).Any(kv => kv.Value != before[kv.Key]);
+                Assert.True(moved == v.ActiveSelf, $"step {step}: {v.Name} shown {v.ActiveSelf} but posed {moved}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Deferred_poses_look_the_same_as_immediate_ones_wherever_and_whenever_they_are_read(int seed)
+    {
+        // Two copies of the character driven alike, one posing at once (the reference) and one deferring.
+        // Between frames the same one to three random things happen to both: variations shown, hidden and
+        // moved, the abduction fired, the walk played again, the whole character hidden and shown, its speed
+        // changed, a limb written by hand; and now and then some of their transforms (every 20 frames all of them)
+        // are read, in different ways.
+        var roots = new SceneObject[2];
+        var parts = new SceneObject[2][];
+        var host = Scene(() =>
+        {
+            var scene = new SceneObject("Cena");
+            for (int k = 0; k < 2; k++)
+            {
+                roots[k] = BuildCharacter(out var variations, out var cars);
+                roots[k].SetParent(scene, worldPositionStays: false);
+                CharacterModels.AddAnimations(roots[k].Add<Animator>(), roots[k], variations, cars, deferPoses: k == 1);
+                parts[k] = variations;
+            }
+
+            return scene;
+        });
+        var elsewhere = new SceneObject("Outro");
+        host.Engine.Attach([elsewhere]);
+        var all = roots.Select(r => Descendants(r).ToArray()).ToArray();
+        var rng = new Random(seed);
+
+        void Disturb(int k, int what, int pick, int write)
+        {
+            var v = parts[k];
+            var anim = roots[k].GetComponent<Animator>()!;
+            switch (what)
+            {
+                case 0:
+                    v[pick].SetActive(!v[pick].ActiveSelf);
+                    break;
+                case 1:
+                    v[pick].SetParent(v[pick].Parent == roots[k] ? elsewhere : roots[k], worldPositionStays: false);
+                    break;
+                case 2:
+                    anim.SetTrigger("Abduzido");
+                    break;
+                case 3:
+                    anim.Play("Andar");
+                    break;
+                case 4:
+                    roots[k].SetActive(!roots[k].ActiveSelf);
+                    break;
+                case 5:
+                    anim.Speed = 0.5f + pick * 0.1f;
+                    break;
+                case < 9:
+                    var limb = (v[pick].FindChild("LegL") ?? v[pick]).Transform;
+                    switch (write)
+                    {
+                        case 0:
+                            limb.LocalRotation = MathUtil.Euler(pick * 10f, 0, 0);
+                            break;
+                        case 1:
+                            limb.LocalPosition = new Vector3(0, pick * 0.1f, 0);
+                            break;
+                        case 2:
+                            limb.LocalScale = new Vector3(1f + pick * 0.1f);
+                            break;
+                        default:
+                            limb.Position = new Vector3(pick, 1f, 0);
+                            break;
+                    }
+
+                    break;
+                case < 14:
+                    for (int i = 0; i < v.Length; i++)
+                    {
+                        v[i].SetActive(i == pick);
+                    }
+
+                    break;
+            }
+        }
+
+        for (int frame = 0; frame < 3000; frame++)
+        {
+            for (int n = rng.Next(1, 4); n > 0; n--)
+            {
+                int what = rng.Next(30), pick = rng.Next(parts[0].Length), write = rng.Next(4);
+                Disturb(0, what, pick, write);
+                Disturb(1, what, pick, write);
+            }
+
+            host.Frames(1);
+            if (frame % 20 == 0 || rng.Next(4) == 0)
+            {
+                int how = rng.Next(4);
+                var some = frame % 20 == 0 ? Enumerable.Range(0, all[0].Length) : Enumerable.Range(0, rng.Next(1, 6)).Select(_ => rng.Next(all[0].Length));
+                foreach (int i in some)
+                {
+                    var (a, b) = (all[0][i].Transform, all[1][i].Transform);
+                    string name = $"frame {frame}: {all[0][i].Name}";
+                    switch (how)
+                    {
+                        case 0:
+                            Assert.True(a.LocalToWorld == b.LocalToWorld, name);
+                            break;
+                        case 1:
+                            Assert.True(a.Position == b.Position && a.Rotation == b.Rotation && a.LossyScale == b.LossyScale, name);
+                            break;
+                        case 2:
+                            Assert.True(a.LocalPosition == b.LocalPosition && a.LocalRotation == b.LocalRotation && a.LocalScale == b.LocalScale, name);
+                            break;
+                        default:
+                            Assert.True(a.TransformPoint(Vector3.One) == b.TransformPoint(Vector3.One), name);
+                            break;
+                    }
+                }
+            }
+        }
+
+    }
+
+    [Fact]
     public void The_craft_hovers_dies_and_recovers_without_moving_nave_and_the_beam_shimmers()
     {
         CraftParts parts = null!;
@@ -374,6 +545,8 @@ public class ModelsTests
         variations[8] = CharacterModels.CoinPile(root);
         return root;
     }
+
+    private static IEnumerable<SceneObject> Descendants(SceneObject o) => o.Children.SelectMany(c => Descendants(c).Prepend(c));
 
     private static HeadlessHost Scene(Func<SceneObject> build)
     {

@@ -187,41 +187,169 @@ public static class CharacterModels
     /// <summary>
     /// Adds "Andar" (the walk loop: people swing legs and arms and bob, the cow trots, cars shake, coins bob;
     /// their turn is the character's own) and "Abduzido" (fired by the trigger of the same name: lifted about a unit, spun fast and
-    /// shrunk to 0.3 over 0.6 s, then held). Poses move the variations and their children, never
+    /// shrunk to 0.3 over 0.6 s, then held until the character is hidden; shown again, it walks). Poses move the variations and their children, never
     /// <paramref name="characterRoot"/>. Playing "Andar" puts every variation, active or not, back in the
     /// pose it was built with; each walk cycle starts from that pose. Call after the variations are built.
     /// </summary>
-    public static void AddAnimations(Animator animator, SceneObject characterRoot, SceneObject[] variations, SceneObject[] carModels)
+    public static void AddAnimations(Animator animator, SceneObject characterRoot, SceneObject[] variations, SceneObject[] carModels) =>
+        AddAnimations(animator, characterRoot, variations, carModels, deferPoses: true);
+
+    /// <summary>
+    /// As above; with <paramref name="deferPoses"/> false every pose is written as it is computed (the
+    /// reference the deferred poses are tested against).
+    /// </summary>
+    internal static void AddAnimations(Animator animator, SceneObject characterRoot, SceneObject[] variations, SceneObject[] carModels, bool deferPoses)
     {
         ArgumentNullException.ThrowIfNull(animator);
         ArgumentNullException.ThrowIfNull(variations);
         carModels ??= [];
-        var rigs = variations.Where(v => v is not null && v != characterRoot).Select(v => VariationRig.For(v, carModels)).ToArray();
-
-        animator.AddState(WalkState, t =>
-        {
-            bool all = t <= 0f;
-            foreach (var rig in rigs)
-            {
-                if (all || rig.Root.ActiveSelf)
-                {
-                    rig.Walk(t);
-                }
-            }
-        });
-        animator.AddState(AbductedState, t =>
-        {
-            bool all = t <= 0f;
-            foreach (var rig in rigs)
-            {
-                if (all || rig.Root.ActiveSelf)
-                {
-                    rig.Abduct(t, AbductLength);
-                }
-            }
-        }, AbductLength);
+        var rigs = new RigSet(variations.Where(v => v is not null && v != characterRoot).Select(v => VariationRig.For(v, carModels)).ToArray(), deferPoses);
+        animator.AddState(WalkState, rigs.Walk);
+        animator.AddState(AbductedState, rigs.Abduct, AbductLength);
         animator.AddTrigger(AbductedTrigger, AbductedState);
         animator.DefaultState = WalkState;
+
+        // A character is hidden when it is abducted and shown again when its block places it anew.
+        animator.RestartWhenShown = true;
+    }
+
+    /// <summary>
+    /// A character's rigs, posing the shown ones. Which are shown is looked up again only when their parent
+    /// says a child was shown, hidden or moved, so a frame touches the one shown variation, not all nine.
+    /// A deferred set only notes each frame's pose and writes it when one of its transforms is next read or
+    /// changed (the renderer, a test, a game rule): a crowd walks without its limbs being touched in frames
+    /// where nobody looks at them, and whoever looks sees what an immediate pose would have written.
+    /// </summary>
+    private sealed class RigSet : IDeferredPose
+    {
+        private readonly VariationRig[] rigs;
+        private readonly VariationRig[] shown;
+        private readonly bool deferred;
+
+        // The one parent every rig hangs from, whose child activity tells when to look again; absent when
+        // the rigs have no common parent, and then every frame looks.
+        private SceneObject? parent;
+        private int seenActivity;
+        private int shownCount = -1;
+
+        // The pose noted but not yet written, for the rigs in shown.
+        private PoseKind pending;
+        private float pendingTime;
+
+        public RigSet(VariationRig[] rigs, bool deferred)
+        {
+            this.rigs = rigs;
+            this.deferred = deferred;
+            shown = new VariationRig[rigs.Length];
+            parent = rigs.Length > 0 ? rigs[0].Root.Parent : null;
+            foreach (var rig in rigs)
+            {
+                if (rig.Root.Parent != parent)
+                {
+                    parent = null;
+                }
+
+                if (deferred)
+                {
+                    rig.SetPoser(this);
+                }
+            }
+        }
+
+        private enum PoseKind
+        {
+            None,
+            Walk,
+            Abduct,
+        }
+
+        /// <summary>The walk state's pose: at time 0 every variation, shown or not, is put in its first pose.</summary>
+        public void Walk(float t) => Note(PoseKind.Walk, t);
+
+        /// <summary>The abducted state's pose, likewise for every variation at time 0.</summary>
+        public void Abduct(float t) => Note(PoseKind.Abduct, t);
+
+        public void CatchUp()
+        {
+            if (pending == PoseKind.None)
+            {
+                return;
+            }
+
+            // Cleared first: the writes below come back here through the transforms.
+            var kind = pending;
+            pending = PoseKind.None;
+            for (int i = 0; i < shownCount; i++)
+            {
+                Apply(shown[i], kind, pendingTime);
+            }
+        }
+
+        private void Note(PoseKind kind, float t)
+        {
+            bool stale = shownCount < 0 || parent is null || parent.ChildActivity != seenActivity;
+
+            // A noted pose is simply replaced only by a later pose of the same state for the same rigs, which
+            // writes every value it wrote; anything else writes it first, as an immediate pose would have.
+            if (pending != PoseKind.None && (stale || kind != pending || t <= 0f))
+            {
+                CatchUp();
+            }
+
+            if (t <= 0f)
+            {
+                foreach (var rig in rigs)
+                {
+                    Apply(rig, kind, t);
+                }
+
+                return;
+            }
+
+            if (stale)
+            {
+                LookForShown();
+            }
+
+            pending = kind;
+            pendingTime = t;
+            if (!deferred)
+            {
+                CatchUp();
+            }
+        }
+
+        private static void Apply(VariationRig rig, PoseKind kind, float t)
+        {
+            if (kind == PoseKind.Walk)
+            {
+                rig.Walk(t);
+            }
+            else
+            {
+                rig.Abduct(t, AbductLength);
+            }
+        }
+
+        private void LookForShown()
+        {
+            // Moving a rig to another parent changes the old parent's activity too, so it is found here,
+            // and from then on every frame looks.
+            seenActivity = parent?.ChildActivity ?? 0;
+            shownCount = 0;
+            foreach (var rig in rigs)
+            {
+                if (rig.Root.Parent != parent)
+                {
+                    parent = null;
+                }
+
+                if (rig.Root.ActiveSelf)
+                {
+                    shown[shownCount++] = rig;
+                }
+            }
+        }
     }
 
     /// <summary>A transform and the pose it was built with.</summary>
@@ -273,6 +401,24 @@ public static class CharacterModels
         }
 
         public SceneObject Root { get; }
+
+        /// <summary>Makes every transform this rig writes catch up with the pose before it is used.</summary>
+        public void SetPoser(IDeferredPose poser)
+        {
+            root.T.Poser = poser;
+            foreach (var limb in limbs)
+            {
+                if (limb.T is not null)
+                {
+                    limb.T.Poser = poser;
+                }
+            }
+
+            foreach (var body in carBodies)
+            {
+                body.T.Poser = poser;
+            }
+        }
 
         public static VariationRig For(SceneObject v, SceneObject[] carModels)
         {

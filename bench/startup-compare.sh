@@ -1,0 +1,77 @@
+#!/usr/bin/env bash
+# Measures the game's start-up against the bare Raylib-cs reference (bench/Bare): the time from process
+# start to the first presented frame, in many short runs (a few frames each) of both, alternately, under
+# Xvfb. The game starts as a player starts it (sound on, a fresh data folder each run, so every run is a
+# first start); the reference opens the same window and draws a road scene of the game's size. Prints each
+# run, the game's start-up steps of its median run, the machine's load before and after, and the ratio of
+# the medians (game / reference).
+#
+#   bench/startup-compare.sh [RUNS]          (default: 21 runs of each)
+#   CONFIG=Debug bench/startup-compare.sh    (the game's Debug build instead of Release)
+#   GAME=/path/to/DiscoVoador bench/startup-compare.sh   (another build of the game, e.g. a published one)
+set -euo pipefail
+
+ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+cd "$ROOT"
+RUNS="${1:-21}"
+CONFIG="${CONFIG:-Release}"
+MESHES="${MESHES:-390}"
+UI="${UI:-98}"
+WORK="$(mktemp -d)"
+trap 'rm -rf "$WORK"' EXIT
+
+if [[ -z "${GAME:-}" ]]; then
+    dotnet build src/Desktop -c "$CONFIG" --nologo -v quiet >/dev/null
+    GAME="$ROOT/src/Desktop/bin/$CONFIG/net10.0/DiscoVoador"
+fi
+dotnet build bench/Bare -c Release --nologo -v quiet >/dev/null
+BARE="$ROOT/bench/Bare/bin/Release/net10.0/Bare"
+XVFB=(xvfb-run -a -s "-screen 0 1280x720x24 -noreset")
+
+startup_ms() { sed -n 's/^startup: first frame presented \([0-9]*\) ms.*/\1/p' "$1"; }
+
+run_game() {
+    (cd "$WORK" && "${XVFB[@]}" "$GAME" --frames 3 --startup-report --seed 5 --data-dir "$WORK/data-$1" \
+        </dev/null >"$WORK/game-$1.log" 2>&1)
+    rm -rf "$WORK/data-$1"
+}
+
+run_bare() {
+    (cd "$WORK" && "${XVFB[@]}" "$BARE" --meshes "$MESHES" --ui "$UI" --frames 3 --aa "$BARE_AA" \
+        </dev/null >"$WORK/bare-$1.log" 2>&1)
+}
+
+echo "load before: $(uptime)"
+
+# One run of each first, untimed: it brings both programs and their libraries into the file cache.
+run_game warmup
+if grep -q 'msaa 4x' "$WORK/game-warmup.log"; then BARE_AA=msaa4; else BARE_AA=off; fi
+run_bare warmup
+echo "game: $GAME"
+echo "reference: ${MESHES} meshes and ${UI} UI calls, aa ${BARE_AA}; ${RUNS} runs of each, alternately"
+
+printf '%-4s %8s %8s\n' run "game ms" "bare ms"
+for i in $(seq 1 "$RUNS"); do
+    # Alternate which goes first, so a trend in the machine's load falls on both alike.
+    if (( i % 2 )); then run_game "$i"; run_bare "$i"; else run_bare "$i"; run_game "$i"; fi
+    g="$(startup_ms "$WORK/game-$i.log")"
+    b="$(startup_ms "$WORK/bare-$i.log")"
+    if [[ -z "$g" || -z "$b" ]]; then
+        echo "run $i printed no start-up figure:" >&2
+        cat "$WORK/game-$i.log" "$WORK/bare-$i.log" >&2
+        exit 1
+    fi
+    printf '%-4s %8s %8s\n' "$i" "$g" "$b"
+    echo "$g $i" >>"$WORK/game.txt"
+    echo "$b" >>"$WORK/bare.txt"
+done
+
+median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+
+echo "load after:  $(uptime)"
+g="$(awk '{ print $1 }' "$WORK/game.txt" | median)"
+b="$(median <"$WORK/bare.txt")"
+middle="$(sort -g "$WORK/game.txt" | awk -v n="$RUNS" 'NR == int((n + 1) / 2) { print $2 }')"
+echo "game's median run ($middle), main thread:"
+grep '^startup: steps' "$WORK/game-$middle.log" | sed 's/^startup: steps/ /'
+awk -v g="$g" -v b="$b" 'BEGIN { printf "start-up to first frame   game %6.0f ms  bare %6.0f ms  ratio %.2f\n", g, b, g / b }'

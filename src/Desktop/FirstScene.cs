@@ -1,0 +1,88 @@
+using DiscoVoador.Ads;
+using DiscoVoador.Desktop.Showcase;
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Content;
+
+namespace DiscoVoador.Desktop;
+
+/// <summary>
+/// The engine and its first scene, made on a worker thread while the main thread opens the window: none of
+/// it touches the window or the GL, and building the scene (tens of milliseconds, much of it the JIT's)
+/// then costs the first frame nothing. The main thread takes the engine over once the window is up; from
+/// then on only the main thread touches it.
+/// </summary>
+internal sealed class FirstScene
+{
+    private readonly Task<GameEngine> work;
+    private Exception? buildFault;
+
+    private FirstScene(Task<GameEngine> work) => this.work = work;
+
+    /// <summary>
+    /// Called once at start-up, before the window opens: starts making the engine with the options the
+    /// window will open with (the real drawing size is set once it is open), registering the game (or the
+    /// showcase) and loading its first scene.
+    /// </summary>
+    public static FirstScene Begin(HostOptions options, ILogSink sink, IPrefsStore prefs, SandboxAdNetwork? network, Vec2 screen) =>
+        Begin(
+            () => new EngineOptions
+            {
+                LogSink = sink,
+                Prefs = prefs,
+                Seed = options.Seed ?? System.Environment.TickCount,
+                Version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+                ScreenSize = screen,
+            },
+            engine => options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine, network, options.NoAds));
+
+    /// <summary>The same with the engine's settings and the registration of its scenes given (tests).</summary>
+    internal static FirstScene Begin(Func<EngineOptions> settings, Func<GameEngine, string> register)
+    {
+        FirstScene? first = null;
+        var work = new Task<GameEngine>(() =>
+        {
+            var engine = new GameEngine(settings());
+            try
+            {
+                engine.LoadSceneNow(register(engine));
+            }
+            catch (Exception e)
+            {
+                // The host reports it once it has its window and log in place, as it would a fault of its own.
+                first!.buildFault = e;
+            }
+
+            return engine;
+        }, TaskCreationOptions.LongRunning);
+        first = new FirstScene(work);
+        work.Start(TaskScheduler.Default);
+        return first;
+    }
+
+    /// <summary>
+    /// Called once on the main thread after the window opened: waits for the engine if it is not made yet
+    /// and makes it the current one. Throws what stopped the engine itself from being made.
+    /// </summary>
+    public GameEngine TakeEngine()
+    {
+        var engine = work.GetAwaiter().GetResult();
+        engine.MakeCurrent();
+        return engine;
+    }
+
+    /// <summary>After <see cref="TakeEngine"/>: what stopped the first scene from being built, or absent when it was.</summary>
+    public Exception? BuildFault => buildFault;
+
+    /// <summary>Called when the game ends before it took the engine (no window): lets the work finish, so nothing is cut off half-way.</summary>
+    public void Abandon()
+    {
+        try
+        {
+            work.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The game is not starting; what went wrong in a scene it will never show does not matter.
+        }
+    }
+}
