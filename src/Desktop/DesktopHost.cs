@@ -185,7 +185,9 @@ public sealed class DesktopHost : IDisposable
             }
 
             long drawBytes = GC.GetAllocatedBytesForCurrentThread();
+            long drawStart = clock.ElapsedTicks;
             DrawFrame(size);
+            long drawEnd = clock.ElapsedTicks;
             drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytes;
             shots.BeforePresent();
             shots.DrawToast(fonts, size);
@@ -195,7 +197,9 @@ public sealed class DesktopHost : IDisposable
                 GameWindow.ShowWithFirstFrame();
             }
 
+            long presentStart = clock.ElapsedTicks;
             GameWindow.EndFrame();
+            double presentMs = (clock.ElapsedTicks - presentStart) * msPerTick;
             if (frames == 0)
             {
                 ReportFirstFrame();
@@ -215,7 +219,7 @@ public sealed class DesktopHost : IDisposable
             lastFrameSeconds = options.FixedStep ? 1.0 / 60.0 : frameMs / 1000.0;
             if (options.Bench)
             {
-                stats.Record(frameMs, stepMs, scene.DrawCalls, ui.DrawCalls, drawBytes);
+                stats.Record(frameMs, stepMs, (drawEnd - drawStart) * msPerTick, presentMs, scene.DrawCalls, ui.DrawCalls, drawBytes, scene.Counts, ui.Counts);
             }
 
             frames++;
