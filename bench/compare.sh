@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # Measures the game against the bare Raylib-cs reference (bench/Bare) side by side: the game's --demo
-# --bench and the reference drawing the same number of meshes and UI calls per frame, with the same
-# window size and anti-aliasing, run alternately under Xvfb. Prints each run's figures, then the ratio of
-# the medians (game / reference) for the frame time and for the time from process start to the first
-# presented frame. The machine's load is printed before and after: on a busy machine the ratios still
-# hold roughly, the absolute figures do not.
+# --bench and the reference drawing the same scene per frame (what the game's "bench: passes per frame:"
+# line reports: meshes, particles, ground marks, sky, UI panels, pictures and text, with the same counts,
+# pixel areas and blend states), with the same window size and anti-aliasing, run alternately under Xvfb.
+# Prints what both drew, each run's figures, then the ratio of the medians (game / reference) for the
+# frame time and for the time from process start to the first presented frame. The machine's load is
+# printed before and after: on a busy machine the ratios still hold roughly, the absolute figures do not.
 #
 #   bench/compare.sh [RUNS] [FRAMES]        (defaults: 7 runs of 3000 frames each)
 #   AA=msaa4 bench/compare.sh               (force the anti-aliasing of both; default: the game's auto)
@@ -48,22 +49,32 @@ run_game() {
 }
 
 run_bare() {
-    (cd "$WORK" && "${XVFB[@]}" "$BARE" --meshes "$MESHES" --ui "$UI" --frames "$FRAMES" --aa "$BARE_AA" \
+    (cd "$WORK" && "${XVFB[@]}" "$BARE" --match "$MATCH" --frames "$FRAMES" --aa "$BARE_AA" \
         </dev/null >"$WORK/bare-$1.log" 2>&1)
 }
 
-# One game run first, to learn how much it draws per frame and which anti-aliasing it chose.
+# Prints a "bench: passes per frame:" line of each program one name=value pair a row, side by side.
+passes_table() {
+    paste <(sed -n 's/^bench: passes per frame: //p' "$1" | tr ' ' '\n') <(sed -n 's/^bench: passes per frame: //p' "$2" | tr ' ' '\n') |
+        awk -F'\t' '{ split($1, g, "="); split($2, b, "="); printf "  %-15s game %10s   bare %10s\n", g[1], g[2], b[2] }'
+}
+
+# One game run first, to learn what it draws per frame and which anti-aliasing it chose.
 run_game warmup
-MESHES="$(sed -n 's/^bench: draw calls per frame: meshes mean=\([0-9]*\).*/\1/p' "$WORK/game-warmup.log")"
-UI="$(sed -n 's/^bench: draw calls per frame: .* ui mean=\([0-9]*\).*/\1/p' "$WORK/game-warmup.log")"
+MATCH="$(sed -n 's/^bench: passes per frame: //p' "$WORK/game-warmup.log")"
+if [[ -z "$MATCH" ]]; then echo "the game's --bench printed no passes line" >&2; exit 1; fi
 if grep -q 'msaa 4x' "$WORK/game-warmup.log"; then BARE_AA=msaa4; else BARE_AA=off; fi
 grep '^startup:' "$WORK/game-warmup.log" | sed 's/^/game /'
-echo "reference draws ${MESHES} meshes and ${UI} UI calls per frame, aa ${BARE_AA}; ${RUNS} runs of ${FRAMES} frames each"
+echo "reference draws the game's scene per frame, aa ${BARE_AA}; ${RUNS} runs of ${FRAMES} frames each"
 
 printf '%-4s %-5s %10s %10s %10s\n' run who "mean ms" "median ms" "start ms"
 for i in $(seq 1 "$RUNS"); do
     # Alternate which goes first, so a trend in the machine's load falls on both alike.
     if (( i % 2 )); then run_game "$i"; run_bare "$i"; else run_bare "$i"; run_game "$i"; fi
+    if (( i == 1 )); then
+        echo "what each drew per frame (means; pixels are window pixels covered; game: the warm-up run the reference copies):"
+        passes_table "$WORK/game-warmup.log" "$WORK/bare-1.log"
+    fi
     read -r gm gd gs <<<"$(figures "$WORK/game-$i.log")"
     read -r bm bd bs <<<"$(figures "$WORK/bare-$i.log")"
     printf '%-4s %-5s %10s %10s %10s\n' "$i" game "$gm" "$gd" "$gs" "$i" bare "$bm" "$bd" "$bs"
@@ -75,6 +86,10 @@ median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] 
 col() { awk -v c="$2" '{ print $c }' "$1" | median; }
 
 echo "load after:  $(uptime)"
+for who in game bare; do
+    sed -n 's/^bench: frame parts ms: draw mean=\([0-9.]*\).*present mean=\([0-9.]*\).*/\1 \2/p' "$WORK"/"$who"-[0-9]*.log >"$WORK/$who-parts.txt"
+    echo "$who frame parts (median of run means): draw $(col "$WORK/$who-parts.txt" 1) ms, present $(col "$WORK/$who-parts.txt" 2) ms"
+done
 for c in 1 2 3; do
     name=$([[ $c == 1 ]] && echo "frame time (run means)" || { [[ $c == 2 ]] && echo "frame time (run medians)" || echo "start-up to first frame"; })
     g="$(col "$WORK/game.txt" "$c")"

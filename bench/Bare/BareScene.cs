@@ -10,6 +10,15 @@ namespace DiscoVoador.Bare;
 /// </summary>
 internal sealed unsafe class BareScene : IDisposable
 {
+    /// <summary>Where the camera stands and looks, and its vertical field of view in degrees.</summary>
+    public static readonly Vector3 Eye = new(0, 5.5f, -9f);
+    public static readonly Vector3 Target = new(0, 1f, 12f);
+    public const float FieldOfView = 55f;
+
+    public static readonly Vector3 Forward = Vector3.Normalize(Target - Eye);
+    public static readonly Vector3 Right = Vector3.Normalize(Vector3.Cross(Forward, Vector3.UnitY));
+    public static readonly Vector3 Up = Vector3.Cross(Right, Forward);
+
     private const float BlockLength = 40f;
     private const int Blocks = 5;
     private const int Shapes = 5;
@@ -89,17 +98,24 @@ internal sealed unsafe class BareScene : IDisposable
 
     public int DrawCalls { get; private set; }
 
-    /// <summary>Called once per frame between BeginDrawing and the UI.</summary>
-    public void Draw(float seconds, float aspect)
+    /// <summary>Pixels spanned by one metre one metre in front of the eye, in a window of that height.</summary>
+    public static float PixelsPerUnit(int height) => height * 0.5f / MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+
+    /// <summary>One of the shapes: 0 cube, 1 sphere, 2 cylinder, 3 cone, 4 torus.</summary>
+    public Model Model(int shape) => models[shape];
+
+    /// <summary>Called once per frame between BeginDrawing and the UI; the effects draw inside the same 3D pass.</summary>
+    public void Draw(float seconds, BareEffects? effects, BareCounts counts)
     {
         float travel = seconds * 12f % BlockLength;
-        var eye = new Vector3(0, 5.5f, -9f);
-        var camera = new Camera3D(eye, new Vector3(0, 1f, 12f), Vector3.UnitY, 55f, CameraProjection.Perspective);
+        var eye = Eye;
+        var camera = new Camera3D(eye, Target, Vector3.UnitY, FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(camera);
         Raylib.SetShaderValue(shader, viewLoc, &eye, ShaderUniformDataType.Vec3);
         float unlit = 0f;
         Raylib.SetShaderValue(shader, unlitLoc, &unlit, ShaderUniformDataType.Float);
         DrawCalls = 0;
+        int triangles = 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref var item = ref items[i];
@@ -114,9 +130,13 @@ internal sealed unsafe class BareScene : IDisposable
             ref var material = ref models[item.Shape].Materials[0];
             material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
             Raylib.DrawMesh(models[item.Shape].Meshes[0], material, Matrix4x4.Transpose(matrix));
+            triangles += models[item.Shape].Meshes[0].TriangleCount;
             DrawCalls++;
         }
 
+        counts.Add("opaque", DrawCalls);
+        counts.Add("opaque_tris", triangles);
+        effects?.Draw(counts);
         Raylib.EndMode3D();
     }
 

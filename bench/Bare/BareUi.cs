@@ -5,8 +5,10 @@ using Raylib_cs;
 namespace DiscoVoador.Bare;
 
 /// <summary>
-/// The overlay of the reference: a given number of UI calls per frame, half pictures (mipmapped textures
-/// drawn scaled, as the game's sprites are) and half short lines of text in the game's TrueType font.
+/// The overlay of the reference: either the game's UI pass as it reported it (plain panels with rounded
+/// corners, pictures drawn scaled from mipmapped textures, and lines of text in the game's TrueType font,
+/// with the same counts, areas, glyphs and text height), or, without that report, a given number of calls,
+/// half pictures and half short lines of text.
 /// </summary>
 internal sealed unsafe class BareUi : IDisposable
 {
@@ -17,10 +19,32 @@ internal sealed unsafe class BareUi : IDisposable
     private readonly Font font;
     private readonly bool ownFont;
     private readonly byte[][] texts;
+    private readonly int panels;
+    private readonly float panelWidth;
+    private readonly int images;
+    private readonly float imageSide;
+    private readonly int lines;
+    private readonly float textHeight;
+    private readonly byte[][] matchTexts;
 
-    public BareUi(int calls)
+    public BareUi(int calls, BareMatch match)
     {
         this.calls = calls;
+        panels = match.Count("panels");
+        panelWidth = panels > 0 ? MathF.Sqrt((float)(match["panel_px"] / panels * 3.0)) : 0f;
+        images = match.Count("images");
+        imageSide = images > 0 ? MathF.Sqrt((float)(match["image_px"] / images)) : 0f;
+        lines = match.Count("text_lines");
+        textHeight = (float)match["glyph_height"];
+
+        // The glyphs shared out over the lines, so that the total comes out as the game's.
+        const string letters = "0123456789FASEPLAYNOVO";
+        int glyphs = (int)Math.Round(match["glyphs"]);
+        matchTexts = Enumerable.Range(0, lines)
+            .Select(k => (long)(k + 1) * glyphs / lines - (long)k * glyphs / lines)
+            .Select((n, k) => Encoding.UTF8.GetBytes(new string(Enumerable.Range(0, (int)Math.Max(1, n)).Select(i => letters[(i * 7 + k * 3) % letters.Length]).ToArray()) + "\0"))
+            .ToArray();
+        UsesMatch = !match.IsEmpty;
         // A title-sized picture, a panel and a row of badges: what the game's screens upload.
         var sizes = new (int W, int H)[] { (1024, 360), (384, 384), (320, 112), (128, 128), (128, 128), (128, 128), (96, 96), (96, 96) };
         textures = new Texture2D[sizes.Length];
@@ -66,10 +90,19 @@ internal sealed unsafe class BareUi : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>True when it draws what the game reported rather than a plain number of calls.</summary>
+    public bool UsesMatch { get; }
+
     /// <summary>Called once per frame after the 3D pass.</summary>
-    public void Draw(int width, int height, float seconds)
+    public void Draw(int width, int height, float seconds, BareCounts counts)
     {
         DrawCalls = 0;
+        if (UsesMatch)
+        {
+            DrawMatch(width, height, counts);
+            return;
+        }
+
         for (int i = 0; i < calls; i++)
         {
             float x = 20 + (i * 97) % Math.Max(1, width - 140);
@@ -89,6 +122,47 @@ internal sealed unsafe class BareUi : IDisposable
             }
 
             DrawCalls++;
+        }
+    }
+
+    /// <summary>Panels and pictures in turn, each followed by its share of the text lines, as the game's HUD draws.</summary>
+    private void DrawMatch(int width, int height, BareCounts counts)
+    {
+        int groups = Math.Max(1, panels + images);
+        int line = 0;
+        float panelHeight = panelWidth / 3f;
+        for (int g = 0; g < groups; g++)
+        {
+            float x = 16 + g * 211 % Math.Max(1, width - 300);
+            float y = 16 + (g % 2) * (height - 140);
+            if (g < panels)
+            {
+                Raylib.DrawRectangleRounded(new Rectangle(x, y, panelWidth, panelHeight), 0.4f, 8, new Color(28, 32, 64, 215));
+                counts.Add("panels", 1);
+                counts.Add("panel_px", panelWidth * panelHeight);
+                DrawCalls++;
+            }
+            else if (g - panels < images)
+            {
+                var t = textures[(g - panels) % textures.Length];
+                Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(x + 8, y + 8, imageSide, imageSide), Vector2.Zero, 0f, Color.White);
+                counts.Add("images", 1);
+                counts.Add("image_px", imageSide * imageSide);
+                DrawCalls++;
+            }
+
+            int until = (g + 1) * lines / groups;
+            for (; line < until; line++)
+            {
+                var text = matchTexts[line];
+                fixed (byte* p = text)
+                {
+                    Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(x + 12 + line % 9 % 3, y + 10 + line % 9 / 3), textHeight, 0f, Color.White);
+                }
+
+                counts.AddText(text.Length - 1, textHeight);
+                DrawCalls++;
+            }
         }
     }
 

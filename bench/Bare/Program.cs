@@ -8,10 +8,13 @@ namespace DiscoVoador.Bare;
 
 /// <summary>
 /// The reference for the game's frame and start-up costs: a plain Raylib-cs program that opens the same
-/// window with the same settings (size, multisampling, malloc thresholds, shader, font) and draws a road
-/// scene of a given number of meshes and UI calls every frame, with none of the game's engine, scene graph
-/// or content behind it. It prints the same "startup:" and "bench:" lines as the game's --bench, so
-/// bench/compare.sh can read both.
+/// window with the same settings (size, multisampling, malloc thresholds, shader, font) and draws, every
+/// frame, a road scene with what the game's --bench reported drawing per frame (--match, the name=value pairs
+/// of its "bench: passes per frame:" line): the sky's clouds and hills, the opaque meshes, particle pieces,
+/// ground shadows, dashes and pools of light, glass and beams, smoke and glows, and the UI's panels,
+/// pictures and text, each with the same counts, pixel areas and blend states, with none of the game's
+/// engine, scene graph or content behind it. Without --match it draws --meshes meshes and --ui UI calls.
+/// It prints the same "startup:" and "bench:" lines as the game's --bench, so bench/compare.sh can read both.
 /// </summary>
 public static unsafe class Program
 {
@@ -19,7 +22,9 @@ public static unsafe class Program
 
     public static int Main(string[] args)
     {
-        int meshes = Arg(args, "--meshes", 350);
+        int matchAt = Array.IndexOf(args, "--match");
+        var match = new BareMatch(matchAt >= 0 && matchAt + 1 < args.Length ? args[matchAt + 1] : null);
+        int meshes = match.IsEmpty ? Arg(args, "--meshes", 350) : match.Count("opaque");
         int uiCalls = Arg(args, "--ui", 80);
         int frames = Arg(args, "--frames", 3000);
         int width = Arg(args, "--width", 1280);
@@ -43,8 +48,13 @@ public static unsafe class Program
         }
 
         var scene = new BareScene(meshes);
-        var ui = new BareUi(uiCalls);
+        var sky = match.IsEmpty ? null : new BareSky(match, width);
+        var effects = match.IsEmpty ? null : new BareEffects(match, scene, BareScene.PixelsPerUnit(height));
+        var ui = new BareUi(uiCalls, match);
+        var counts = new BareCounts();
+        var scratch = new BareCounts();
         var times = new List<double>(frames);
+        double drawMs = 0, presentMs = 0;
         var clock = Stopwatch.StartNew();
         long start = clock.ElapsedTicks;
         double seconds = 0;
@@ -57,9 +67,20 @@ public static unsafe class Program
             Raylib.DrawRectangleGradientV(0, 0, w, h * 3 / 10, new Color(120, 180, 230, 255), new Color(220, 236, 240, 255));
             Raylib.DrawRectangleGradientV(0, h * 3 / 10, w, h / 12, new Color(220, 236, 240, 255), new Color(205, 232, 240, 255));
             Raylib.DrawRectangle(0, h * 3 / 10 + h / 12, w, h, new Color(205, 232, 240, 255));
-            scene.Draw((float)seconds, w / (float)h);
-            ui.Draw(w, h, (float)seconds);
+            var frameCounts = f >= WarmUpFrames ? counts : scratch;
+            sky?.Draw(w, h, frameCounts);
+            scene.Draw((float)seconds, effects, frameCounts);
+            ui.Draw(w, h, (float)seconds, frameCounts);
+            long drawn = clock.ElapsedTicks;
             Raylib.EndDrawing();
+            long presented = clock.ElapsedTicks;
+            if (f >= WarmUpFrames)
+            {
+                counts.EndFrame();
+                drawMs += (drawn - start) * 1000.0 / Stopwatch.Frequency;
+                presentMs += (presented - drawn) * 1000.0 / Stopwatch.Frequency;
+            }
+
             if (f == 0)
             {
                 double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -84,14 +105,17 @@ public static unsafe class Program
             Raylib.UnloadImage(image);
         }
 
-        Report(times, scene.DrawCalls, ui.DrawCalls);
+        Report(times, scene.DrawCalls, ui.DrawCalls, drawMs, presentMs);
+        Console.WriteLine("bench: passes per frame: " + counts.Describe());
         ui.Dispose();
+        effects?.Dispose();
+        sky?.Dispose();
         scene.Dispose();
         Raylib.CloseWindow();
         return 0;
     }
 
-    private static void Report(List<double> times, int meshDraws, int uiDraws)
+    private static void Report(List<double> times, int meshDraws, int uiDraws, double drawMs, double presentMs)
     {
         if (times.Count == 0)
         {
@@ -106,6 +130,8 @@ public static unsafe class Program
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "bench: frames={0} (after {1} warm-up frames), unthrottled", sorted.Length, WarmUpFrames));
         Console.WriteLine(string.Format(inv, "bench: frame ms mean={0:F2} median={1:F2} p95={2:F2} max={3:F2} -> {4:F1} fps", mean, P(0.5), P(0.95), sorted[^1], 1000.0 / mean));
+        Console.WriteLine(string.Format(inv, "bench: frame parts ms: draw mean={0:F2} (main thread issuing the drawing), present mean={1:F2} (rasterising and swapping), the rest mean={2:F2}",
+            drawMs / sorted.Length, presentMs / sorted.Length, Math.Max(0, mean - (drawMs + presentMs) / sorted.Length)));
         Console.WriteLine(string.Format(inv, "bench: draw calls per frame: meshes mean={0:F1} max={0}, ui mean={1:F1} max={1}", meshDraws, uiDraws));
     }
 

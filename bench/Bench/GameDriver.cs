@@ -152,6 +152,38 @@ public sealed class GameDriver
         Engine.Step(FrameTime);
     }
 
+    /// <summary>
+    /// Waits (on the wall clock, running no frame) until the copies of the road that the next reload takes have
+    /// been built ahead on the background workers, as they have when a player restarts or goes back to the menu
+    /// seconds after the last load.
+    /// </summary>
+    public static void WaitForRoadCopies()
+    {
+        var gm = Gm;
+        int personagens = 0;
+        foreach (var bloco in gm.cenariosInstanciados)
+        {
+            personagens += bloco.inimigos?.Length ?? 0;
+        }
+
+        (Template? Template, int Wanted)[] road =
+        [
+            (gm.cenarioMenu.SceneObject.SourceTemplate, 1),
+            (gm.cenarioInicial.SceneObject.SourceTemplate, gm.qtdCenarioBuffer),
+            (gm.cenarioInicial.prefabInimigo?.SourceTemplate, Math.Min(personagens, Template.MaxReady)),
+        ];
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!road.All(t => t.Template is null || t.Template.ReadyCount >= t.Wanted))
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                throw new InvalidOperationException("The copies of the road were not built ahead within 30 s.");
+            }
+
+            Thread.Sleep(1);
+        }
+    }
+
     private void ApplyCrowd()
     {
         if (PersonagensPorBloco is int n)

@@ -2,12 +2,18 @@ namespace DiscoVoador.Bench;
 
 public static class Program
 {
-    /// <summary>Runs the BenchmarkDotNet switcher, or the headless soak when the first argument is <c>soak</c>.</summary>
+    /// <summary>Runs the BenchmarkDotNet switcher, the headless soak when the first argument is <c>soak</c>, or the allocation trace for <c>allocs</c>.</summary>
     public static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "soak")
         {
             Soak.Run(args);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "allocs")
+        {
+            AllocationTrace.Run(args);
             return;
         }
 

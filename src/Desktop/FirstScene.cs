@@ -19,27 +19,32 @@ internal sealed class FirstScene
     private FirstScene(Task<GameEngine> work) => this.work = work;
 
     /// <summary>
-    /// Called once at start-up, before the window opens: starts making the engine with the options the
-    /// window will open with (the real drawing size is set once it is open), registering the game (or the
-    /// showcase) and loading its first scene.
+    /// Called once at start-up, before the window opens: starts opening the preferences store, making the
+    /// engine with the size the window will open with (the real drawing size is set once it is open),
+    /// registering the game (or the showcase) and loading its first scene.
     /// </summary>
-    public static FirstScene Begin(HostOptions options, ILogSink sink, IPrefsStore prefs, SandboxAdNetwork? network, Vec2 screen)
+    public static FirstScene Begin(HostOptions options, ILogSink sink, Func<IPrefsStore> openPrefs, SandboxAdNetwork? network, Vec2 screen) =>
+        Begin(
+            () => new EngineOptions
+            {
+                LogSink = sink,
+                Prefs = openPrefs(),
+                Seed = options.Seed ?? System.Environment.TickCount,
+                Version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+                ScreenSize = screen,
+            },
+            engine => options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine, network, options.NoAds));
+
+    /// <summary>The same with the engine's settings and the registration of its scenes given (tests).</summary>
+    internal static FirstScene Begin(Func<EngineOptions> settings, Func<GameEngine, string> register)
     {
         FirstScene? first = null;
         var work = new Task<GameEngine>(() =>
         {
-            var engine = new GameEngine(new EngineOptions
-            {
-                LogSink = sink,
-                Prefs = prefs,
-                Seed = options.Seed ?? System.Environment.TickCount,
-                Version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
-                ScreenSize = screen,
-            });
+            var engine = new GameEngine(settings());
             try
             {
-                string name = options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine, network, options.NoAds);
-                engine.LoadSceneNow(name);
+                engine.LoadSceneNow(register(engine));
             }
             catch (Exception e)
             {

@@ -1,10 +1,13 @@
 using System.Globalization;
 
+using DiscoVoador.Desktop.Rendering;
+
 namespace DiscoVoador.Desktop.Diagnostics;
 
 /// <summary>
 /// Frame-time figures for --bench: whole frames (from one frame's start to the next), the engine's Step,
-/// the draw calls of each frame and the managed memory allocated in the steady state. The first frames,
+/// the drawing and presenting of the frame, the draw calls and what each pass drew, and the managed memory
+/// allocated in the steady state. The first frames,
 /// which include start-up and JIT compilation, are left out.
 /// </summary>
 internal sealed class FrameStats
@@ -13,6 +16,9 @@ internal sealed class FrameStats
 
     private readonly List<double> frameMs = new(4096);
     private readonly List<double> stepMs = new(4096);
+    private double drawMsTotal;
+    private double presentMsTotal;
+    private PassCounts passes;
     private readonly List<int> meshDraws = new(4096);
     private readonly List<int> uiDraws = new(4096);
     private long allocatedAtWarmUp = -1;
@@ -23,8 +29,14 @@ internal sealed class FrameStats
     private long drawBytesMax;
 
     /// <summary>Called once per frame after it was presented.</summary>
+    /// <param name="drawMilliseconds">Time the main thread spent issuing the frame's drawing (on a software GL
+    /// this includes the vertex work, which runs on the calling thread).</param>
+    /// <param name="presentMilliseconds">Time spent presenting it: rasterising what was queued and swapping.</param>
     /// <param name="drawBytes">Managed bytes the main thread allocated while drawing the frame.</param>
-    public void Record(double frameMilliseconds, double stepMilliseconds, int meshDrawCalls, int uiDrawCalls, long drawBytes)
+    /// <param name="scene">What the 3D pass and the sky drew.</param>
+    /// <param name="ui">What the UI pass drew.</param>
+    public void Record(double frameMilliseconds, double stepMilliseconds, double drawMilliseconds, double presentMilliseconds,
+        int meshDrawCalls, int uiDrawCalls, long drawBytes, in PassCounts scene, in PassCounts ui)
     {
         framesSeen++;
         if (framesSeen <= WarmUpFrames)
@@ -40,6 +52,10 @@ internal sealed class FrameStats
 
         frameMs.Add(frameMilliseconds);
         stepMs.Add(stepMilliseconds);
+        drawMsTotal += drawMilliseconds;
+        presentMsTotal += presentMilliseconds;
+        PassCounts.Add(ref passes, scene);
+        PassCounts.Add(ref passes, ui);
         meshDraws.Add(meshDrawCalls);
         uiDraws.Add(uiDrawCalls);
         allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: false);
@@ -62,7 +78,10 @@ internal sealed class FrameStats
         yield return string.Format(inv, "bench: frames={0} (after {1} warm-up frames), unthrottled", frameMs.Count, WarmUpFrames);
         yield return string.Format(inv, "bench: frame ms mean={0:F2} median={1:F2} p95={2:F2} max={3:F2} -> {4:F1} fps", frame.Mean, frame.Median, frame.P95, frame.Max, 1000.0 / frame.Mean);
         yield return string.Format(inv, "bench: step  ms mean={0:F3} median={1:F3} p95={2:F3} max={3:F3}", step.Mean, step.Median, step.P95, step.Max);
+        yield return string.Format(inv, "bench: frame parts ms: draw mean={0:F2} (main thread issuing the drawing), present mean={1:F2} (rasterising and swapping), step and the rest mean={2:F2}",
+            drawMsTotal / frameMs.Count, presentMsTotal / frameMs.Count, Math.Max(0.0, frame.Mean - (drawMsTotal + presentMsTotal) / frameMs.Count));
         yield return string.Format(inv, "bench: draw calls per frame: meshes mean={0:F1} max={1}, ui mean={2:F1} max={3}", meshDraws.Average(), meshDraws.Max(), uiDraws.Average(), uiDraws.Max());
+        yield return "bench: passes per frame: " + PassCounts.Describe(passes, frameMs.Count);
         int frames = framesSeen - framesAtWarmUp;
         if (frames > 0)
         {

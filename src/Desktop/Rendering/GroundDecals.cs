@@ -70,7 +70,8 @@ internal sealed class GroundDecals
     }
 
     /// <summary>Called once per frame inside the 3D pass, after the opaque shapes and before the translucent ones.</summary>
-    public void Draw(SceneEnvironment env, in CameraView view, SoftSpot spot, float fogDistance)
+    /// <param name="pixelsPerUnit">Pixels spanned by one metre one metre in front of the eye (for <paramref name="counts"/>).</param>
+    public void Draw(SceneEnvironment env, in CameraView view, SoftSpot spot, float fogDistance, float pixelsPerUnit, ref PassCounts counts)
     {
         if (shadowCount + lineCount + poolCount == 0)
         {
@@ -85,8 +86,8 @@ internal sealed class GroundDecals
         var fog = Colors.ToVector3(env.FogColor);
         float density = MathF.Max(0f, env.FogDensity);
         var lightOnGround = LitGround(env);
-        DrawLines(view, fog, density, lightOnGround, fogDistance);
-        DrawShadows(env, view, density, fogDistance);
+        DrawLines(view, fog, density, lightOnGround, fogDistance, pixelsPerUnit, ref counts);
+        DrawShadows(env, view, density, fogDistance, pixelsPerUnit, ref counts);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         if (poolCount > 0)
@@ -95,7 +96,7 @@ internal sealed class GroundDecals
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
             Rlgl.Begin(Raylib_cs.DrawMode.Quads);
             Rlgl.SetTexture(spot.Texture.Id);
-            DrawPools(view, density, fogDistance);
+            DrawPools(view, density, fogDistance, pixelsPerUnit, ref counts);
             Rlgl.End();
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
@@ -114,7 +115,7 @@ internal sealed class GroundDecals
         return Colors.ToVector3(env.AmbientColor) * 1.1f + Colors.ToVector3(env.LightColor) * sun;
     }
 
-    private void DrawLines(in CameraView view, Vector3 fog, float density, Vector3 lit, float fogDistance)
+    private void DrawLines(in CameraView view, Vector3 fog, float density, Vector3 lit, float fogDistance, float pixelsPerUnit, ref PassCounts counts)
     {
         for (int i = 0; i < lineCount; i++)
         {
@@ -160,11 +161,13 @@ internal sealed class GroundDecals
                 Corner(a + side, SoftSpot.Centre, SoftSpot.Centre);
                 Corner(b + side, SoftSpot.Centre, SoftSpot.Centre);
                 Corner(b - side, SoftSpot.Centre, SoftSpot.Centre);
+                counts.Dashes++;
+                counts.DashPixels += PassCounts.Projected((end - s) * halfWidth * 2f, dist, Facing(view, mid, dist), pixelsPerUnit);
             }
         }
     }
 
-    private void DrawShadows(SceneEnvironment env, in CameraView view, float density, float fogDistance)
+    private void DrawShadows(SceneEnvironment env, in CameraView view, float density, float fogDistance, float pixelsPerUnit, ref PassCounts counts)
     {
         var dir = env.LightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(env.LightDirection) : -Vector3.UnitY;
 
@@ -212,10 +215,12 @@ internal sealed class GroundDecals
             Corner(centre + ax - az, 1f, 0f);
             Corner(centre + ax + az, 1f, 1f);
             Corner(centre - ax + az, 0f, 1f);
+            counts.Shadows++;
+            counts.ShadowPixels += PassCounts.Projected(4f * MathF.Abs(ax.X * az.Z - ax.Z * az.X), dist, Facing(view, centre, dist), pixelsPerUnit);
         }
     }
 
-    private void DrawPools(in CameraView view, float density, float fogDistance)
+    private void DrawPools(in CameraView view, float density, float fogDistance, float pixelsPerUnit, ref PassCounts counts)
     {
         for (int i = 0; i < poolCount; i++)
         {
@@ -231,15 +236,22 @@ internal sealed class GroundDecals
 
             var ax = new Vector3(light.Size.X * 0.5f, 0f, 0f);
             var az = new Vector3(0f, 0f, light.Size.Y * 0.5f);
-            float f = density * Vector3.Distance(centre, view.Position);
+            float dist = Vector3.Distance(centre, view.Position);
+            float f = density * dist;
             var c = light.Color;
             Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A * MathF.Exp(-f * f)));
             Corner(centre - ax - az, 0f, 0f);
             Corner(centre + ax - az, 1f, 0f);
             Corner(centre + ax + az, 1f, 1f);
             Corner(centre - ax + az, 0f, 1f);
+            counts.Pools++;
+            counts.PoolPixels += PassCounts.Projected(4f * ax.X * az.Z, dist, Facing(view, centre, dist), pixelsPerUnit);
         }
     }
+
+    /// <summary>The cosine at which the eye sees a flat patch of ground at <paramref name="at"/>.</summary>
+    private static float Facing(in CameraView view, Vector3 at, float distance) =>
+        distance > 1e-4f ? (view.Position.Y - at.Y) / distance : 0f;
 
     private static void Corner(Vector3 p, float u, float v)
     {

@@ -15,8 +15,8 @@ internal sealed unsafe class ParticleRenderer
     /// <summary>Particles drawn in the last frame.</summary>
     public int Drawn { get; private set; }
 
-    /// <summary>Called inside the 3D pass among the opaque shapes: the tumbling pieces.</summary>
-    public void DrawChunks(ParticleSystem system, PrimitiveModels models, LitShader shader, float fogDistance, in CameraView view)
+    /// <summary>Called inside the 3D pass among the opaque shapes: the tumbling pieces. Returns how many it drew.</summary>
+    public int DrawChunks(ParticleSystem system, PrimitiveModels models, LitShader shader, float fogDistance, in CameraView view)
     {
         Drawn = 0;
         var live = system.Live;
@@ -55,10 +55,13 @@ internal sealed unsafe class ParticleRenderer
             Rl.DrawMesh(models.Mesh(MeshShape.Cube), material, Matrix4x4.Transpose(world));
             Drawn++;
         }
+
+        return Drawn;
     }
 
     /// <summary>Called inside the 3D pass after every translucent shape: smoke, then glows.</summary>
-    public void DrawSoft(ParticleSystem system, SceneEnvironment env, in CameraView view, SoftSpot spot, float fogDistance)
+    /// <param name="pixelsPerUnit">Pixels spanned by one metre one metre in front of the eye (for <paramref name="counts"/>).</param>
+    public void DrawSoft(ParticleSystem system, SceneEnvironment env, in CameraView view, SoftSpot spot, float fogDistance, float pixelsPerUnit, ref PassCounts counts)
     {
         var live = system.Live;
         if (live.Length == 0)
@@ -70,8 +73,9 @@ internal sealed unsafe class ParticleRenderer
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
 
-        Drawn += Batch(Raylib_cs.BlendMode.Alpha, live, ParticleLook.Puff, view, spot, density, fogDistance);
-        Drawn += Batch(Raylib_cs.BlendMode.Additive, live, ParticleLook.Glow, view, spot, density, fogDistance);
+        counts.Puffs = Batch(Raylib_cs.BlendMode.Alpha, live, ParticleLook.Puff, view, spot, density, fogDistance, pixelsPerUnit, ref counts.PuffPixels);
+        counts.Glows = Batch(Raylib_cs.BlendMode.Additive, live, ParticleLook.Glow, view, spot, density, fogDistance, pixelsPerUnit, ref counts.GlowPixels);
+        Drawn += counts.Puffs + counts.Glows;
 
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.SetTexture(0);
@@ -80,18 +84,18 @@ internal sealed unsafe class ParticleRenderer
     }
 
     /// <summary>One batch of soft quads of one look. A flush forgets the batch's texture, so it is set again for each batch.</summary>
-    private static int Batch(Raylib_cs.BlendMode blend, ReadOnlySpan<Particle> live, ParticleLook look, in CameraView view, SoftSpot spot, float density, float fogDistance)
+    private static int Batch(Raylib_cs.BlendMode blend, ReadOnlySpan<Particle> live, ParticleLook look, in CameraView view, SoftSpot spot, float density, float fogDistance, float pixelsPerUnit, ref float pixels)
     {
         Rlgl.SetBlendMode(blend);
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
         Rlgl.SetTexture(spot.Texture.Id);
-        int drawn = Quads(live, look, view, density, fogDistance);
+        int drawn = Quads(live, look, view, density, fogDistance, pixelsPerUnit, ref pixels);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         return drawn;
     }
 
-    private static int Quads(ReadOnlySpan<Particle> live, ParticleLook look, in CameraView view, float density, float fogDistance)
+    private static int Quads(ReadOnlySpan<Particle> live, ParticleLook look, in CameraView view, float density, float fogDistance, float pixelsPerUnit, ref float pixels)
     {
         int n = 0;
         for (int i = 0; i < live.Length; i++)
@@ -132,6 +136,7 @@ internal sealed unsafe class ParticleRenderer
             Corner(at + right - up, 1f, 1f);
             Corner(at + right + up, 1f, 0f);
             Corner(at - right + up, 0f, 0f);
+            pixels += PassCounts.Projected(4f * half * half, depth, 1f, pixelsPerUnit);
             n++;
         }
 

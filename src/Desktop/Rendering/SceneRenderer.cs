@@ -37,12 +37,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float secHalfX;
     private float secHalfY;
     private float fogDistance;
+    private float pixelsPerUnit;
+    private float screenPixels;
     private int currentCull;
+    private PassCounts counts;
 
     public SceneRenderer()
     {
         shader = new LitShader();
         models = new PrimitiveModels(shader.Shader);
+        GlQueue.Configure(Platform.GameWindow.Renderer);
     }
 
     /// <summary>False when the lit shader did not compile (Raylib's plain shader draws instead).</summary>
@@ -54,12 +58,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shapes skipped by the visibility test in the last frame.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>What the last frame's 3D pass and sky drew, pass by pass.</summary>
+    public ref readonly PassCounts Counts => ref counts;
+
     /// <summary>Called once per frame between BeginDrawing and the UI pass.</summary>
     public void Draw(GameEngine engine, in CameraView camera)
     {
         DrawCalls = 0;
         Culled = 0;
         translucentCount = 0;
+        counts = default;
         decals.Begin();
         if (!camera.Valid)
         {
@@ -68,9 +76,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         view = camera.Moved(engine.CameraShake.Offset);
         int screenW = Rl.GetRenderWidth(), screenH = Rl.GetRenderHeight();
-        clouds.Draw(engine.Environment, view, screenW, screenH);
-        SkyHills.Draw(engine.Environment, view, screenW, screenH);
+        clouds.Draw(engine.Environment, view, screenW, screenH, ref counts);
+        SkyHills.Draw(engine.Environment, view, screenW, screenH, ref counts);
         float tanHalfY = camera.TanHalfY;
+        pixelsPerUnit = screenH * 0.5f / tanHalfY;
+        screenPixels = (float)screenW * screenH;
         tanHalfX = tanHalfY * camera.Aspect;
         secHalfX = MathF.Sqrt(1f + tanHalfX * tanHalfX);
         secHalfY = MathF.Sqrt(1f + tanHalfY * tanHalfY);
@@ -98,10 +108,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetCullFace(CullFront);
         }
 
-        particles.DrawChunks(engine.Particles, models, shader, fogDistance, view);
-        decals.Draw(env, view, spot, fogDistance);
+        counts.Chunks = particles.DrawChunks(engine.Particles, models, shader, fogDistance, view);
+        decals.Draw(env, view, spot, fogDistance, pixelsPerUnit, ref counts);
         DrawTranslucent();
-        particles.DrawSoft(engine.Particles, env, view, spot, fogDistance);
+        particles.DrawSoft(engine.Particles, env, view, spot, fogDistance, pixelsPerUnit, ref counts);
 
         Rl.EndMode3D();
 
@@ -197,10 +207,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var full = models.UnitFix(shape) * world;
         if (color.A < 0.999f || renderer.Additive)
         {
+            float seen = radius * pixelsPerUnit / MathF.Max(depth, view.Near);
+            float pixels = MathF.Min(screenPixels, MathF.PI * seen * seen);
+            if (renderer.Additive)
+            {
+                counts.Additive++;
+                counts.AdditivePixels += pixels;
+            }
+            else
+            {
+                counts.Translucent++;
+                counts.TranslucentPixels += pixels;
+            }
+
             AddTranslucent(full, color, shape, renderer.Unlit, depth, renderer.Additive);
             return;
         }
 
+        counts.Opaque++;
+        counts.OpaqueTriangles += models.Mesh(shape).TriangleCount;
         DrawShape(full, color, shape, renderer.Unlit);
     }
 
@@ -252,6 +277,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rl.DrawMesh(models.Mesh(shape), material, Matrix4x4.Transpose(full));
         DrawCalls++;
+        if (DrawCalls % GlQueue.DrawsPerFlush == 0)
+        {
+            GlQueue.Flush();
+        }
     }
 
     private void AddTranslucent(in Matrix4x4 full, Color color, MeshShape shape, bool unlit, float depth, bool additive)

@@ -46,7 +46,7 @@ internal sealed class SkyClouds : IDisposable
     }
 
     /// <summary>Called at the start of each frame's 3D drawing, after the sky gradient, before any shape.</summary>
-    public void Draw(SceneEnvironment env, in CameraView view, int width, int height)
+    public void Draw(SceneEnvironment env, in CameraView view, int width, int height, ref PassCounts counts)
     {
         if (!view.Valid || width < 1 || height < 1)
         {
@@ -94,6 +94,8 @@ internal sealed class SkyClouds : IDisposable
             float haze = MathUtil.Clamp01(1f - (c.Elevation - 2f) / 10f) * 0.45f;
             var tint = Colors.ToRaylib(Color.Lerp(Color.White, env.SkyHorizon, haze).WithAlpha(0.95f));
             Rl.DrawTexturePro(picture, source, new RlRectangle(cx - w * 0.5f, cy - h * 0.5f, w, h), Vector2.Zero, 0f, tint);
+            counts.Clouds++;
+            counts.CloudPixels += Visible(cx - w * 0.5f, cx + w * 0.5f, width) * Visible(cy - h * 0.5f, cy + h * 0.5f, height);
         }
     }
 
@@ -152,6 +154,9 @@ internal sealed class SkyClouds : IDisposable
 
         return SoftTexture.Upload(px, Width, Height);
     }
+
+    /// <summary>How much of the span from <paramref name="from"/> to <paramref name="to"/> lies on a screen of that size.</summary>
+    private static float Visible(float from, float to, int size) => MathF.Max(0f, MathF.Min(to, size) - MathF.Max(from, 0f));
 
     private static float Wrap(float degrees)
     {

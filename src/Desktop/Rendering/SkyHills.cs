@@ -16,7 +16,7 @@ internal static class SkyHills
     private const int Step = 12;
 
     /// <summary>Called at the start of each frame's 3D drawing, after the sky gradient and the clouds.</summary>
-    public static void Draw(SceneEnvironment env, in CameraView view, int width, int height)
+    public static void Draw(SceneEnvironment env, in CameraView view, int width, int height, ref PassCounts counts)
     {
         var hills = env.HorizonHills;
         if (hills.A <= 0.01f || !view.Valid || width < 1 || height < 1)
@@ -35,13 +35,13 @@ internal static class SkyHills
         var ctx = new Frame(yaw, pitch, view.TanHalfY, view.TanHalfY * view.Aspect, width, height);
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Band(ctx, Color.Lerp(hills, env.FogColor, 0.72f), 2.6f, 17f);
-        Band(ctx, Color.Lerp(hills, env.FogColor, 0.5f), 1.5f, 61f);
+        Band(ctx, Color.Lerp(hills, env.FogColor, 0.72f), 2.6f, 17f, ref counts);
+        Band(ctx, Color.Lerp(hills, env.FogColor, 0.5f), 1.5f, 61f, ref counts);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
     }
 
-    private static void Band(in Frame f, Color color, float tall, float seed)
+    private static void Band(in Frame f, Color color, float tall, float seed, ref PassCounts counts)
     {
         var c = Colors.ToRaylib(color);
         Rlgl.Color4ub(c.R, c.G, c.B, 255);
@@ -57,6 +57,8 @@ internal static class SkyHills
             Rlgl.Vertex2f(prevX, bottom);
             Rlgl.Vertex2f(sx, bottom);
             Rlgl.Vertex2f(sx, top);
+            counts.HillQuads++;
+            counts.HillPixels += (sx - prevX) * MathF.Max(0f, bottom - (prevTop + top) * 0.5f);
             prevX = sx;
             prevTop = top;
         }

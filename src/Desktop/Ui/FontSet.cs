@@ -93,7 +93,7 @@ internal sealed unsafe class FontSet : IDisposable
                     Width = raster.Width,
                     Height = raster.Height,
                     Mipmaps = raster.Levels,
-                    Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+                    Format = FontRaster.Format,
                 });
             }
 
@@ -193,7 +193,8 @@ internal sealed unsafe class FontSet : IDisposable
 
     private int Glyph(int codepoint) => glyphIndex.TryGetValue(codepoint, out int index) ? index : fallbackGlyph;
 
-    private static int[] Codepoints()
+    /// <summary>The characters the font is loaded with: printable ASCII, then the accents and symbols the game writes.</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>(256);
         for (int c = 32; c < 127; c++)

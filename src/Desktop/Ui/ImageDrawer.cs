@@ -24,7 +24,7 @@ internal sealed class ImageDrawer
     public int Draws { get; set; }
 
     /// <summary>Called by the UI pass with the element's rectangle in pixels (y down).</summary>
-    public void Draw(Image image, RlRect dest, float scale)
+    public void Draw(Image image, RlRect dest, float scale, ref PassCounts counts)
     {
         var tint = image.Color * image.StateTint;
         var material = image.Material;
@@ -44,6 +44,8 @@ internal sealed class ImageDrawer
         if (sprite is null)
         {
             DrawPanel(image, dest, amount, scale, color);
+            counts.Panels++;
+            counts.PanelPixels += dest.Width * dest.Height * amount;
             return;
         }
 
@@ -73,10 +75,14 @@ internal sealed class ImageDrawer
                 break;
             case FillMethod.Radial when amount < 1f:
                 RadialFan(texture.Id, dest, new RlRect(0f, 0f, 1f, 1f), amount, color);
+                counts.Images++;
+                counts.ImagePixels += dest.Width * dest.Height * amount;
                 return;
         }
 
         Rl.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+        counts.Images++;
+        counts.ImagePixels += dest.Width * dest.Height;
         Draws++;
     }
 

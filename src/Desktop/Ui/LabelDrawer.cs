@@ -27,7 +27,7 @@ internal sealed class LabelDrawer
     public int Draws { get; set; }
 
     /// <summary>Called by the UI pass with the element's rectangle in pixels (y down).</summary>
-    public void Draw(Label label, RlRect rect, float scale)
+    public void Draw(Label label, RlRect rect, float scale, ref PassCounts counts)
     {
         string text = label.Text;
         var tint = label.Color * label.StateTint;
@@ -60,6 +60,7 @@ internal sealed class LabelDrawer
 
             // Whole pixels keep the glyphs crisp.
             var at = new Vector2(MathF.Round(x), MathF.Round(top + i * size));
+            int passes = 1;
             if (label.Outline && outline.A > 0)
             {
                 foreach (var d in OutlineDirections)
@@ -68,11 +69,31 @@ internal sealed class LabelDrawer
                 }
 
                 Draws += OutlineDirections.Length;
+                passes += OutlineDirections.Length;
             }
 
             fonts.DrawLine(line, at, size, color);
             Draws++;
+            int glyphs = Inked(line) * passes;
+            counts.TextLines += passes;
+            counts.Glyphs += glyphs;
+            counts.GlyphHeightSum += glyphs * size;
         }
+    }
+
+    /// <summary>Characters of a line that put ink on the screen (the font draws no quad for a space).</summary>
+    private static int Inked(ReadOnlySpan<char> line)
+    {
+        int n = 0;
+        foreach (char c in line)
+        {
+            if (c != ' ' && c != '\t' && !char.IsLowSurrogate(c))
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     /// <summary>Fills <see cref="lines"/> with the ranges of the text that make up each drawn line.</summary>

@@ -1,3 +1,4 @@
+using DiscoVoador.Desktop.Rendering;
 using DiscoVoador.Engine;
 using RlRect = Raylib_cs.Rectangle;
 
@@ -15,6 +16,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly ImageDrawer images;
     private readonly LabelDrawer labels;
     private readonly FocusRingDrawer focusRing = new();
+    private PassCounts counts;
 
     public UiRenderer(FontSet fonts)
     {
@@ -30,6 +32,9 @@ internal sealed class UiRenderer : IDisposable
 
     public int TextureCount => textures.Count;
 
+    /// <summary>What the last frame's UI pass drew: pictures, panels and text.</summary>
+    public ref readonly PassCounts Counts => ref counts;
+
     /// <summary>Called once per frame before anything is drawn: uploads the pictures new last frame.</summary>
     public void UploadPending() => textures.UploadPending();
 
@@ -38,6 +43,7 @@ internal sealed class UiRenderer : IDisposable
     {
         images.Draws = 0;
         labels.Draws = 0;
+        counts = default;
         focusRing.Draws = 0;
         focusRing.BeginFrame(engine.Ui.Navigator.Focused?.SceneObject);
         canvases.Clear();
@@ -134,10 +140,10 @@ internal sealed class UiRenderer : IDisposable
                 switch (components[i])
                 {
                     case Image { Enabled: true, IsDestroyed: false } image:
-                        images.Draw(image, pixels, scale);
+                        images.Draw(image, pixels, scale, ref counts);
                         break;
                     case Label { Enabled: true, IsDestroyed: false } label:
-                        labels.Draw(label, pixels, scale);
+                        labels.Draw(label, pixels, scale, ref counts);
                         break;
                 }
             }

@@ -43,6 +43,9 @@ public sealed class Animator : Component
     public Animator AddTrigger(string trigger, string targetState)
     {
         triggers[trigger] = targetState;
+
+        // Counted from the start, so that firing it during play never grows the table.
+        triggerCounts.TryAdd(trigger, 0);
         return this;
     }
 

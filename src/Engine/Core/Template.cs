@@ -1,13 +1,25 @@
+using System.Collections.Concurrent;
+
 namespace DiscoVoador.Engine;
 
 /// <summary>
 /// A named builder registered by resource path. Loading it gives a dormant copy whose authored values can
-/// be read but which never runs; instantiating builds a fresh copy.
+/// be read but which never runs; instantiating builds a fresh copy. Content that will instantiate a
+/// template again on a frame where time matters (the next scene load) can have copies built ahead on the
+/// background workers with <see cref="KeepReady"/>: each is made by the same builder and has never been
+/// attached, so it is exactly what a build in that frame would have given.
 /// </summary>
 public sealed class Template
 {
+    /// <summary>The most copies kept built ahead, so that a huge crowd cannot fill the memory with spares.</summary>
+    public const int MaxReady = 128;
+
     private readonly Func<SceneObject> builder;
+    private readonly Lock gate = new();
+    private readonly ConcurrentQueue<SceneObject> ready = new();
     private SceneObject? dormant;
+    private int readyWanted;
+    private int filling;
 
     public Template(string path, Func<SceneObject> builder)
     {
@@ -17,23 +29,84 @@ public sealed class Template
 
     public string Path { get; }
 
+    /// <summary>Copies built ahead and not yet handed out.</summary>
+    public int ReadyCount => ready.Count;
+
     /// <summary>The never-run copy, built on first use.</summary>
     public SceneObject Dormant
     {
         get
         {
-            if (dormant is null)
+            lock (gate)
             {
-                dormant = Build();
-                MarkDormant(dormant);
-            }
+                if (dormant is null)
+                {
+                    var copy = BuildNew();
+                    MarkDormant(copy);
+                    dormant = copy;
+                }
 
-            return dormant;
+                return dormant;
+            }
         }
     }
 
-    /// <summary>Builds a fresh, detached copy.</summary>
-    public SceneObject Build()
+    /// <summary>A fresh, detached copy: one built ahead when there is one, otherwise built now.</summary>
+    public SceneObject Build() => ready.TryDequeue(out var copy) ? copy : BuildNew();
+
+    /// <summary>
+    /// Called by content once it knows how many copies its next scene load will take: from then on that many
+    /// (at most <see cref="MaxReady"/>) are built ahead on the background workers, and topped up again at the
+    /// next call. A count of 0 lets go of the copies waiting. The copies are built on a worker and never
+    /// touch a running scene, so the builder must only make objects (no engine, no random draws).
+    /// </summary>
+    public void KeepReady(int count)
+    {
+        int wanted = Math.Clamp(count, 0, MaxReady);
+        Volatile.Write(ref readyWanted, wanted);
+        while (ready.Count > wanted && ready.TryDequeue(out _))
+        {
+        }
+
+        StartFilling();
+    }
+
+    private void StartFilling()
+    {
+        if (ready.Count >= Volatile.Read(ref readyWanted) || Interlocked.Exchange(ref filling, 1) != 0)
+        {
+            return;
+        }
+
+        Task.Factory.StartNew(Fill, CancellationToken.None, TaskCreationOptions.DenyChildAttach, BackgroundWork.Scheduler);
+    }
+
+    /// <summary>Runs on a worker: builds copies one after another until enough are waiting.</summary>
+    private void Fill()
+    {
+        try
+        {
+            while (ready.Count < Volatile.Read(ref readyWanted))
+            {
+                var copy = BuildNew();
+
+                // Fewer may have been asked for while this copy was being built.
+                if (ready.Count < Volatile.Read(ref readyWanted))
+                {
+                    ready.Enqueue(copy);
+                }
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref filling, 0);
+        }
+
+        // A larger count asked for just as this pass finished is built by a pass of its own.
+        StartFilling();
+    }
+
+    private SceneObject BuildNew()
     {
         var root = builder();
         root.SourceTemplate = this;

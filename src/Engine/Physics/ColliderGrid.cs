@@ -5,7 +5,8 @@ namespace DiscoVoador.Engine;
 /// under the cells its world bounds cover, so that an overlap query looks only at the colliders near it.
 /// The grid only narrows the search: every candidate is still tested exactly, and a collider's bounds are
 /// kept current by <see cref="PhysicsWorld"/>, which re-files a collider whenever it or a parent moved.
-/// Cells are kept once made, so a running game files and unfiles colliders without allocating.
+/// A cell that empties gives its list back for the next new cell, so a running game files and unfiles
+/// colliders without allocating however far the road goes, and the grid holds only the cells in use.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -26,6 +27,16 @@ internal sealed class ColliderGrid
 
     private readonly Dictionary<long, List<Collider>> cells = new();
     private readonly List<Collider> large = new();
+    private readonly Stack<List<Collider>> spareCells = new();
+
+    /// <summary>
+    /// Room a new cell list starts with. Cells of the road hold up to about 40 colliders (scenery and characters);
+    /// lists move from cell to cell, so one that had to grow would keep meeting crowded cells while small ones do too.
+    /// </summary>
+    private const int CellCapacity = 64;
+
+    /// <summary>How many cells hold colliders now.</summary>
+    public int CellCount => cells.Count;
 
     /// <summary>Colliders that every query must consider: very large shapes, or shapes at unusable coordinates.</summary>
     public List<Collider> Large => large;
@@ -62,7 +73,7 @@ internal sealed class ColliderGrid
                 long key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    list = new List<Collider>(8);
+                    list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(CellCapacity);
                     cells[key] = list;
                 }
 
@@ -90,7 +101,8 @@ internal sealed class ColliderGrid
         {
             for (int z = c.GridZ0; z <= c.GridZ1; z++)
             {
-                if (cells.TryGetValue(Key(x, z), out var list))
+                long key = Key(x, z);
+                if (cells.TryGetValue(key, out var list))
                 {
                     // A cell holds a handful of colliders: swap the last one into the hole.
                     int i = list.IndexOf(c);
@@ -98,6 +110,13 @@ internal sealed class ColliderGrid
                     {
                         list[i] = list[^1];
                         list.RemoveAt(list.Count - 1);
+                    }
+
+                    // Queries copy or finish with a cell before anything is re-filed, so its list can go at once.
+                    if (list.Count == 0)
+                    {
+                        cells.Remove(key);
+                        spareCells.Push(list);
                     }
                 }
             }
@@ -114,7 +133,7 @@ internal sealed class ColliderGrid
         return CellRange(min, max, out x0, out z0, out x1, out z1) && (long)(x1 - x0 + 1) * (z1 - z0 + 1) <= MaxCellsPerQuery;
     }
 
-    /// <summary>The colliders filed under one cell; absent when nothing was ever filed there.</summary>
+    /// <summary>The colliders filed under one cell; absent when nothing is filed there.</summary>
     public List<Collider>? Cell(int x, int z) => cells.TryGetValue(Key(x, z), out var list) ? list : null;
 
     /// <summary>World bounds of a shape on the ground plane, widened by the margin.</summary>

@@ -39,6 +39,26 @@ public sealed partial class GameManager
             cenario.Inicializar();
             bloco.SetActive(false);
         }
+
+        ConstruirProximaPistaAntes();
+    }
+
+    /// <summary>
+    /// A restart or the way back to the menu lays this road again in the first frame of the new scene: the
+    /// copies it will take (blocks and characters) are built meanwhile on the background workers, so that
+    /// frame only attaches them instead of building some 6,000 objects.
+    /// </summary>
+    private void ConstruirProximaPistaAntes()
+    {
+        cenarioSelecionado!.blocoInicial.SourceTemplate?.KeepReady(1);
+        prefabCenario.SceneObject.SourceTemplate?.KeepReady(qtdCenarioBuffer);
+        int personagens = 0;
+        for (int i = 0; i < cenariosInstanciados.Count; i++)
+        {
+            personagens += cenariosInstanciados[i].inimigos?.Length ?? 0;
+        }
+
+        cenarioInicial.prefabInimigo?.SourceTemplate?.KeepReady(personagens);
     }
 
     /// <summary>Moves the block behind the craft to the front once the craft has passed the end of block 1.</summary>

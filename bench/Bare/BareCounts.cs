@@ -1,0 +1,54 @@
+using System.Globalization;
+
+namespace DiscoVoador.Bare;
+
+/// <summary>
+/// What the reference drew in one frame, under the names the game's --bench uses, so that the two
+/// "bench: passes per frame:" lines can be read side by side. The pixel figures are worked out the same way
+/// as the game's: a flat patch's area seen at its distance, a bounding sphere's disc, a picture's rectangle.
+/// </summary>
+internal sealed class BareCounts
+{
+    private static readonly string[] Order =
+    {
+        "opaque", "opaque_tris", "translucent", "translucent_px", "additive", "additive_px", "chunks",
+        "shadows", "shadow_px", "dashes", "dash_px", "pools", "pool_px", "puffs", "puff_px", "glows", "glow_px",
+        "clouds", "cloud_px", "hill_quads", "hill_px", "images", "image_px", "panels", "panel_px",
+        "text_lines", "glyphs",
+    };
+
+    private readonly Dictionary<string, double> totals = new(StringComparer.Ordinal);
+    private double glyphHeightSum;
+    private int frames;
+
+    /// <summary>Called once per measured frame with what that frame drew.</summary>
+    public void Add(string name, double value) => totals[name] = totals.GetValueOrDefault(name) + value;
+
+    /// <summary>Called once per glyph-carrying line with its glyphs and their pixel height.</summary>
+    public void AddText(int glyphs, float height)
+    {
+        Add("text_lines", 1);
+        Add("glyphs", glyphs);
+        glyphHeightSum += glyphs * height;
+    }
+
+    /// <summary>Called once at the end of each measured frame.</summary>
+    public void EndFrame() => frames++;
+
+    /// <summary>The per-frame means in the game's format.</summary>
+    public string Describe()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        double n = Math.Max(1, frames);
+        var parts = new List<string>(Order.Length + 1);
+        foreach (var name in Order)
+        {
+            double v = totals.GetValueOrDefault(name) / n;
+            parts.Add(name + "=" + v.ToString(name.EndsWith("_px", StringComparison.Ordinal) || name == "opaque_tris" ? "F0" : "F1", inv));
+        }
+
+        double glyphs = totals.GetValueOrDefault("glyphs");
+        parts.Add("glyph_height=" + (glyphs > 0 ? glyphHeightSum / glyphs : 0).ToString("F1", inv));
+        return string.Join(' ', parts);
+    }
+}

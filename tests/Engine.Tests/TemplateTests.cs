@@ -1,0 +1,66 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using DiscoVoador.Engine.Tests.Support;
+
+namespace DiscoVoador.Engine.Tests;
+
+public sealed class TemplateTests
+{
+    private static void WaitFor(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the copies were never built");
+            Thread.Sleep(2);
+        }
+    }
+
+    [Fact]
+    public void Copies_kept_ready_are_built_on_a_worker_handed_out_once_each_then_built_on_the_spot()
+    {
+        var journal = new Journal();
+        var host = TestScene.Load(new SceneObject("Empty"));
+        var builtOn = new ConcurrentDictionary<SceneObject, int>();
+        var template = host.Engine.Resources.RegisterTemplate("t/coin", () =>
+        {
+            var coin = TestScene.WithProbe("Coin", journal, out _);
+            builtOn[coin] = Environment.CurrentManagedThreadId;
+            return coin;
+        });
+        var dormant = template.Dormant;
+
+        template.KeepReady(3);
+        WaitFor(() => template.ReadyCount == 3);
+        var copies = Enumerable.Range(0, 4).Select(_ => SceneObject.Instantiate(dormant, Vec3.Zero, Quat.Identity)).ToArray();
+
+        int main = Environment.CurrentManagedThreadId;
+        Assert.Equal(main, builtOn[dormant]);
+        Assert.All(copies.Take(3), c => Assert.NotEqual(main, builtOn[c]));
+        Assert.Equal(main, builtOn[copies[3]]);
+        Assert.Equal(4, copies.Distinct().Count());
+        Assert.DoesNotContain(dormant, copies);
+        Assert.All(copies, c => Assert.Same(template, c.SourceTemplate));
+        Assert.All(copies, c => Assert.True(c.ActiveInHierarchy && !c.IsDormant));
+        Assert.Equal(4, journal.Count("Coin.create"));
+        Assert.Equal(0, template.ReadyCount);
+        Assert.False(dormant.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_copies_kept_ready_are_capped_and_a_count_of_zero_lets_them_go()
+    {
+        var template = new Template("t/pebble", () => new SceneObject("Pebble"));
+
+        template.KeepReady(Template.MaxReady + 50);
+        WaitFor(() => template.ReadyCount == Template.MaxReady);
+        Thread.Sleep(50);
+        Assert.Equal(Template.MaxReady, template.ReadyCount);
+
+        template.KeepReady(2);
+        Assert.Equal(2, template.ReadyCount);
+        template.KeepReady(0);
+        Assert.Equal(0, template.ReadyCount);
+        Assert.NotNull(template.Build());
+    }
+}
