@@ -261,21 +261,21 @@ public sealed class PhysicsWorld
             return;
         }
 
-        long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-        if (touchingNext.Contains(key))
-        {
-            return;
-        }
-
         // The bounding-box rejection is left out of the reference scan, so that the tests compare against
-        // the exact test alone.
+        // the exact test alone. The shapes are tested before the pair is looked up: almost every pair is
+        // apart, and a pair seen already this frame is skipped all the same.
         var shapeB = b.GetWorldShape();
         if ((Indexed && shapeA.ClearlyApart(shapeB)) || !shapeA.Overlaps(shapeB))
         {
             return;
         }
 
-        touchingNext.Add(key);
+        long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+        if (!touchingNext.Add(key))
+        {
+            return;
+        }
+
         if (!touching.Contains(key))
         {
             Notify(b, a);
