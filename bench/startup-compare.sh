@@ -2,12 +2,15 @@
 # Measures the game's start-up against the bare Raylib-cs reference (bench/Bare): the time from process
 # start to the first presented frame, in many short runs (a few frames each) of both, alternately, under
 # Xvfb. The game starts as a player starts it (sound on, a fresh data folder each run, so every run is a
-# first start); the reference opens the same window and draws a road scene of the game's size. Prints each
+# first start; with RETURNING=1 one data folder kept from run to run, with the save and the window file
+# of the run before, as a returning player starts it); the reference opens the same window and draws its
+# scene. Prints each
 # run, the game's start-up steps of its median run, the machine's load before and after, and the ratio of
 # the medians (game / reference).
 #
 #   bench/startup-compare.sh [RUNS]          (default: 21 runs of each)
 #   CONFIG=Debug bench/startup-compare.sh    (the game's Debug build instead of Release)
+#   RETURNING=1 bench/startup-compare.sh     (a returning player's start instead of a first start)
 #   GAME=/path/to/DiscoVoador bench/startup-compare.sh   (another build of the game, e.g. a published one)
 set -euo pipefail
 
@@ -31,9 +34,11 @@ XVFB=(xvfb-run -a -s "-screen 0 1280x720x24 -noreset")
 startup_ms() { sed -n 's/^startup: first frame presented \([0-9]*\) ms.*/\1/p' "$1"; }
 
 run_game() {
-    (cd "$WORK" && "${XVFB[@]}" "$GAME" --frames 3 --startup-report --seed 5 --data-dir "$WORK/data-$1" \
+    local data="$WORK/data-$1"
+    [[ -n "${RETURNING:-}" ]] && data="$WORK/data"
+    (cd "$WORK" && "${XVFB[@]}" "$GAME" --frames 3 --startup-report --seed 5 --data-dir "$data" \
         </dev/null >"$WORK/game-$1.log" 2>&1)
-    rm -rf "$WORK/data-$1"
+    [[ -n "${RETURNING:-}" ]] || rm -rf "$data"
 }
 
 run_bare() {
@@ -47,7 +52,7 @@ echo "load before: $(uptime)"
 run_game warmup
 if grep -q 'msaa 4x' "$WORK/game-warmup.log"; then BARE_AA=msaa4; else BARE_AA=off; fi
 run_bare warmup
-echo "game: $GAME"
+echo "game: $GAME ($([[ -n "${RETURNING:-}" ]] && echo "a returning player's start" || echo "a first start"))"
 echo "reference: ${MESHES} meshes and ${UI} UI calls, aa ${BARE_AA}; ${RUNS} runs of each, alternately"
 
 printf '%-4s %8s %8s\n' run "game ms" "bare ms"

@@ -66,11 +66,12 @@ public sealed class DesktopHost : IDisposable
 
         StartupTimeline.Mark("options");
 
-        // The glyphs are rasterised on a worker while the data folder and the window are opened.
+        // The glyphs are rasterised, and the remembered window read, on workers while the data folder is taken.
         var fontLoading = FontSet.BeginLoading();
+        var windowReading = WindowMemory.BeginReading(options);
         using var sink = new HostLog(options.Verbose);
         NativeLogs.Install(sink);
-        if (!PreferencesFile.TryOpen(options, new EngineLog(sink), out var prefs, out var folderLock, out string error))
+        if (!PreferencesFile.TryTakeFolder(options, new EngineLog(sink), out var memoryOnly, out var folderLock, out string error))
         {
             Console.Error.WriteLine(error);
             return 2;
@@ -82,12 +83,13 @@ public sealed class DesktopHost : IDisposable
         sink.OpenFile(options.DataDir);
         var shots = ScreenshotKey.Prepare(options.DataDir, new EngineLog(sink));
 
-        var window = WindowMemory.Load(options, new EngineLog(sink), out var opening);
+        var window = WindowMemory.Load(options, new EngineLog(sink), windowReading, out var opening);
         StartupTimeline.Mark("log");
 
-        // The engine and the first scene are made on a worker while the window opens: none of it needs the window.
+        // The preferences file is read, and the engine and the first scene made, on a worker while the window
+        // opens: none of it needs the window.
         var network = options.NoAds ? null : new SandboxAdNetwork(options.AdNetwork);
-        var first = FirstScene.Begin(options, sink, prefs, network, new Vec2(opening.Width, opening.Height));
+        var first = FirstScene.Begin(options, sink, () => memoryOnly ?? PreferencesFile.OpenStore(options, new EngineLog(sink)), network, new Vec2(opening.Width, opening.Height));
         if (!GameWindow.TryOpen(opening, out error))
         {
             sink.Write(LogLevel.Error, $"Could not open a window: {error}.");

@@ -19,16 +19,16 @@ internal sealed class FirstScene
     private FirstScene(Task<GameEngine> work) => this.work = work;
 
     /// <summary>
-    /// Called once at start-up, before the window opens: starts making the engine with the options the
-    /// window will open with (the real drawing size is set once it is open), registering the game (or the
-    /// showcase) and loading its first scene.
+    /// Called once at start-up, before the window opens: starts opening the preferences store, making the
+    /// engine with the size the window will open with (the real drawing size is set once it is open),
+    /// registering the game (or the showcase) and loading its first scene.
     /// </summary>
-    public static FirstScene Begin(HostOptions options, ILogSink sink, IPrefsStore prefs, SandboxAdNetwork? network, Vec2 screen) =>
+    public static FirstScene Begin(HostOptions options, ILogSink sink, Func<IPrefsStore> openPrefs, SandboxAdNetwork? network, Vec2 screen) =>
         Begin(
             () => new EngineOptions
             {
                 LogSink = sink,
-                Prefs = prefs,
+                Prefs = openPrefs(),
                 Seed = options.Seed ?? System.Environment.TickCount,
                 Version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
                 ScreenSize = screen,

@@ -28,15 +28,15 @@ public sealed class FontRasterTests
                 Assert.Equal(codepoints[i], raster.Glyphs[i].Value);
             }
 
-            MipmapChain.Levels(raster.Width, raster.Height, out int bytes);
+            MipmapChain.Levels(raster.Width, raster.Height, out int bytes, FontRaster.BytesPerPixel);
             Assert.Equal(bytes, raster.Pixels!.Length);
 
-            // White glyphs on a transparent ground, as Raylib's atlas is once made RGBA: inked pixels in
-            // the atlas, and the colour channels white wherever there is any ink.
+            // White glyphs on a transparent ground, grey then alpha: inked pixels in the atlas, and the grey
+            // white wherever there is any ink.
             int inked = 0;
-            for (int p = 0; p < raster.Width * raster.Height * 4; p += 4)
+            for (int p = 0; p < raster.Width * raster.Height * 2; p += 2)
             {
-                if (raster.Pixels[p + 3] > 0)
+                if (raster.Pixels[p + 1] > 0)
                 {
                     inked++;
                     Assert.Equal(255, raster.Pixels[p]);

@@ -24,6 +24,16 @@ public sealed class WindowStateFileTests : IDisposable
         Assert.Equal(moved, WindowStateFile.Load(dir, out _));
     }
 
+    [Theory]
+    [InlineData("{\"x\":-40,\"y\":1100,\"width\":1600,\"height\":900,\"fullscreen\":true}", -40, 1100, 1600, 900, true)]
+    [InlineData("{ \"height\": 720, \"note\": [1, {\"a\": 2}], \"width\": 1280,\n \"y\": 5, \"x\": 6, \"fullscreen\": false }", 6, 5, 1280, 720, false)]
+    public void A_file_as_earlier_versions_wrote_it_loads(string text, int x, int y, int width, int height, bool fullscreen)
+    {
+        File.WriteAllText(FilePath, text);
+        Assert.Equal(new WindowPlacement(x, y, width, height, fullscreen), WindowStateFile.Load(dir, out var problem));
+        Assert.Null(problem);
+    }
+
     [Fact]
     public void No_file_gives_the_defaults_quietly()
     {
@@ -42,6 +52,8 @@ public sealed class WindowStateFileTests : IDisposable
     [InlineData("{\"x\": 0, \"y\": 0, \"width\": 1280, \"height\": 99999, \"fullscreen\": false}")]
     [InlineData("{\"x\": 2000000000, \"y\": 0, \"width\": 1280, \"height\": 720, \"fullscreen\": false}")]
     [InlineData("{\"x\": 0, \"y\": 0, \"width\": 1280.5, \"height\": 720, \"fullscreen\": false}")]
+    [InlineData("{\"x\": 0, \"y\": 0, \"width\": 1280, \"height\": 720, \"fullscreen\": \"yes\"}")]
+    [InlineData("{\"x\": 0, \"y\": 0, \"width\": 1280, \"height\": 720, \"fullscreen\": false} {}")]
     public void A_damaged_file_gives_the_defaults_and_says_why(string text)
     {
         File.WriteAllText(FilePath, text);

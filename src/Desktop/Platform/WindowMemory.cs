@@ -30,12 +30,20 @@ internal sealed class WindowMemory
     }
 
     /// <summary>
-    /// Called before the window opens: reads the remembered window and returns the options to open it with
-    /// (its size; full screen is entered by <see cref="Apply"/>, once the window stands where it belongs).
+    /// Called first thing at start-up: starts reading the remembered window on a worker, so that the main
+    /// thread, which takes the data folder meanwhile, does not wait for the file and its JSON.
     /// </summary>
-    public static WindowMemory Load(HostOptions options, EngineLog log, out HostOptions opening)
+    public static Task<(WindowPlacement? Placement, string? Problem)> BeginReading(HostOptions options) =>
+        Task.Run(() => (WindowStateFile.Load(options.DataDir, out string? problem), problem));
+
+    /// <summary>
+    /// Called before the window opens, with the reading <see cref="BeginReading"/> started: returns the
+    /// options to open the window with (its size; full screen is entered by <see cref="Apply"/>, once the
+    /// window stands where it belongs).
+    /// </summary>
+    public static WindowMemory Load(HostOptions options, EngineLog log, Task<(WindowPlacement? Placement, string? Problem)> reading, out HostOptions opening)
     {
-        var remembered = WindowStateFile.Load(options.DataDir, out string? problem);
+        var (remembered, problem) = reading.GetAwaiter().GetResult();
         if (problem is not null)
         {
             log.Debug($"Window: {problem}; opening with the default size.");

@@ -18,7 +18,6 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
     private const int GripHeight = 32;
 
     /// <summary>True for sizes the window accepts and positions that belong to a real desktop.</summary>
-    [System.Text.Json.Serialization.JsonIgnore]
     public bool IsPlausible =>
         Width is >= MinWidth and <= MaxSide && Height is >= MinHeight and <= MaxSide
         && Math.Abs((long)X) <= 4 * MaxSide && Math.Abs((long)Y) <= 4 * MaxSide;

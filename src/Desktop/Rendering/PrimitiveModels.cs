@@ -27,8 +27,8 @@ internal sealed unsafe class PrimitiveModels : IDisposable
         var sphere = Rl.GenMeshSphere(0.5f, 12, 18);
         Add(MeshShape.Sphere, sphere, StretchY(sphere), 0.5f);
         Add(MeshShape.Dome, BuildDome(), Matrix4x4.Identity, 0.5f);
-        Add(MeshShape.Cylinder, Rl.GenMeshCylinder(0.5f, 1f, 18), Matrix4x4.CreateTranslation(0f, -0.5f, 0f), 0.7072f);
-        Add(MeshShape.Cone, Rl.GenMeshCone(0.5f, 1f, 18), Matrix4x4.CreateTranslation(0f, -0.5f, 0f), 0.7072f);
+        Add(MeshShape.Cylinder, BuildLathe(0.5f, 0.5f, 18), Matrix4x4.CreateTranslation(0f, -0.5f, 0f), 0.7072f);
+        Add(MeshShape.Cone, BuildLathe(0.5f, 0f, 18), Matrix4x4.CreateTranslation(0f, -0.5f, 0f), 0.7072f);
         Add(MeshShape.Plane, Rl.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity, 0.7072f);
 
         // Raylib's torus lies in the xy plane with a ring radius of size/2 and a tube radius of radius×size/2:
@@ -148,6 +148,88 @@ internal sealed unsafe class PrimitiveModels : IDisposable
         var box = Rl.GetMeshBoundingBox(mesh);
         float height = box.Max.Y - box.Min.Y;
         return height > 0.5f ? Matrix4x4.CreateScale(1f, 1f / height, 1f) : Matrix4x4.Identity;
+    }
+
+    /// <summary>
+    /// A cylinder (equal radii) or a cone (top radius 0) one unit tall standing on y = 0, with its caps, in
+    /// the layout of Raylib's generated shapes (separate triangles, counter-clockwise seen from outside).
+    /// Raylib's own cylinder and cone split the side into eight equal rings. On the cylinder's flat side
+    /// that changes nothing on screen (each strip has one normal from bottom to top) but costs eight times
+    /// the triangles, so it gets one ring. The cone keeps a few rings, closer together towards the tip:
+    /// its light is worked out per corner, and strips that ran in one piece to the tip would shade as a fan
+    /// of streaks there.
+    /// </summary>
+    internal static RlMesh BuildLathe(float bottomRadius, float topRadius, int slices)
+    {
+        bool cone = topRadius <= 0f;
+        ReadOnlySpan<float> rings = cone ? [0f, 0.45f, 0.7f, 0.85f, 0.94f, 1f] : [0f, 1f];
+        int stacks = rings.Length - 1;
+        int triangles = slices * (2 * stacks + (cone ? 1 : 2));
+        var mesh = new RlMesh(triangles * 3, triangles);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        int t = 0;
+
+        // The side's normal leans up by the slope of the side: (cos, slope, sin), normalised; it is the same
+        // all the way up a side line.
+        float slope = bottomRadius - topRadius;
+        float lean = 1f / MathF.Sqrt(1f + slope * slope);
+        for (int i = 0; i < slices; i++)
+        {
+            float a0 = i * MathF.Tau / slices, a1 = (i + 1) * MathF.Tau / slices, mid = (a0 + a1) * 0.5f;
+            var n0 = new Vector3(MathF.Cos(a0), slope, MathF.Sin(a0)) * lean;
+            var n1 = new Vector3(MathF.Cos(a1), slope, MathF.Sin(a1)) * lean;
+            var outward = new Vector3(MathF.Cos(mid), slope, MathF.Sin(mid));
+            for (int k = 0; k < stacks; k++)
+            {
+                float y0 = rings[k], y1 = rings[k + 1];
+                float r0 = bottomRadius + (topRadius - bottomRadius) * y0;
+                float r1 = bottomRadius + (topRadius - bottomRadius) * y1;
+                var p00 = new Vector3(MathF.Cos(a0) * r0, y0, MathF.Sin(a0) * r0);
+                var p10 = new Vector3(MathF.Cos(a1) * r0, y0, MathF.Sin(a1) * r0);
+                var p01 = new Vector3(MathF.Cos(a0) * r1, y1, MathF.Sin(a0) * r1);
+                var p11 = new Vector3(MathF.Cos(a1) * r1, y1, MathF.Sin(a1) * r1);
+                Triangle(ref mesh, ref t, (p00, n0), (p10, n1), (p11, n1), outward);
+                Triangle(ref mesh, ref t, (p00, n0), (p11, n1), (p01, n0), outward);
+            }
+
+            var b0 = new Vector3(MathF.Cos(a0) * bottomRadius, 0f, MathF.Sin(a0) * bottomRadius);
+            var b1 = new Vector3(MathF.Cos(a1) * bottomRadius, 0f, MathF.Sin(a1) * bottomRadius);
+            if (!cone)
+            {
+                var u0 = b0 with { Y = 1f };
+                var u1 = b1 with { Y = 1f };
+                Triangle(ref mesh, ref t, (Vector3.UnitY, Vector3.UnitY), (u0, Vector3.UnitY), (u1, Vector3.UnitY), Vector3.UnitY);
+            }
+
+            Triangle(ref mesh, ref t, (Vector3.Zero, -Vector3.UnitY), (b0, -Vector3.UnitY), (b1, -Vector3.UnitY), -Vector3.UnitY);
+        }
+
+        return mesh;
+    }
+
+    /// <summary>Writes one triangle, turned so that it winds counter-clockwise seen from the side <paramref name="outward"/> points to.</summary>
+    private static void Triangle(ref RlMesh mesh, ref int t, (Vector3 P, Vector3 N) a, (Vector3 P, Vector3 N) b, (Vector3 P, Vector3 N) c, Vector3 outward)
+    {
+        if (Vector3.Dot(Vector3.Cross(b.P - a.P, c.P - a.P), outward) < 0f)
+        {
+            (b, c) = (c, b);
+        }
+
+        Span<(Vector3 P, Vector3 N)> corners = [a, b, c];
+        foreach (var corner in corners)
+        {
+            int v = t++;
+            mesh.Vertices[3 * v] = corner.P.X;
+            mesh.Vertices[3 * v + 1] = corner.P.Y;
+            mesh.Vertices[3 * v + 2] = corner.P.Z;
+            mesh.Normals[3 * v] = corner.N.X;
+            mesh.Normals[3 * v + 1] = corner.N.Y;
+            mesh.Normals[3 * v + 2] = corner.N.Z;
+            mesh.TexCoords[2 * v] = 0f;
+            mesh.TexCoords[2 * v + 1] = 0f;
+        }
     }
 
     /// <summary>

@@ -46,6 +46,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         shader = new LitShader();
         models = new PrimitiveModels(shader.Shader);
+        GlQueue.Configure(Platform.GameWindow.Renderer);
     }
 
     /// <summary>False when the lit shader did not compile (Raylib's plain shader draws instead).</summary>
@@ -276,6 +277,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rl.DrawMesh(models.Mesh(shape), material, Matrix4x4.Transpose(full));
         DrawCalls++;
+        if (DrawCalls % GlQueue.DrawsPerFlush == 0)
+        {
+            GlQueue.Flush();
+        }
     }
 
     private void AddTranslucent(in Matrix4x4 full, Color color, MeshShape shape, bool unlit, float depth, bool additive)

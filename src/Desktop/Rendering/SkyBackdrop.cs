@@ -7,13 +7,14 @@ namespace DiscoVoador.Desktop.Rendering;
 /// <summary>
 /// The sky behind the 3D view: a vertical gradient from the top colour to the horizon colour that stays
 /// put on the horizon as the camera pitches, and fog colour below the horizon where no ground is drawn.
+/// The frame is cleared to the fog colour first, so below the blend into the fog nothing needs drawing.
 /// </summary>
 internal static class SkyBackdrop
 {
     /// <summary>Elevation, in degrees, at which the sky reaches its top colour.</summary>
     private const float FullSkyElevation = 32f;
 
-    /// <summary>Called at the start of each frame's drawing, before the 3D pass.</summary>
+    /// <summary>Called at the start of each frame's drawing, after the frame was cleared to the fog colour, before the 3D pass.</summary>
     public static void Draw(SceneEnvironment env, in CameraView view, int width, int height)
     {
         var top = Colors.ToRaylib(env.SkyTop);
@@ -56,13 +57,9 @@ internal static class SkyBackdrop
 
         if (h < height)
         {
-            // A short blend from the horizon colour into the fog, then plain fog.
+            // A short blend from the horizon colour into the fog; below it the cleared fog colour shows.
             int band = Math.Min(height - h, Math.Max(2, height / 12));
             Rl.DrawRectangleGradientV(0, h, width, band, horizon, fog);
-            if (h + band < height)
-            {
-                Rl.DrawRectangle(0, h + band, width, height - h - band, fog);
-            }
         }
     }
 }

@@ -14,6 +14,11 @@ internal sealed unsafe class FontRaster
     /// <summary>Space Raylib leaves around each glyph in the atlas (its FONT_TTF_DEFAULT_CHARS_PADDING).</summary>
     public const int Padding = 4;
 
+    /// <summary>The atlas's pixel format: grey and alpha, a byte each.</summary>
+    public const Raylib_cs.PixelFormat Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha;
+
+    public const int BytesPerPixel = 2;
+
     private FontRaster(string? path) => Path = path;
 
     /// <summary>The font file found, or absent when the system has none of the fonts looked for.</summary>
@@ -30,7 +35,7 @@ internal sealed unsafe class FontRaster
     /// <summary>Each glyph's place in the atlas (allocated by Raylib; owned by the font made from them).</summary>
     public Raylib_cs.Rectangle* Recs { get; private set; }
 
-    /// <summary>The atlas in RGBA8 followed by its mipmap levels, as <see cref="MipmapChain"/> lays them out.</summary>
+    /// <summary>The atlas in <see cref="Format"/> followed by its mipmap levels, as <see cref="MipmapChain"/> lays them out.</summary>
     public byte[]? Pixels { get; private set; }
 
     public int Width { get; private set; }
@@ -102,11 +107,13 @@ internal sealed unsafe class FontRaster
             return raster;
         }
 
-        Rl.ImageFormat(&atlas, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
-        int levels = MipmapChain.Levels(atlas.Width, atlas.Height, out int bytes);
+        // Raylib makes the atlas white with the glyphs in its alpha, two bytes a pixel; kept so, the texture
+        // (sampled as grey, grey, grey, alpha) is half the size of an RGBA one and looks the same.
+        Rl.ImageFormat(&atlas, Format);
+        int levels = MipmapChain.Levels(atlas.Width, atlas.Height, out int bytes, BytesPerPixel);
         var chain = new byte[bytes];
-        new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4).CopyTo(chain);
-        MipmapChain.Build(chain, atlas.Width, atlas.Height, levels);
+        new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * BytesPerPixel).CopyTo(chain);
+        MipmapChain.Build(chain, atlas.Width, atlas.Height, levels, BytesPerPixel);
         raster.Pixels = chain;
         raster.Width = atlas.Width;
         raster.Height = atlas.Height;

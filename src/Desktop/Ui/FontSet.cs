@@ -93,7 +93,7 @@ internal sealed unsafe class FontSet : IDisposable
                     Width = raster.Width,
                     Height = raster.Height,
                     Mipmaps = raster.Levels,
-                    Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+                    Format = FontRaster.Format,
                 });
             }
 

@@ -1,0 +1,55 @@
+using System.Runtime.InteropServices;
+
+namespace DiscoVoador.Desktop.Rendering;
+
+/// <summary>
+/// Hands the GL the drawing queued so far, part way through a frame, when the renderer draws on the CPU.
+/// A software GL (Mesa's llvmpipe) transforms and sorts triangles into screen tiles on the calling thread
+/// and only starts its rasteriser threads on a flush; without one, those threads wait idle until the frame
+/// is presented, then the main thread waits for them. Flushing every few dozen meshes lets them fill the
+/// first part of the frame while the main thread prepares the rest. A hardware driver schedules its own
+/// work, so there this does nothing.
+/// </summary>
+internal static class GlQueue
+{
+    /// <summary>Mesh draws between two flushes: enough that each hand-over is worth its cost.</summary>
+    public const int DrawsPerFlush = 64;
+
+    private static bool enabled;
+
+    /// <summary>Called once after the window opened, with the GL_RENDERER string.</summary>
+    public static void Configure(string renderer) =>
+        enabled = renderer.Length > 0 && Platform.GraphicsDriver.IsSoftware(renderer)
+            && (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() || OperatingSystem.IsWindows());
+
+    /// <summary>Called between draws; sends what is queued to the rasteriser when that helps.</summary>
+    public static void Flush()
+    {
+        if (!enabled)
+        {
+            return;
+        }
+
+        try
+        {
+            if (OperatingSystem.IsWindows())
+            {
+                WinGlFlush();
+            }
+            else
+            {
+                GlFlush();
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            enabled = false;
+        }
+    }
+
+    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static extern void GlFlush();
+
+    [DllImport("opengl32.dll", EntryPoint = "glFlush")]
+    private static extern void WinGlFlush();
+}
