@@ -11,7 +11,11 @@ namespace DiscoVoador.Bench;
 /// steady-state benchmarks cannot: the cold frames while the JIT warms up, and the longest frame of each
 /// moment. Frames are paced at 60 Hz of wall-clock time, as the window paces them, because the JIT's
 /// warm-up runs on the wall clock: an unpaced run would play its first minute in a fraction of a second.
-/// Run with <c>dotnet run -c Release --project bench/Bench -- soak [seconds] [unpaced]</c>.
+/// Run with <c>dotnet run -c Release --project bench/Bench -- soak [seconds] [unpaced | spin] [twice] [warm=FRAMES]</c>:
+/// <c>spin</c> waits for each tick without sleeping; <c>twice</c> plays a second, separately timed frame straight
+/// after each paced one (so ten seconds of wall clock play twenty of the game); <c>warm=</c> plays that many
+/// frames unpaced before the measured minute. Together they tell the cost of the pause between frames from
+/// the cost of code the JIT has not optimised yet.
 /// </summary>
 public static class Soak
 {
@@ -19,12 +23,17 @@ public static class Soak
 
     private static readonly long TickLength = Stopwatch.Frequency / 60;
     private static bool paced = true;
+    private static bool spin;
+    private static bool twice;
     private static long nextTick;
 
     public static void Run(string[] args)
     {
         int seconds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 60;
         paced = !args.Contains("unpaced");
+        spin = args.Contains("spin");
+        twice = args.Contains("twice");
+        int warmFrames = args.Where(a => a.StartsWith("warm=", StringComparison.Ordinal)).Select(a => int.Parse(a[5..], CultureInfo.InvariantCulture)).FirstOrDefault();
         long t0 = Stopwatch.GetTimestamp();
         var driver = new GameDriver();
         Report("startup_ms", Ms(Stopwatch.GetTimestamp() - t0));
@@ -58,17 +67,45 @@ public static class Soak
         start.Print();
         GameDriver.HoldMatchOpen();
 
+        // Optionally, unpaced play first: the minute that follows then shows a paced frame of fully compiled code.
+        if (warmFrames > 0)
+        {
+            bool wasPaced = paced;
+            paced = false;
+            var warm = new Moment("warm_up");
+            for (int f = 0; f < warmFrames; f++)
+            {
+                warm.Frame(driver.PlayFrame);
+            }
+
+            warm.Print();
+            paced = wasPaced;
+        }
+
         // The first minute of play, in windows of ten seconds.
         int windows = Math.Max(1, seconds / 10);
         for (int w = 0; w < windows; w++)
         {
             var play = new Moment($"play_{w * 10:00}s");
+            var again = new Moment($"again_{w * 10:00}s");
             for (int f = 0; f < 600; f++)
             {
                 play.Frame(driver.PlayFrame);
+                if (twice)
+                {
+                    // The same work straight after, with the caches as the first frame left them.
+                    bool wasPaced = paced;
+                    paced = false;
+                    again.Frame(driver.PlayFrame);
+                    paced = wasPaced;
+                }
             }
 
             play.Print();
+            if (twice)
+            {
+                again.Print();
+            }
         }
 
         driver.RequireMatchRunning("soak");
@@ -116,7 +153,10 @@ public static class Soak
         driver.Host.Seconds(0.5f);
     }
 
-    /// <summary>Sleeps until the next 60 Hz tick; a late frame moves the schedule on rather than bunching frames up.</summary>
+    /// <summary>
+    /// Sleeps until the next 60 Hz tick (or, with <c>spin</c>, spins, keeping the thread on its core); a late
+    /// frame moves the schedule on rather than bunching frames up.
+    /// </summary>
     private static void WaitForTick()
     {
         long now = Stopwatch.GetTimestamp();
@@ -133,7 +173,7 @@ public static class Soak
                 break;
             }
 
-            if (left > Stopwatch.Frequency / 500)
+            if (!spin && left > Stopwatch.Frequency / 500)
             {
                 Thread.Sleep(1);
             }

@@ -98,6 +98,24 @@ public sealed class CoroutineReuseTests
     }
 
     [Fact]
+    public void Reserved_instances_wait_in_the_pool_and_run_from_their_first_step()
+    {
+        var (host, probe, journal) = OneProbe();
+        CountingRoutine.Reserve(CountingRoutine.IdleCount + 3);
+        int idle = CountingRoutine.IdleCount;
+        CountingRoutine.Reserve(idle - 1);
+        Assert.Equal(idle, CountingRoutine.IdleCount);
+
+        var handle = probe.StartCoroutine(CountingRoutine.Make(journal, "reserved", 2));
+        Assert.Equal(idle - 1, CountingRoutine.IdleCount);
+        host.Frames(2);
+
+        Assert.False(handle.IsRunning);
+        Assert.Equal(new[] { "1:reserved.0", "2:reserved.1" }, journal.All);
+        Assert.Equal(idle, CountingRoutine.IdleCount);
+    }
+
+    [Fact]
     public void A_pooled_sequence_that_stops_itself_in_a_step_finishes_that_step_before_it_can_be_reused()
     {
         var journal = new Journal();

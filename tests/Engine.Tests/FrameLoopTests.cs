@@ -186,6 +186,68 @@ public sealed class LifecycleTests
         Assert.Equal(1, journal.Count("Hidden.start"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Active_flags_and_enable_steps_follow_random_shows_hides_and_moves_of_a_deep_tree(int seed)
+    {
+        // Every object's active flag is what its own flag and its parents' make it, and its probe's enable
+        // steps match; a parent's child activity changes whenever a direct child is shown, hidden or moved.
+        var rng = new Random(seed);
+        var journals = Enumerable.Range(0, 60).Select(_ => new Journal()).ToArray();
+        var objects = new List<SceneObject> { TestScene.WithProbe("R", journals[0], out _) };
+        var root = objects[0];
+        for (int i = 1; i < journals.Length; i++)
+        {
+            objects.Add(TestScene.WithProbe("O" + i, journals[i], out var p, parent: objects[rng.Next(objects.Count)], active: rng.Next(4) > 0));
+            p.RecordFrames = false;
+        }
+
+        TestScene.Load(root);
+        for (int step = 0; step < 400; step++)
+        {
+            var o = objects[1 + rng.Next(objects.Count - 1)];
+            var before = (Old: o.Parent!, OldActivity: o.Parent!.ChildActivity);
+            if (rng.Next(3) == 0)
+            {
+                var to = objects[rng.Next(objects.Count)];
+                bool cycle = false;
+                for (var a = to; a is not null; a = a.Parent)
+                {
+                    cycle |= a == o;
+                }
+
+                if (cycle || to == o.Parent)
+                {
+                    continue;
+                }
+
+                int toActivity = to.ChildActivity;
+                o.SetParent(to);
+                Assert.True(to.ChildActivity != toActivity, $"step {step}: new parent not told");
+            }
+            else
+            {
+                o.SetActive(!o.ActiveSelf);
+            }
+
+            Assert.True(before.Old.ChildActivity != before.OldActivity, $"step {step}: parent not told");
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var x = objects[i];
+                bool expected = true;
+                for (var a = x; a is not null; a = a.Parent)
+                {
+                    expected &= a.ActiveSelf;
+                }
+
+                Assert.True(expected == x.ActiveInHierarchy, $"step {step}: {x.Name}");
+                int shownSteps = journals[i].Count(x.Name + ".enable") - journals[i].Count(x.Name + ".disable");
+                Assert.True(shownSteps == (expected ? 1 : 0), $"step {step}: {x.Name} steps");
+            }
+        }
+    }
+
     [Fact]
     public void A_scene_load_runs_every_creation_step_before_any_first_frame_step()
     {

@@ -45,7 +45,9 @@ internal static class GameWindow
         }
 
         Rl.SetConfigFlags(flags);
+        NativeLogs.OpeningWindow = true;
         Rl.InitWindow(options.Width, options.Height, Title);
+        NativeLogs.OpeningWindow = false;
         DisplayProbe.Release();
         if (!Rl.IsWindowReady())
         {

@@ -13,7 +13,20 @@ namespace DiscoVoador.Desktop.Platform;
 /// </summary>
 internal static unsafe class NativeLogs
 {
+    // GLFW's error codes for a context it cannot make: no such API, not the version asked for, or no pixel
+    // format with what was asked (multisampling, say). Raised while the window opens, each means it has not.
+    private const int ApiUnavailable = 0x00010006;
+    private const int VersionUnavailable = 0x00010007;
+    private const int FormatUnavailable = 0x00010009;
+
     private static ILogSink? sink;
+
+    /// <summary>
+    /// Set by <see cref="GameWindow"/> while Raylib opens the window. Raylib 5.5 goes on after GLFW failed to
+    /// make the GL context and crashes on the missing window, so a report of that failure, which comes first,
+    /// ends the game there, as a window that cannot open does: with the reason and exit code 2.
+    /// </summary>
+    public static volatile bool OpeningWindow;
 
     /// <summary>Called once at start-up, before the window and the sound device open.</summary>
     public static void Install(ILogSink target)
@@ -32,11 +45,40 @@ internal static unsafe class NativeLogs
             string message = "raylib: " + Raylib_cs.Logging.GetLogMessage(new IntPtr(text), new IntPtr(args));
             var kind = level >= (int)Raylib_cs.TraceLogLevel.Error ? LogLevel.Error : LogLevel.Debug;
             sink?.Write(kind, message);
+            if (OpeningWindow && NoContext(message) is { } reason)
+            {
+                sink?.Write(LogLevel.Error, $"Could not open a window: the graphics driver cannot give it an OpenGL 3.3 context ({reason}).");
+                Environment.Exit(2);
+            }
         }
         catch (Exception)
         {
             // Nothing may escape into native code; a line that cannot be formatted is lost.
         }
+    }
+
+    /// <summary>
+    /// GLFW's own description when a log line reports that it could not make the GL context (the line
+    /// Raylib writes as "GLFW: Error: CODE Description: TEXT"); absent for every other line.
+    /// </summary>
+    internal static string? NoContext(string message)
+    {
+        const string head = "GLFW: Error: ";
+        const string middle = " Description: ";
+        int at = message.IndexOf(head, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return null;
+        }
+
+        int codeStart = at + head.Length;
+        int codeEnd = message.IndexOf(middle, codeStart, StringComparison.Ordinal);
+        if (codeEnd < 0 || !int.TryParse(message.AsSpan(codeStart, codeEnd - codeStart), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int code))
+        {
+            return null;
+        }
+
+        return code is ApiUnavailable or VersionUnavailable or FormatUnavailable ? message[(codeEnd + middle.Length)..].Trim() : null;
     }
 
     private static void SilenceAlsa()

@@ -17,6 +17,17 @@ public sealed class AudioMixer
     private readonly List<PlayedSound> played = new();
     private readonly OutputLimiter limiter = new();
 
+    /// <summary>Voices made with the mixer, so the first sounds that overlap during play do not allocate them.</summary>
+    private const int ReservedVoices = 16;
+
+    public AudioMixer()
+    {
+        for (int i = 0; i < ReservedVoices; i++)
+        {
+            spare.Push(new Voice());
+        }
+    }
+
     /// <summary>True while a real output pulls samples.</summary>
     public bool HasDevice { get; set; }
 

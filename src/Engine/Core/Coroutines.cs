@@ -44,7 +44,17 @@ public sealed class CoroutineScheduler
     private readonly List<DelayedCall> delayed = new(64);
     private static readonly Predicate<DelayedCall> IsSpent = d => d.Owner is null;
 
-    internal CoroutineScheduler(GameEngine engine) => this.engine = engine;
+    /// <summary>Records made with the engine, so the first sequences of play do not allocate them.</summary>
+    private const int ReservedRecords = 16;
+
+    internal CoroutineScheduler(GameEngine engine)
+    {
+        this.engine = engine;
+        for (int i = 0; i < ReservedRecords; i++)
+        {
+            free.Push(new CoroutineEntry());
+        }
+    }
 
     public int RunningCount
     {

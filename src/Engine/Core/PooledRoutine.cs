@@ -84,6 +84,23 @@ public abstract class PooledRoutine<TSelf> : IEnumerator<Wait>
 
     void IEnumerator.Reset() => throw new NotSupportedException();
 
+    /// <summary>
+    /// Fills this thread's pool up to <paramref name="count"/> idle instances. Called where a scene is built, so
+    /// that the first sequences of play find instances waiting instead of making them.
+    /// </summary>
+    public static void Reserve(int count)
+    {
+        var pool = idle ??= new Stack<TSelf>(MaxIdle);
+        count = Math.Min(count, MaxIdle);
+        while (pool.Count < count)
+        {
+            var routine = new TSelf();
+            routine.finished = true;
+            routine.pooled = true;
+            pool.Push(routine);
+        }
+    }
+
     /// <summary>An instance ready for a new sequence: from this thread's pool, or new.</summary>
     protected static TSelf Rent()
     {
@@ -110,7 +127,7 @@ public abstract class PooledRoutine<TSelf> : IEnumerator<Wait>
         pooled = true;
         Current = default;
         Forget();
-        var pool = idle ??= new Stack<TSelf>();
+        var pool = idle ??= new Stack<TSelf>(MaxIdle);
         if (pool.Count < MaxIdle)
         {
             pool.Push((TSelf)this);

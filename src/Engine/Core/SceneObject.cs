@@ -309,6 +309,12 @@ public sealed class SceneObject
             ActiveInHierarchy = should;
             changed.AddRange(components);
         }
+        else if (!should)
+        {
+            // Nothing below an object that was and stays inactive can be active, nor become so: a hidden
+            // variation's whole subtree is skipped when its character is shown or hidden.
+            return;
+        }
 
         for (int i = 0; i < children.Count; i++)
         {

@@ -25,15 +25,18 @@ internal sealed class ColliderGrid
     /// <summary>Coordinates beyond this (or not finite) are not filed in cells: such colliders go to the large list.</summary>
     private const float MaxCoordinate = 1e7f;
 
-    private readonly Dictionary<long, List<Collider>> cells = new();
+    private readonly Dictionary<long, List<Collider>> cells = new(256);
     private readonly List<Collider> large = new();
-    private readonly Stack<List<Collider>> spareCells = new();
+    private readonly Stack<List<Collider>> spareCells = new(256);
 
     /// <summary>
     /// Room a new cell list starts with. Cells of the road hold up to about 40 colliders (scenery and characters);
     /// lists move from cell to cell, so one that had to grow would keep meeting crowded cells while small ones do too.
     /// </summary>
     private const int CellCapacity = 64;
+
+    /// <summary>Spare lists a scene starts with at least: the road of a match uses about 75 cells.</summary>
+    private const int MinSpareCells = 128;
 
     /// <summary>How many cells hold colliders now.</summary>
     public int CellCount => cells.Count;
@@ -79,6 +82,19 @@ internal sealed class ColliderGrid
 
                 list.Add(c);
             }
+        }
+    }
+
+    /// <summary>
+    /// Called when a scene's colliders are first filed: makes spare lists for twice the cells then in use, and at
+    /// least <see cref="MinSpareCells"/>, since a scene usually lays out the rest of its world a frame later.
+    /// </summary>
+    public void ReserveSpareCells()
+    {
+        int wanted = Math.Max(MinSpareCells, 2 * cells.Count);
+        while (spareCells.Count < wanted)
+        {
+            spareCells.Push(new List<Collider>(CellCapacity));
         }
     }
 

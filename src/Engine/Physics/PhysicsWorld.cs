@@ -11,6 +11,7 @@ namespace DiscoVoador.Engine;
 public sealed class PhysicsWorld
 {
     private readonly GameEngine engine;
+    private int reservedForScene = -1;
 
     // Registration order; a removed collider leaves a hole that the next contact search closes up.
     private readonly List<Collider?> colliders = new(256);
@@ -18,8 +19,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> moved = new(256);
     private readonly List<SceneObject> movedObjects = new(256);
     private readonly List<Collider> candidates = new(64);
-    private HashSet<long> touching = new();
-    private HashSet<long> touchingNext = new();
+    private HashSet<long> touching = new(64);
+    private HashSet<long> touchingNext = new(64);
     private int nextId = 1;
     private int holes;
     private int queryStamp;
@@ -359,6 +360,13 @@ public sealed class PhysicsWorld
         }
 
         moved.Clear();
+
+        // The first time a scene is filed, the grid makes room for the cells its play will come to use.
+        if (reservedForScene != engine.SceneLoadCount)
+        {
+            reservedForScene = engine.SceneLoadCount;
+            grid.ReserveSpareCells();
+        }
     }
 
     private void Compact()

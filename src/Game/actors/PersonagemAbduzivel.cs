@@ -40,6 +40,8 @@ public abstract partial class PersonagemAbduzivel : Component
 
     protected override void OnCreate()
     {
+        // Made as the road is built, so that the first abductions of a match (some at once) allocate nothing.
+        Abducao.Reserve(16);
         playerRef = SceneObject.FindWithTag("Player");
         TipoInimigo();
     }

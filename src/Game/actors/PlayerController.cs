@@ -37,7 +37,13 @@ public sealed partial class PlayerController : Component
 
     public bool GetControlavel() => controlavel;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        instance = this;
+
+        // The first lane changes of a match find their sequences waiting.
+        TrocaDeFaixa.Reserve(2);
+    }
 
     protected override void OnStart()
     {

@@ -213,12 +213,22 @@ public static class CharacterModels
         animator.RestartWhenShown = true;
     }
 
+    /// <summary>What a rig is to be posed for: nothing, the walk or the abduction.</summary>
+    private enum PoseKind
+    {
+        None,
+        Walk,
+        Abduct,
+    }
+
     /// <summary>
     /// A character's rigs, posing the shown ones. Which are shown is looked up again only when their parent
     /// says a child was shown, hidden or moved, so a frame touches the one shown variation, not all nine.
     /// A deferred set only notes each frame's pose and writes it when one of its transforms is next read or
     /// changed (the renderer, a test, a game rule): a crowd walks without its limbs being touched in frames
-    /// where nobody looks at them, and whoever looks sees what an immediate pose would have written.
+    /// where nobody looks at them, and whoever looks sees what an immediate pose would have written. The
+    /// first pose of a state, which puts hidden variations back in their built pose too, is likewise kept
+    /// by each hidden rig until that rig is looked at or shown.
     /// </summary>
     private sealed class RigSet : IDeferredPose
     {
@@ -251,16 +261,9 @@ public static class CharacterModels
 
                 if (deferred)
                 {
-                    rig.SetPoser(this);
+                    rig.DeferTo(this);
                 }
             }
-        }
-
-        private enum PoseKind
-        {
-            None,
-            Walk,
-            Abduct,
         }
 
         /// <summary>The walk state's pose: at time 0 every variation, shown or not, is put in its first pose.</summary>
@@ -281,7 +284,7 @@ public static class CharacterModels
             pending = PoseKind.None;
             for (int i = 0; i < shownCount; i++)
             {
-                Apply(shown[i], kind, pendingTime);
+                shown[i].Pose(kind, pendingTime);
             }
         }
 
@@ -296,19 +299,28 @@ public static class CharacterModels
                 CatchUp();
             }
 
-            if (t <= 0f)
-            {
-                foreach (var rig in rigs)
-                {
-                    Apply(rig, kind, t);
-                }
-
-                return;
-            }
-
             if (stale)
             {
                 LookForShown();
+            }
+
+            if (t <= 0f)
+            {
+                // A first pose writes every value of every rig, so it replaces a first pose a hidden rig
+                // still keeps.
+                foreach (var rig in rigs)
+                {
+                    if (rig.Shown || !deferred)
+                    {
+                        rig.Pose(kind, t);
+                    }
+                    else
+                    {
+                        rig.FirstPose = kind;
+                    }
+                }
+
+                return;
             }
 
             pending = kind;
@@ -316,18 +328,6 @@ public static class CharacterModels
             if (!deferred)
             {
                 CatchUp();
-            }
-        }
-
-        private static void Apply(VariationRig rig, PoseKind kind, float t)
-        {
-            if (kind == PoseKind.Walk)
-            {
-                rig.Walk(t);
-            }
-            else
-            {
-                rig.Abduct(t, AbductLength);
             }
         }
 
@@ -344,8 +344,11 @@ public static class CharacterModels
                     parent = null;
                 }
 
-                if (rig.Root.ActiveSelf)
+                rig.Shown = rig.Root.ActiveSelf;
+                if (rig.Shown)
                 {
+                    // A first pose kept while hidden is written before the rig's next pose is noted.
+                    rig.WriteFirstPose();
                     shown[shownCount++] = rig;
                 }
             }
@@ -384,12 +387,13 @@ public static class CharacterModels
     }
 
     /// <summary>What a variation is (read from its parts, since the game renames variations) and its rest poses.</summary>
-    private sealed class VariationRig
+    private sealed class VariationRig : IDeferredPose
     {
         private readonly Rest root;
         private readonly RigKind kind;
         private readonly Rest[] limbs;
         private readonly Rest[] carBodies;
+        private RigSet? set;
 
         private VariationRig(SceneObject v, RigKind kind, Rest[] limbs, Rest[] carBodies)
         {
@@ -402,21 +406,56 @@ public static class CharacterModels
 
         public SceneObject Root { get; }
 
-        /// <summary>Makes every transform this rig writes catch up with the pose before it is used.</summary>
-        public void SetPoser(IDeferredPose poser)
+        /// <summary>Whether the rig was shown when its set last looked.</summary>
+        public bool Shown { get; set; }
+
+        /// <summary>A first pose (time 0) noted while the rig was hidden and not written yet.</summary>
+        public PoseKind FirstPose { get; set; }
+
+        /// <summary>Makes every transform this rig writes catch up with the set's pose, and this rig's own first pose, before it is used.</summary>
+        public void DeferTo(RigSet owner)
         {
-            root.T.Poser = poser;
+            set = owner;
+            root.T.Poser = this;
             foreach (var limb in limbs)
             {
                 if (limb.T is not null)
                 {
-                    limb.T.Poser = poser;
+                    limb.T.Poser = this;
                 }
             }
 
             foreach (var body in carBodies)
             {
-                body.T.Poser = poser;
+                body.T.Poser = this;
+            }
+        }
+
+        public void CatchUp()
+        {
+            set?.CatchUp();
+            WriteFirstPose();
+        }
+
+        public void WriteFirstPose()
+        {
+            if (FirstPose != PoseKind.None)
+            {
+                var first = FirstPose;
+                FirstPose = PoseKind.None;
+                Pose(first, 0f);
+            }
+        }
+
+        public void Pose(PoseKind pose, float t)
+        {
+            if (pose == PoseKind.Walk)
+            {
+                Walk(t);
+            }
+            else
+            {
+                Abduct(t, AbductLength);
             }
         }
 
