@@ -226,6 +226,7 @@ public sealed class GameEngine
         }
 
         Input.EndFrame();
+        Resources.FrameEnded();
         Phase = FramePhase.Idle;
     }
 

@@ -14,9 +14,13 @@ public sealed class Template
     /// <summary>The most copies kept built ahead, so that a huge crowd cannot fill the memory with spares.</summary>
     public const int MaxReady = 128;
 
+    /// <summary>How long the worker waits for the end of a frame before it builds its next copy anyway.</summary>
+    private static readonly TimeSpan FrameWait = TimeSpan.FromMilliseconds(20);
+
     private readonly Func<SceneObject> builder;
     private readonly Lock gate = new();
     private readonly ConcurrentQueue<SceneObject> ready = new();
+    private readonly SemaphoreSlim frameEnded = new(0, 1);
     private SceneObject? dormant;
     private int readyWanted;
     private int filling;
@@ -58,7 +62,9 @@ public sealed class Template
     /// Called by content once it knows how many copies its next scene load will take: from then on that many
     /// (at most <see cref="MaxReady"/>) are built ahead on the background workers, and topped up again at the
     /// next call. A count of 0 lets go of the copies waiting. The copies are built on a worker and never
-    /// touch a running scene, so the builder must only make objects (no engine, no random draws).
+    /// touch a running scene, so the builder must only make objects (no engine, no random draws). One copy is
+    /// built after each frame (see <see cref="FrameEnded"/>): the building then never runs beside a frame's
+    /// own work, and a collection that its allocations cause falls between frames.
     /// </summary>
     public void KeepReady(int count)
     {
@@ -69,6 +75,16 @@ public sealed class Template
         }
 
         StartFilling();
+    }
+
+    /// <summary>Called by the engine at the end of every frame: lets the worker build its next copy now.</summary>
+    internal void FrameEnded()
+    {
+        // Only the main thread releases and the worker only takes, so the count seen here cannot rise meanwhile.
+        if (Volatile.Read(ref filling) != 0 && frameEnded.CurrentCount == 0)
+        {
+            frameEnded.Release();
+        }
     }
 
     private void StartFilling()
@@ -88,6 +104,8 @@ public sealed class Template
         {
             while (ready.Count < Volatile.Read(ref readyWanted))
             {
+                // A game that runs no frames (a test, a host that stopped stepping) is not waited for long.
+                frameEnded.Wait(FrameWait);
                 var copy = BuildNew();
 
                 // Fewer may have been asked for while this copy was being built.
@@ -145,6 +163,15 @@ public sealed class ResourceRegistry
     }
 
     public Template? FindTemplate(string path) => templates.TryGetValue(path, out var t) ? t : null;
+
+    /// <summary>Called by the engine at the end of every frame; see <see cref="Template.FrameEnded"/>.</summary>
+    internal void FrameEnded()
+    {
+        foreach (var template in templates.Values)
+        {
+            template.FrameEnded();
+        }
+    }
 
     /// <summary>
     /// Loads by path: a template's dormant copy for <see cref="SceneObject"/>, a component of that copy for a
