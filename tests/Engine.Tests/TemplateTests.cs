@@ -6,13 +6,15 @@ namespace DiscoVoador.Engine.Tests;
 
 public sealed class TemplateTests
 {
-    private static void WaitFor(Func<bool> condition)
+    /// <summary>Runs frames until the condition holds: the copies are built one after each frame.</summary>
+    private static void WaitFor(HeadlessHost host, Func<bool> condition)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the copies were never built");
-            Thread.Sleep(2);
+            host.Frames(1);
+            Thread.Sleep(1);
         }
     }
 
@@ -31,7 +33,7 @@ public sealed class TemplateTests
         var dormant = template.Dormant;
 
         template.KeepReady(3);
-        WaitFor(() => template.ReadyCount == 3);
+        WaitFor(host, () => template.ReadyCount == 3);
         var copies = Enumerable.Range(0, 4).Select(_ => SceneObject.Instantiate(dormant, Vec3.Zero, Quat.Identity)).ToArray();
 
         int main = Environment.CurrentManagedThreadId;
@@ -50,10 +52,11 @@ public sealed class TemplateTests
     [Fact]
     public void The_copies_kept_ready_are_capped_and_a_count_of_zero_lets_them_go()
     {
-        var template = new Template("t/pebble", () => new SceneObject("Pebble"));
+        var host = TestScene.Load(new SceneObject("Empty"));
+        var template = host.Engine.Resources.RegisterTemplate("t/pebble", () => new SceneObject("Pebble"));
 
         template.KeepReady(Template.MaxReady + 50);
-        WaitFor(() => template.ReadyCount == Template.MaxReady);
+        WaitFor(host, () => template.ReadyCount == Template.MaxReady);
         Thread.Sleep(50);
         Assert.Equal(Template.MaxReady, template.ReadyCount);
 
@@ -62,5 +65,23 @@ public sealed class TemplateTests
         template.KeepReady(0);
         Assert.Equal(0, template.ReadyCount);
         Assert.NotNull(template.Build());
+    }
+
+    [Fact]
+    public void A_builder_that_fails_off_the_main_thread_stops_building_ahead_and_fails_again_where_it_is_reported()
+    {
+        var host = TestScene.Load(new SceneObject("Empty"));
+        int builds = 0;
+        var template = host.Engine.Resources.RegisterTemplate("t/broken", () =>
+            Interlocked.Increment(ref builds) == 1 ? new SceneObject("Broken") : throw new InvalidOperationException("no parts"));
+        _ = template.Dormant;
+
+        template.KeepReady(4);
+        WaitFor(host, () => Volatile.Read(ref builds) >= 2);
+        host.Frames(20);
+
+        Assert.Equal(0, template.ReadyCount);
+        Assert.Equal(2, Volatile.Read(ref builds));
+        Assert.Throws<InvalidOperationException>(() => template.Build());
     }
 }

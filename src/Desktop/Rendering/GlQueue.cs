@@ -6,14 +6,18 @@ namespace DiscoVoador.Desktop.Rendering;
 /// Hands the GL the drawing queued so far, part way through a frame, when the renderer draws on the CPU.
 /// A software GL (Mesa's llvmpipe) transforms and sorts triangles into screen tiles on the calling thread
 /// and only starts its rasteriser threads on a flush; without one, those threads wait idle until the frame
-/// is presented, then the main thread waits for them. Flushing every few dozen meshes lets them fill the
+/// is presented, then the main thread waits for them. Flushing every hundred meshes or so lets them fill the
 /// first part of the frame while the main thread prepares the rest. A hardware driver schedules its own
 /// work, so there this does nothing.
 /// </summary>
 internal static class GlQueue
 {
-    /// <summary>Mesh draws between two flushes: enough that each hand-over is worth its cost.</summary>
-    public const int DrawsPerFlush = 64;
+    /// <summary>
+    /// Mesh draws between two flushes: two or three hand-overs in a match frame. Measured on llvmpipe with a
+    /// match frame of about 400 meshes, every 128 draws beat every 64 (each hand-over costs the drawing
+    /// thread a little) and both beat none.
+    /// </summary>
+    public const int DrawsPerFlush = 128;
 
     private static bool enabled;
 

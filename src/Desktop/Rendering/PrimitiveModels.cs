@@ -14,11 +14,22 @@ namespace DiscoVoador.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class PrimitiveModels : IDisposable
 {
+    /// <summary>A sphere whose radius on screen is below this many pixels draws with the coarse sphere.</summary>
+    public const float CoarseSphereBelowPixels = 9f;
+
     private const int ShapeCount = (int)MeshShape.Torus + 1;
 
-    private readonly RlModel[] models = new RlModel[ShapeCount];
-    private readonly Matrix4x4[] unitFix = new Matrix4x4[ShapeCount];
-    private readonly float[] radius = new float[ShapeCount];
+    /// <summary>
+    /// The slot after the shapes: a sphere of fewer rings and slices for spheres small on screen (a far
+    /// tree's crown, a passer-by's head), where its outline is within a third of a pixel of the fine one's,
+    /// with less than half the fine one's triangles. A software GL does the vertex work on the drawing thread.
+    /// </summary>
+    private const int CoarseSphere = ShapeCount;
+    private const int SlotCount = ShapeCount + 1;
+
+    private readonly RlModel[] models = new RlModel[SlotCount];
+    private readonly Matrix4x4[] unitFix = new Matrix4x4[SlotCount];
+    private readonly float[] radius = new float[SlotCount];
 
     /// <summary>Called once after the window opened, with the shader every model draws with.</summary>
     public PrimitiveModels(Raylib_cs.Shader shader)
@@ -26,16 +37,18 @@ internal sealed unsafe class PrimitiveModels : IDisposable
         Add(MeshShape.Cube, Rl.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity, 0.8661f);
         var sphere = Rl.GenMeshSphere(0.5f, 12, 18);
         Add(MeshShape.Sphere, sphere, StretchY(sphere), 0.5f);
+        var coarse = Rl.GenMeshSphere(0.5f, 8, 12);
+        Add(CoarseSphere, coarse, StretchY(coarse), 0.5f);
         Add(MeshShape.Dome, BuildDome(), Matrix4x4.Identity, 0.5f);
-        Add(MeshShape.Cylinder, BuildLathe(0.5f, 0.5f, 18), Matrix4x4.CreateTranslation(0f, -0.5f, 0f), 0.7072f);
-        Add(MeshShape.Cone, BuildLathe(0.5f, 0f, 18), Matrix4x4.CreateTranslation(0f, -0.5f, 0f), 0.7072f);
+        Add(MeshShape.Cylinder, BuildCylinder(0.5f, 18), Matrix4x4.CreateTranslation(0f, -0.5f, 0f), 0.7072f);
+        Add(MeshShape.Cone, Rl.GenMeshCone(0.5f, 1f, 18), Matrix4x4.CreateTranslation(0f, -0.5f, 0f), 0.7072f);
         Add(MeshShape.Plane, Rl.GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.Identity, 0.7072f);
 
         // Raylib's torus lies in the xy plane with a ring radius of size/2 and a tube radius of radius×size/2:
         // size 0.8 and radius 0.25 give an outer diameter of 1 and a tube of 0.2; turning it flat puts it in xz.
         Add(MeshShape.Torus, Rl.GenMeshTorus(0.25f, 0.8f, 28, 10), Matrix4x4.CreateRotationX(MathF.PI / 2f), 0.5f);
 
-        for (int i = 0; i < ShapeCount; i++)
+        for (int i = 0; i < SlotCount; i++)
         {
             models[i].Materials[0].Shader = shader;
         }
@@ -45,8 +58,16 @@ internal sealed unsafe class PrimitiveModels : IDisposable
 
     public ref RlMaterial Material(MeshShape shape) => ref models[(int)shape].Materials[0];
 
-    /// <summary>Maps the generated mesh onto the engine's unit shape; applied before the object's own matrix.</summary>
-    public ref readonly Matrix4x4 UnitFix(MeshShape shape) => ref unitFix[(int)shape];
+    /// <summary>Which model draws a shape whose bounding sphere spans <paramref name="pixelRadius"/> pixels on screen.</summary>
+    public static int Slot(MeshShape shape, float pixelRadius) =>
+        shape == MeshShape.Sphere && pixelRadius < CoarseSphereBelowPixels ? CoarseSphere : (int)shape;
+
+    public ref RlMesh Mesh(int slot) => ref models[slot].Meshes[0];
+
+    public ref RlMaterial Material(int slot) => ref models[slot].Materials[0];
+
+    /// <summary>Maps the generated mesh of a slot onto the engine's unit shape; applied before the object's own matrix.</summary>
+    public ref readonly Matrix4x4 UnitFix(int slot) => ref unitFix[slot];
 
     /// <summary>Radius of a sphere about the object's origin that holds the unit shape.</summary>
     public float BoundingRadius(MeshShape shape) => radius[(int)shape];
@@ -55,7 +76,7 @@ internal sealed unsafe class PrimitiveModels : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < ShapeCount; i++)
+        for (int i = 0; i < SlotCount; i++)
         {
             if (models[i].MeshCount > 0)
             {
@@ -66,11 +87,13 @@ internal sealed unsafe class PrimitiveModels : IDisposable
         }
     }
 
-    private void Add(MeshShape shape, RlMesh mesh, Matrix4x4 fix, float boundingRadius)
+    private void Add(MeshShape shape, RlMesh mesh, Matrix4x4 fix, float boundingRadius) => Add((int)shape, mesh, fix, boundingRadius);
+
+    private void Add(int slot, RlMesh mesh, Matrix4x4 fix, float boundingRadius)
     {
-        models[(int)shape] = Rl.LoadModelFromMesh(Weld(mesh));
-        unitFix[(int)shape] = fix;
-        radius[(int)shape] = boundingRadius;
+        models[slot] = Rl.LoadModelFromMesh(Weld(mesh));
+        unitFix[slot] = fix;
+        radius[slot] = boundingRadius;
     }
 
     /// <summary>
@@ -151,58 +174,33 @@ internal sealed unsafe class PrimitiveModels : IDisposable
     }
 
     /// <summary>
-    /// A cylinder (equal radii) or a cone (top radius 0) one unit tall standing on y = 0, with its caps, in
-    /// the layout of Raylib's generated shapes (separate triangles, counter-clockwise seen from outside).
-    /// Raylib's own cylinder and cone split the side into eight equal rings. On the cylinder's flat side
-    /// that changes nothing on screen (each strip has one normal from bottom to top) but costs eight times
-    /// the triangles, so it gets one ring. The cone keeps a few rings, closer together towards the tip:
-    /// its light is worked out per corner, and strips that ran in one piece to the tip would shade as a fan
-    /// of streaks there.
+    /// A cylinder one unit tall standing on y = 0, with its caps, in the layout of Raylib's generated shapes
+    /// (separate triangles, counter-clockwise seen from outside). Raylib's own cylinder splits the side into
+    /// eight rings, which on its flat side changes nothing on screen (each strip has one normal from bottom
+    /// to top) but costs eight times the triangles; one ring draws the same shape. (A cone keeps Raylib's
+    /// rings: its light is worked out per corner, and long strips up to the tip shade as visible streaks.)
     /// </summary>
-    internal static RlMesh BuildLathe(float bottomRadius, float topRadius, int slices)
+    internal static RlMesh BuildCylinder(float radius, int slices)
     {
-        bool cone = topRadius <= 0f;
-        ReadOnlySpan<float> rings = cone ? [0f, 0.45f, 0.7f, 0.85f, 0.94f, 1f] : [0f, 1f];
-        int stacks = rings.Length - 1;
-        int triangles = slices * (2 * stacks + (cone ? 1 : 2));
+        int triangles = slices * 4;
         var mesh = new RlMesh(triangles * 3, triangles);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         int t = 0;
-
-        // The side's normal leans up by the slope of the side: (cos, slope, sin), normalised; it is the same
-        // all the way up a side line.
-        float slope = bottomRadius - topRadius;
-        float lean = 1f / MathF.Sqrt(1f + slope * slope);
         for (int i = 0; i < slices; i++)
         {
             float a0 = i * MathF.Tau / slices, a1 = (i + 1) * MathF.Tau / slices, mid = (a0 + a1) * 0.5f;
-            var n0 = new Vector3(MathF.Cos(a0), slope, MathF.Sin(a0)) * lean;
-            var n1 = new Vector3(MathF.Cos(a1), slope, MathF.Sin(a1)) * lean;
-            var outward = new Vector3(MathF.Cos(mid), slope, MathF.Sin(mid));
-            for (int k = 0; k < stacks; k++)
-            {
-                float y0 = rings[k], y1 = rings[k + 1];
-                float r0 = bottomRadius + (topRadius - bottomRadius) * y0;
-                float r1 = bottomRadius + (topRadius - bottomRadius) * y1;
-                var p00 = new Vector3(MathF.Cos(a0) * r0, y0, MathF.Sin(a0) * r0);
-                var p10 = new Vector3(MathF.Cos(a1) * r0, y0, MathF.Sin(a1) * r0);
-                var p01 = new Vector3(MathF.Cos(a0) * r1, y1, MathF.Sin(a0) * r1);
-                var p11 = new Vector3(MathF.Cos(a1) * r1, y1, MathF.Sin(a1) * r1);
-                Triangle(ref mesh, ref t, (p00, n0), (p10, n1), (p11, n1), outward);
-                Triangle(ref mesh, ref t, (p00, n0), (p11, n1), (p01, n0), outward);
-            }
-
-            var b0 = new Vector3(MathF.Cos(a0) * bottomRadius, 0f, MathF.Sin(a0) * bottomRadius);
-            var b1 = new Vector3(MathF.Cos(a1) * bottomRadius, 0f, MathF.Sin(a1) * bottomRadius);
-            if (!cone)
-            {
-                var u0 = b0 with { Y = 1f };
-                var u1 = b1 with { Y = 1f };
-                Triangle(ref mesh, ref t, (Vector3.UnitY, Vector3.UnitY), (u0, Vector3.UnitY), (u1, Vector3.UnitY), Vector3.UnitY);
-            }
-
+            var n0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
+            var n1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
+            var outward = new Vector3(MathF.Cos(mid), 0f, MathF.Sin(mid));
+            var b0 = n0 * radius;
+            var b1 = n1 * radius;
+            var u0 = b0 with { Y = 1f };
+            var u1 = b1 with { Y = 1f };
+            Triangle(ref mesh, ref t, (b0, n0), (b1, n1), (u1, n1), outward);
+            Triangle(ref mesh, ref t, (b0, n0), (u1, n1), (u0, n0), outward);
+            Triangle(ref mesh, ref t, (Vector3.UnitY, Vector3.UnitY), (u0, Vector3.UnitY), (u1, Vector3.UnitY), Vector3.UnitY);
             Triangle(ref mesh, ref t, (Vector3.Zero, -Vector3.UnitY), (b0, -Vector3.UnitY), (b1, -Vector3.UnitY), -Vector3.UnitY);
         }
 

@@ -204,10 +204,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
-        var full = models.UnitFix(shape) * world;
+        // Radius on screen, in pixels: small spheres draw with fewer triangles.
+        float seen = radius * pixelsPerUnit / MathF.Max(depth, view.Near);
+        int slot = PrimitiveModels.Slot(shape, seen);
+        var full = models.UnitFix(slot) * world;
         if (color.A < 0.999f || renderer.Additive)
         {
-            float seen = radius * pixelsPerUnit / MathF.Max(depth, view.Near);
             float pixels = MathF.Min(screenPixels, MathF.PI * seen * seen);
             if (renderer.Additive)
             {
@@ -220,13 +222,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 counts.TranslucentPixels += pixels;
             }
 
-            AddTranslucent(full, color, shape, renderer.Unlit, depth, renderer.Additive);
+            AddTranslucent(full, color, slot, renderer.Unlit, depth, renderer.Additive);
             return;
         }
 
         counts.Opaque++;
-        counts.OpaqueTriangles += models.Mesh(shape).TriangleCount;
-        DrawShape(full, color, shape, renderer.Unlit);
+        counts.OpaqueTriangles += models.Mesh(slot).TriangleCount;
+        DrawShape(full, color, slot, renderer.Unlit);
     }
 
     /// <summary>The distance of the centre along the view, or -1 when the bounding sphere cannot be seen.</summary>
@@ -261,9 +263,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return MathF.Max(z, 0f);
     }
 
-    private void DrawShape(in Matrix4x4 full, Color color, MeshShape shape, bool unlit)
+    /// <param name="slot">The model to draw, from <see cref="PrimitiveModels.Slot"/>.</param>
+    private void DrawShape(in Matrix4x4 full, Color color, int slot, bool unlit)
     {
-        ref var material = ref models.Material(shape);
+        ref var material = ref models.Material(slot);
         material.Maps[(int)Raylib_cs.MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color);
         shader.SetUnlit(unlit);
 
@@ -275,7 +278,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetCullFace(cull);
         }
 
-        Rl.DrawMesh(models.Mesh(shape), material, Matrix4x4.Transpose(full));
+        Rl.DrawMesh(models.Mesh(slot), material, Matrix4x4.Transpose(full));
         DrawCalls++;
         if (DrawCalls % GlQueue.DrawsPerFlush == 0)
         {
@@ -283,7 +286,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void AddTranslucent(in Matrix4x4 full, Color color, MeshShape shape, bool unlit, float depth, bool additive)
+    private void AddTranslucent(in Matrix4x4 full, Color color, int slot, bool unlit, float depth, bool additive)
     {
         if (translucentCount == translucent.Length)
         {
@@ -292,7 +295,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Array.Resize(ref translucentOrder, translucentCount * 2);
         }
 
-        translucent[translucentCount] = new Translucent(full, color, shape, unlit, additive);
+        translucent[translucentCount] = new Translucent(full, color, slot, unlit, additive);
         translucentKeys[translucentCount] = -depth;
         translucentOrder[translucentCount] = translucentCount;
         translucentCount++;
@@ -318,7 +321,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.SetBlendMode(additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             }
 
-            DrawShape(item.World, item.Color, item.Shape, item.Unlit);
+            DrawShape(item.World, item.Color, item.Slot, item.Unlit);
         }
 
         if (additive)
@@ -334,5 +337,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
         - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31)
         + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
-    private readonly record struct Translucent(Matrix4x4 World, Color Color, MeshShape Shape, bool Unlit, bool Additive);
+    private readonly record struct Translucent(Matrix4x4 World, Color Color, int Slot, bool Unlit, bool Additive);
 }

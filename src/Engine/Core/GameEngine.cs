@@ -226,6 +226,7 @@ public sealed class GameEngine
         }
 
         Input.EndFrame();
+        Resources.FrameEnded();
         Phase = FramePhase.Idle;
     }
 
@@ -444,6 +445,11 @@ public sealed class GameEngine
 
     internal void OnEnabledChanged(Component c)
     {
+        if (c is Collider col)
+        {
+            Physics.ParticipationChanged(col);
+        }
+
         if (!c.SceneObject.ActiveInHierarchy || !c.Created)
         {
             return;

@@ -4,19 +4,16 @@ using Rl = Raylib_cs.Raylib;
 
 namespace DiscoVoador.Desktop.Tests.Rendering;
 
-public unsafe class LatheMeshTests
+public unsafe class CylinderMeshTests
 {
-    [Theory]
-    [InlineData(0.5f, 0.5f)]
-    [InlineData(0.5f, 0f)]
-    public void Every_face_winds_outwards_and_every_corner_lies_on_the_unit_shape(float bottom, float top)
+    [Fact]
+    public void Every_face_of_the_cylinder_winds_outwards_and_every_corner_lies_on_it()
     {
         // Built on the CPU only (no window): the layout Raylib's generators use, before the welding upload.
-        var mesh = PrimitiveModels.BuildLathe(bottom, top, 18);
+        var mesh = PrimitiveModels.BuildCylinder(0.5f, 18);
         try
         {
             Assert.Equal(mesh.TriangleCount * 3, mesh.VertexCount);
-            int withArea = 0;
             for (int t = 0; t < mesh.TriangleCount; t++)
             {
                 var a = Corner(mesh.Vertices, 3 * t);
@@ -24,24 +21,17 @@ public unsafe class LatheMeshTests
                 var c = Corner(mesh.Vertices, 3 * t + 2);
                 var n = Corner(mesh.Normals, 3 * t) + Corner(mesh.Normals, 3 * t + 1) + Corner(mesh.Normals, 3 * t + 2);
                 var face = Vector3.Cross(b - a, c - a);
-                if (face.Length() < 1e-6f)
-                {
-                    continue;
-                }
-
-                withArea++;
+                Assert.True(face.Length() > 1e-6f, $"triangle {t} has no area");
 
                 // Counter-clockwise seen from outside: the face normal agrees with the corners' normals.
                 Assert.True(Vector3.Dot(face, n) > 0f, $"triangle {t} faces inwards");
             }
 
-            Assert.True(withArea > mesh.TriangleCount * 9 / 10);
             for (int v = 0; v < mesh.VertexCount; v++)
             {
                 var p = Corner(mesh.Vertices, v);
-                float radius = bottom + (top - bottom) * p.Y;
                 Assert.InRange(p.Y, 0f, 1f);
-                Assert.InRange(new Vector2(p.X, p.Z).Length(), 0f, radius + 1e-4f);
+                Assert.InRange(new Vector2(p.X, p.Z).Length(), 0f, 0.5f + 1e-4f);
                 Assert.Equal(1f, Corner(mesh.Normals, v).Length(), 3);
             }
         }
