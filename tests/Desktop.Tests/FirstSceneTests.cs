@@ -1,4 +1,6 @@
+using System.Reflection;
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Actors;
 using DiscoVoador.Game.Content;
 
 namespace DiscoVoador.Desktop.Tests;
@@ -26,6 +28,30 @@ public sealed class FirstSceneTests
         Assert.Equal(GameSetup.SceneName, engine.ActiveSceneName);
         Assert.NotEmpty(engine.Roots);
         engine.Step(1f / 60f);
+    }
+
+    [Fact]
+    public void The_gameplay_sequences_are_waiting_in_the_pools_of_the_thread_that_plays_the_frames()
+    {
+        // The pools are per thread: a fresh thread stands for the host's main thread, whose pools start empty.
+        (int Lane, int Abduction) idle = default;
+        var player = new Thread(() =>
+        {
+            var engine = FirstScene.Begin(() => new EngineOptions { Seed = 5 }, engine => GameSetup.Install(engine)).TakeEngine();
+            engine.Step(1f / 60f);
+            idle = (IdleSequences(typeof(PlayerController), "TrocaDeFaixa"), IdleSequences(typeof(PersonagemAbduzivel), "Abducao"));
+        });
+        player.Start();
+        player.Join();
+
+        Assert.True(idle.Lane >= 2, $"{idle.Lane} lane changes waiting");
+        Assert.True(idle.Abduction >= 16, $"{idle.Abduction} abductions waiting");
+    }
+
+    private static int IdleSequences(Type owner, string sequence)
+    {
+        var type = owner.GetNestedType(sequence, BindingFlags.NonPublic)!;
+        return (int)type.BaseType!.GetProperty("IdleCount", BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
     }
 
     [Fact]

@@ -55,6 +55,7 @@ public sealed class DestroyTests
         var doomed = TestScene.WithProbe("Doomed", journal, out _, parent: parent);
         var sibling = TestScene.WithProbe("Sibling", journal, out _, parent: parent);
         var host = TestScene.Load(parent);
+        int activity = parent.ChildActivity;
 
         SceneObject.Destroy(doomed);
         host.Frames();
@@ -63,6 +64,9 @@ public sealed class DestroyTests
         Assert.True(sibling.Exists());
         Assert.False(doomed.Exists());
         Assert.Equal(new[] { sibling }, parent.Children);
+
+        // A parent's list of shown children, kept by its activity count, must learn that one went.
+        Assert.NotEqual(activity, parent.ChildActivity);
     }
 
     [Fact]

@@ -341,7 +341,10 @@ public sealed class SceneObject
 
     internal void DetachFromParentList()
     {
-        Parent?.children.Remove(this);
+        if (Parent is not null && Parent.children.Remove(this))
+        {
+            Parent.ChildActivity++;
+        }
     }
 
     public override string ToString() => Name;

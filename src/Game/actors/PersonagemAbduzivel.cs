@@ -40,7 +40,8 @@ public abstract partial class PersonagemAbduzivel : Component
 
     protected override void OnCreate()
     {
-        // Made as the road is built, so that the first abductions of a match (some at once) allocate nothing.
+        // Made as the road is laid, so that the first abductions of a match (some at once) allocate nothing. The
+        // pool belongs to the thread that plays the frames; the road is laid there, in the scene's first frame.
         Abducao.Reserve(16);
         playerRef = SceneObject.FindWithTag("Player");
         TipoInimigo();
@@ -169,7 +170,8 @@ public abstract partial class PersonagemAbduzivel : Component
     /// <summary>
     /// The abduction: after 0.1 s, each order line applies what the kind calls for. The sequence comes from a
     /// pool, so an abduction allocates nothing; two of one character may run at once (the second touch can
-    /// come before the first has set <see cref="abduzindo"/>).
+    /// come before the first has set <see cref="abduzindo"/>). The sequence is lent: hand it straight to
+    /// <see cref="Component.StartCoroutine"/> and keep no reference to it, for it goes back to the pool when it ends.
     /// </summary>
     public IEnumerator<Wait> AbsorveuInimigo() => Abducao.De(this);
 

@@ -37,16 +37,13 @@ public sealed partial class PlayerController : Component
 
     public bool GetControlavel() => controlavel;
 
-    protected override void OnCreate()
-    {
-        instance = this;
-
-        // The first lane changes of a match find their sequences waiting.
-        TrocaDeFaixa.Reserve(2);
-    }
+    protected override void OnCreate() => instance = this;
 
     protected override void OnStart()
     {
+        // The first lane changes of a match find their sequences waiting. Made here, in the first frame, because
+        // the pool belongs to the thread that plays the frames; the desktop creates the first scene on a worker.
+        TrocaDeFaixa.Reserve(2);
         gm = GameManager.GetInstance();
         naveAnim = SceneObject.GetComponentInChildren<Animator>();
     }
@@ -90,7 +87,9 @@ public sealed partial class PlayerController : Component
 
     /// <summary>
     /// The lane change: interpolates the whole position over <see cref="velocidadeMovimento"/> seconds, one
-    /// step a frame. The sequence comes from a pool, so a lane change allocates nothing.
+    /// step a frame. The sequence comes from a pool, so a lane change allocates nothing. It is lent: hand it
+    /// straight to <see cref="Component.StartCoroutine"/> and keep no reference to it, for it goes back to the
+    /// pool when it ends.
     /// </summary>
     public IEnumerator<Wait> MoveLane(string whereToMove) => TrocaDeFaixa.Para(this, whereToMove);
 
