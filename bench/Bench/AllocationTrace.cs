@@ -5,7 +5,7 @@ namespace DiscoVoador.Bench;
 
 /// <summary>
 /// Finds what a running match allocates: plays a match from its first running frame (or after a warm-up),
-/// counts the frames that allocate and the bytes, lists the first of them, and names the types the runtime's
+/// counts the frames that allocate and the bytes, lists the first and the largest of them, and names the types the runtime's
 /// allocation sampling saw (one sample about every 100 KB, so only a long or busy run collects any). Run with
 /// <c>dotnet run -c Release --project bench/Bench -- allocs [characters] [frames] [warm-up frames]</c>.
 /// </summary>
@@ -26,6 +26,7 @@ public static class AllocationTrace
 
         using var samples = new AllocationSamples();
         var first = new List<(int Frame, long Bytes)>(FramesListed);
+        var largest = new List<(int Frame, long Bytes)>(FramesListed + 1);
         long total = 0;
         int allocating = 0;
         for (int f = 0; f < frames; f++)
@@ -41,6 +42,16 @@ public static class AllocationTrace
                 {
                     first.Add((f, a));
                 }
+
+                if (largest.Count < FramesListed || a > largest[^1].Bytes)
+                {
+                    largest.Add((f, a));
+                    largest.Sort((x, y) => y.Bytes.CompareTo(x.Bytes));
+                    if (largest.Count > FramesListed)
+                    {
+                        largest.RemoveAt(FramesListed);
+                    }
+                }
             }
         }
 
@@ -48,6 +59,7 @@ public static class AllocationTrace
         Console.WriteLine(FormattableString.Invariant(
             $"characters {driver.Personagens} frames {frames} allocated_bytes {total} allocating_frames {allocating} bytes_per_frame {(double)total / frames:0.###}"));
         Console.WriteLine("  first allocating frames (frame:bytes): " + string.Join(' ', first.Select(p => FormattableString.Invariant($"{p.Frame}:{p.Bytes}"))));
+        Console.WriteLine("  largest (frame:bytes): " + string.Join(' ', largest.Select(p => FormattableString.Invariant($"{p.Frame}:{p.Bytes}"))));
         foreach (var (type, count) in samples.ByType())
         {
             Console.WriteLine(FormattableString.Invariant($"  sampled {count,4}  {type}"));

@@ -66,4 +66,22 @@ public sealed class TemplateTests
         Assert.Equal(0, template.ReadyCount);
         Assert.NotNull(template.Build());
     }
+
+    [Fact]
+    public void A_builder_that_fails_off_the_main_thread_stops_building_ahead_and_fails_again_where_it_is_reported()
+    {
+        var host = TestScene.Load(new SceneObject("Empty"));
+        int builds = 0;
+        var template = host.Engine.Resources.RegisterTemplate("t/broken", () =>
+            Interlocked.Increment(ref builds) == 1 ? new SceneObject("Broken") : throw new InvalidOperationException("no parts"));
+        _ = template.Dormant;
+
+        template.KeepReady(4);
+        WaitFor(host, () => Volatile.Read(ref builds) >= 2);
+        host.Frames(20);
+
+        Assert.Equal(0, template.ReadyCount);
+        Assert.Equal(2, Volatile.Read(ref builds));
+        Assert.Throws<InvalidOperationException>(() => template.Build());
+    }
 }

@@ -12,7 +12,9 @@ public sealed class Animator : Component
     private readonly Dictionary<string, State> states = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> triggerCounts = new(StringComparer.Ordinal);
-    private State? current;
+    // Held by value, so that a frame's step reads the state from the animator itself.
+    private State current;
+    private bool playing;
     private bool hidden;
 
     /// <summary>Playback speed; 1 is normal.</summary>
@@ -26,7 +28,7 @@ public sealed class Animator : Component
     /// </summary>
     public bool RestartWhenShown { get; set; }
 
-    public string? CurrentState => current?.Name;
+    public string? CurrentState => playing ? current.Name : null;
 
     /// <summary>Seconds of state time since the current state began.</summary>
     public float StateTime { get; private set; }
@@ -72,6 +74,7 @@ public sealed class Animator : Component
         if (states.TryGetValue(state, out var s))
         {
             current = s;
+            playing = true;
             StateTime = 0f;
             Pose();
         }
@@ -79,7 +82,7 @@ public sealed class Animator : Component
 
     protected internal override void OnCreate()
     {
-        if (current is null && DefaultState is not null)
+        if (!playing && DefaultState is not null)
         {
             Play(DefaultState);
         }
@@ -99,7 +102,7 @@ public sealed class Animator : Component
 
     protected internal override void OnUpdate()
     {
-        if (current is null)
+        if (!playing)
         {
             return;
         }
@@ -116,10 +119,10 @@ public sealed class Animator : Component
 
     private void Pose()
     {
-        var s = current!;
+        var s = current;
         float t = s.Length > 0f && s.Next is null ? MathF.Min(StateTime, s.Length) : StateTime;
         s.Pose(t);
     }
 
-    private sealed record State(string Name, PoseFunction Pose, float Length, string? Next);
+    private readonly record struct State(string Name, PoseFunction Pose, float Length, string? Next);
 }

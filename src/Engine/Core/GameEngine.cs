@@ -445,6 +445,11 @@ public sealed class GameEngine
 
     internal void OnEnabledChanged(Component c)
     {
+        if (c is Collider col)
+        {
+            Physics.ParticipationChanged(col);
+        }
+
         if (!c.SceneObject.ActiveInHierarchy || !c.Created)
         {
             return;

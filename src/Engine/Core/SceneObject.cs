@@ -308,6 +308,17 @@ public sealed class SceneObject
         {
             ActiveInHierarchy = should;
             changed.AddRange(components);
+            if (Transform.colliderCount > 0)
+            {
+                // Told at once: a trigger callback in the middle of the contact search may show or hide colliders.
+                for (int i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is Collider col)
+                    {
+                        Engine?.Physics.ParticipationChanged(col);
+                    }
+                }
+            }
         }
         else if (!should)
         {

@@ -5,8 +5,8 @@ namespace DiscoVoador.Engine;
 /// <summary>
 /// A named builder registered by resource path. Loading it gives a dormant copy whose authored values can
 /// be read but which never runs; instantiating builds a fresh copy. Content that will instantiate a
-/// template again on a frame where time matters (the next scene load) can have copies built ahead on the
-/// background workers with <see cref="KeepReady"/>: each is made by the same builder and has never been
+/// template again on a frame where time matters (the next scene load) can have copies built ahead on a
+/// thread of their own with <see cref="KeepReady"/>: each is made by the same builder and has never been
 /// attached, so it is exactly what a build in that frame would have given.
 /// </summary>
 public sealed class Template
@@ -60,11 +60,13 @@ public sealed class Template
 
     /// <summary>
     /// Called by content once it knows how many copies its next scene load will take: from then on that many
-    /// (at most <see cref="MaxReady"/>) are built ahead on the background workers, and topped up again at the
-    /// next call. A count of 0 lets go of the copies waiting. The copies are built on a worker and never
-    /// touch a running scene, so the builder must only make objects (no engine, no random draws). One copy is
-    /// built after each frame (see <see cref="FrameEnded"/>): the building then never runs beside a frame's
-    /// own work, and a collection that its allocations cause falls between frames.
+    /// (at most <see cref="MaxReady"/>) are built ahead on a low-priority thread of their own, and topped up
+    /// again at the next call. A count of 0 lets go of the copies waiting. The copies are built off the main
+    /// thread and never touch a running scene, so the builder must only make objects (no engine, no random
+    /// draws). One copy is started after each frame (see <see cref="FrameEnded"/>), so the building is spread
+    /// thinly over the frames that follow; a copy may still be in the making while the next frame is drawn.
+    /// The thread is not one of <see cref="BackgroundWork"/>'s workers: a fill pass waits on frames for a
+    /// second or two, and on a machine with few cores it would hold back the pictures and sounds made there.
     /// </summary>
     public void KeepReady(int count)
     {
@@ -94,14 +96,15 @@ public sealed class Template
             return;
         }
 
-        Task.Factory.StartNew(Fill, CancellationToken.None, TaskCreationOptions.DenyChildAttach, BackgroundWork.Scheduler);
+        new Thread(Fill) { IsBackground = true, Name = "Copies built ahead" }.Start();
     }
 
-    /// <summary>Runs on a worker: builds copies one after another until enough are waiting.</summary>
+    /// <summary>Runs on its own thread: builds copies one after another until enough are waiting.</summary>
     private void Fill()
     {
         try
         {
+            BackgroundWork.WorkerStarted?.Invoke();
             while (ready.Count < Volatile.Read(ref readyWanted))
             {
                 // A game that runs no frames (a test, a host that stopped stepping) is not waited for long.
@@ -114,6 +117,12 @@ public sealed class Template
                     ready.Enqueue(copy);
                 }
             }
+        }
+        catch (Exception)
+        {
+            // A builder that fails here fails again when the copy is built on the spot, on the main thread,
+            // where the failure is reported; building ahead just stops for this template.
+            Volatile.Write(ref readyWanted, 0);
         }
         finally
         {

@@ -15,6 +15,11 @@ public sealed class PhysicsWorld
 
     // Registration order; a removed collider leaves a hole that the next contact search closes up.
     private readonly List<Collider?> colliders = new(256);
+
+    // Whether each collider in registration order takes part (enabled, on an active object), kept up to date
+    // as that changes, so that the contact search passes over disabled and hidden colliders without reading
+    // them.
+    private readonly List<bool> live = new(256);
     private readonly ColliderGrid grid = new();
     private readonly List<Collider> moved = new(256);
     private readonly List<SceneObject> movedObjects = new(256);
@@ -58,6 +63,7 @@ public sealed class PhysicsWorld
         c.Id = nextId++;
         c.Index = colliders.Count;
         colliders.Add(c);
+        live.Add(c.Participates);
         for (var o = c.SceneObject; o is not null; o = o.Parent)
         {
             o.Transform.colliderCount++;
@@ -75,6 +81,7 @@ public sealed class PhysicsWorld
         }
 
         colliders[c.Index] = null;
+        live[c.Index] = false;
         holes++;
         c.Index = -1;
         grid.Remove(c);
@@ -126,6 +133,15 @@ public sealed class PhysicsWorld
             {
                 MarkSubtree(children[i]);
             }
+        }
+    }
+
+    /// <summary>Called when a collider was enabled or disabled, or its object shown or hidden.</summary>
+    internal void ParticipationChanged(Collider c)
+    {
+        if (c.Index >= 0)
+        {
+            live[c.Index] = c.Participates;
         }
     }
 
@@ -207,6 +223,11 @@ public sealed class PhysicsWorld
         bool useGrid = Indexed && RigidbodyCount > ScanUpToBodies;
         for (int i = 0; i < count; i++)
         {
+            if (Indexed && !live[i])
+            {
+                continue;
+            }
+
             var a = colliders[i];
             if (a is null || !a.Participates)
             {
@@ -244,6 +265,11 @@ public sealed class PhysicsWorld
             // The full scan, from the start or from where the candidates stopped being trustworthy.
             for (int j = next; j < count; j++)
             {
+                if (Indexed && !live[j])
+                {
+                    continue;
+                }
+
                 var b = colliders[j];
                 if (j != i && b is not null)
                 {
@@ -262,21 +288,21 @@ public sealed class PhysicsWorld
             return;
         }
 
-        long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-        if (touchingNext.Contains(key))
-        {
-            return;
-        }
-
         // The bounding-box rejection is left out of the reference scan, so that the tests compare against
-        // the exact test alone.
+        // the exact test alone. The shapes are tested before the pair is looked up: almost every pair is
+        // apart, and a pair seen already this frame is skipped all the same.
         var shapeB = b.GetWorldShape();
         if ((Indexed && shapeA.ClearlyApart(shapeB)) || !shapeA.Overlaps(shapeB))
         {
             return;
         }
 
-        touchingNext.Add(key);
+        long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+        if (!touchingNext.Add(key))
+        {
+            return;
+        }
+
         if (!touching.Contains(key))
         {
             Notify(b, a);
@@ -383,10 +409,12 @@ public sealed class PhysicsWorld
             if (c is not null)
             {
                 c.Index = w;
+                live[w] = live[r];
                 colliders[w++] = c;
             }
         }
 
+        live.RemoveRange(w, live.Count - w);
         colliders.RemoveRange(w, colliders.Count - w);
         holes = 0;
     }

@@ -22,6 +22,9 @@ public sealed partial class GameManager
 
     private readonly List<string> escolhidos = new(3);
 
+    /// <summary>Score texts made ahead at each order: 256 matching abductions of 10 points.</summary>
+    private const int TextosDePontosPreparados = 2560;
+
     /// <summary>Raises the phase, applies its difficulty tier and draws the order.</summary>
     public void PedidoDaVez()
     {
@@ -65,8 +68,11 @@ public sealed partial class GameManager
             itensPedido[k].nome = objetosColetaveis[i];
             itensPedido[k].qtdColetavel = QuantidadeDoPedido(tipoPedidos);
             coletarItens[k].nome = itensPedido[k].nome;
+            NumberTexts.PrepararFracoes(itensPedido[k].qtdColetavel);
         }
 
+        // Each matching abduction shows a new score: its texts are made now rather than during play.
+        NumberTexts.Preparar(pontos, TextosDePontosPreparados);
         AtualizarUIPedido();
     }
 
