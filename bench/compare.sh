@@ -27,7 +27,7 @@ XVFB=(xvfb-run -a -s "-screen 0 1280x720x24 -noreset")
 
 echo "load before: $(uptime)"
 
-# Reads "frame mean, frame median, startup ms" out of one run's output.
+# Reads "frame mean, frame median, startup ms, frame p95, worst frame" out of one run's output.
 figures() {
     awk '
         /^startup: first frame presented/ { for (i = 1; i <= NF; i++) if ($i == "ms") s = $(i - 1) }
@@ -35,9 +35,11 @@ figures() {
             for (i = 1; i <= NF; i++) {
                 if ($i ~ /^mean=/) { m = substr($i, 6) }
                 if ($i ~ /^median=/) { d = substr($i, 8) }
+                if ($i ~ /^p95=/) { p = substr($i, 5) }
+                if ($i ~ /^max=/) { x = substr($i, 5) }
             }
         }
-        END { printf "%s %s %s\n", m, d, s }
+        END { printf "%s %s %s %s %s\n", m, d, s, p, x }
     ' "$1"
 }
 
@@ -67,7 +69,7 @@ if grep -q 'msaa 4x' "$WORK/game-warmup.log"; then BARE_AA=msaa4; else BARE_AA=o
 grep '^startup:' "$WORK/game-warmup.log" | sed 's/^/game /'
 echo "reference draws the game's scene per frame, aa ${BARE_AA}; ${RUNS} runs of ${FRAMES} frames each"
 
-printf '%-4s %-5s %10s %10s %10s\n' run who "mean ms" "median ms" "start ms"
+printf '%-4s %-5s %10s %10s %10s %10s %10s\n' run who "mean ms" "median ms" "start ms" "p95 ms" "worst ms"
 for i in $(seq 1 "$RUNS"); do
     # Alternate which goes first, so a trend in the machine's load falls on both alike.
     if (( i % 2 )); then run_game "$i"; run_bare "$i"; else run_bare "$i"; run_game "$i"; fi
@@ -75,9 +77,9 @@ for i in $(seq 1 "$RUNS"); do
         echo "what each drew per frame (means; pixels are window pixels covered; game: the warm-up run the reference copies):"
         passes_table "$WORK/game-warmup.log" "$WORK/bare-1.log"
     fi
-    read -r gm gd gs <<<"$(figures "$WORK/game-$i.log")"
-    read -r bm bd bs <<<"$(figures "$WORK/bare-$i.log")"
-    printf '%-4s %-5s %10s %10s %10s\n' "$i" game "$gm" "$gd" "$gs" "$i" bare "$bm" "$bd" "$bs"
+    read -r gm gd gs gp gx <<<"$(figures "$WORK/game-$i.log")"
+    read -r bm bd bs bp bx <<<"$(figures "$WORK/bare-$i.log")"
+    printf '%-4s %-5s %10s %10s %10s %10s %10s\n' "$i" game "$gm" "$gd" "$gs" "$gp" "$gx" "$i" bare "$bm" "$bd" "$bs" "$bp" "$bx"
     echo "$gm $gd $gs" >>"$WORK/game.txt"
     echo "$bm $bd $bs" >>"$WORK/bare.txt"
 done
