@@ -154,7 +154,7 @@ public sealed class GameDriver
 
     /// <summary>
     /// Waits (on the wall clock, running no frame) until the copies of the road that the next reload takes have
-    /// been built ahead on the background workers, as they have when a player restarts or goes back to the menu
+    /// been built ahead off the main thread, as they have when a player restarts or goes back to the menu
     /// seconds after the last load.
     /// </summary>
     public static void WaitForRoadCopies()

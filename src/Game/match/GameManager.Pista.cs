@@ -45,7 +45,7 @@ public sealed partial class GameManager
 
     /// <summary>
     /// A restart or the way back to the menu lays this road again in the first frame of the new scene: the
-    /// copies it will take (blocks and characters) are built meanwhile on the background workers, so that
+    /// copies it will take (blocks and characters) are built meanwhile off the main thread, so that
     /// frame only attaches them instead of building some 6,000 objects.
     /// </summary>
     private void ConstruirProximaPistaAntes()
