@@ -38,6 +38,25 @@ internal readonly struct CameraView
     /// <summary>World to eye space in System.Numerics' row-vector convention (transpose it for Raylib).</summary>
     public Matrix4x4 View { get; init; }
 
+    /// <summary>
+    /// Where the camera looks, in degrees: <paramref name="yaw"/> about the vertical from +z towards +x, and
+    /// <paramref name="pitch"/> above the horizon. False for no camera, or one looking straight up or down,
+    /// where the horizon has no direction; the sky's bands are then not drawn.
+    /// </summary>
+    public bool TryHeading(out float yaw, out float pitch)
+    {
+        yaw = pitch = 0f;
+        var flat = new Vector2(Forward.X, Forward.Z);
+        if (!Valid || flat.LengthSquared() < 1e-8f)
+        {
+            return false;
+        }
+
+        yaw = MathF.Atan2(Forward.X, Forward.Z) / MathUtil.Deg2Rad;
+        pitch = MathF.Atan2(Forward.Y, flat.Length()) / MathUtil.Deg2Rad;
+        return true;
+    }
+
     /// <summary>The same view seen from <paramref name="offset"/> further along the world axes (a camera shake).</summary>
     public CameraView Moved(Vector3 offset)
     {

@@ -48,19 +48,11 @@ internal sealed class SkyClouds : IDisposable
     /// <summary>Called at the start of each frame's 3D drawing, after the sky gradient, before any shape.</summary>
     public void Draw(SceneEnvironment env, in CameraView view, int width, int height, ref PassCounts counts)
     {
-        if (!view.Valid || width < 1 || height < 1)
+        if (width < 1 || height < 1 || !view.TryHeading(out float yaw, out float pitch))
         {
             return;
         }
 
-        var flat = new Vector2(view.Forward.X, view.Forward.Z);
-        if (flat.LengthSquared() < 1e-8f)
-        {
-            return;
-        }
-
-        float yaw = MathF.Atan2(view.Forward.X, view.Forward.Z) / MathUtil.Deg2Rad;
-        float pitch = MathF.Atan2(view.Forward.Y, flat.Length()) / MathUtil.Deg2Rad;
         float tanHalfY = view.TanHalfY;
         float tanHalfX = tanHalfY * view.Aspect;
         float pxPerDegree = height * 0.5f / (tanHalfY / MathUtil.Deg2Rad);

@@ -19,19 +19,11 @@ internal static class SkyHills
     public static void Draw(SceneEnvironment env, in CameraView view, int width, int height, ref PassCounts counts)
     {
         var hills = env.HorizonHills;
-        if (hills.A <= 0.01f || !view.Valid || width < 1 || height < 1)
+        if (hills.A <= 0.01f || width < 1 || height < 1 || !view.TryHeading(out float yaw, out float pitch))
         {
             return;
         }
 
-        var flat = new Vector2(view.Forward.X, view.Forward.Z);
-        if (flat.LengthSquared() < 1e-8f)
-        {
-            return;
-        }
-
-        float yaw = MathF.Atan2(view.Forward.X, view.Forward.Z) / MathUtil.Deg2Rad;
-        float pitch = MathF.Atan2(view.Forward.Y, flat.Length()) / MathUtil.Deg2Rad;
         var ctx = new Frame(yaw, pitch, view.TanHalfY, view.TanHalfY * view.Aspect, width, height);
         Rlgl.Begin(Raylib_cs.DrawMode.Quads);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());

@@ -4,21 +4,26 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace DiscoVoador.Desktop.Rendering;
 
-/// <summary>Uploads a picture painted in code as a smooth, edge-clamped texture (soft spots, clouds).</summary>
+/// <summary>Uploads a picture painted in code as a smooth, edge-clamped texture (soft spots, clouds, UI pictures).</summary>
 internal static unsafe class SoftTexture
 {
-    /// <summary>Called once per picture at start-up; <paramref name="rgba"/> holds width × height RGBA8 pixels. A failed upload gives texture id 0.</summary>
-    public static RlTexture Upload(byte[] rgba, int width, int height)
+    /// <summary>
+    /// Called once per picture; <paramref name="rgba"/> holds width × height RGBA8 pixels, followed by the
+    /// smaller levels when <paramref name="mipmaps"/> is more than 1 (sampled trilinear then, bilinear
+    /// otherwise). A failed upload gives texture id 0.
+    /// </summary>
+    public static RlTexture Upload(byte[] rgba, int width, int height, int mipmaps = 1)
     {
         RlTexture texture;
         fixed (byte* p = rgba)
         {
+            // Both Raylib images and engine pictures hold their rows from the top down.
             var image = new RlImage
             {
                 Data = p,
                 Width = width,
                 Height = height,
-                Mipmaps = 1,
+                Mipmaps = mipmaps,
                 Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Rl.LoadTextureFromImage(image);
@@ -26,7 +31,7 @@ internal static unsafe class SoftTexture
 
         if (texture.Id != 0)
         {
-            Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+            Rl.SetTextureFilter(texture, mipmaps > 1 ? Raylib_cs.TextureFilter.Trilinear : Raylib_cs.TextureFilter.Bilinear);
             Rl.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
         }
 

@@ -1,8 +1,8 @@
 using System.Buffers;
 using System.Diagnostics;
+using DiscoVoador.Desktop.Rendering;
 using DiscoVoador.Engine;
 using Rl = Raylib_cs.Raylib;
-using RlImage = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace DiscoVoador.Desktop.Ui;
@@ -14,7 +14,7 @@ namespace DiscoVoador.Desktop.Ui;
 /// the first time is blank for that frame and uploaded before the next one is drawn; uploads are spread
 /// over frames by a time budget, so that a screen full of new pictures does not stall one frame.
 /// </summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed class TextureCache : IDisposable
 {
     /// <summary>Frames a texture may stay unused before it is released: five minutes at 60 fps, so the menu's pictures
     /// are still there after a match.</summary>
@@ -151,27 +151,7 @@ internal sealed unsafe class TextureCache : IDisposable
         var pixels = ArrayPool<byte>.Shared.Rent(chainBytes);
         Prepare(rgba, pixels, width, height, grayscale);
         MipmapChain.Build(pixels, width, height, levels);
-        RlTexture texture;
-        fixed (byte* p = pixels)
-        {
-            // Both Raylib images and engine sprites hold their rows from the top down.
-            var image = new RlImage
-            {
-                Data = p,
-                Width = width,
-                Height = height,
-                Mipmaps = levels,
-                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Rl.LoadTextureFromImage(image);
-        }
-
-        if (texture.Id != 0)
-        {
-            Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
-            Rl.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
-        }
-
+        var texture = SoftTexture.Upload(pixels, width, height, levels);
         ArrayPool<byte>.Shared.Return(pixels);
         uploadTicks += Stopwatch.GetTimestamp() - start;
         return texture;
