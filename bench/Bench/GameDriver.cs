@@ -3,6 +3,8 @@ using DiscoVoador.Game.Actors;
 using DiscoVoador.Game.Content;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Screens;
+using DiscoVoador.Game;
+using DiscoVoador.Game.Scene;
 
 namespace DiscoVoador.Bench;
 

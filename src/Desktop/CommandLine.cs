@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
 using DiscoVoador.Engine;
+using DiscoVoador.Game.AutoPlay;
 
 namespace DiscoVoador.Desktop;
 
@@ -133,7 +134,7 @@ public static class CommandLine
                 AntiAliasing = parse.GetValue(antiAliasing),
                 StartupReport = parse.GetValue(startupReport),
                 FixedStep = parse.GetValue(fixedStep),
-                Autopilot = parse.GetValue(demo) ? new DiscoVoador.Game.Content.Autopilot().BeforeFrame : null,
+                Autopilot = parse.GetValue(demo) ? new Autopilot().BeforeFrame : null,
                 NoAds = ads.NoAds(parse),
                 AdPreview = ads.Preview(parse),
                 AdNetwork = ads.Network(parse, parse.GetValue(seed)),

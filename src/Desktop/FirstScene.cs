@@ -2,6 +2,7 @@ using DiscoVoador.Ads;
 using DiscoVoador.Desktop.Showcase;
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Content;
+using DiscoVoador.Game.Scene;
 
 namespace DiscoVoador.Desktop;
 

@@ -1,3 +1,4 @@
+using DiscoVoador.Game.AutoPlay;
 namespace DiscoVoador.Desktop;
 
 /// <summary>What the command line asked of the desktop host, already validated.</summary>

@@ -2,6 +2,7 @@ using System.Reflection;
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Actors;
 using DiscoVoador.Game.Content;
+using DiscoVoador.Game.Scene;
 
 namespace DiscoVoador.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using DiscoVoador.Game.Content;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Screens;
+using DiscoVoador.Game.AutoPlay;
 
 namespace DiscoVoador.Game.Tests;
 

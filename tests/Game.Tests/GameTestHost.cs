@@ -4,6 +4,7 @@ using DiscoVoador.Game.Actors;
 using DiscoVoador.Game.Content;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Profile;
+using DiscoVoador.Game.Scene;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 

@@ -35,7 +35,7 @@ public class PlayerCraftTests
         Assert.Equal(0f, game.CraftPosition.X);
     }
 
-    private static float SceneBuilderHeight => DiscoVoador.Game.Content.SceneBuilder.PosicaoNave.Y;
+    private static float SceneBuilderHeight => DiscoVoador.Game.Scene.SceneBuilder.PosicaoNave.Y;
 
     [Theory]
     [InlineData(Key.Left, -2f)]

@@ -3,6 +3,7 @@ using DiscoVoador.Engine;
 using DiscoVoador.Game.Ads;
 using DiscoVoador.Game.Content;
 using DiscoVoador.Game.Match;
+using DiscoVoador.Game.Scene;
 
 namespace DiscoVoador.Game.Tests.Ads;
 

@@ -20,7 +20,7 @@ public class LevelCatalogueTests
 
         var engine = new HeadlessHost();
         engine.Engine.Resources.RegisterAsset(ConfigsGeraisHelper.CaminhoRecurso, () => settings);
-        DiscoVoador.Game.Content.GameStatics.ResetAll();
+        DiscoVoador.Game.GameStatics.ResetAll();
         var catalogue = CenarioManager.GetInstance();
         Assert.Null(catalogue.GetCenarioPorID(42));
         Assert.Same(c, catalogue.GetCenarioPorID(5));

@@ -8,7 +8,7 @@ public class PlayerStatusTests
     private static PlayerStatus Fresh()
     {
         _ = new HeadlessHost();
-        DiscoVoador.Game.Content.GameStatics.ResetAll();
+        DiscoVoador.Game.GameStatics.ResetAll();
         return PlayerStatus.GetInstance();
     }
 
@@ -41,7 +41,7 @@ public class PlayerStatusTests
     public void Updating_an_unknown_level_adds_an_empty_record_and_logs_once()
     {
         var host = new HeadlessHost();
-        DiscoVoador.Game.Content.GameStatics.ResetAll();
+        DiscoVoador.Game.GameStatics.ResetAll();
         var ps = PlayerStatus.GetInstance();
         Assert.False(ps.AtualizarInfoCenario(7, 3, 3, 500, 500, true));
         Assert.Single(host.Log.DebugLines, l => l == "Dados do cenário não encontrados. Adicionado agora...");

@@ -61,7 +61,7 @@ public class TransitionTests
     public void Playing_at_once_while_the_curtain_still_lifts_hides_the_logo()
     {
         var game = new GameTestHost();
-        game.Engine.LoadSceneNow(DiscoVoador.Game.Content.GameSetup.SceneName);
+        game.Engine.LoadSceneNow(DiscoVoador.Game.Scene.GameSetup.SceneName);
         game.Frames(1);
         game.Click("btJogar").Click("btJogarCenario");
         Assert.True(game.Host.RunUntil(() =>

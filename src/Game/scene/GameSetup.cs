@@ -1,8 +1,9 @@
 using DiscoVoador.Ads;
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Ads;
+using DiscoVoador.Game.Content;
 
-namespace DiscoVoador.Game.Content;
+namespace DiscoVoador.Game.Scene;
 
 /// <summary>Registers the game's scene, templates and assets with an engine.</summary>
 public static class GameSetup

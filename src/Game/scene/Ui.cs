@@ -1,6 +1,6 @@
 using DiscoVoador.Engine;
 
-namespace DiscoVoador.Game.Content;
+namespace DiscoVoador.Game.Scene;
 
 /// <summary>The game's palette and a few builders for its widgets, so that every screen shares one look.</summary>
 internal static class Ui

@@ -2,7 +2,7 @@ using DiscoVoador.Engine;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Screens;
 
-namespace DiscoVoador.Game.Content;
+namespace DiscoVoador.Game.Scene;
 
 /// <summary>
 /// The opening of every scene load: a black curtain that lifts quickly, and the menu logo that glides up

@@ -3,7 +3,7 @@ using DiscoVoador.Game.Actors;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Screens;
 
-namespace DiscoVoador.Game.Content;
+namespace DiscoVoador.Game.AutoPlay;
 
 /// <summary>
 /// Plays the game on its own, for attract mode, screenshots and long unattended runs. It acts only as a

@@ -2,7 +2,7 @@ using DiscoVoador.Engine;
 using DiscoVoador.Game.Profile;
 using DiscoVoador.Game.Screens;
 
-namespace DiscoVoador.Game.Content;
+namespace DiscoVoador.Game.Scene;
 
 /// <summary>
 /// Declares which panels the keyboard and gamepad navigate, the control each one focuses first and what

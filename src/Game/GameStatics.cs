@@ -4,7 +4,7 @@ using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Profile;
 using DiscoVoador.Game.Screens;
 
-namespace DiscoVoador.Game.Content;
+namespace DiscoVoador.Game;
 
 /// <summary>The one place that returns every process-wide static of the game to its start value (tests start each game this way).</summary>
 public static class GameStatics

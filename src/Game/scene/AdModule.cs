@@ -1,7 +1,7 @@
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Ads;
 
-namespace DiscoVoador.Game.Content;
+namespace DiscoVoador.Game.Scene;
 
 /// <summary>The scene's ad module object, with the unit ids of the sandbox network.</summary>
 public static class AdModule

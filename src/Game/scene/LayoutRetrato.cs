@@ -1,6 +1,6 @@
 using DiscoVoador.Engine;
 
-namespace DiscoVoador.Game.Content;
+namespace DiscoVoador.Game.Scene;
 
 /// <summary>
 /// Keeps a screen readable in a window taller than it is wide. Every screen is laid out for 1280 x 720

@@ -1,6 +1,6 @@
 using DiscoVoador.Engine;
 
-namespace DiscoVoador.Game.Content;
+namespace DiscoVoador.Game.Scene;
 
 /// <summary>
 /// Moves a widget of another canvas onto this panel whenever the panel opens, so that it draws over the

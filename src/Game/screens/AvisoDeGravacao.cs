@@ -1,6 +1,7 @@
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Scene;
 
-namespace DiscoVoador.Game.Content;
+namespace DiscoVoador.Game.Screens;
 
 /// <summary>
 /// A small banner at the foot of the window that tells the player, once, that progress cannot be saved

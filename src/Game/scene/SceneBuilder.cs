@@ -7,8 +7,10 @@ using DiscoVoador.Game.Content.Models;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Profile;
 using DiscoVoador.Game.Screens;
+using DiscoVoador.Game.Content;
+using DiscoVoador.Game.Bindings;
 
-namespace DiscoVoador.Game.Content;
+namespace DiscoVoador.Game.Scene;
 
 /// <summary>
 /// Builds the game's one scene: the sound players, the options controller, the craft and its cameras, the

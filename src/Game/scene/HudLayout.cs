@@ -4,7 +4,7 @@ using DiscoVoador.Game.Content.Art;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Screens;
 
-namespace DiscoVoador.Game.Content;
+namespace DiscoVoador.Game.Scene;
 
 /// <summary>
 /// The in-match bar along the top of the window: the order (left), the phase timer (centre), the score

@@ -1,7 +1,7 @@
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Match;
 
-namespace DiscoVoador.Game.Content;
+namespace DiscoVoador.Game.Bindings;
 
 /// <summary>
 /// Desktop shortcuts bound in the scene: Escape, P or the gamepad's Start pauses and resumes a running match,
