@@ -31,7 +31,7 @@ public static partial class Pictures
             case < 6:
                 var style = PersonStyle.For(index >= 3, (HairColor)(index % 3));
                 DrawPerson(p, style, badge);
-                DrawHairMark(p, style.Hair, style.HairTint);
+                DrawHairMark(p, style.Hair);
                 break;
             case 6:
                 DrawCowFace(p);
@@ -186,13 +186,21 @@ public static partial class Pictures
     /// game's badge, so it reads as a symbol and not as a speck on the picture; the shapes alone keep the
     /// three apart in grey or for a colour-blind player.
     /// </summary>
-    private static void DrawHairMark(Painter p, HairColor hair, Color tint)
+    private static void DrawHairMark(Painter p, HairColor hair)
     {
         var mark = HairMark(hair);
-        Shadow(p, mark.Grow(3.2f), 0, 2f, 0.4f, 3f);
-        p.Fill(mark.Grow(3.2f), H(0xFFFFFF));
+        Shadow(p, mark.Grow(3.6f), 0, 2f, 0.4f, 3f);
+        p.Fill(mark.Grow(3.6f), H(0xFFFFFF));
         var b = mark.Bounds;
-        p.Fill(mark, Paint.Vertical(b.MinY, b.MaxY, Lighter(tint, 0.3f), Darker(tint, 0.15f)));
+        // A token colour of its own for each hair colour, warm and mid-toned, so that even the brown one stays
+        // a bright shape and never a dark speck.
+        var token = hair switch
+        {
+            HairColor.Red => H(0xEE4B32),
+            HairColor.Blond => H(0xFFC43A),
+            _ => H(0xB8733F),
+        };
+        p.Fill(mark, Paint.Vertical(b.MinY, b.MaxY, Lighter(token, 0.35f), Darker(token, 0.08f)));
         // A highlight across the upper part, as on the badge itself.
         p.Fill(Ellipse(b.MinX + (b.MaxX - b.MinX) * 0.42f, b.MinY + (b.MaxY - b.MinY) * 0.34f, 4.2f, 2.4f, -25f).Intersect(mark), H(0xFFFFFF, 0.55f));
     }
