@@ -380,6 +380,9 @@ public sealed partial class GameManager : Component
     internal static string TextoPercentual(int percent) =>
         percent >= 0 && percent < Percentuais.Length ? Percentuais[percent] : percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static GameManager() => GameStatics.Join(typeof(GameManager), ResetStatics);
+
     internal static void ResetStatics()
     {
         instance = null;

@@ -107,6 +107,9 @@ public sealed class AvisoDeGravacao : Component
     private static string Frase(string problema) => char.ToUpperInvariant(problema[0]) + problema[1..] + ".";
 
     /// <summary>Forgets what was told (a fresh game in the tests).</summary>
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static AvisoDeGravacao() => GameStatics.Join(typeof(AvisoDeGravacao), Reset);
+
     internal static void Reset()
     {
         loja = null;
