@@ -34,7 +34,12 @@ internal sealed class FirstScene
                 Version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
                 ScreenSize = screen,
             },
-            engine => options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine, network, options.NoAds));
+            engine =>
+            {
+                // Before the first scene is built, so its first frame is in the player's language.
+                DiscoVoador.Game.Languages.Texts.Use(DiscoVoador.Game.Languages.SystemLanguage.FromEnvironment());
+                return options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine, network, options.NoAds);
+            });
 
     /// <summary>The same with the engine's settings and the registration of its scenes given (tests).</summary>
     internal static FirstScene Begin(Func<EngineOptions> settings, Func<GameEngine, string> register)

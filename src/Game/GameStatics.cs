@@ -27,5 +27,6 @@ public static class GameStatics
         MenuManager.Reset();
         Inimigo.pontosBonus = 10;
         InimigoNew.pontosBonus = 10;
+        Languages.Texts.Reset();
     }
 }

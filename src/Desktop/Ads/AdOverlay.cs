@@ -2,6 +2,7 @@ using System.Numerics;
 using DiscoVoador.Ads;
 using DiscoVoador.Desktop.Ui;
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlRect = Raylib_cs.Rectangle;
@@ -20,13 +21,20 @@ internal sealed class AdOverlay
 {
     private const float DesignWidth = 1280f;
     private const float DesignHeight = 720f;
-    private const string Badge = "SANDBOX AD";
-    private const string Disclaimer = "Advertisement for a made-up product";
-    private const string CloseLabel = "CLOSE";
-    private const string WatchToTheEnd = "Watch to the end to fly on";
-    private const string RewardEarned = "Reward earned!  Esc or Enter closes the ad";
-    private const string Closable = "Esc or Enter closes the ad";
-    private const string ThanksForClicking = "Thanks for your interest! (Nothing opens in the sandbox.)";
+    // The overlay's own words, in the language in use (the made-up adverts keep their one language).
+    private static string Badge => Texts.Get(TextKeys.Ad.Badge);
+
+    private static string Disclaimer => Texts.Get(TextKeys.Ad.Disclaimer);
+
+    private static string CloseLabel => Texts.Get(TextKeys.Ad.Close);
+
+    private static string WatchToTheEnd => Texts.Get(TextKeys.Ad.WatchToTheEnd);
+
+    private static string RewardEarned => Texts.Get(TextKeys.Ad.RewardEarned);
+
+    private static string Closable => Texts.Get(TextKeys.Ad.Closable);
+
+    private static string ThanksForClicking => Texts.Get(TextKeys.Ad.Thanks);
 
     private static readonly string[] Digits = BuildDigits();
     private static readonly RlColor White = new(255, 255, 255, 255);

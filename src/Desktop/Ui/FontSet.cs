@@ -17,7 +17,11 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Pixel size the glyphs are rasterised at; smaller text is sampled from the mipmaps.</summary>
     public const int LoadSize = 96;
 
-    private const string Symbols = "áàâãäéèêëíìîïóòôõöúùûüçñÁÀÂÃÄÉÈÊËÍÌÎÏÓÒÔÕÖÚÙÛÜÇÑ¡¿ºª°·«»€£¥©®±×÷¼½¾²³§¶•★☆←→↑↓♪♫♥✓✔✕…–—‘’“”";
+    /// <summary>
+    /// Beyond ASCII: every letter of the four languages' string tables (the tables' test holds them to this
+    /// list), the no-break space that keeps "45 %" on one line, and the symbols the screens draw.
+    /// </summary>
+    private const string Symbols = "áàâãäéèêëíìîïóòôõöúùûüçñßÁÀÂÃÄÉÈÊËÍÌÎÏÓÒÔÕÖÚÙÛÜÇÑẞ¡¿ºª°·«»„‚‹›€£¥©®±×÷¼½¾²³§¶•★☆←→↑↓♪♫♥✓✔✕…–—‘’“”\u00A0";
 
     private readonly RlFont font;
     private readonly bool owned;

@@ -1,4 +1,5 @@
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 
 namespace DiscoVoador.Game.Scene;
 
@@ -80,6 +81,20 @@ internal static class Ui
         return l;
     }
 
+    /// <summary>A label showing a text of the string tables, in the language in use and again after every change of language.</summary>
+    public static Label Text(SceneObject parent, string name, TextKey key, float ax, float ay, Vec2 pos, Vec2 size, float fontSize, Color color, TextAlign align = TextAlign.Center, bool outline = true) =>
+        Localize(Text(parent, name, "", ax, ay, pos, size, fontSize, color, align, outline), key);
+
+    /// <summary>Makes a label follow a text of the string tables.</summary>
+    public static Label Localize(Label label, TextKey key)
+    {
+        var localized = label.SceneObject.GetComponent<LocalizedLabel>() ?? label.SceneObject.Add<LocalizedLabel>();
+        localized.label = label;
+        localized.key = key;
+        localized.Apply();
+        return label;
+    }
+
     public static Image Picture(SceneObject parent, string name, Sprite? sprite, float ax, float ay, Vec2 pos, Vec2 size)
     {
         var o = new SceneObject(name, parent);
@@ -106,6 +121,17 @@ internal static class Ui
         label.SceneObject.Rect!.Stretch();
         return bt;
     }
+
+    /// <summary>A rounded push button whose caption is a text of the string tables.</summary>
+    public static Button Button(SceneObject parent, string name, TextKey caption, float ax, float ay, Vec2 pos, Vec2 size, Color face, Action onClick, float fontSize = 34f)
+    {
+        var bt = Button(parent, name, "", ax, ay, pos, size, face, onClick, fontSize);
+        Localize(Caption(bt), caption);
+        return bt;
+    }
+
+    /// <summary>The label of a button made by <see cref="Button(SceneObject, string, string, float, float, Vec2, Vec2, Color, Action, float)"/>.</summary>
+    public static Label Caption(Button button) => button.SceneObject.FindChild(button.SceneObject.Name + "Texto")!.GetComponent<Label>()!;
 
     /// <summary>A round button showing a picture.</summary>
     public static Button IconButton(SceneObject parent, string name, Sprite? icon, float ax, float ay, Vec2 pos, float size, Action onClick)
