@@ -8,7 +8,7 @@ namespace DiscoVoador.Game;
 /// language in use writes them (1,250 in English, 1.250 in Portuguese and German, 1250 but 12.500 in
 /// Spanish), made once per language and reused, so that updating a label during play does not allocate.
 /// </summary>
-internal static class NumberTexts
+public static class NumberTexts
 {
     private const int Cached = 8192;
     private static readonly string?[][] Numbers = NewCache(() => new string?[Cached]);

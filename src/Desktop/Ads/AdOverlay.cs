@@ -245,12 +245,14 @@ internal sealed class AdOverlay
 
     private void DrawBadge()
     {
-        var pill = Rect(28, 26, 190, 44);
-        Rl.DrawRectangleRounded(pill, 0.5f, 10, Amber);
+        // The pill grows with its word (longer in some languages) and the disclaimer follows it.
         float size = 24f * scale;
         float w = fonts.Measure(Badge, size);
+        float design = MathF.Max(190f, w / scale + 36f);
+        var pill = Rect(28, 26, design, 44);
+        Rl.DrawRectangleRounded(pill, 0.5f, 10, Amber);
         fonts.DrawLine(Badge, new Vector2(pill.X + (pill.Width - w) * 0.5f, pill.Y + (pill.Height - size) * 0.5f), size, Ink);
-        Text(Disclaimer, 234f, 36f, 22f, Fade(White, 0.9f));
+        Text(Disclaimer, 28f + design + 16f, 36f, 22f, Fade(White, 0.9f));
     }
 
     /// <summary>Seconds left inside a ring that empties; once the ad can be closed, a close button.</summary>

@@ -94,12 +94,12 @@ internal static class HudLayout
         relogio.corUrgente = Ui.Rosa;
     }
 
-    /// <summary>The score (room for six digits) and the coins picked up in this match.</summary>
+    /// <summary>The score (room for six digits and their separator) and the coins picked up in this match.</summary>
     private static void BuildScore(SceneObject panelHud, GameManager gm, HUD hud)
     {
         var placar = Ui.Panel(panelHud, "Placar", 1f, 1f, new Vec2(-108, -16), new Vec2(340, 76), Ui.Painel, 26f, blocks: false).SceneObject;
         Ui.Picture(placar, "IconePontos", Pictures.Star, 0f, 0.5f, new Vec2(34, 0), new Vec2(40, 40));
-        gm.textPontos = Ui.Text(placar, "textPontos", "0", 0f, 0.5f, new Vec2(92, 2), new Vec2(114, 44), 30f, Ui.Branco, TextAlign.Left);
+        gm.textPontos = Ui.Text(placar, "textPontos", "0", 0f, 0.5f, new Vec2(92, 2), new Vec2(126, 44), 30f, Ui.Branco, TextAlign.Left);
         Ui.Picture(placar, "IconeMoedasJogo", Pictures.Coin, 1f, 0.5f, new Vec2(-86, 0), new Vec2(40, 40));
         hud.lbMoedasInGame = Ui.Text(placar, "lbMoedasInGame", "0", 1f, 0.5f, new Vec2(-16, 2), new Vec2(64, 44), 30f, Ui.Ambar, TextAlign.Left);
     }

@@ -210,8 +210,8 @@ public static class SceneBuilder
         var recordes = Ui.Group(c, "lbHighscoreLevel");
         menu.lbHighscoreLevel = recordes;
         Ui.Picture(recordes, "IconeRecorde", Pictures.Star, 0f, 0f, new Vec2(70, 140), new Vec2(40, 40));
-        Ui.Text(recordes, "RotuloRecorde", TextKeys.Levels.Best, 0f, 0f, new Vec2(120, 140), new Vec2(100, 36), 24f, Ui.TextoSuave, TextAlign.Left);
-        menu.textPontosHighscoreLevel = Ui.Text(recordes, "textPontosHighscoreLevel", "0", 0f, 0f, new Vec2(210, 140), new Vec2(120, 36), 28f, Ui.Branco, TextAlign.Left);
+        Ui.Text(recordes, "RotuloRecorde", TextKeys.Levels.Best, 0f, 0f, new Vec2(120, 140), new Vec2(130, 36), 24f, Ui.TextoSuave, TextAlign.Left);
+        menu.textPontosHighscoreLevel = Ui.Text(recordes, "textPontosHighscoreLevel", "0", 0f, 0f, new Vec2(256, 140), new Vec2(120, 36), 28f, Ui.Branco, TextAlign.Left);
         Ui.Text(recordes, "RotuloFase", TextKeys.Levels.Phase, 1f, 0f, new Vec2(-110, 140), new Vec2(110, 36), 24f, Ui.TextoSuave, TextAlign.Right);
         menu.textFasesHighscoreLevel = Ui.Text(recordes, "textFasesHighscoreLevel", "0", 1f, 0f, new Vec2(-40, 140), new Vec2(60, 36), 28f, Ui.Branco, TextAlign.Left);
         menu.textContinueLevel = Ui.Text(c, "textContinueLevel", "", 0.5f, 0.5f, new Vec2(160, -78), new Vec2(60, 40), 30f, Ui.Ambar);
@@ -224,8 +224,8 @@ public static class SceneBuilder
         Ui.Picture(custo, "IconeCusto", Pictures.Coin, 0.5f, 0f, new Vec2(-170, 62), new Vec2(44, 44));
         menu.custoNivel = Ui.Text(custo, "custoNivel", "0", 0.5f, 0f, new Vec2(-94, 62), new Vec2(90, 44), 30f, Ui.Ambar, TextAlign.Left);
         menu.btJogarCenario = Ui.Button(c, "btJogarCenario", TextKeys.Levels.Play, 0.5f, 0f, new Vec2(0, 62), new Vec2(260, 76), Ui.Verde, menu.JogarCenario, 36f);
-        menu.btDesbloquear = Ui.Button(c, "btDesbloquear", TextKeys.Levels.Unlock, 0.5f, 0f, new Vec2(90, 62), new Vec2(240, 76), Ui.Ambar, menu.DesbloquearCenario, 34f);
-        menu.textMoedasFaltando = Ui.Text(c, "textMoedasFaltando", "", 0.5f, 0f, new Vec2(90, 144), new Vec2(420, 34), 24f, Ui.Rosa);
+        menu.btDesbloquear = Ui.Button(c, "btDesbloquear", TextKeys.Levels.Unlock, 0.5f, 0f, new Vec2(120, 62), new Vec2(300, 76), Ui.Ambar, menu.DesbloquearCenario, 34f);
+        menu.textMoedasFaltando = Ui.Text(c, "textMoedasFaltando", "", 0.5f, 0f, new Vec2(90, 144), new Vec2(480, 34), 24f, Ui.Rosa);
         menu.textMoedasFaltando.SceneObject.SetActive(false);
         Ui.Button(panelCenarios, "btVoltarSelecao", TextKeys.Levels.Back, 0f, 0f, new Vec2(110, 60), new Vec2(170, 64), Ui.Rosa, menu.SelecaoFase, 28f);
 
@@ -242,8 +242,8 @@ public static class SceneBuilder
             AudioHelper.ClickBotao();
             Texts.Use(LanguageTags.Next(Texts.Current));
         }, 24f);
-        Ui.Button(cartaoOpcoes, "btCreditos", TextKeys.Options.Credits, 0.5f, 0f, new Vec2(-120, 60), new Vec2(200, 64), Ui.Azul, menu.Creditos, 28f);
-        Ui.Button(cartaoOpcoes, "btFecharOpcoes", TextKeys.Options.Done, 0.5f, 0f, new Vec2(120, 60), new Vec2(200, 64), Ui.Verde, () =>
+        Ui.Button(cartaoOpcoes, "btCreditos", TextKeys.Options.Credits, 0.5f, 0f, new Vec2(-130, 60), new Vec2(240, 64), Ui.Azul, menu.Creditos, 28f);
+        Ui.Button(cartaoOpcoes, "btFecharOpcoes", TextKeys.Options.Done, 0.5f, 0f, new Vec2(130, 60), new Vec2(240, 64), Ui.Verde, () =>
         {
             opcoes.Salvar();
             menu.Opcoes();
@@ -328,15 +328,15 @@ public static class SceneBuilder
         var panelReviver = Ui.Group(canvas, "PanelReviver", active: false);
         gm.panelReviver = panelReviver;
         Ui.Overlay(panelReviver, "FundoReviver", new Color(0.05f, 0f, 0.05f, 0.55f));
-        var cartaoReviver = Ui.Panel(panelReviver, "CartaoReviver", 0.5f, 0.5f, Vec2.Zero, new Vec2(520, 380), Ui.Painel, 36f).SceneObject;
-        Ui.Text(cartaoReviver, "TituloReviver", TextKeys.Revive.Title, 0.5f, 1f, new Vec2(0, -56), new Vec2(480, 60), 44f, Ui.Rosa);
-        Ui.Text(cartaoReviver, "TextoReviver", AdModule.TextoOferta, 0.5f, 1f, new Vec2(0, -116), new Vec2(480, 40), 26f, Ui.TextoSuave);
+        var cartaoReviver = Ui.Panel(panelReviver, "CartaoReviver", 0.5f, 0.5f, Vec2.Zero, new Vec2(600, 380), Ui.Painel, 36f).SceneObject;
+        Ui.Text(cartaoReviver, "TituloReviver", TextKeys.Revive.Title, 0.5f, 1f, new Vec2(0, -56), new Vec2(560, 60), 44f, Ui.Rosa);
+        Ui.Text(cartaoReviver, "TextoReviver", AdModule.TextoOferta, 0.5f, 1f, new Vec2(0, -122), new Vec2(540, 60), 26f, Ui.TextoSuave);
         var (_, barra) = Ui.Bar(cartaoReviver, "barraPanelReviver", 0.5f, 0.5f, new Vec2(0, 0), new Vec2(400, 28), Ui.Ambar);
         barra.FillMethod = FillMethod.Horizontal;
         barra.CornerRadius = 0f;
         gm.barraPanelReviver = barra;
-        Ui.Button(cartaoReviver, "btAssistir", AdModule.TextoBotaoOferta, 0.5f, 0f, new Vec2(-110, 70), new Vec2(200, 72), Ui.Verde, gm.MostrarRewarded, 30f);
-        Ui.Button(cartaoReviver, "btPular", TextKeys.Revive.Skip, 0.5f, 0f, new Vec2(110, 70), new Vec2(200, 72), Ui.Rosa, gm.PularRewarded, 30f);
+        Ui.Button(cartaoReviver, "btAssistir", AdModule.TextoBotaoOferta, 0.5f, 0f, new Vec2(-142, 70), new Vec2(260, 72), Ui.Verde, gm.MostrarRewarded, 30f);
+        Ui.Button(cartaoReviver, "btPular", TextKeys.Revive.Skip, 0.5f, 0f, new Vec2(142, 70), new Vec2(260, 72), Ui.Rosa, gm.PularRewarded, 30f);
     }
 
     private static void BuildEndScreen(SceneObject canvas, GameManager gm, MenuManager menu)

@@ -16,6 +16,9 @@ internal static class Ui
     public static readonly Color TextoSuave = new(0.80f, 0.84f, 1f);
     public static readonly Color Sombra = new(0f, 0f, 0f, 0.55f);
 
+    /// <summary>How far a button's caption keeps from each end, as a share of the button's height.</summary>
+    public const float CaptionInset = 0.2f;
+
     /// <summary>
     /// A canvas root covering the window. Every screen is laid out for 1280 x 720 canvas units and the canvas
     /// never gets smaller than that on either side, so at 4:3, 21:9 or in portrait the whole layout stays in
@@ -118,7 +121,9 @@ internal static class Ui
         bt.TargetGraphic = img;
         bt.OnClick.Add(onClick);
         var label = Text(img.SceneObject, name + "Texto", caption, 0.5f, 0.5f, new Vec2(0, 2), size, fontSize, Branco);
-        label.SceneObject.Rect!.Stretch();
+
+        // Clear of the rounded ends: a longer caption wraps or shrinks before it reaches them.
+        label.SceneObject.Rect!.Stretch().SizeDelta = new Vec2(-2f * CaptionInset * size.Y, 0f);
         return bt;
     }
 
