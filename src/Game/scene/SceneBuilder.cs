@@ -331,7 +331,7 @@ public static class SceneBuilder
         var cartaoReviver = Ui.Panel(panelReviver, "CartaoReviver", 0.5f, 0.5f, Vec2.Zero, new Vec2(600, 380), Ui.Painel, 36f).SceneObject;
         Ui.Text(cartaoReviver, "TituloReviver", TextKeys.Revive.Title, 0.5f, 1f, new Vec2(0, -56), new Vec2(560, 60), 44f, Ui.Rosa);
         Ui.Text(cartaoReviver, "TextoReviver", AdModule.TextoOferta, 0.5f, 1f, new Vec2(0, -122), new Vec2(540, 60), 26f, Ui.TextoSuave);
-        var (_, barra) = Ui.Bar(cartaoReviver, "barraPanelReviver", 0.5f, 0.5f, new Vec2(0, 0), new Vec2(400, 28), Ui.Ambar);
+        var (_, barra) = Ui.Bar(cartaoReviver, "barraPanelReviver", 0.5f, 0.5f, new Vec2(0, -22), new Vec2(400, 28), Ui.Ambar);
         barra.FillMethod = FillMethod.Horizontal;
         barra.CornerRadius = 0f;
         gm.barraPanelReviver = barra;

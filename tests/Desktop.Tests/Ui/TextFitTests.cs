@@ -109,6 +109,9 @@ public sealed class TextFitTests(ITestOutputHelper output)
             }
 
             Assert.Empty(missing);
+
+            // A no-break space (between a number and its %) is as wide as a space, not nothing.
+            Assert.Equal(metrics.Advance(' ', 96f), metrics.Advance(0xA0, 96f));
         }
         finally
         {
