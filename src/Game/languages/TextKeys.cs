@@ -96,6 +96,8 @@ public static class TextKeys
         public static readonly TextKey Phase = new("end.phase");
         public static readonly TextKey Score = new("end.score");
         public static readonly TextKey Coins = new("end.coins");
+        public static readonly TextKey Best = new("end.best");
+        public static readonly TextKey NewBest = new("end.new_best");
         public static readonly TextKey NextPhase = new("end.next_phase");
         public static readonly TextKey TryAgain = new("end.try_again");
         public static readonly TextKey Menu = new("end.menu");
@@ -116,6 +118,18 @@ public static class TextKeys
 
         /// <summary>Why, for a reason the store gives that has no text of its own.</summary>
         public static readonly TextKey OtherProblem = new("save.problem.other");
+    }
+
+    /// <summary>The menu's once-only notices.</summary>
+    public static class Notice
+    {
+        public static readonly TextKey Ok = new("notice.ok");
+
+        /// <summary>A damaged save replaced by its backup; {0} is when the backup was written, {1} the file the damaged one is kept as.</summary>
+        public static readonly TextKey Restored = new("notice.restored");
+
+        /// <summary>A damaged save with no backup; {0} is the file the damaged one is kept as.</summary>
+        public static readonly TextKey StartedAfresh = new("notice.started_afresh");
     }
 
     /// <summary>The words of the full-window ad overlay (the made-up adverts themselves stay as they are).</summary>

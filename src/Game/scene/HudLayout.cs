@@ -1,6 +1,7 @@
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Actors;
 using DiscoVoador.Game.Content.Art;
+using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Screens;
 
@@ -77,7 +78,7 @@ internal static class HudLayout
         gm.imgBarraProgresso = preenchimento;
         var restante = Ui.Text(fundo, "lbTempoRestante", "", 1f, 1f, new Vec2(-10, -14), new Vec2(86, 40), 32f, Ui.Branco);
 
-        Ui.Text(fundo, "RotuloFaseAtual", "PHASE", 0f, 0f, new Vec2(82, 12), new Vec2(70, 28), 20f, Ui.TextoSuave, TextAlign.Left);
+        Ui.Text(fundo, "RotuloFaseAtual", TextKeys.Hud.Phase, 0f, 0f, new Vec2(82, 12), new Vec2(70, 28), 20f, Ui.TextoSuave, TextAlign.Left);
         gm.textLevelAtual = Ui.Text(fundo, "textLevelAtual", "1", 0f, 0f, new Vec2(152, 12), new Vec2(44, 28), 22f, Ui.Ambar, TextAlign.Left);
         gm.txtProgressoFase = Ui.Text(fundo, "txtProgressoFase", "0%", 1f, 0f, new Vec2(-98, 12), new Vec2(56, 28), 20f, Ui.TextoSuave, TextAlign.Right);
 

@@ -3,6 +3,7 @@ using DiscoVoador.Game.Ads;
 using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Profile;
+using DiscoVoador.Game.Scene;
 
 namespace DiscoVoador.Game.Screens;
 
@@ -19,6 +20,11 @@ public sealed class TelaGameOver : Component
 
     public static string TextoAtingidoPorCarro => Texts.Get(TextKeys.End.HitByCar);
 
+    /// <summary>The caption of the best-score row, and what it says when this match set the best, in the language in use.</summary>
+    public static string TextoMelhor => Texts.Get(TextKeys.End.Best);
+
+    public static string TextoNovoRecorde => Texts.Get(TextKeys.End.NewBest);
+
     public Image progressoFinal = null!;
     public Label textProgresso = null!;
     public Label textPontosVictory = null!;
@@ -26,6 +32,12 @@ public sealed class TelaGameOver : Component
     public Label textFaseVictory = null!;
     public Label textFaseGameOver = null!;
     public Label textMoedasColetadas = null!;
+
+    /// <summary>Both panels: the level's best score after this match, and the row's caption.</summary>
+    public Label textMelhorVictory = null!;
+    public Label textMelhorGameOver = null!;
+    public Label rotuloMelhorVictory = null!;
+    public Label rotuloMelhorGameOver = null!;
 
     /// <summary>Defeat panel: what ended the match (the victory panel's title says it for a victory).</summary>
     public Label textMotivo = null!;
@@ -44,6 +56,9 @@ public sealed class TelaGameOver : Component
 
     /// <summary>The language version the panel's texts were written in, or -1 before the panel showed.</summary>
     private int versaoTextos = -1;
+
+    /// <summary>The best score the panel shows, or -1 before it showed.</summary>
+    private int melhorMostrado = -1;
 
     private static string Texto(int v) => NumberTexts.Of(v);
 
@@ -71,6 +86,8 @@ public sealed class TelaGameOver : Component
         var ps = PlayerStatus.GetInstance();
         int pontos = GameManager.pontos;
         int fase = GameManager.faseAtual;
+        int nivel = ps.GetIDUltimoCenarioJogado();
+        int melhorAntes = ps.GetPontosHighscore(nivel);
         if (gm.vitoria)
         {
             AudioHelper.TocamSom2D(audio?.somVitoria);
@@ -105,6 +122,7 @@ public sealed class TelaGameOver : Component
             ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, fase, pontos, 0, false);
         }
 
+        MostrarMelhor(gm.vitoria ? textMelhorVictory : textMelhorGameOver, gm.vitoria ? rotuloMelhorVictory : rotuloMelhorGameOver, melhorAntes, ps.GetPontosHighscore(nivel));
         SaveGameManager.Salvar(PlayerStatus.GetInstance());
     }
 
@@ -112,6 +130,11 @@ public sealed class TelaGameOver : Component
     private void EscreverTextos()
     {
         versaoTextos = Texts.Version;
+        if (melhorMostrado >= 0)
+        {
+            (gm is { vitoria: true } ? textMelhorVictory : textMelhorGameOver).Text = Texto(melhorMostrado);
+        }
+
         if (gm is { vitoria: true })
         {
             textPontosVictory.Text = Texto(mostrado.Pontos);
@@ -124,6 +147,19 @@ public sealed class TelaGameOver : Component
         textFaseGameOver.Text = Texto(mostrado.Fase);
         textMotivo.Text = TextoMotivo(mostrado.Motivo);
         textProgresso.Text = Texts.Format(TextKeys.Format.Percent, mostrado.Progresso);
+    }
+
+    /// <summary>The best-score row: the level's best as booked, its caption turned to a cheer when this match raised it.</summary>
+    private void MostrarMelhor(Label valor, Label rotulo, int antes, int agora)
+    {
+        melhorMostrado = agora;
+        valor.Text = Texto(agora);
+        if (agora > antes)
+        {
+            Ui.Localize(rotulo, TextKeys.End.NewBest);
+            rotulo.Color = Ui.Ambar;
+            valor.Color = Ui.Ambar;
+        }
     }
 
     protected override void OnUpdate()

@@ -209,6 +209,13 @@ public sealed class TextFitTests(ITestOutputHelper output)
             case "txtProgressoFase" or "textProgresso":
                 yield return NumberTexts.Percent(100);
                 break;
+            case "RotuloBEST":
+                yield return Texts.Get(TextKeys.End.NewBest);
+                break;
+            case "TextoAviso":
+                yield return Texts.Format(TextKeys.Notice.Restored, "2026-12-31 23:59", "prefs.json.unreadable-20261231T235959");
+                yield return Texts.Format(TextKeys.Notice.StartedAfresh, "prefs.json.unreadable-20261231T235959");
+                break;
             case "textVersao":
                 yield return Texts.Format(TextKeys.Menu.Version, "10.10.10");
                 break;

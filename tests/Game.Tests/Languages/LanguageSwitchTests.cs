@@ -57,6 +57,7 @@ public sealed class LanguageSwitchTests
         Texts.Use(Language.German);
         game.StartMatch().Seconds(2f);
         Assert.Equal("PHASE", game.Text("RotuloFaseAtual"));
+        Assert.Equal("PUNKTE", game.Text("RotuloSCORE"));
         Assert.Equal(englishLog, game.Log.ToList());
         Assert.Equal(english.Prefs.GetString("saveNew"), game.Prefs.GetString("saveNew"));
 
