@@ -181,6 +181,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             double stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
+            bool runningMatch = options.Bench && Game.Match.GameManager.PartidaCorrendo();
             if (frames == 0)
             {
                 StartupTimeline.Mark("step");
@@ -221,7 +222,8 @@ public sealed class DesktopHost : IDisposable
             lastFrameSeconds = options.FixedStep ? 1.0 / 60.0 : frameMs / 1000.0;
             if (options.Bench)
             {
-                stats.Record(frameMs, stepMs, (drawEnd - drawStart) * msPerTick, presentMs, scene.DrawCalls, ui.DrawCalls, drawBytes, scene.Counts, ui.Counts);
+                stats.Record(frameMs, stepMs, (drawEnd - drawStart) * msPerTick, presentMs, scene.DrawCalls, ui.DrawCalls, drawBytes, scene.Counts, ui.Counts,
+                    runningMatch && ads.Showing is null);
             }
 
             frames++;
