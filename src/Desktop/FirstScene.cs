@@ -31,7 +31,7 @@ internal sealed class FirstScene
                 LogSink = sink,
                 Prefs = openPrefs(),
                 Seed = options.Seed ?? System.Environment.TickCount,
-                Version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+                Version = AppVersion.Current,
                 ScreenSize = screen,
             },
             engine => options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine, network, options.NoAds));
