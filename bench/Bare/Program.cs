@@ -33,6 +33,11 @@ public static unsafe class Program
         int height = Arg(args, "--height", 720);
         bool msaa = Array.IndexOf(args, "msaa4") > 0 && Array.IndexOf(args, "--aa") >= 0;
 
+        // --fade MS: a black curtain over the frame from the first presented frame, lifting over MS
+        // milliseconds at 60 frames a second, as the game's menu opens; the program ends once it is gone.
+        int fadeMs = Arg(args, "--fade", -1);
+        int fps = Arg(args, "--fps", fadeMs >= 0 ? 60 : 0);
+
         if (OperatingSystem.IsLinux())
         {
             // The game raises glibc's trim and mmap thresholds before the GL driver starts; so does the reference.
@@ -61,6 +66,7 @@ public static unsafe class Program
         var clock = Stopwatch.StartNew();
         long start = clock.ElapsedTicks;
         double seconds = 0;
+        long firstPresented = 0;
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
             Raylib.BeginDrawing();
@@ -74,6 +80,13 @@ public static unsafe class Program
             sky?.Draw(f, w, h, frameCounts);
             scene.Draw(f, (float)seconds, effects, frameCounts);
             ui.Draw(f, w, h, (float)seconds, frameCounts);
+            double sinceFirst = f == 0 ? 0 : Stopwatch.GetElapsedTime(firstPresented).TotalMilliseconds;
+            float curtain = fadeMs < 0 ? 0f : fadeMs == 0 ? (f == 0 ? 1f : 0f) : (float)Math.Clamp(1.0 - sinceFirst / fadeMs, 0.0, 1.0);
+            if (curtain > 0f)
+            {
+                Raylib.DrawRectangle(0, 0, w, h, new Color(0, 0, 0, (int)(curtain * 255f + 0.5f)));
+            }
+
             long drawn = clock.ElapsedTicks;
             Raylib.EndDrawing();
             long presented = clock.ElapsedTicks;
@@ -86,8 +99,19 @@ public static unsafe class Program
 
             if (f == 0)
             {
+                firstPresented = Stopwatch.GetTimestamp();
+
+                // Paced from the second frame on, so the first frame is presented as soon as it is drawn.
+                Raylib.SetTargetFPS(fps);
                 double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: first frame presented {ms:F0} ms after process start (bare, msaa {(msaa ? "4x" : "off")}, flush every {BareFlush.Every})"));
+            }
+
+            if (fadeMs >= 0 && curtain <= 0f)
+            {
+                double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: menu fully visible {ms:F0} ms after process start (bare, curtain fades {fadeMs} ms)"));
+                break;
             }
 
             long now = clock.ElapsedTicks;

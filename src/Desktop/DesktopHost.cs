@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibInput input = new();
     private readonly FramePacer pacer = new();
     private readonly FrameStats stats = new();
+    private readonly MenuReadiness menuReadiness = new();
     private readonly RaylibAudio audio;
     private readonly FontSet fonts;
     private readonly SceneRenderer scene;
@@ -212,6 +213,11 @@ public sealed class DesktopHost : IDisposable
             {
                 StartupHeap.CompactWhenContentIsMade(engine.Log);
                 WindowIcon.Apply();
+            }
+
+            if (options.StartupReport || options.Bench)
+            {
+                menuReadiness.AfterFrame(engine);
             }
 
             pacer.Wait();
