@@ -23,6 +23,11 @@ internal sealed class FrameStats
     private PassCounts matchPasses;
     private double matchDrawMsTotal;
     private double matchPresentMsTotal;
+    private long matchAllocated;
+    private long matchDrawBytes;
+    private long lastAllocated = -1;
+    private int matchFramesAllocating;
+    private readonly (int Frame, long Bytes)[] firstAllocating = new (int, long)[4];
     private readonly List<int> meshDraws = new(4096);
     private readonly List<int> uiDraws = new(4096);
     private long allocatedAtWarmUp = -1;
@@ -63,6 +68,20 @@ internal sealed class FrameStats
         PassCounts.Add(ref passes, ui);
         meshDraws.Add(meshDrawCalls);
         uiDraws.Add(uiDrawCalls);
+        long allocated = GC.GetTotalAllocatedBytes(precise: true);
+        if (runningMatch && lastAllocated >= 0)
+        {
+            // What every thread allocated since the frame before was recorded: this frame's share.
+            long bytes = allocated - lastAllocated;
+            matchAllocated += bytes;
+            matchDrawBytes += drawBytes;
+            if (bytes > 0 && matchFramesAllocating++ < firstAllocating.Length)
+            {
+                firstAllocating[matchFramesAllocating - 1] = (framesSeen, bytes);
+            }
+        }
+
+        lastAllocated = allocated;
         if (runningMatch)
         {
             matchFrameMs.Add(frameMilliseconds);
@@ -104,6 +123,9 @@ internal sealed class FrameStats
         yield return string.Format(inv, "bench: running match frame parts ms: mean={0:F2} draw mean={1:F2} present mean={2:F2}",
             match.Mean, matchDrawMsTotal / n, matchPresentMsTotal / n);
         yield return "bench: running match passes per frame: " + PassCounts.Describe(matchPasses, matchFrameMs.Count);
+        yield return string.Format(inv, "bench: running match allocation {0:F1} bytes/frame (all threads), draw path {1:F1} bytes/frame; {2} frames allocated{3}",
+            matchAllocated / (double)n, matchDrawBytes / (double)n, matchFramesAllocating,
+            string.Concat(firstAllocating.Take(Math.Min(matchFramesAllocating, firstAllocating.Length)).Select(a => string.Format(inv, " frame {0}: {1} B", a.Frame, a.Bytes))));
         int frames = framesSeen - framesAtWarmUp;
         if (frames > 0)
         {
