@@ -364,7 +364,7 @@ public static class SceneBuilder
         LinhaResultado(vitoria, "COINS", TextKeys.End.Coins, 3, out tela.textMoedasColetadas);
         tela.textMoedasColetadas.Color = Ui.Ambar;
         tela.rotuloMelhorVictory = LinhaResultado(vitoria, "BEST", TextKeys.End.Best, 4, out tela.textMelhorVictory);
-        Ui.Button(vitoria, "btProximoNivel", TextKeys.End.NextPhase, 0.5f, 0f, new Vec2(110, 66), new Vec2(280, 80), Ui.Verde, tela.ProximoNivel, 32f);
+        Ui.Button(vitoria, "btProximoNivel", TextKeys.End.NextPhase, 0.5f, 0f, new Vec2(130, 66), new Vec2(320, 80), Ui.Verde, tela.ProximoNivel, 32f);
         Ui.Button(vitoria, "btMenuVitoria", TextKeys.End.Menu, 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
 
         // Defeat.
@@ -382,7 +382,7 @@ public static class SceneBuilder
         tela.progressoFinal = progresso;
         tela.rotuloMelhorGameOver = LinhaResultado(derrota, "BEST", TextKeys.End.Best, 4, out tela.textMelhorGameOver);
         tela.textProgresso = Ui.Text(derrota, "textProgresso", "0%", 0.5f, 1f, new Vec2(210, -304), new Vec2(110, 40), 30f, Ui.Branco);
-        Ui.Button(derrota, "btJogarDeNovo", TextKeys.End.TryAgain, 0.5f, 0f, new Vec2(110, 66), new Vec2(280, 80), Ui.Verde, tela.JogarDeNovo, 32f);
+        Ui.Button(derrota, "btJogarDeNovo", TextKeys.End.TryAgain, 0.5f, 0f, new Vec2(130, 66), new Vec2(320, 80), Ui.Verde, tela.JogarDeNovo, 32f);
         Ui.Button(derrota, "btMenuDerrota", TextKeys.End.Menu, 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
 
         tela.fade = Ui.Overlay(canvas, "fadeFim", new Color(0, 0, 0, 0));

@@ -247,6 +247,11 @@ public sealed class TextFitTests(ITestOutputHelper output)
             shrunk.Add($"{what} drawn at {size / scale:0.#} instead of {label.FontSize}");
         }
 
+        if (layout.Lines.Count > 1 && label.SceneObject.Parent?.GetComponent<Button>() is not null)
+        {
+            shrunk.Add($"{what} wraps onto {layout.Lines.Count} lines in its button");
+        }
+
         if (Floating.Contains(label.SceneObject.Name))
         {
             return;
