@@ -11,6 +11,8 @@ public static class Texts
 {
     private static readonly StringTable?[] Tables = new StringTable?[LanguageTags.All.Count];
 
+    static Texts() => GameStatics.Join(typeof(Texts), Reset);
+
     /// <summary>The language every text is shown in.</summary>
     public static Language Current { get; private set; }
 

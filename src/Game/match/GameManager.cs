@@ -366,6 +366,9 @@ public sealed partial class GameManager : Component
 
     internal static string TextoPercentual(int percent) => NumberTexts.Percent(percent);
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static GameManager() => GameStatics.Join(typeof(GameManager), ResetStatics);
+
     internal static void ResetStatics()
     {
         instance = null;

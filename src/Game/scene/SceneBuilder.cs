@@ -345,13 +345,16 @@ public static class SceneBuilder
         Ui.Overlay(panelReviver, "FundoReviver", new Color(0.05f, 0f, 0.05f, 0.55f));
         var cartaoReviver = Ui.Panel(panelReviver, "CartaoReviver", 0.5f, 0.5f, Vec2.Zero, new Vec2(600, 380), Ui.Painel, 36f).SceneObject;
         Ui.Text(cartaoReviver, "TituloReviver", TextKeys.Revive.Title, 0.5f, 1f, new Vec2(0, -56), new Vec2(560, 60), 44f, Ui.Rosa);
-        Ui.Text(cartaoReviver, "TextoReviver", AdModule.TextoOferta, 0.5f, 1f, new Vec2(0, -122), new Vec2(540, 60), 26f, Ui.TextoSuave);
+        var textoReviver = Ui.Text(cartaoReviver, "TextoReviver", AdModule.TextoOferta, 0.5f, 1f, new Vec2(0, -122), new Vec2(540, 60), 26f, Ui.TextoSuave);
         var (_, barra) = Ui.Bar(cartaoReviver, "barraPanelReviver", 0.5f, 0.5f, new Vec2(0, -22), new Vec2(400, 28), Ui.Ambar);
         barra.FillMethod = FillMethod.Horizontal;
         barra.CornerRadius = 0f;
         gm.barraPanelReviver = barra;
-        Ui.Button(cartaoReviver, "btAssistir", AdModule.TextoBotaoOferta, 0.5f, 0f, new Vec2(-142, 70), new Vec2(260, 72), Ui.Verde, gm.MostrarRewarded, 30f);
+        var assistir = Ui.Button(cartaoReviver, "btAssistir", AdModule.TextoBotaoOferta, 0.5f, 0f, new Vec2(-142, 70), new Vec2(260, 72), Ui.Verde, gm.MostrarRewarded, 30f);
         Ui.Button(cartaoReviver, "btPular", TextKeys.Revive.Skip, 0.5f, 0f, new Vec2(142, 70), new Vec2(260, 72), Ui.Rosa, gm.PularRewarded, 30f);
+        var oferta = panelReviver.Add<OfertaDeReviver>();
+        oferta.texto = textoReviver;
+        oferta.btAssistir = assistir;
     }
 
     private static void BuildEndScreen(SceneObject canvas, GameManager gm, MenuManager menu)

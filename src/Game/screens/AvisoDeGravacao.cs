@@ -123,6 +123,9 @@ public sealed class AvisoDeGravacao : Component
     }
 
     /// <summary>Forgets what was told (a fresh game in the tests).</summary>
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static AvisoDeGravacao() => GameStatics.Join(typeof(AvisoDeGravacao), Reset);
+
     internal static void Reset()
     {
         loja = null;

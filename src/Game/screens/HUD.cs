@@ -157,5 +157,8 @@ public sealed class HUD : Component
         }
     }
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static HUD() => GameStatics.Join(typeof(HUD), Reset);
+
     internal static void Reset() => instance = null;
 }

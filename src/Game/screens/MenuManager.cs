@@ -272,5 +272,8 @@ public sealed class MenuManager : Component
         Application.Quit();
     }
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static MenuManager() => GameStatics.Join(typeof(MenuManager), Reset);
+
     internal static void Reset() => instance = null;
 }
