@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using DiscoVoador.Engine.Tests.Support;
 
-namespace DiscoVoador.Engine.Tests;
+namespace DiscoVoador.Engine.Tests.Storage;
 
 /// <summary>The preferences file on a real folder: damage, odd paths, folders that refuse writes, a second game.</summary>
 public sealed class PrefsFileSafetyTests : IDisposable
