@@ -227,6 +227,7 @@ public sealed class GameEngine
 
         Input.EndFrame();
         Resources.FrameEnded();
+        Ui.Order.FrameEnded();
         Phase = FramePhase.Idle;
     }
 
