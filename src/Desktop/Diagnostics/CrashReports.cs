@@ -26,7 +26,6 @@ internal sealed class CrashReports
     private readonly string folder;
     private readonly HostLog log;
     private readonly object gate = new();
-    private int written;
 
     public CrashReports(string dataDir, HostLog log)
     {
@@ -72,8 +71,12 @@ internal sealed class CrashReports
             {
                 Directory.CreateDirectory(folder);
                 var now = DateTime.Now;
-                string path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture,
-                    $"crash-{now:yyyyMMdd-HHmmss}-{Environment.ProcessId}-{++written:D3}.txt"));
+                string stamp = now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+
+                // A later report of the same second takes the next number, never a freed one, so names keep their order.
+                int number = Reports().Where(r => r.Stamp == stamp).Select(r => r.Number + 1).DefaultIfEmpty(1).Max();
+                string path = Path.Combine(folder, number == 1 ? $"crash-{stamp}.txt" : string.Create(CultureInfo.InvariantCulture, $"crash-{stamp}-{number}.txt"));
+
                 File.WriteAllText(path, Text(error, where, stopped, now), new UTF8Encoding(false));
                 Written.Add(path);
                 if (stopped)
@@ -91,6 +94,15 @@ internal sealed class CrashReports
             log.Write(LogLevel.Error, $"The crash report could not be written into '{folder}': {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Where a report is, as the player is told it: the home folder written as "~" on Linux and macOS.
+    /// </summary>
+    public static string ForPlayer(string path)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return !OperatingSystem.IsWindows() && home.Length > 1 && path.StartsWith(home + "/", StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 
     /// <summary>
@@ -127,6 +139,7 @@ internal sealed class CrashReports
     {
         var b = new StringBuilder(4096);
         b.Append("Disco Voador ").Append(AppVersion.Current).Append(" crash report\n\n");
+        b.Append("commit:    ").Append(AppVersion.Commit.Length > 0 ? AppVersion.Commit : "(not known to this build)").Append('\n');
         b.Append("time:      ").Append(now.ToString("yyyy-MM-dd HH:mm:ss zzz", CultureInfo.InvariantCulture)).Append('\n');
         b.Append("outcome:   ").Append(stopped ? "the game stopped" : "the game went on (a background task failed)").Append('\n');
         b.Append("where:     ").Append(where).Append('\n');
@@ -158,10 +171,14 @@ internal sealed class CrashReports
 
     private void Prune()
     {
-        var reports = new DirectoryInfo(folder).GetFiles("crash-*.txt").OrderByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal).ToList();
-        foreach (var old in reports.Skip(Kept))
+        foreach (var old in Reports().OrderByDescending(r => r.Stamp, StringComparer.Ordinal).ThenByDescending(r => r.Number).Skip(Kept))
         {
-            old.Delete();
+            File.Delete(Path.Combine(folder, old.Name + ".txt"));
         }
     }
+
+    /// <summary>The reports in the folder: the time in each name, and the number a later report of the same second gets.</summary>
+    private IEnumerable<(string Name, string Stamp, int Number)> Reports() =>
+        Directory.GetFiles(folder, "crash-*.txt").Select(Path.GetFileNameWithoutExtension).OfType<string>()
+            .Select(name => (name, name.Length >= 21 ? name[6..21] : name, name.Length > 22 && int.TryParse(name[22..], out int n) ? n : 1));
 }
