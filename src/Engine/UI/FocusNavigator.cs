@@ -231,6 +231,16 @@ public sealed class FocusNavigator
             return;
         }
 
+        foreach (var chosen in focus.NeighboursTowards(d))
+        {
+            if (chosen != focus && IsCandidate(chosen))
+            {
+                SetFocus(chosen);
+                engine.Guard(scope!.OnFocusMoved.Invoke, scope);
+                return;
+            }
+        }
+
         CollectCandidates();
         var from = ScreenCenter(focus);
         var axis = d switch

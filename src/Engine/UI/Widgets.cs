@@ -174,6 +174,24 @@ public abstract class Selectable : Component
 
     internal abstract void Click();
 
+    /// <summary>
+    /// Sets where the focus goes from this control in a direction, in order of preference: the first of
+    /// <paramref name="order"/> that can take the focus then wins, and when none can the focus goes to the
+    /// nearest control that way, as it does without this. Called while a screen is built, for a control
+    /// whose nearest neighbour is not the one a player means (a corner button below a card).
+    /// </summary>
+    public void SetNeighbours(Direction direction, params Selectable[] order)
+    {
+        neighbours ??= new Selectable[4][];
+        neighbours[(int)direction] = order;
+    }
+
+    /// <summary>The controls set by <see cref="SetNeighbours"/> for a direction; empty when none were.</summary>
+    internal ReadOnlySpan<Selectable> NeighboursTowards(Direction direction) =>
+        neighbours?[(int)direction] is { } order ? order : ReadOnlySpan<Selectable>.Empty;
+
+    private Selectable[][]? neighbours;
+
     internal void RefreshTint()
     {
         if (TargetGraphic is null)
