@@ -122,6 +122,12 @@ public sealed class GameEngine
 
     public int SceneLoadCount { get; private set; }
 
+    /// <summary>
+    /// Raised by every scene load after the old scene's objects are destroyed and before the new scene is built
+    /// (at the end of the frame that asked for it, or in <see cref="LoadSceneNow"/>).
+    /// </summary>
+    public event Action<GameEngine>? SceneLoading;
+
     /// <summary>Makes this engine the one static facades reach.</summary>
     public void MakeCurrent() => current = this;
 
@@ -750,6 +756,9 @@ public sealed class GameEngine
         ActiveSceneName = name;
         SceneLoadCount++;
 
+        // The old scene is gone and nothing of the new one exists yet: what the new scene will do depends only
+        // on what outlives a load, which is where a recorded run starts and a playback puts its state back.
+        SceneLoading?.Invoke(this);
         var built = builder();
         Attach(built);
         ProcessDestroyQueue();

@@ -92,6 +92,11 @@ public sealed partial class GameManager : Component
     public bool consumiuRecompensa;
     public AdHelper? adHelper;
 
+    /// <summary>The start sequence of this scene's match has begun, from this score and phase (a recording reads them).</summary>
+    public bool partidaComecou;
+    public int pontosNoInicio;
+    public int faseNoInicio;
+
     // Cameras.
     public Camera cameraMenu = null!;
     public Camera mCamera = null!;
@@ -244,6 +249,9 @@ public sealed partial class GameManager : Component
     /// <summary>The start sequence: order, engine sound, blocks shown one per frame, camera glide, then the 3-2-1 countdown.</summary>
     private IEnumerator<Wait> IniciarCoroutine()
     {
+        partidaComecou = true;
+        pontosNoInicio = pontos;
+        faseNoInicio = faseAtual;
         PedidoDaVez();
         var audio = AudioHelper.GetInstance();
         pc.aSource.Clip = audio?.somNaveVoando;

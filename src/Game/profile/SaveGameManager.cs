@@ -15,7 +15,8 @@ public static class SaveGameManager
     /// <summary>Writes the whole document under "saveNew", logs it and flushes the store.</summary>
     public static void Salvar(PlayerStatus? ps)
     {
-        if (ps is null)
+        // A replay being watched books nothing: its profile is a copy, and the player's document stays as it is.
+        if (ps is null || Replays.ReplaySystem.Assistindo)
         {
             return;
         }

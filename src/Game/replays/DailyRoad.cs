@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Text;
+using DiscoVoador.Engine;
+
+namespace DiscoVoador.Game.Replays;
+
+/// <summary>
+/// The daily road: one road per local calendar day, the same for every player that day. Its seed and level
+/// come from the day alone (the level from those the profile has unlocked, so players with the same levels
+/// fly the same road); its best per day is kept in the preferences store under its own key, beside the save
+/// document and never inside it.
+/// </summary>
+public static class DailyRoad
+{
+    /// <summary>The preferences key of the days' bests.</summary>
+    public const string Chave = "dailyBests";
+
+    /// <summary>How many recent days keep their best; older ones are dropped.</summary>
+    public const int DaysKept = 31;
+
+    /// <summary>The daily road being played (from DAILY until the player leaves its end screen), or none.</summary>
+    public static DailyRun? Current { get; internal set; }
+
+    internal static void Reset() => Current = null;
+
+    /// <summary>The day a local date and time belongs to, "yyyy-MM-dd".</summary>
+    public static string Day(DateTime local) => local.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    /// <summary>Today, by the machine's local calendar.</summary>
+    public static string Today() => Day(DateTime.Now);
+
+    /// <summary>The seed of a day's road: a hash of the day's name, the same on every machine and build.</summary>
+    public static int Seed(string day)
+    {
+        uint h = 2166136261;
+        foreach (byte b in Encoding.UTF8.GetBytes("daily road " + day))
+        {
+            h = (h ^ b) * 16777619;
+        }
+
+        return (int)h;
+    }
+
+    /// <summary>The day's level among the unlocked ones, in the catalogue's order; the first level when none is given.</summary>
+    public static int Level(string day, IReadOnlyList<int> unlockedInCatalogueOrder)
+    {
+        if (unlockedInCatalogueOrder.Count == 0)
+        {
+            return 1;
+        }
+
+        uint pick = (uint)Seed("level " + day);
+        return unlockedInCatalogueOrder[(int)(pick % (uint)unlockedInCatalogueOrder.Count)];
+    }
+
+    /// <summary>The kept best of a day, or none.</summary>
+    public static DailyBest? Best(IPrefsStore store, string day) => Load(store).days.Find(d => d.day == day);
+
+    /// <summary>
+    /// Called when a daily run ends (never during a playback): keeps it as the day's best when its score is
+    /// higher, and returns the day's best afterwards.
+    /// </summary>
+    public static DailyBest Record(IPrefsStore store, string day, int score, int phase, bool won)
+    {
+        var bests = Load(store);
+        var best = bests.days.Find(d => d.day == day);
+        if (best is null)
+        {
+            best = new DailyBest { day = day, score = score, phase = phase, won = won };
+            bests.days.Add(best);
+        }
+        else if (score > best.score || (score == best.score && won && !best.won))
+        {
+            best.score = score;
+            best.phase = phase;
+            best.won = won;
+        }
+        else
+        {
+            return best;
+        }
+
+        bests.days.Sort((a, b) => string.CompareOrdinal(a.day, b.day));
+        if (bests.days.Count > DaysKept)
+        {
+            bests.days.RemoveRange(0, bests.days.Count - DaysKept);
+        }
+
+        store.SetString(Chave, JsonText.Write(bests, ReplayJson.Default.DailyBests));
+        store.Flush();
+        return best;
+    }
+
+    private static DailyBests Load(IPrefsStore store)
+    {
+        if (store.HasKey(Chave) && JsonText.TryRead(store.GetString(Chave), ReplayJson.Default.DailyBests, out var read) && read!.days is not null)
+        {
+            read.days.RemoveAll(d => d is null || d.day is null);
+            return read;
+        }
+
+        return new DailyBests();
+    }
+}
