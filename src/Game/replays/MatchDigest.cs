@@ -67,6 +67,23 @@ public static class MatchDigest
         return h;
     }
 
+    /// <summary>The digest's parts in words, for a developer looking for where two runs parted.</summary>
+    public static string Describe(GameEngine engine)
+    {
+        var state = new int[SubtractiveRandom.StateLength];
+        engine.Random.SaveInto(state);
+        ulong r = Offset;
+        foreach (int v in state)
+        {
+            r = Mix(r, v);
+        }
+
+        var gm = GameManager.GetInstance();
+        string match = gm is null || !gm.SceneObject.IsAlive ? "no match"
+            : $"time {gm.tempoJogo:R} coins {gm.moedaColetadaInGame} over {gm.personagensSobrando} started {gm.inicializado} over {gm.gameOver} craft {gm.player?.Transform.Position}";
+        return $"frame {engine.Time.FrameCount} scale {engine.Time.TimeScale} random {r:x16} score {GameManager.pontos} phase {GameManager.faseAtual} {match}";
+    }
+
     private static ulong Mix(ulong h, long v)
     {
         for (int i = 0; i < 8; i++)

@@ -26,6 +26,7 @@ internal sealed class ReplayRecorder
     private int startScore;
     private int startPhase;
     private double matchSeconds;
+    private bool profilePending;
 
     private ReplayRecorder(ReplayStart start)
     {
@@ -69,12 +70,20 @@ internal sealed class ReplayRecorder
             focusCenterX = Finite(focus.LastFocusCenter.X),
             focusCenterY = Finite(focus.LastFocusCenter.Y),
         };
-        return new ReplayRecorder(s);
+        return new ReplayRecorder(s) { profilePending = !PlayerStatus.Exists };
     }
 
     /// <summary>Called right before each frame steps, with exactly the time and input the engine gets.</summary>
     public void Stepping(GameEngine engine, float seconds)
     {
+        if (profilePending && PlayerStatus.Exists)
+        {
+            // The process's first scene creates the profile while it is built, from the stored document: it is
+            // taken as the first frame finds it.
+            start.profile = PlayerStatus.GetInstance().Capturar();
+            profilePending = false;
+        }
+
         scratch.Capture(engine);
         log.Append(seconds, scratch);
         if (matchStart >= 0)

@@ -80,6 +80,24 @@ public sealed class ReplaySystem
         Instance = null;
     }
 
+    /// <summary>
+    /// Rounds every live frame time to <see cref="FrameLog.TimeUnit"/> before it is stepped (a desktop host's
+    /// measured times, not a fixed step): the rounded time is the one stepped and the one recorded, and it
+    /// costs a byte or two a frame instead of four.
+    /// </summary>
+    public bool RoundFrameTimes { get; set; }
+
+    /// <summary>Called once by the host that runs the frames, before the first: records and plays back through its hooks.</summary>
+    public void Attach(FrameDriver driver)
+    {
+        var before = driver.FrameTimeSource;
+        driver.FrameTimeSource = live => FrameTime(before?.Invoke(live) ?? live);
+        driver.StepCount = StepsFor;
+        driver.StepInput = _ => ApplyInput();
+        driver.Stepping += (_, seconds) => Stepping(seconds);
+        driver.Stepped += (_, seconds) => Stepped(seconds);
+    }
+
     /// <summary>Asked by the match when its craft is destroyed: whether a revive can be offered. Recorded, or answered from the recording.</summary>
     public static bool RespostaDeReviver(bool live)
     {
@@ -152,7 +170,7 @@ public sealed class ReplaySystem
     public int StepsFor(float realSeconds) => Playback?.StepsFor(realSeconds) ?? 1;
 
     /// <summary>The frame time to step with: the recorded one while a replay plays, else the live one.</summary>
-    public float FrameTime(float live) => Playback?.FrameTime(live) ?? live;
+    public float FrameTime(float live) => Playback?.FrameTime(live) ?? (RoundFrameTimes ? FrameLog.Round(live) : live);
 
     /// <summary>Right before a step, after the devices and the autopilot: a playing replay puts its recorded input in.</summary>
     public void ApplyInput() => Playback?.ApplyInput();
