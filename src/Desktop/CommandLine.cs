@@ -93,6 +93,13 @@ public static class CommandLine
             Description = "Advance the game exactly 1/60 s per frame whatever the real frame time, so a seeded run is repeatable",
         };
 
+        var replay = new Option<string?>("--replay")
+        {
+            Description = "Play this replay file (from any data folder's replays/), then exit at its end",
+            HelpName = "FILE",
+        };
+        replay.Validators.Add(ValidateReplay);
+
         var root = new RootCommand("Disco Voador: steer a flying saucer along an endless road and abduct what the order asks for.");
         root.Options.Add(width);
         root.Options.Add(height);
@@ -109,6 +116,7 @@ public static class CommandLine
         root.Options.Add(antiAliasing);
         root.Options.Add(startupReport);
         root.Options.Add(fixedStep);
+        root.Options.Add(replay);
         var ads = new DiscoVoador.Desktop.Ads.AdCommandLine();
         ads.AddTo(root);
 
@@ -134,6 +142,7 @@ public static class CommandLine
                 AntiAliasing = parse.GetValue(antiAliasing),
                 StartupReport = parse.GetValue(startupReport),
                 FixedStep = parse.GetValue(fixedStep),
+                ReplayPath = parse.GetValue(replay) is { } replayFile ? Path.GetFullPath(replayFile) : null,
                 Autopilot = parse.GetValue(demo) ? new Autopilot().BeforeFrame : null,
                 NoAds = ads.NoAds(parse),
                 AdPreview = ads.Preview(parse),
@@ -226,6 +235,15 @@ public static class CommandLine
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             result.AddError($"--data-dir: '{dir}' is not a usable path ({e.Message}).");
+        }
+    }
+
+    private static void ValidateReplay(OptionResult result)
+    {
+        string? file = result.GetValueOrDefault<string?>();
+        if (file is not null && (file.Trim().Length == 0 || file.Contains('\0')))
+        {
+            result.AddError("--replay needs a file name.");
         }
     }
 

@@ -42,7 +42,7 @@ internal sealed class FirstScene
                 }
                 else
                 {
-                    GameStart.Load(engine, network, options.NoAds);
+                    GameStart.Load(engine, network, options.NoAds, Game.Replays.ReplayStore.InDataFolder(options.DataDir), options.Seed ?? 0);
                 }
             });
 

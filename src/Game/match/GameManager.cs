@@ -156,6 +156,12 @@ public sealed partial class GameManager : Component
         efeitosSource = SceneObject.FindWithTag("Efeitos")!;
         AtualizaUISom();
 
+        // A scene that shows the menu ends a daily road and brings back the level chosen before it.
+        if (!trocouCenario && !jogarDeNovo)
+        {
+            Replays.DailyRoad.Leave();
+        }
+
         if (idCenarioSelecionado == 0)
         {
             idCenarioSelecionado = ps.GetIDUltimoCenarioJogado();
@@ -175,15 +181,17 @@ public sealed partial class GameManager : Component
             textBtContinuar.Text = ps.GetTextFaseContinue(ultimo).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
+        // A daily road never starts from the level's continue point.
+        int resetar = Replays.DailyRoad.Current is null ? 1 : 0;
         if (trocouCenario)
         {
             trocouCenario = false;
-            Jogar(1);
+            Jogar(resetar);
         }
         else if (jogarDeNovo)
         {
             jogarDeNovo = false;
-            Jogar(1);
+            Jogar(resetar);
         }
 
         adHelper ??= AdHelper.Instance;

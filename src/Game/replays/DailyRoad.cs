@@ -23,6 +23,68 @@ public static class DailyRoad
 
     internal static void Reset() => Current = null;
 
+    /// <summary>
+    /// The DAILY button: today's road on today's level, from phase 1 with no score, in a freshly loaded scene
+    /// (its road is seeded by <see cref="SeedForLoad"/> as the scene loads). The player's chosen level is kept to
+    /// go back to. Called on the main thread, from a click.
+    /// </summary>
+    public static DailyRun Start(string day)
+    {
+        var ps = Profile.PlayerStatus.GetInstance();
+        var unlocked = new List<int>();
+        foreach (var level in Match.CenarioManager.GetInstance().GetListaCenarios())
+        {
+            if (ps.TemNivel(level.id) && !unlocked.Contains(level.id))
+            {
+                unlocked.Add(level.id);
+            }
+        }
+
+        var run = new DailyRun(day, Level(day, unlocked), Current?.PreviousLevelId ?? Match.GameManager.idCenarioSelecionado);
+        Current = run;
+        Match.GameManager.pontos = 0;
+        Match.GameManager.faseAtual = 0;
+        var record = Match.CenarioManager.GetInstance().GetCenarioPorID(run.LevelId);
+        if (record is not null)
+        {
+            Match.GameManager.SetCenario(record);
+        }
+
+        Match.GameManager.SetJogarDeNovo(true);
+        SceneManager.ReloadActiveScene();
+        return run;
+    }
+
+    /// <summary>
+    /// Called at every scene load outside a playback: a load that goes straight into a daily road's match (the
+    /// first, a retry, a next phase) starts from the day's seed, so every attempt flies the same road.
+    /// </summary>
+    public static void SeedForLoad(GameEngine engine)
+    {
+        if (Current is { } run && (Match.GameManager.jogarDeNovo || Match.GameManager.trocouCenario))
+        {
+            engine.Random.Reseed(Seed(run.Day) + Match.GameManager.faseAtual);
+        }
+    }
+
+    /// <summary>
+    /// Called by the match controller's first frame when the scene shows the menu: the daily road is over, and
+    /// the level the player had chosen before it is chosen again.
+    /// </summary>
+    public static void Leave()
+    {
+        if (Current is not { } run)
+        {
+            return;
+        }
+
+        Current = null;
+        if (run.PreviousLevelId > 0 && Match.CenarioManager.GetInstance().GetCenarioPorID(run.PreviousLevelId) is { } previous)
+        {
+            Match.GameManager.SetCenario(previous);
+        }
+    }
+
     /// <summary>The day a local date and time belongs to, "yyyy-MM-dd".</summary>
     public static string Day(DateTime local) => local.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 

@@ -17,6 +17,8 @@ public sealed class ReplaySystem
 {
     private readonly GameEngine engine;
     private ReplayRecorder? recording;
+    private ReplayOverlay? overlay;
+    private float endHeld;
 
     private ReplaySystem(GameEngine engine, ReplayStore store, int seed)
     {
@@ -148,6 +150,8 @@ public sealed class ReplaySystem
 
         recording = null;
         Playback = new ReplayPlayback(engine, file, source) { Unpaced = unpaced };
+        overlay = ReplayOverlay.Show(engine, file);
+        endHeld = 0f;
         engine.RequestSceneLoad(GameSetup.SceneName);
         return true;
     }
@@ -162,12 +166,52 @@ public sealed class ReplaySystem
 
         playback.Restore();
         Playback = null;
+        overlay?.Close();
+        overlay = null;
         PlaybackEnded?.Invoke(playback);
         engine.RequestSceneLoad(GameSetup.SceneName);
     }
 
     /// <summary>The host asks, once per shown frame, how many times to step: once, or the recorded frames due while a replay plays.</summary>
-    public int StepsFor(float realSeconds) => Playback?.StepsFor(realSeconds) ?? 1;
+    public int StepsFor(float realSeconds)
+    {
+        if (Playback is not { } playback)
+        {
+            return 1;
+        }
+
+        if (overlay is not null && playback.State != PlaybackState.Loading)
+        {
+            if (overlay.Handle(engine, engine.Input, playback))
+            {
+                StopWatching();
+                return 1;
+            }
+
+            overlay.Refresh(playback);
+        }
+
+        if (playback.State is PlaybackState.Finished or PlaybackState.Parted)
+        {
+            endHeld += realSeconds;
+            if (LeaveAtEnd && endHeld >= EndHoldSeconds)
+            {
+                LeaveAtEnd = false;
+                EndReached?.Invoke(playback);
+            }
+        }
+
+        return playback.StepsFor(realSeconds);
+    }
+
+    /// <summary>Seconds the end of a replay stays on screen before <see cref="EndReached"/> (for <c>--replay</c>, which then exits).</summary>
+    public const float EndHoldSeconds = 2f;
+
+    /// <summary>Raise <see cref="EndReached"/> once the playback has ended and its end has been shown (a host that plays one replay and leaves).</summary>
+    public bool LeaveAtEnd { get; set; }
+
+    /// <summary>Raised once, <see cref="EndHoldSeconds"/> after the playback ended, when <see cref="LeaveAtEnd"/> is set.</summary>
+    public event Action<ReplayPlayback>? EndReached;
 
     /// <summary>The frame time to step with: the recorded one while a replay plays, else the live one.</summary>
     public float FrameTime(float live) => Playback?.FrameTime(live) ?? (RoundFrameTimes ? FrameLog.Round(live) : live);
@@ -205,6 +249,7 @@ public sealed class ReplaySystem
             return;
         }
 
+        DailyRoad.SeedForLoad(e);
         recording = ReplayRecorder.Begin(e, Seed, Settings?.Invoke());
     }
 }

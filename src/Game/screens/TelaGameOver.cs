@@ -34,6 +34,10 @@ public sealed class TelaGameOver : Component
     public bool carregandoCena;
     public bool aguardandoAnuncio;
     public GameManager? gm;
+
+    /// <summary>The WATCH REPLAY buttons of both panels, hidden while a replay is being watched; the day's best of a daily road.</summary>
+    public SceneObject[] botoesReplay = Array.Empty<SceneObject>();
+    public Label? textMelhorDoDia;
     public SceneObject? musicSource;
 
     private static string Texto(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -62,6 +66,11 @@ public sealed class TelaGameOver : Component
         var ps = PlayerStatus.GetInstance();
         int pontos = GameManager.pontos;
         int fase = GameManager.faseAtual;
+        var diaria = Replays.DailyRoad.Current;
+        foreach (var bt in botoesReplay)
+        {
+            bt.SetActive(!Replays.ReplaySystem.Assistindo);
+        }
         if (gm.vitoria)
         {
             AudioHelper.TocamSom2D(audio?.somVitoria);
@@ -70,13 +79,17 @@ public sealed class TelaGameOver : Component
             textMoedasColetadas.Text = Texto(gm.CalcularMoedas());
             ps.AddMoedas(gm.CalcularMoedas());
             ps.AddMoedasColetadas(gm.moedaColetadaInGame);
-            ps.VerificarPontos(pontos);
-            ps.VerificarFases(fase);
-            ps.PontuacaoAtual(pontos);
-            ps.FaseAtual(fase);
-            ps.TemContinue(true);
-            Debug.Log("cenario " + ps.GetIDUltimoCenarioJogado());
-            ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), fase, fase, pontos, pontos, true);
+            if (diaria is null)
+            {
+                ps.VerificarPontos(pontos);
+                ps.VerificarFases(fase);
+                ps.PontuacaoAtual(pontos);
+                ps.FaseAtual(fase);
+                ps.TemContinue(true);
+                Debug.Log("cenario " + ps.GetIDUltimoCenarioJogado());
+                ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), fase, fase, pontos, pontos, true);
+            }
+
             panelVictory.SetActive(true);
         }
         else
@@ -86,20 +99,59 @@ public sealed class TelaGameOver : Component
             textFaseGameOver.Text = Texto(fase);
             ps.AddMoedas(gm.moedaColetadaInGame);
             ps.AddMoedasColetadas(gm.moedaColetadaInGame);
-            ps.VerificarPontos(pontos);
-            ps.VerificarFases(fase);
-            ps.PontuacaoAtual(0);
-            ps.FaseAtual(0);
-            ps.TemContinue(false);
+            if (diaria is null)
+            {
+                ps.VerificarPontos(pontos);
+                ps.VerificarFases(fase);
+                ps.PontuacaoAtual(0);
+                ps.FaseAtual(0);
+                ps.TemContinue(false);
+            }
+
             textMotivo.Text = TextoMotivo(MotivoDoFim(gm));
             progressoFinal.FillAmount = gm.tempoJogo / gm.tempoPartida;
             float v = gm.tempoJogo * 10f / gm.tempoPartida * 10f;
             textProgresso.Text = (float.IsFinite(v) ? v.ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "0") + "%";
             panelDefeat.SetActive(true);
-            ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, fase, pontos, 0, false);
+            if (diaria is null)
+            {
+                ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, fase, pontos, 0, false);
+            }
         }
 
-        SaveGameManager.Salvar(PlayerStatus.GetInstance());
+        if (diaria is null)
+        {
+            SaveGameManager.Salvar(PlayerStatus.GetInstance());
+            return;
+        }
+
+        // A daily road pays its coins and keeps its own best beside the save; the level's records, its continue
+        // point and the level the menu comes back to stay exactly as they were.
+        int melhor = pontos;
+        if (!Replays.ReplaySystem.Assistindo)
+        {
+            melhor = Replays.DailyRoad.Record(SceneObject.Engine!.Prefs, diaria.Day, pontos, fase, gm.vitoria).score;
+        }
+
+        if (textMelhorDoDia is not null)
+        {
+            textMelhorDoDia.Text = Replays.ReplayTexts.DayBest(diaria.Day, melhor);
+            textMelhorDoDia.SceneObject.SetActive(true);
+        }
+
+        SaveGameManager.Salvar(PlayerStatus.GetInstance(), diaria.PreviousLevelId > 0 ? diaria.PreviousLevelId : GameManager.GetIdCenario());
+    }
+
+    /// <summary>The WATCH REPLAY button: the match just played, again, from its start.</summary>
+    public void AssistirReplay()
+    {
+        var replays = Replays.ReplaySystem.Instance;
+        if (replays?.LastRecorded is { } replay && !Replays.ReplaySystem.Assistindo)
+        {
+            AudioHelper.ClickBotao();
+            gr.Enabled = false;
+            replays.Watch(replay, replays.LastRecordedPath);
+        }
     }
 
     protected override void OnUpdate()

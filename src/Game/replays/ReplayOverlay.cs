@@ -1,0 +1,168 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Scene;
+
+namespace DiscoVoador.Game.Replays;
+
+/// <summary>
+/// What the watcher sees over a replay: a badge with the run's level and phase, a bar at the foot with the
+/// progress, the time, the pause and speed buttons and the way out, and a panel when the replay is over or
+/// stopped. It lives on a canvas of its own that survives the playback's scene loads and takes no part in the
+/// game's pointer (its raycaster is off), so the recorded clicks land where they landed. Its buttons are
+/// pressed by the watcher's own pointer, read by <see cref="Handle"/> before the recorded input goes in.
+/// </summary>
+internal sealed class ReplayOverlay
+{
+    /// <summary>Draw order: above the game's screens and the opening curtain.</summary>
+    public const int SortOrder = 20;
+
+    private readonly SceneObject root;
+    private readonly Canvas canvas;
+    private readonly Image fill;
+    private readonly Label time;
+    private readonly Label state;
+    private readonly Label pause;
+    private readonly Image[] speedFaces = new Image[3];
+    private readonly SceneObject endPanel;
+    private readonly Label endTitle;
+    private readonly Label endText;
+    private readonly RectTransform pauseRect;
+    private readonly RectTransform[] speedRects = new RectTransform[3];
+    private readonly RectTransform leaveRect;
+    private static readonly int[] Speeds = [1, 2, 4];
+
+    private ReplayOverlay(GameEngine engine, ReplayFile file)
+    {
+        root = Ui.Canvas("CanvasReplay", SortOrder);
+        canvas = root.GetComponent<Canvas>()!;
+        root.GetComponent<GraphicRaycaster>()!.Enabled = false;
+        var s = file.Summary;
+        var badge = Ui.Panel(root, "replayBadge", 0f, 1f, new Vec2(170, -44), new Vec2(300, 56), Ui.Painel, 28f, blocks: false);
+        Ui.Text(badge.SceneObject, "replayBadgeTexto", "● " + ReplayTexts.Badge, 0.5f, 0.5f, new Vec2(0, 2), new Vec2(280, 50), 30f, Ui.Rosa);
+        Ui.Text(root, "replayInfo", s.levelName + "  ·  phase " + s.phase.ToString(System.Globalization.CultureInfo.InvariantCulture) + (s.daily is null ? "" : "  ·  " + ReplayTexts.DailyTitle),
+            0f, 1f, new Vec2(560, -44), new Vec2(520, 40), 24f, Ui.TextoSuave, TextAlign.Left);
+
+        var bar = Ui.Panel(root, "replayBarra", 0.5f, 0f, new Vec2(0, 56), new Vec2(1200, 88), Ui.Painel, 30f, blocks: false);
+        var b = bar.SceneObject;
+        var pauseFace = Ui.Panel(b, "replayPausa", 0f, 0.5f, new Vec2(60, 0), new Vec2(92, 60), Ui.PainelClaro, 30f, blocks: false);
+        pauseRect = pauseFace.SceneObject.Rect!;
+        pause = Ui.Text(pauseFace.SceneObject, "replayPausaTexto", "II", 0.5f, 0.5f, new Vec2(0, 2), new Vec2(90, 56), 30f, Ui.Branco);
+        var (track, fillImg) = Ui.Bar(b, "replayProgresso", 0f, 0.5f, new Vec2(420, 12), new Vec2(560, 22), Ui.Rosa);
+        _ = track;
+        fill = fillImg;
+        fill.FillAmount = 0f;
+        time = Ui.Text(b, "replayTempo", "0:00 / " + ReplayTexts.Clock(s.seconds), 0f, 0.5f, new Vec2(300, -20), new Vec2(240, 30), 22f, Ui.TextoSuave, TextAlign.Left);
+        state = Ui.Text(b, "replayEstado", ReplayTexts.Hint, 0f, 0.5f, new Vec2(560, -20), new Vec2(420, 30), 20f, Ui.TextoSuave, TextAlign.Right);
+        for (int i = 0; i < Speeds.Length; i++)
+        {
+            var face = Ui.Panel(b, "replayVelocidade" + Speeds[i], 0f, 0.5f, new Vec2(770 + i * 86, 0), new Vec2(76, 56), Ui.PainelClaro, 28f, blocks: false);
+            Ui.Text(face.SceneObject, "replayVelocidadeTexto" + Speeds[i], ReplayTexts.Speed(Speeds[i]), 0.5f, 0.5f, new Vec2(0, 2), new Vec2(74, 52), 26f, Ui.Branco);
+            speedFaces[i] = face;
+            speedRects[i] = face.SceneObject.Rect!;
+        }
+
+        var leave = Ui.Panel(b, "replaySair", 1f, 0.5f, new Vec2(-90, 0), new Vec2(150, 60), Ui.Rosa, 30f, blocks: false);
+        Ui.Text(leave.SceneObject, "replaySairTexto", ReplayTexts.Leave, 0.5f, 0.5f, new Vec2(0, 2), new Vec2(148, 56), 28f, Ui.Branco);
+        leaveRect = leave.SceneObject.Rect!;
+
+        endPanel = Ui.Panel(root, "replayFim", 0.5f, 0.5f, new Vec2(0, 40), new Vec2(760, 250), Ui.Painel, 36f, blocks: false).SceneObject;
+        endTitle = Ui.Text(endPanel, "replayFimTitulo", ReplayTexts.Over, 0.5f, 1f, new Vec2(0, -50), new Vec2(720, 60), 44f, Ui.Ambar);
+        endText = Ui.Text(endPanel, "replayFimTexto", "", 0.5f, 0.5f, new Vec2(0, -5), new Vec2(700, 100), 22f, Ui.Branco);
+        Ui.Text(endPanel, "replayFimDica", ReplayTexts.OverHint, 0.5f, 0f, new Vec2(0, 36), new Vec2(700, 36), 22f, Ui.TextoSuave);
+        endPanel.SetActive(false);
+
+        root.DontDestroyOnLoad();
+        engine.Attach(new[] { root });
+    }
+
+    /// <summary>Called when a playback starts.</summary>
+    public static ReplayOverlay Show(GameEngine engine, ReplayFile file) => new(engine, file);
+
+    /// <summary>Called when the playback ends: the overlay goes with it.</summary>
+    public void Close() => SceneObject.Destroy(root);
+
+    /// <summary>
+    /// Called once per shown frame with the watcher's own input, before the recorded input replaces it: the
+    /// keys, pad and pointer work the controls. True when the watcher asked to leave.
+    /// </summary>
+    public bool Handle(GameEngine engine, InputState input, ReplayPlayback playback)
+    {
+        bool ended = playback.State is PlaybackState.Finished or PlaybackState.Parted;
+        if (input.GetKeyDown(Key.Escape) || input.Gamepad.GetButtonDown(GamepadButton.B) || (ended && (input.GetKeyDown(Key.Enter) || input.Gamepad.GetButtonDown(GamepadButton.A))))
+        {
+            return true;
+        }
+
+        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.P) || input.Gamepad.GetButtonDown(GamepadButton.A) || input.Gamepad.GetButtonDown(GamepadButton.Start))
+        {
+            playback.Paused = !playback.Paused;
+        }
+
+        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D) || input.Gamepad.GetButtonDown(GamepadButton.DPadRight))
+        {
+            playback.Speed = Math.Min(4, playback.Speed * 2);
+        }
+
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A) || input.Gamepad.GetButtonDown(GamepadButton.DPadLeft))
+        {
+            playback.Speed = Math.Max(1, playback.Speed / 2);
+        }
+
+        bool click = input.GetMouseButtonDown(0) || (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began);
+        if (click)
+        {
+            var p = input.TouchCount > 0 ? input.GetTouch(0).Position : input.MousePosition;
+            if (Over(engine, leaveRect, p))
+            {
+                return true;
+            }
+
+            if (Over(engine, pauseRect, p))
+            {
+                playback.Paused = !playback.Paused;
+            }
+
+            for (int i = 0; i < Speeds.Length; i++)
+            {
+                if (Over(engine, speedRects[i], p))
+                {
+                    playback.Speed = Speeds[i];
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Called once per shown frame: the bar, the time, the buttons' state and the end panel follow the playback.</summary>
+    public void Refresh(ReplayPlayback playback)
+    {
+        fill.FillAmount = playback.Progress;
+        string clock = ReplayTexts.Clock(playback.MatchSeconds) + " / " + ReplayTexts.Clock(playback.File.Summary.seconds);
+        if (time.Text != clock)
+        {
+            time.Text = clock;
+        }
+
+        pause.Text = playback.Paused ? "▶" : "II";
+        state.Text = playback.Paused ? ReplayTexts.Paused : ReplayTexts.Hint;
+        for (int i = 0; i < Speeds.Length; i++)
+        {
+            speedFaces[i].Color = Speeds[i] == playback.Speed ? Ui.Azul : Ui.PainelClaro;
+        }
+
+        bool ended = playback.State is PlaybackState.Finished or PlaybackState.Parted;
+        if (ended != endPanel.ActiveSelf)
+        {
+            endPanel.SetActive(ended);
+            endTitle.Text = playback.State == PlaybackState.Parted ? ReplayTexts.Stopped : ReplayTexts.Over;
+            endText.Text = playback.Problem ?? ReplayTexts.Line(playback.File.Summary);
+            endTitle.Color = playback.State == PlaybackState.Parted ? Ui.Rosa : Ui.Ambar;
+        }
+    }
+
+    private bool Over(GameEngine engine, RectTransform rect, Vec2 screenPoint)
+    {
+        var size = canvas.CanvasSize(engine.ScreenSize);
+        return UiLayout.Compute(rect, size).Contains(screenPoint / canvas.ScaleFactor(engine.ScreenSize));
+    }
+}
