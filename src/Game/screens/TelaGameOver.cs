@@ -2,6 +2,7 @@ using DiscoVoador.Engine;
 using DiscoVoador.Game.Ads;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Profile;
+using DiscoVoador.Game.Scene;
 
 namespace DiscoVoador.Game.Screens;
 
@@ -16,6 +17,10 @@ public sealed class TelaGameOver : Component
     public const string TextoFimDoTempo = "TIME'S UP!";
     public const string TextoAtingidoPorCarro = "HIT BY A CAR!";
 
+    /// <summary>The caption of the best-score row, and what it says when this match set the best.</summary>
+    public const string TextoMelhor = "BEST";
+    public const string TextoNovoRecorde = "NEW BEST!";
+
     public Image progressoFinal = null!;
     public Label textProgresso = null!;
     public Label textPontosVictory = null!;
@@ -23,6 +28,12 @@ public sealed class TelaGameOver : Component
     public Label textFaseVictory = null!;
     public Label textFaseGameOver = null!;
     public Label textMoedasColetadas = null!;
+
+    /// <summary>Both panels: the level's best score after this match, and the row's caption.</summary>
+    public Label textMelhorVictory = null!;
+    public Label textMelhorGameOver = null!;
+    public Label rotuloMelhorVictory = null!;
+    public Label rotuloMelhorGameOver = null!;
 
     /// <summary>Defeat panel: what ended the match (the victory panel's title says it for a victory).</summary>
     public Label textMotivo = null!;
@@ -66,6 +77,8 @@ public sealed class TelaGameOver : Component
         var ps = PlayerStatus.GetInstance();
         int pontos = GameManager.pontos;
         int fase = GameManager.faseAtual;
+        int nivel = ps.GetIDUltimoCenarioJogado();
+        int melhorAntes = ps.GetPontosHighscore(nivel);
         var diaria = Replays.DailyRoad.Current;
         foreach (var bt in botoesReplay)
         {
@@ -119,6 +132,7 @@ public sealed class TelaGameOver : Component
             }
         }
 
+        MostrarMelhor(gm.vitoria ? textMelhorVictory : textMelhorGameOver, gm.vitoria ? rotuloMelhorVictory : rotuloMelhorGameOver, melhorAntes, ps.GetPontosHighscore(nivel));
         if (diaria is null)
         {
             SaveGameManager.Salvar(PlayerStatus.GetInstance());
@@ -151,6 +165,18 @@ public sealed class TelaGameOver : Component
             AudioHelper.ClickBotao();
             gr.Enabled = false;
             replays.Watch(replay, replays.LastRecordedPath);
+        }
+    }
+
+    /// <summary>The best-score row: the level's best as booked, its caption turned to a cheer when this match raised it.</summary>
+    private static void MostrarMelhor(Label valor, Label rotulo, int antes, int agora)
+    {
+        valor.Text = Texto(agora);
+        if (agora > antes)
+        {
+            rotulo.Text = TextoNovoRecorde;
+            rotulo.Color = Ui.Ambar;
+            valor.Color = Ui.Ambar;
         }
     }
 
