@@ -23,6 +23,8 @@ internal sealed class ReplayOverlay
     private readonly Label pause;
     private readonly Image[] speedFaces = new Image[3];
     private readonly SceneObject endPanel;
+    private readonly SceneObject overStrip;
+    private readonly SceneObject badge;
     private readonly Label endTitle;
     private readonly Label endText;
     private readonly RectTransform pauseRect;
@@ -36,39 +38,47 @@ internal sealed class ReplayOverlay
         canvas = root.GetComponent<Canvas>()!;
         root.GetComponent<GraphicRaycaster>()!.Enabled = false;
         var s = file.Summary;
-        var badge = Ui.Panel(root, "replayBadge", 0f, 1f, new Vec2(170, -44), new Vec2(300, 56), Ui.Painel, 28f, blocks: false);
-        Ui.Text(badge.SceneObject, "replayBadgeTexto", "● " + ReplayTexts.Badge, 0.5f, 0.5f, new Vec2(0, 2), new Vec2(280, 50), 30f, Ui.Rosa);
-        Ui.Text(root, "replayInfo", s.levelName + "  ·  phase " + s.phase.ToString(System.Globalization.CultureInfo.InvariantCulture) + (s.daily is null ? "" : "  ·  " + ReplayTexts.DailyTitle),
-            0f, 1f, new Vec2(560, -44), new Vec2(520, 40), 24f, Ui.TextoSuave, TextAlign.Left);
 
+        // Below the HUD's three panels, so it never covers the order, the clock or the score.
+        var selo = Ui.Panel(root, "replayBadge", 0.5f, 1f, new Vec2(0, -150), new Vec2(620, 48), Ui.Painel, 24f, blocks: false);
+        Ui.Text(selo.SceneObject, "replayBadgeTexto", ReplayTexts.Badge, 0f, 0.5f, new Vec2(24, 2), new Vec2(150, 44), 28f, Ui.Rosa, TextAlign.Left);
+        Ui.Text(selo.SceneObject, "replayInfo", ReplayTexts.Info(s), 0f, 0.5f, new Vec2(170, 2), new Vec2(430, 40), 22f, Ui.TextoSuave, TextAlign.Left);
+
+        // Items anchored at the bar's left edge are placed by their left edge, those at its right by their right.
         var bar = Ui.Panel(root, "replayBarra", 0.5f, 0f, new Vec2(0, 56), new Vec2(1200, 88), Ui.Painel, 30f, blocks: false);
         var b = bar.SceneObject;
-        var pauseFace = Ui.Panel(b, "replayPausa", 0f, 0.5f, new Vec2(60, 0), new Vec2(92, 60), Ui.PainelClaro, 30f, blocks: false);
+        var pauseFace = Ui.Panel(b, "replayPausa", 0f, 0.5f, new Vec2(20, 0), new Vec2(120, 56), Ui.PainelClaro, 28f, blocks: false);
         pauseRect = pauseFace.SceneObject.Rect!;
-        pause = Ui.Text(pauseFace.SceneObject, "replayPausaTexto", "II", 0.5f, 0.5f, new Vec2(0, 2), new Vec2(90, 56), 30f, Ui.Branco);
-        var (track, fillImg) = Ui.Bar(b, "replayProgresso", 0f, 0.5f, new Vec2(420, 12), new Vec2(560, 22), Ui.Rosa);
+        pause = Ui.Text(pauseFace.SceneObject, "replayPausaTexto", ReplayTexts.Pause, 0.5f, 0.5f, new Vec2(0, 2), new Vec2(116, 52), 24f, Ui.Branco);
+        time = Ui.Text(b, "replayTempo", "0:00 / " + ReplayTexts.Clock(s.seconds), 0f, 0.5f, new Vec2(156, 0), new Vec2(150, 36), 24f, Ui.Branco, TextAlign.Left);
+        var (track, fillImg) = Ui.Bar(b, "replayProgresso", 0f, 0.5f, new Vec2(310, 14), new Vec2(450, 22), Ui.Rosa);
         _ = track;
         fill = fillImg;
         fill.FillAmount = 0f;
-        time = Ui.Text(b, "replayTempo", "0:00 / " + ReplayTexts.Clock(s.seconds), 0f, 0.5f, new Vec2(300, -20), new Vec2(240, 30), 22f, Ui.TextoSuave, TextAlign.Left);
-        state = Ui.Text(b, "replayEstado", ReplayTexts.Hint, 0f, 0.5f, new Vec2(560, -20), new Vec2(420, 30), 20f, Ui.TextoSuave, TextAlign.Right);
+        state = Ui.Text(b, "replayEstado", ReplayTexts.Hint, 0f, 0.5f, new Vec2(310, -20), new Vec2(450, 28), 19f, Ui.TextoSuave, TextAlign.Left);
         for (int i = 0; i < Speeds.Length; i++)
         {
-            var face = Ui.Panel(b, "replayVelocidade" + Speeds[i], 0f, 0.5f, new Vec2(770 + i * 86, 0), new Vec2(76, 56), Ui.PainelClaro, 28f, blocks: false);
-            Ui.Text(face.SceneObject, "replayVelocidadeTexto" + Speeds[i], ReplayTexts.Speed(Speeds[i]), 0.5f, 0.5f, new Vec2(0, 2), new Vec2(74, 52), 26f, Ui.Branco);
+            var face = Ui.Panel(b, "replayVelocidade" + Speeds[i], 0f, 0.5f, new Vec2(782 + i * 80, 0), new Vec2(72, 56), Ui.PainelClaro, 28f, blocks: false);
+            Ui.Text(face.SceneObject, "replayVelocidadeTexto" + Speeds[i], ReplayTexts.Speed(Speeds[i]), 0.5f, 0.5f, new Vec2(0, 2), new Vec2(70, 52), 26f, Ui.Branco);
             speedFaces[i] = face;
             speedRects[i] = face.SceneObject.Rect!;
         }
 
-        var leave = Ui.Panel(b, "replaySair", 1f, 0.5f, new Vec2(-90, 0), new Vec2(150, 60), Ui.Rosa, 30f, blocks: false);
-        Ui.Text(leave.SceneObject, "replaySairTexto", ReplayTexts.Leave, 0.5f, 0.5f, new Vec2(0, 2), new Vec2(148, 56), 28f, Ui.Branco);
+        var leave = Ui.Panel(b, "replaySair", 1f, 0.5f, new Vec2(-20, 0), new Vec2(140, 56), Ui.Rosa, 28f, blocks: false);
+        Ui.Text(leave.SceneObject, "replaySairTexto", ReplayTexts.Leave, 0.5f, 0.5f, new Vec2(0, 2), new Vec2(136, 52), 26f, Ui.Branco);
         leaveRect = leave.SceneObject.Rect!;
 
-        endPanel = Ui.Panel(root, "replayFim", 0.5f, 0.5f, new Vec2(0, 40), new Vec2(760, 250), Ui.Painel, 36f, blocks: false).SceneObject;
+        endPanel = Ui.Panel(root, "replayFim", 0.5f, 0.5f, new Vec2(0, 20), new Vec2(820, 260), Ui.Painel, 36f, blocks: false).SceneObject;
         endTitle = Ui.Text(endPanel, "replayFimTitulo", ReplayTexts.Over, 0.5f, 1f, new Vec2(0, -50), new Vec2(720, 60), 44f, Ui.Ambar);
-        endText = Ui.Text(endPanel, "replayFimTexto", "", 0.5f, 0.5f, new Vec2(0, -5), new Vec2(700, 100), 22f, Ui.Branco);
+        endText = Ui.Text(endPanel, "replayFimTexto", "", 0.5f, 0.5f, new Vec2(0, -5), new Vec2(780, 110), 22f, Ui.Branco);
         Ui.Text(endPanel, "replayFimDica", ReplayTexts.OverHint, 0.5f, 0f, new Vec2(0, 36), new Vec2(700, 36), 22f, Ui.TextoSuave);
         endPanel.SetActive(false);
+
+        // A replay that reached its end leaves the end card in view: only a strip above it says so.
+        overStrip = Ui.Panel(root, "replayAcabou", 0.5f, 1f, new Vec2(0, -46), new Vec2(760, 64), Ui.Painel, 30f, blocks: false).SceneObject;
+        Ui.Text(overStrip, "replayAcabouTexto", ReplayTexts.Over + "   ·   " + ReplayTexts.OverHint, 0.5f, 0.5f, new Vec2(0, 2), new Vec2(740, 56), 26f, Ui.Ambar);
+        overStrip.SetActive(false);
+        badge = selo.SceneObject;
 
         root.DontDestroyOnLoad();
         engine.Attach(new[] { root });
@@ -143,21 +153,25 @@ internal sealed class ReplayOverlay
             time.Text = clock;
         }
 
-        pause.Text = playback.Paused ? "▶" : "II";
+        pause.Text = playback.Paused ? ReplayTexts.Resume : ReplayTexts.Pause;
         state.Text = playback.Paused ? ReplayTexts.Paused : ReplayTexts.Hint;
         for (int i = 0; i < Speeds.Length; i++)
         {
             speedFaces[i].Color = Speeds[i] == playback.Speed ? Ui.Azul : Ui.PainelClaro;
         }
 
-        bool ended = playback.State is PlaybackState.Finished or PlaybackState.Parted;
-        if (ended != endPanel.ActiveSelf)
+        bool parted = playback.State == PlaybackState.Parted;
+        bool finished = playback.State == PlaybackState.Finished;
+        if (parted != endPanel.ActiveSelf)
         {
-            endPanel.SetActive(ended);
-            endTitle.Text = playback.State == PlaybackState.Parted ? ReplayTexts.Stopped : ReplayTexts.Over;
-            endText.Text = playback.Problem ?? ReplayTexts.Line(playback.File.Summary);
-            endTitle.Color = playback.State == PlaybackState.Parted ? Ui.Rosa : Ui.Ambar;
+            endPanel.SetActive(parted);
+            endTitle.Text = ReplayTexts.Stopped;
+            endText.Text = playback.Problem ?? "";
+            endTitle.Color = Ui.Rosa;
         }
+
+        overStrip.SetActive(finished);
+        badge.SetActive(!finished);
     }
 
     private bool Over(GameEngine engine, RectTransform rect, Vec2 screenPoint)

@@ -7,6 +7,8 @@ public static class ReplayTexts
 {
     public const string Badge = "REPLAY";
     public const string Paused = "PAUSED";
+    public const string Pause = "PAUSE";
+    public const string Resume = "PLAY";
     public const string Leave = "LEAVE";
     public const string Over = "REPLAY OVER";
     public const string Stopped = "REPLAY STOPPED";
@@ -18,6 +20,10 @@ public static class ReplayTexts
     public const string Daily = "DAILY";
     public const string DailyTitle = "DAILY ROAD";
     public const string Back = "BACK";
+
+    /// <summary>The badge's line: level, phase, and what kind of run it was.</summary>
+    public static string Info(ReplaySummary s) => string.Create(CultureInfo.InvariantCulture,
+        $"{s.levelName}  ·  phase {s.phase}{(s.daily is null ? "" : "  ·  daily " + s.daily)}{(s.autopilot ? "  ·  autopilot" : "")}");
 
     public static string Speed(int speed) => speed.ToString(CultureInfo.InvariantCulture) + "×";
 

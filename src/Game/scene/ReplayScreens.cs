@@ -50,8 +50,9 @@ internal static class ReplayScreens
     /// <summary>Called once by the scene builder with the end screen's panels.</summary>
     public static void BuildEndScreen(SceneObject panel, SceneObject vitoria, SceneObject derrota, TelaGameOver tela)
     {
-        var naVitoria = Ui.Button(vitoria, "btReplayVitoria", ReplayTexts.WatchReplay, 0.5f, 0f, new Vec2(0, 150), new Vec2(300, 60), Ui.Azul, tela.AssistirReplay, 26f);
-        var naDerrota = Ui.Button(derrota, "btReplayDerrota", ReplayTexts.WatchReplay, 0.5f, 0f, new Vec2(0, 150), new Vec2(300, 60), Ui.Azul, tela.AssistirReplay, 26f);
+        // Under the card, still its child so that the keys reach it (down from the card's buttons).
+        var naVitoria = Ui.Button(vitoria, "btReplayVitoria", ReplayTexts.WatchReplay, 0.5f, 0f, new Vec2(0, -74), new Vec2(300, 60), Ui.Azul, tela.AssistirReplay, 26f);
+        var naDerrota = Ui.Button(derrota, "btReplayDerrota", ReplayTexts.WatchReplay, 0.5f, 0f, new Vec2(0, -74), new Vec2(300, 60), Ui.Azul, tela.AssistirReplay, 26f);
         tela.botoesReplay = new[] { naVitoria.SceneObject, naDerrota.SceneObject };
         tela.textMelhorDoDia = Ui.Text(panel, "textMelhorDoDia", "", 0.5f, 0.5f, new Vec2(0, 308), new Vec2(700, 44), 30f, Ui.Ambar);
         tela.textMelhorDoDia.SceneObject.SetActive(false);
