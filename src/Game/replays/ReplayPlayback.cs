@@ -268,8 +268,11 @@ public sealed class ReplayPlayback
         string where = index < lead
             ? string.Create(CultureInfo.InvariantCulture, $"frame {index + 1}, in the menu before the match")
             : string.Create(CultureInfo.InvariantCulture, $"frame {index + 1}, {MatchSeconds:0.0} s into the match");
-        return "This replay parted from the recorded match at " + where
-            + ": it was recorded by another version of the game (" + File.Summary.gameVersion + ") or the file is damaged.";
+        string version = File.Summary.gameVersion;
+        string why = version == engine.App.Version
+            ? "this build plays differently from the one that recorded it, or the file is damaged"
+            : "it was recorded by version " + version + " and this is " + engine.App.Version;
+        return "This replay parted from the recorded match at " + where + ": " + why + ".";
     }
 
     private float NextSeconds()
