@@ -46,6 +46,12 @@ public sealed partial class AdHelper : AdSettings
     /// <summary>The one module of the process.</summary>
     public static AdHelper? Instance { get; private set; }
 
+    /// <summary>
+    /// How many times a revive video was asked for and could not be shown: none was ready, or it failed to
+    /// open on every try. The revive offer reads it to tell the player.
+    /// </summary>
+    public int VideosNaoMostrados { get; private set; }
+
     /// <summary>Seconds until the next try of a failed rewarded load; negative when none is waiting.</summary>
     internal float RetryIn => retryIn;
 
@@ -268,6 +274,7 @@ public sealed partial class AdHelper : AdSettings
         openFailures = 0;
         RewardedAdType = RewardedAdType.Undefined;
         _rewardedAd = null;
+        VideosNaoMostrados++;
         RequestRewarded(RewardedAdType.Revive);
     }
 
@@ -289,6 +296,10 @@ public sealed partial class AdHelper : AdSettings
         else
         {
             Debug.Log("Anúncio não carregado.");
+            if (rewardType == RewardedAdType.Revive)
+            {
+                VideosNaoMostrados++;
+            }
         }
     }
 
@@ -388,6 +399,9 @@ public sealed partial class AdHelper : AdSettings
     }
 
     private void Post(Action action) => mainThread?.Post(action);
+
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static AdHelper() => GameStatics.Join(typeof(AdHelper), Reset);
 
     internal static void Reset() => Instance = null;
 }

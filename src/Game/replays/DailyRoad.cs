@@ -21,6 +21,9 @@ public static class DailyRoad
     /// <summary>The daily road being played (from DAILY until the player leaves its end screen), or none.</summary>
     public static DailyRun? Current { get; internal set; }
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static DailyRoad() => GameStatics.Join(typeof(DailyRoad), Reset);
+
     internal static void Reset() => Current = null;
 
     /// <summary>

@@ -17,14 +17,11 @@ public static class MatchDigest
     /// <summary>Frames between two check points of a recording.</summary>
     public const int Interval = 30;
 
-    [ThreadStatic]
-    private static int[]? randomState;
-
     /// <summary>Called after a recorded or played-back frame has stepped.</summary>
     public static ulong Of(GameEngine engine)
     {
         ulong h = Offset;
-        var state = randomState ??= new int[SubtractiveRandom.StateLength];
+        Span<int> state = stackalloc int[SubtractiveRandom.StateLength];
         engine.Random.SaveInto(state);
         foreach (int v in state)
         {

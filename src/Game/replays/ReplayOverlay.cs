@@ -1,4 +1,5 @@
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Scene;
 
 namespace DiscoVoador.Game.Replays;
@@ -41,7 +42,7 @@ internal sealed class ReplayOverlay
 
         // Below the HUD's three panels, so it never covers the order, the clock or the score.
         var selo = Ui.Panel(root, "replayBadge", 0.5f, 1f, new Vec2(0, -150), new Vec2(620, 48), Ui.Painel, 24f, blocks: false);
-        Ui.Text(selo.SceneObject, "replayBadgeTexto", ReplayTexts.Badge, 0f, 0.5f, new Vec2(24, 2), new Vec2(150, 44), 28f, Ui.Rosa, TextAlign.Left);
+        Ui.Text(selo.SceneObject, "replayBadgeTexto", TextKeys.Replays.Badge, 0f, 0.5f, new Vec2(24, 2), new Vec2(150, 44), 28f, Ui.Rosa, TextAlign.Left);
         Ui.Text(selo.SceneObject, "replayInfo", ReplayTexts.Info(s), 0f, 0.5f, new Vec2(170, 2), new Vec2(430, 40), 22f, Ui.TextoSuave, TextAlign.Left);
 
         // Items anchored at the bar's left edge are placed by their left edge, those at its right by their right.
@@ -49,13 +50,13 @@ internal sealed class ReplayOverlay
         var b = bar.SceneObject;
         var pauseFace = Ui.Panel(b, "replayPausa", 0f, 0.5f, new Vec2(20, 0), new Vec2(120, 56), Ui.PainelClaro, 28f, blocks: false);
         pauseRect = pauseFace.SceneObject.Rect!;
-        pause = Ui.Text(pauseFace.SceneObject, "replayPausaTexto", ReplayTexts.Pause, 0.5f, 0.5f, new Vec2(0, 2), new Vec2(116, 52), 24f, Ui.Branco);
+        pause = Ui.Text(pauseFace.SceneObject, "replayPausaTexto", Texts.Get(TextKeys.Replays.Pause), 0.5f, 0.5f, new Vec2(0, 2), new Vec2(116, 52), 24f, Ui.Branco);
         time = Ui.Text(b, "replayTempo", "0:00 / " + ReplayTexts.Clock(s.seconds), 0f, 0.5f, new Vec2(156, 0), new Vec2(150, 36), 24f, Ui.Branco, TextAlign.Left);
         var (track, fillImg) = Ui.Bar(b, "replayProgresso", 0f, 0.5f, new Vec2(310, 14), new Vec2(450, 22), Ui.Rosa);
         _ = track;
         fill = fillImg;
         fill.FillAmount = 0f;
-        state = Ui.Text(b, "replayEstado", ReplayTexts.Hint, 0f, 0.5f, new Vec2(310, -20), new Vec2(450, 28), 19f, Ui.TextoSuave, TextAlign.Left);
+        state = Ui.Text(b, "replayEstado", Texts.Get(TextKeys.Replays.Hint), 0f, 0.5f, new Vec2(310, -20), new Vec2(450, 28), 19f, Ui.TextoSuave, TextAlign.Left);
         for (int i = 0; i < Speeds.Length; i++)
         {
             var face = Ui.Panel(b, "replayVelocidade" + Speeds[i], 0f, 0.5f, new Vec2(782 + i * 80, 0), new Vec2(72, 56), Ui.PainelClaro, 28f, blocks: false);
@@ -65,18 +66,18 @@ internal sealed class ReplayOverlay
         }
 
         var leave = Ui.Panel(b, "replaySair", 1f, 0.5f, new Vec2(-20, 0), new Vec2(140, 56), Ui.Rosa, 28f, blocks: false);
-        Ui.Text(leave.SceneObject, "replaySairTexto", ReplayTexts.Leave, 0.5f, 0.5f, new Vec2(0, 2), new Vec2(136, 52), 26f, Ui.Branco);
+        Ui.Text(leave.SceneObject, "replaySairTexto", TextKeys.Replays.Leave, 0.5f, 0.5f, new Vec2(0, 2), new Vec2(136, 52), 26f, Ui.Branco);
         leaveRect = leave.SceneObject.Rect!;
 
         endPanel = Ui.Panel(root, "replayFim", 0.5f, 0.5f, new Vec2(0, 20), new Vec2(820, 260), Ui.Painel, 36f, blocks: false).SceneObject;
-        endTitle = Ui.Text(endPanel, "replayFimTitulo", ReplayTexts.Over, 0.5f, 1f, new Vec2(0, -50), new Vec2(720, 60), 44f, Ui.Ambar);
+        endTitle = Ui.Text(endPanel, "replayFimTitulo", TextKeys.Replays.Stopped, 0.5f, 1f, new Vec2(0, -50), new Vec2(720, 60), 44f, Ui.Ambar);
         endText = Ui.Text(endPanel, "replayFimTexto", "", 0.5f, 0.5f, new Vec2(0, -5), new Vec2(780, 110), 22f, Ui.Branco);
-        Ui.Text(endPanel, "replayFimDica", ReplayTexts.OverHint, 0.5f, 0f, new Vec2(0, 36), new Vec2(700, 36), 22f, Ui.TextoSuave);
+        Ui.Text(endPanel, "replayFimDica", TextKeys.Replays.OverHint, 0.5f, 0f, new Vec2(0, 36), new Vec2(700, 36), 22f, Ui.TextoSuave);
         endPanel.SetActive(false);
 
         // A replay that reached its end leaves the end card in view: only a strip above it says so.
         overStrip = Ui.Panel(root, "replayAcabou", 0.5f, 1f, new Vec2(0, -46), new Vec2(760, 64), Ui.Painel, 30f, blocks: false).SceneObject;
-        Ui.Text(overStrip, "replayAcabouTexto", ReplayTexts.Over + "   ·   " + ReplayTexts.OverHint, 0.5f, 0.5f, new Vec2(0, 2), new Vec2(740, 56), 26f, Ui.Ambar);
+        Ui.Text(overStrip, "replayAcabouTexto", Texts.Get(TextKeys.Replays.Over) + "   ·   " + Texts.Get(TextKeys.Replays.OverHint), 0.5f, 0.5f, new Vec2(0, 2), new Vec2(740, 56), 26f, Ui.Ambar);
         overStrip.SetActive(false);
         badge = selo.SceneObject;
 
@@ -153,8 +154,8 @@ internal sealed class ReplayOverlay
             time.Text = clock;
         }
 
-        pause.Text = playback.Paused ? ReplayTexts.Resume : ReplayTexts.Pause;
-        state.Text = playback.Paused ? ReplayTexts.Paused : ReplayTexts.Hint;
+        Write(pause, Texts.Get(playback.Paused ? TextKeys.Replays.Resume : TextKeys.Replays.Pause));
+        Write(state, Texts.Get(playback.Paused ? TextKeys.Replays.Paused : TextKeys.Replays.Hint));
         for (int i = 0; i < Speeds.Length; i++)
         {
             speedFaces[i].Color = Speeds[i] == playback.Speed ? Ui.Azul : Ui.PainelClaro;
@@ -165,13 +166,21 @@ internal sealed class ReplayOverlay
         if (parted != endPanel.ActiveSelf)
         {
             endPanel.SetActive(parted);
-            endTitle.Text = ReplayTexts.Stopped;
-            endText.Text = playback.Problem ?? "";
+            endText.Text = parted ? ReplayTexts.Parted(playback) : "";
             endTitle.Color = Ui.Rosa;
         }
 
         overStrip.SetActive(finished);
         badge.SetActive(!finished);
+    }
+
+    /// <summary>Sets a label's text only when it changes, so a shown frame lays out nothing new.</summary>
+    private static void Write(Label label, string text)
+    {
+        if (label.Text != text)
+        {
+            label.Text = text;
+        }
     }
 
     private bool Over(GameEngine engine, RectTransform rect, Vec2 screenPoint)

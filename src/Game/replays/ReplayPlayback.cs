@@ -71,6 +71,12 @@ public sealed class ReplayPlayback
     /// <summary>Steps one recorded frame per frame whatever the clock says (headless playback and tests).</summary>
     public bool Unpaced { get; set; }
 
+    /// <summary>The frame (from 0) after which the match's digest differed from the recorded one, or none.</summary>
+    public int? PartedAt { get; private set; }
+
+    /// <summary>The frame where it parted was one of the menu's, before the match.</summary>
+    public bool PartedBeforeMatch { get; private set; }
+
     /// <summary>Why the playback stopped early (a digest that differed, a frame that could not be read), or none.</summary>
     public string? Problem { get; private set; }
 
@@ -213,6 +219,8 @@ public sealed class ReplayPlayback
             nextCheckpoint++;
             if (MatchDigest.Of(engine) != cps[nextCheckpoint - 1].Digest)
             {
+                PartedAt = index;
+                PartedBeforeMatch = index < File.Summary.leadInFrames;
                 Stop(PartedMessage(index));
                 return;
             }

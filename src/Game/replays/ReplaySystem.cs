@@ -72,6 +72,9 @@ public sealed class ReplaySystem
         return Instance;
     }
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static ReplaySystem() => GameStatics.Join(typeof(ReplaySystem), Reset);
+
     internal static void Reset()
     {
         if (Instance is { } old)

@@ -1,5 +1,6 @@
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Content.Art;
+using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Replays;
 using DiscoVoador.Game.Screens;
 
@@ -14,17 +15,17 @@ internal static class ReplayScreens
     /// <summary>Called once by the scene builder with the menu's canvas and main panel.</summary>
     public static ListaDeReplays BuildMenu(SceneObject canvas, SceneObject panelMenu)
     {
-        Ui.Button(panelMenu, "btDiaria", ReplayTexts.Daily, 0.5f, 0f, new Vec2(-290, 150), new Vec2(220, 80), Ui.Ambar,
+        Ui.Button(panelMenu, "btDiaria", TextKeys.Replays.Daily, 0.5f, 0f, new Vec2(-290, 150), new Vec2(220, 80), Ui.Ambar,
             () => DailyRoad.Start(DailyRoad.Today()), 32f);
 
         var panel = Ui.Group(canvas, "PanelReplays", active: false);
         var lista = panel.Add<ListaDeReplays>();
         lista.panelMenu = panelMenu;
         lista.panelReplays = panel;
-        Ui.Button(panelMenu, "btReplays", ReplayTexts.Replays, 0.5f, 0f, new Vec2(290, 150), new Vec2(220, 80), Ui.Azul, lista.Abrir, 32f);
+        Ui.Button(panelMenu, "btReplays", TextKeys.Replays.List, 0.5f, 0f, new Vec2(290, 150), new Vec2(220, 80), Ui.Azul, lista.Abrir, 32f);
 
         var cartao = Ui.Panel(panel, "CartaoReplays", 0.5f, 0.5f, new Vec2(0, 10), new Vec2(980, 600), Ui.Painel, 36f).SceneObject;
-        Ui.Text(cartao, "TituloReplays", ReplayTexts.Replays, 0.5f, 1f, new Vec2(0, -44), new Vec2(900, 56), 40f, Ui.Branco);
+        Ui.Text(cartao, "TituloReplays", TextKeys.Replays.List, 0.5f, 1f, new Vec2(0, -44), new Vec2(900, 56), 40f, Ui.Branco);
         lista.linhas = new Button[ListaDeReplays.Linhas];
         lista.datas = new Label[ListaDeReplays.Linhas];
         lista.descricoes = new Label[ListaDeReplays.Linhas];
@@ -39,11 +40,11 @@ internal static class ReplayScreens
             lista.linhas[k] = bt;
         }
 
-        lista.textVazio = Ui.Text(cartao, "textSemReplays", ReplayTexts.NoReplays, 0.5f, 0.5f, new Vec2(0, 40), new Vec2(860, 80), 26f, Ui.TextoSuave);
+        lista.textVazio = Ui.Text(cartao, "textSemReplays", "", 0.5f, 0.5f, new Vec2(0, 40), new Vec2(860, 80), 26f, Ui.TextoSuave);
         lista.btAnterior = Ui.IconButton(cartao, "btReplaysAnterior", Pictures.ArrowLeft, 0.5f, 0f, new Vec2(-120, 52), 64, lista.PaginaAnterior);
         lista.textPagina = Ui.Text(cartao, "textPaginaReplays", "1 / 1", 0.5f, 0f, new Vec2(0, 52), new Vec2(140, 40), 26f, Ui.TextoSuave);
         lista.btProxima = Ui.IconButton(cartao, "btReplaysProxima", Pictures.ArrowRight, 0.5f, 0f, new Vec2(120, 52), 64, lista.ProximaPagina);
-        lista.btVoltar = Ui.Button(panel, "btVoltarReplays", ReplayTexts.Back, 0f, 0f, new Vec2(110, 60), new Vec2(170, 64), Ui.Rosa, lista.Fechar, 28f);
+        lista.btVoltar = Ui.Button(panel, "btVoltarReplays", TextKeys.Replays.Back, 0f, 0f, new Vec2(110, 60), new Vec2(170, 64), Ui.Rosa, lista.Fechar, 28f);
         return lista;
     }
 
@@ -51,8 +52,8 @@ internal static class ReplayScreens
     public static void BuildEndScreen(SceneObject panel, SceneObject vitoria, SceneObject derrota, TelaGameOver tela)
     {
         // Under the card, still its child so that the keys reach it (down from the card's buttons).
-        var naVitoria = Ui.Button(vitoria, "btReplayVitoria", ReplayTexts.WatchReplay, 0.5f, 0f, new Vec2(0, -74), new Vec2(300, 60), Ui.Azul, tela.AssistirReplay, 26f);
-        var naDerrota = Ui.Button(derrota, "btReplayDerrota", ReplayTexts.WatchReplay, 0.5f, 0f, new Vec2(0, -74), new Vec2(300, 60), Ui.Azul, tela.AssistirReplay, 26f);
+        var naVitoria = Ui.Button(vitoria, "btReplayVitoria", TextKeys.Replays.WatchReplay, 0.5f, 0f, new Vec2(0, -74), new Vec2(300, 60), Ui.Azul, tela.AssistirReplay, 26f);
+        var naDerrota = Ui.Button(derrota, "btReplayDerrota", TextKeys.Replays.WatchReplay, 0.5f, 0f, new Vec2(0, -74), new Vec2(300, 60), Ui.Azul, tela.AssistirReplay, 26f);
         tela.botoesReplay = new[] { naVitoria.SceneObject, naDerrota.SceneObject };
         tela.textMelhorDoDia = Ui.Text(panel, "textMelhorDoDia", "", 0.5f, 0.5f, new Vec2(0, 308), new Vec2(700, 44), 30f, Ui.Ambar);
         tela.textMelhorDoDia.SceneObject.SetActive(false);

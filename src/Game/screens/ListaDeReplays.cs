@@ -1,4 +1,5 @@
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Profile;
 using DiscoVoador.Game.Replays;
 
@@ -36,7 +37,7 @@ public sealed class ListaDeReplays : Component
         pagina = 0;
         panelMenu.SetActive(false);
         panelReplays.SetActive(true);
-        textVazio.Text = ReplayTexts.NoReplays;
+        textVazio.Text = Texts.Get(TextKeys.Replays.None);
         Mostrar();
     }
 
@@ -76,7 +77,7 @@ public sealed class ListaDeReplays : Component
         var file = ReplayFile.Read(kept[i].Path, out var error);
         if (file is null)
         {
-            textVazio.Text = error ?? ReplayFile.Damaged;
+            textVazio.Text = ReplayTexts.Error(error);
             textVazio.SceneObject.SetActive(true);
             return;
         }
