@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibInput input = new();
     private readonly FramePacer pacer = new();
     private readonly FrameStats stats = new();
+    private readonly MenuReadiness menuReadiness = new();
     private readonly RaylibAudio audio;
     private readonly FontSet fonts;
     private readonly SceneRenderer scene;
@@ -224,6 +225,7 @@ public sealed class DesktopHost : IDisposable
         long frameStart = clock.ElapsedTicks;
         long stepStart = 0, drawStart = 0, drawEnd = 0, drawBytes = 0;
         double stepMs = 0, presentMs = 0;
+        bool runningMatch = false;
         var driver = new FrameDriver(engine)
         {
             FixedStep = options.FixedStep,
@@ -253,6 +255,7 @@ public sealed class DesktopHost : IDisposable
             {
                 var size = getSize();
                 stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
+                runningMatch = options.Bench && ads.Showing is null && Game.Match.GameManager.PartidaCorrendo();
                 if (frame.Index == 0)
                 {
                     StartupTimeline.Mark("step");
@@ -284,6 +287,11 @@ public sealed class DesktopHost : IDisposable
                     StartupHeap.CompactWhenContentIsMade(engine.Log);
                     WindowIcon.Apply();
                 }
+
+                if (options.StartupReport || options.Bench)
+                {
+                    menuReadiness.AfterFrame(engine);
+                }
             },
             Pace = _ => pacer.Wait(),
             MeasureFrame = () =>
@@ -293,7 +301,7 @@ public sealed class DesktopHost : IDisposable
                 frameStart = now;
                 if (options.Bench)
                 {
-                    stats.Record(frameMs, stepMs, (drawEnd - drawStart) * msPerTick, presentMs, scene.DrawCalls, ui.DrawCalls, drawBytes, scene.Counts, ui.Counts);
+                    stats.Record(frameMs, stepMs, (drawEnd - drawStart) * msPerTick, presentMs, scene.DrawCalls, ui.DrawCalls, drawBytes, scene.Counts, ui.Counts, runningMatch);
                 }
 
                 return frameMs / 1000.0;

@@ -127,6 +127,15 @@ public sealed partial class GameManager : Component
 
     public bool Inicializado() => inicializado;
 
+    /// <summary>
+    /// True while the phase is being played: after the start countdown, before the end, neither paused nor
+    /// offering or counting down a revive, and the craft still flying (the frame it is destroyed in ends
+    /// the play). Read by the desktop's frame figures, which time these frames apart.
+    /// </summary>
+    public static bool PartidaCorrendo() =>
+        instance is { IsDestroyed: false } gm && gm.inicializado && !gm.gameOver && !gm.jogoEmPausa && gm.ph.GetHitPoints() > 0
+        && gm.contagemRegressivaInicio <= 0 && !gm.reviverPendente && !gm.possivelReviver && !gm.panelReviver.ActiveSelf;
+
     /// <summary>The number the countdown label shows: the revive delay while it runs, else the start countdown.</summary>
     public float ObterContagemRegressiva() => delayContinuarJogando > 0f ? delayContinuarJogando : contagemRegressivaInicio;
 
@@ -364,21 +373,10 @@ public sealed partial class GameManager : Component
         progressoFase.Value = tempoJogo / tempoPartida;
     }
 
-    private static readonly string[] Percentuais = BuildPercentuais();
+    internal static string TextoPercentual(int percent) => NumberTexts.Percent(percent);
 
-    private static string[] BuildPercentuais()
-    {
-        var a = new string[201];
-        for (int i = 0; i < a.Length; i++)
-        {
-            a[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
-        }
-
-        return a;
-    }
-
-    internal static string TextoPercentual(int percent) =>
-        percent >= 0 && percent < Percentuais.Length ? Percentuais[percent] : percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static GameManager() => GameStatics.Join(typeof(GameManager), ResetStatics);
 
     internal static void ResetStatics()
     {
