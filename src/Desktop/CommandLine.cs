@@ -77,8 +77,8 @@ public static class CommandLine
 
         var antiAliasing = new Option<DiscoVoador.Desktop.Rendering.AntiAliasing>("--aa")
         {
-            Description = "Edge smoothing: auto (multisampling unless the GL renderer is software), off or msaa4",
-            HelpName = "auto|off|msaa4",
+            Description = "Edge smoothing: auto (multisampling, or the fxaa filter where the GL renderer is software), off, fxaa or msaa4",
+            HelpName = "auto|off|fxaa|msaa4",
             DefaultValueFactory = _ => DiscoVoador.Desktop.Rendering.AntiAliasing.Auto,
             CustomParser = ParseAntiAliasing,
         };
@@ -169,7 +169,7 @@ public static class CommandLine
             }
         }
 
-        result.AddError($"--aa must be auto, off or msaa4; got '{text}'.");
+        result.AddError($"--aa must be auto, off, fxaa or msaa4; got '{text}'.");
         return DiscoVoador.Desktop.Rendering.AntiAliasing.Auto;
     }
 

@@ -15,6 +15,8 @@ public class AntiAliasingOptionTests
     [InlineData("auto", AntiAliasing.Auto)]
     [InlineData("off", AntiAliasing.Off)]
     [InlineData("msaa4", AntiAliasing.Msaa4)]
+    [InlineData("fxaa", AntiAliasing.Fxaa)]
+    [InlineData("FXAA", AntiAliasing.Fxaa)]
     [InlineData("MSAA4", AntiAliasing.Msaa4)]
     public void The_modes_are_read_by_the_names_the_help_gives(string text, AntiAliasing expected)
     {
@@ -29,6 +31,6 @@ public class AntiAliasingOptionTests
     {
         var option = new Option<AntiAliasing>("--aa") { CustomParser = CommandLine.ParseAntiAliasing };
         var error = Assert.Single(Parse(option, "--aa", "weird").Errors);
-        Assert.Equal("--aa must be auto, off or msaa4; got 'weird'.", error.Message);
+        Assert.Equal("--aa must be auto, off, fxaa or msaa4; got 'weird'.", error.Message);
     }
 }
