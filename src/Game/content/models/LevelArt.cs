@@ -86,12 +86,7 @@ public static class LevelArt
     /// <summary>Builds the theme's scenery variants (28 primitives at most each), all active, and returns them.</summary>
     public static SceneObject[] BuildSceneryVariants(SceneObject blockRoot, LevelTheme theme)
     {
-        var builders = theme switch
-        {
-            LevelTheme.Town => new Action<SceneObject>[] { TownHouses, TownChurch, TownCentre },
-            LevelTheme.Seaside => [SeasidePalms, SeasideLighthouse, SeasidePier],
-            _ => [FarmBarn, FarmWindmill, FarmPond],
-        };
+        var builders = SceneryBuilders(theme);
         var variants = new SceneObject[builders.Length];
         for (int i = 0; i < builders.Length; i++)
         {
@@ -101,6 +96,20 @@ public static class LevelArt
 
         return variants;
     }
+
+    /// <summary>Builds one of the theme's scenery variants (wrapping round) straight under <paramref name="parent"/>.</summary>
+    public static void BuildSceneryVariant(SceneObject parent, LevelTheme theme, int index)
+    {
+        var builders = SceneryBuilders(theme);
+        builders[((index % builders.Length) + builders.Length) % builders.Length](parent);
+    }
+
+    private static Action<SceneObject>[] SceneryBuilders(LevelTheme theme) => theme switch
+    {
+        LevelTheme.Town => [TownHouses, TownChurch, TownCentre],
+        LevelTheme.Seaside => [SeasidePalms, SeasideLighthouse, SeasidePier],
+        _ => [FarmBarn, FarmWindmill, FarmPond],
+    };
 
     /// <summary>Builds the starting stretch (45 primitives at most, road included) under <paramref name="root"/>.</summary>
     public static void BuildStartingBlock(SceneObject root, LevelTheme theme)
