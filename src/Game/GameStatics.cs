@@ -25,6 +25,8 @@ public static class GameStatics
         PlayerHitPoints.Reset();
         HUD.Reset();
         MenuManager.Reset();
+        Avisos.Reset();
+        AvisoDeGravacao.Reset();
         Inimigo.pontosBonus = 10;
         InimigoNew.pontosBonus = 10;
     }

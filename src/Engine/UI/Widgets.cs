@@ -26,8 +26,18 @@ public sealed class Canvas : Component
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Blend;
 
-    /// <summary>Canvases with a higher order draw on top and take pointer input first.</summary>
-    public int SortOrder { get; set; }
+    private int sortOrder;
+
+    /// <summary>Canvases with a higher order draw on top and take pointer input first (see <see cref="UiOrder"/>).</summary>
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            sortOrder = value;
+            SceneObject?.Engine?.Ui.Order.Invalidate();
+        }
+    }
 
     public float ScaleFactor(Vec2 screen)
     {
@@ -37,6 +47,10 @@ public sealed class Canvas : Component
     }
 
     public Vec2 CanvasSize(Vec2 screen) => screen / ScaleFactor(screen);
+
+    protected internal override void OnEnable() => SceneObject.Engine?.Ui.Order.Add(this);
+
+    protected internal override void OnDisable() => SceneObject.Engine?.Ui.Order.Remove(this);
 }
 
 /// <summary>Lets a canvas's controls take pointer input while it is enabled.</summary>

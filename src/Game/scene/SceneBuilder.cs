@@ -84,7 +84,9 @@ public static class SceneBuilder
 
         // The coin balance belongs to the end screen too: over its backdrop, not dimmed beneath it.
         gm.panelGameOver.Add<TrazerParaFrente>().alvo = hud.lbMoedasMenu.SceneObject.Parent;
-        roots.Add(AvisoDeGravacao.Construir(jogoCanvas.FindChild("PainelDica")));
+        var avisos = QuadroDeAvisos.Construir(menu);
+        roots.Add(AvisoDeGravacao.Construir(jogoCanvas.FindChild("PainelDica"), avisos.GetComponent<QuadroDeAvisos>()));
+        roots.Add(avisos);
 
         roots.Add(menuCanvas);
         roots.Add(jogoCanvas);
