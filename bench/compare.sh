@@ -65,7 +65,7 @@ passes_table() {
 run_game warmup
 MATCH="$(sed -n 's/^bench: passes per frame: //p' "$WORK/game-warmup.log")"
 if [[ -z "$MATCH" ]]; then echo "the game's --bench printed no passes line" >&2; exit 1; fi
-if grep -q 'msaa 4x' "$WORK/game-warmup.log"; then BARE_AA=msaa4; else BARE_AA=off; fi
+if grep -q 'msaa 4x' "$WORK/game-warmup.log"; then BARE_AA=msaa4; elif grep -q 'fxaa on' "$WORK/game-warmup.log"; then BARE_AA=fxaa; else BARE_AA=off; fi
 grep '^startup:' "$WORK/game-warmup.log" | sed 's/^/game /'
 echo "reference draws the game's scene per frame, aa ${BARE_AA}; ${RUNS} runs of ${FRAMES} frames each"
 

@@ -30,6 +30,7 @@ public static unsafe class Program
         int width = Arg(args, "--width", 1280);
         int height = Arg(args, "--height", 720);
         bool msaa = Array.IndexOf(args, "msaa4") > 0 && Array.IndexOf(args, "--aa") >= 0;
+        bool fxaa = Array.IndexOf(args, "fxaa") > 0 && Array.IndexOf(args, "--aa") >= 0;
 
         if (OperatingSystem.IsLinux())
         {
@@ -47,6 +48,7 @@ public static unsafe class Program
             return 2;
         }
 
+        var edges = fxaa ? new DiscoVoador.Desktop.Rendering.EdgeSmoothing() : null;
         var scene = new BareScene(meshes);
         var sky = match.IsEmpty ? null : new BareSky(match, width);
         var effects = match.IsEmpty ? null : new BareEffects(match, scene, BareScene.PixelsPerUnit(height));
@@ -61,16 +63,29 @@ public static unsafe class Program
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(205, 232, 240, 255));
             int w = Raylib.GetRenderWidth();
             int h = Raylib.GetRenderHeight();
+
+            // With the game's edge filter, the frame goes through its texture and filter just as the game's does.
+            bool filtered = edges is not null && edges.Begin(w, h);
+            Raylib.ClearBackground(new Color(205, 232, 240, 255));
             Raylib.DrawRectangleGradientV(0, 0, w, h * 3 / 10, new Color(120, 180, 230, 255), new Color(220, 236, 240, 255));
             Raylib.DrawRectangleGradientV(0, h * 3 / 10, w, h / 12, new Color(220, 236, 240, 255), new Color(205, 232, 240, 255));
             Raylib.DrawRectangle(0, h * 3 / 10 + h / 12, w, h, new Color(205, 232, 240, 255));
             var frameCounts = f >= WarmUpFrames ? counts : scratch;
             sky?.Draw(w, h, frameCounts);
             scene.Draw((float)seconds, effects, frameCounts);
+            if (filtered)
+            {
+                edges!.BeginUi();
+            }
+
             ui.Draw(w, h, (float)seconds, frameCounts);
+            if (filtered)
+            {
+                edges!.End();
+            }
+
             long drawn = clock.ElapsedTicks;
             Raylib.EndDrawing();
             long presented = clock.ElapsedTicks;
@@ -84,7 +99,7 @@ public static unsafe class Program
             if (f == 0)
             {
                 double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: first frame presented {ms:F0} ms after process start (bare, msaa {(msaa ? "4x" : "off")})"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: first frame presented {ms:F0} ms after process start (bare, msaa {(msaa ? "4x" : "off")}, fxaa {(edges is { IsValid: true } ? "on" : "off")})"));
             }
 
             long now = clock.ElapsedTicks;
@@ -108,6 +123,7 @@ public static unsafe class Program
         Report(times, scene.DrawCalls, ui.DrawCalls, drawMs, presentMs);
         Console.WriteLine("bench: passes per frame: " + counts.Describe());
         ui.Dispose();
+        edges?.Dispose();
         effects?.Dispose();
         sky?.Dispose();
         scene.Dispose();

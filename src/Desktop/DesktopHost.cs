@@ -323,7 +323,7 @@ public sealed class DesktopHost : IDisposable
         ui.UploadPending();
         GameWindow.BeginFrame();
 
-        // With the post-process filter the sky and the 3D view go through it; the UI is drawn after, sharp.
+        // With the post-process filter the whole frame is drawn into its texture and filtered onto the window.
         bool filtered = edges is not null && edges.Begin((int)size.X, (int)size.Y);
 
         // The 2D passes draw both windings; the 3D pass turns culling on for itself.
@@ -333,10 +333,14 @@ public sealed class DesktopHost : IDisposable
         scene.Draw(engine, view);
         if (filtered)
         {
-            edges!.End();
+            edges!.BeginUi();
         }
 
         ui.Draw(engine, size);
+        if (filtered)
+        {
+            edges!.End();
+        }
     }
 
     private void ApplyFrameRate()

@@ -14,8 +14,11 @@ namespace DiscoVoador.Desktop.Rendering;
 /// that texture is drawn onto the window through a one-pass fast approximate filter. Where the brightness
 /// changes sharply across a pixel the filter finds the edge's direction from the four diagonal neighbours and
 /// blends a few samples along it, which turns the stair steps of polygon edges into smooth gradients and
-/// leaves flat areas and soft gradients as they are. The UI is drawn afterwards, straight onto the window:
-/// its text and pictures are already smooth and stay sharp.
+/// leaves flat areas and soft gradients as they are.
+/// The UI is drawn into the texture too, last, so that the whole frame is handed to the renderer before
+/// anything waits for it (a software renderer would otherwise stop the main thread while it finished the 3D
+/// view); its blending clears the texture's alpha where it covers the view, and the filter leaves those
+/// pixels as they are, so text and pictures stay sharp.
 /// </summary>
 internal sealed unsafe class EdgeSmoothing : IDisposable
 {
@@ -27,43 +30,53 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         uniform vec2 texel;
         out vec4 finalColor;
 
-        // Luma from green and red: cheap and close enough for finding edges.
-        float luma(vec3 c) { return c.g * 0.587 + c.r * 0.299 + c.b * 0.114; }
+        // Luma weighted towards green: cheap and close enough for finding edges.
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec3 m = texture(texture0, uv).rgb;
-            float lNW = luma(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb);
-            float lNE = luma(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb);
-            float lSW = luma(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb);
-            float lSE = luma(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb);
+            // The centre and its four diagonal neighbours are read unfiltered, at whole pixels: a software
+            // renderer pays for every bilinear read, and only pixels on an edge need filtered ones.
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            vec4 centre = texelFetch(texture0, p, 0);
+            vec3 m = centre.rgb;
+            float lNW = luma(texelFetchOffset(texture0, p, 0, ivec2(-1, 1)).rgb);
+            float lNE = luma(texelFetchOffset(texture0, p, 0, ivec2(1, 1)).rgb);
+            float lSW = luma(texelFetchOffset(texture0, p, 0, ivec2(-1, -1)).rgb);
+            float lSE = luma(texelFetchOffset(texture0, p, 0, ivec2(1, -1)).rgb);
             float lM = luma(m);
             float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
             float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
 
-            // Flat or gently shaded: nothing to smooth (most of the window), one read.
-            if (lMax - lMin < max(0.04, lMax * 0.12))
+            // Flat or gently shaded: nothing to smooth (most of the window).
+            // The UI left alpha below one where it covers the view: it is already smooth.
+            if (lMax - lMin < max(0.05, lMax * 0.125) || centre.a < 0.5)
             {
                 finalColor = vec4(m, 1.0);
                 return;
             }
 
-            // The edge runs across the steepest change of the diagonal samples.
+            // The edge runs across the steepest change of the diagonal samples; blend along it.
+            vec2 uv = (vec2(p) + 0.5) * texel;
             vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
             float reduce = max((lNW + lNE + lSW + lSE) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
 
-            vec3 near = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb
-                             + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-            vec3 far = near * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb
-                                           + texture(texture0, uv + dir * 0.5).rgb);
+            vec3 near = 0.5 * (textureLod(texture0, uv - dir * (1.0 / 6.0), 0.0).rgb
+                             + textureLod(texture0, uv + dir * (1.0 / 6.0), 0.0).rgb);
+            vec3 far = near * 0.5 + 0.25 * (textureLod(texture0, uv - dir * 0.5, 0.0).rgb
+                                           + textureLod(texture0, uv + dir * 0.5, 0.0).rgb);
             float lFar = luma(far);
             // Reaching past the edge picks up another surface: then only the near samples.
             finalColor = vec4((lFar < lMin || lFar > lMax) ? near : far, 1.0);
         }
         """;
+
+    private const int GlZero = 0;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
 
     private readonly RlShader shader;
     private readonly int texelLoc;
@@ -116,17 +129,31 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         return true;
     }
 
-    /// <summary>Called after the 3D view, when <see cref="Begin"/> returned true: the filtered picture goes onto the window.</summary>
+    /// <summary>
+    /// Called after the 3D view and before the UI, when <see cref="Begin"/> returned true: the UI's blending
+    /// keeps its colours as ever and clears the texture's alpha under what it draws.
+    /// </summary>
+    public void BeginUi()
+    {
+        Raylib_cs.Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Called after the UI, when <see cref="Begin"/> returned true: the filtered picture goes onto the window.</summary>
     public void End()
     {
+        Rl.EndBlendMode();
         Rl.EndTextureMode();
         var texel = new Vector2(1f / width, 1f / height);
         Rl.SetShaderValue(shader, texelLoc, &texel, UniformType.Vec2);
         Rl.BeginShaderMode(shader);
 
-        // Render textures come out upside down: a negative source height flips them back.
+        // Render textures come out upside down: a negative source height flips them back. The filter writes
+        // opaque pixels, and nothing of the window's old picture may blend in.
+        Rl.BeginBlendMode(Raylib_cs.BlendMode.Alpha);
         Rl.DrawTextureRec(target.Texture, new RlRect(0, 0, width, -height), Vector2.Zero, RlColor.White);
         Rl.EndShaderMode();
+        Rl.EndBlendMode();
     }
 
     public void Dispose()
