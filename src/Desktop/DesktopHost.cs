@@ -24,6 +24,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibInput input = new();
     private readonly FramePacer pacer = new();
     private readonly FrameStats stats = new();
+    private readonly MenuReadiness menuReadiness = new();
     private readonly RaylibAudio audio;
     private readonly FontSet fonts;
     private readonly SceneRenderer scene;
@@ -72,6 +73,7 @@ public sealed class DesktopHost : IDisposable
         // Sounds and pictures are made on low-priority workers once the first frame is up (until then they
         // would only slow it down); frames draw them blank or play them silent until they are ready.
         BackgroundWork.WorkerStarted = WorkerPriority.LowerCurrentThread;
+        Thread.CurrentThread.Name ??= "Frames";
         BackgroundWork.Scheduler.Hold();
 
         StartupTimeline.Mark("options");
@@ -81,9 +83,16 @@ public sealed class DesktopHost : IDisposable
         var windowReading = WindowMemory.BeginReading(options);
         using var sink = new HostLog(options.Verbose);
         NativeLogs.Install(sink);
-        if (!PreferencesFile.TryTakeFolder(options, new EngineLog(sink), out var memoryOnly, out var folderLock, out string error))
+        if (!PreferencesFile.TryTakeFolder(options, new EngineLog(sink), out var memoryOnly, out var folderLock, out bool inUse, out string error))
         {
+            // Said on the terminal for scripts, which also read the exit code; a copy started from a desktop
+            // icon has no terminal, so it shows a small window too.
             Console.Error.WriteLine(error);
+            if (inUse && AlreadyRunningWindow.ShouldShow(options))
+            {
+                AlreadyRunningWindow.Show(options.DataDir, fontLoading, new EngineLog(sink));
+            }
+
             return 2;
         }
 
@@ -91,6 +100,9 @@ public sealed class DesktopHost : IDisposable
         using var heldFolder = folderLock;
         StartupTimeline.Mark("prefs");
         sink.OpenFile(options.DataDir);
+        var crashes = new CrashReports(options.DataDir, sink);
+        crashes.Install();
+        string? lastCrash = CrashReports.TakeLastRunReport(options.DataDir);
         var shots = ScreenshotKey.Prepare(options.DataDir, new EngineLog(sink));
 
         var window = WindowMemory.Load(options, new EngineLog(sink), windowReading, out var opening);
@@ -109,17 +121,19 @@ public sealed class DesktopHost : IDisposable
         }
 
         window.Apply();
+        crashes.Renderer = static () => GameWindow.Renderer;
         StartupTimeline.Mark("window");
         DesktopHost? host = null;
         try
         {
             host = new DesktopHost(options, first, network, fontLoading, window, shots);
+            TellOfLastCrash(lastCrash);
             return host.Loop();
         }
         catch (Exception e)
         {
-            // An engine fault that escaped every guard: say what happened, in game.log too, and leave with a failure code.
-            sink.Write(LogLevel.Error, $"The game stopped: {e}");
+            // A fault that escaped every guard on the frame thread: a crash report, the log, and a failure code.
+            crashes.Report(e, stopped: true);
             return 1;
         }
         finally
@@ -132,6 +146,18 @@ public sealed class DesktopHost : IDisposable
             host?.Dispose();
             window.Save();
             GameWindow.Close();
+        }
+    }
+
+    /// <summary>
+    /// Called once, when the game's statics were set up with its first scene: when the last run stopped on an
+    /// exception, the menu says so once, with the place of its report.
+    /// </summary>
+    private static void TellOfLastCrash(string? report)
+    {
+        if (report is not null)
+        {
+            DiscoVoador.Game.Screens.Avisos.Publicar($"The game stopped unexpectedly last time. A report about it was saved as {CrashReports.ForPlayer(report)}");
         }
     }
 
@@ -149,8 +175,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (sceneFault is not null)
         {
-            engine.Log.Error($"The first scene could not be built: {sceneFault}");
-            return 1;
+            throw new InvalidOperationException("The first scene could not be built.", sceneFault);
         }
 
         if (options.AdPreview)
@@ -160,13 +185,31 @@ public sealed class DesktopHost : IDisposable
 
         var size = engine.ScreenSize;
         var driver = CreateDriver(() => size, value => size = value);
+        int code = 0;
+        var replays = Game.Replays.ReplaySystem.Instance;
+        if (replays is not null)
+        {
+            replays.Attach(driver);
+            replays.RoundFrameTimes = !options.FixedStep;
+            replays.Autopilot = options.Autopilot is not null;
+            if (options.ReplayPath is { } replayPath && !StartReplay(replays, replayPath, out code))
+            {
+                return code;
+            }
+        }
+
         using var stop = new StopSignals();
         while (!GameWindow.CloseRequested && !engine.App.QuitRequested && !stop.Requested && (options.Frames == 0 || driver.Frames < options.Frames))
         {
             driver.RunFrame();
         }
 
-        int code = 0;
+        if (replays?.Playback is { Problem: { } problem })
+        {
+            Console.Error.WriteLine("replay: " + problem);
+            code = 3;
+        }
+
         if (options.ScreenshotPath is { } path)
         {
             // The last frame drawn once more and read back before it is presented.
@@ -195,7 +238,33 @@ public sealed class DesktopHost : IDisposable
         }
 
         engine.Prefs.Flush();
+
+        // A run that ended just before the window closed is still being written.
+        replays?.Store.WaitForWrites(TimeSpan.FromSeconds(3));
         return code;
+    }
+
+    /// <summary>
+    /// Called before the first frame for --replay: reads the file (refusing, with the reason on the terminal,
+    /// one that is not a replay this build can play) and starts it; the program leaves once its end was shown.
+    /// </summary>
+    private bool StartReplay(Game.Replays.ReplaySystem replays, string path, out int code)
+    {
+        var file = Game.Replays.ReplayFile.Read(path, out var error);
+        if (file is null)
+        {
+            Console.Error.WriteLine("replay: " + path + ": " + error);
+            code = 3;
+            return false;
+        }
+
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"replay: {path}: {file.Summary.levelName}, phase {file.Summary.phase}, score {file.Summary.score}, {file.Summary.seconds:0.0} s, {file.Summary.frames} frames, recorded by {file.Summary.gameVersion}"));
+        replays.Watch(file, path);
+        replays.LeaveAtEnd = true;
+        replays.EndReached += _ => engine.App.Quit();
+        code = 0;
+        return true;
     }
 
     /// <summary>
@@ -211,6 +280,7 @@ public sealed class DesktopHost : IDisposable
         long frameStart = clock.ElapsedTicks;
         long stepStart = 0, drawStart = 0, drawEnd = 0, drawBytes = 0;
         double stepMs = 0, presentMs = 0;
+        bool runningMatch = false;
         var driver = new FrameDriver(engine)
         {
             FixedStep = options.FixedStep,
@@ -240,6 +310,7 @@ public sealed class DesktopHost : IDisposable
             {
                 var size = getSize();
                 stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
+                runningMatch = options.Bench && ads.Showing is null && Game.Match.GameManager.PartidaCorrendo();
                 if (frame.Index == 0)
                 {
                     StartupTimeline.Mark("step");
@@ -271,6 +342,11 @@ public sealed class DesktopHost : IDisposable
                     StartupHeap.CompactWhenContentIsMade(engine.Log);
                     WindowIcon.Apply();
                 }
+
+                if (options.StartupReport || options.Bench)
+                {
+                    menuReadiness.AfterFrame(engine);
+                }
             },
             Pace = _ => pacer.Wait(),
             MeasureFrame = () =>
@@ -280,7 +356,7 @@ public sealed class DesktopHost : IDisposable
                 frameStart = now;
                 if (options.Bench)
                 {
-                    stats.Record(frameMs, stepMs, (drawEnd - drawStart) * msPerTick, presentMs, scene.DrawCalls, ui.DrawCalls, drawBytes, scene.Counts, ui.Counts);
+                    stats.Record(frameMs, stepMs, (drawEnd - drawStart) * msPerTick, presentMs, scene.DrawCalls, ui.DrawCalls, drawBytes, scene.Counts, ui.Counts, runningMatch);
                 }
 
                 return frameMs / 1000.0;

@@ -28,6 +28,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Version_prints_the_games_name_and_its_one_version()
+    {
+        var output = new StringWriter();
+        int code = new CommandLine().Parse("--version").Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
+        Assert.Equal(0, code);
+        Assert.Equal("Disco Voador " + DiscoVoador.Engine.AppVersion.Current, output.ToString().TrimEnd());
+    }
+
+    [Fact]
     public void No_arguments_give_the_default_window_and_a_player_at_the_controls()
     {
         var line = new CommandLine();
@@ -44,7 +53,7 @@ public class CommandLineTests
     {
         var line = new CommandLine();
         var parse = line.Parse("--width", "800", "--seed", "-3", "--frames", "5", "--fixed-step", "--demo", "--mute",
-            "--data-dir", "profile", "--screenshot", "shot.png", "--no-ads", "--ad-latency", "2");
+            "--data-dir", "profile", "--screenshot", "shot.png", "--no-ads", "--ad-latency", "2", "--replay", "run.dvreplay");
         Assert.Empty(parse.Errors);
 
         var options = line.Read(parse);
@@ -54,6 +63,7 @@ public class CommandLineTests
         Assert.Equal(Path.GetFullPath("profile"), options.DataDir);
         Assert.False(options.DataDirIsDefault);
         Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
+        Assert.Equal(Path.GetFullPath("run.dvreplay"), options.ReplayPath);
         Assert.Equal((2.0, -3), (options.AdNetwork.LoadLatencySeconds, options.AdNetwork.Seed));
     }
 

@@ -46,6 +46,12 @@ public sealed partial class AdHelper : AdSettings
     /// <summary>The one module of the process.</summary>
     public static AdHelper? Instance { get; private set; }
 
+    /// <summary>
+    /// How many times a revive video was asked for and could not be shown: none was ready, or it failed to
+    /// open on every try. The revive offer reads it to tell the player.
+    /// </summary>
+    public int VideosNaoMostrados { get; private set; }
+
     /// <summary>Seconds until the next try of a failed rewarded load; negative when none is waiting.</summary>
     internal float RetryIn => retryIn;
 
@@ -105,7 +111,19 @@ public sealed partial class AdHelper : AdSettings
     /// <summary>Every frame: a failed load is tried again once its delay is over, and a video that went stale is replaced.</summary>
     protected override void OnUpdate()
     {
-        if (Instance != this || network is null)
+        if (Instance != this)
+        {
+            return;
+        }
+
+        if (Replays.ReplaySystem.Assistindo)
+        {
+            // A replay shows no video; a revive a video gave at this point of the recorded frame is given here.
+            Replays.ReplaySystem.ConcederSeDevido();
+            return;
+        }
+
+        if (network is null)
         {
             return;
         }
@@ -256,12 +274,19 @@ public sealed partial class AdHelper : AdSettings
         openFailures = 0;
         RewardedAdType = RewardedAdType.Undefined;
         _rewardedAd = null;
+        VideosNaoMostrados++;
         RequestRewarded(RewardedAdType.Revive);
     }
 
     /// <summary>Shows the video for <paramref name="rewardType"/>, or logs that none is loaded and changes nothing.</summary>
     public void ShowRewarded(RewardedAdType rewardType)
     {
+        if (Replays.ReplaySystem.Assistindo)
+        {
+            Replays.ReplaySystem.ConcederSeDevido();
+            return;
+        }
+
         // Listeners are bound to WhenCloseRewarded only in the scene; none is added at run time, so none is cleared.
         if (IsRewardedAdLoaded(rewardType))
         {
@@ -271,6 +296,10 @@ public sealed partial class AdHelper : AdSettings
         else
         {
             Debug.Log("Anúncio não carregado.");
+            if (rewardType == RewardedAdType.Revive)
+            {
+                VideosNaoMostrados++;
+            }
         }
     }
 
@@ -296,6 +325,13 @@ public sealed partial class AdHelper : AdSettings
     /// <summary>The revive through a video, or at once when the revive needs no ad.</summary>
     public void ShowRewardedFullLife()
     {
+        if (Replays.ReplaySystem.Assistindo)
+        {
+            // No video while a replay plays: the revive comes when the recorded one came.
+            Replays.ReplaySystem.ConcederSeDevido();
+            return;
+        }
+
         if (!noAdReward)
         {
             ShowRewarded(RewardedAdType.Revive);
@@ -363,6 +399,9 @@ public sealed partial class AdHelper : AdSettings
     }
 
     private void Post(Action action) => mainThread?.Post(action);
+
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static AdHelper() => GameStatics.Join(typeof(AdHelper), Reset);
 
     internal static void Reset() => Instance = null;
 }

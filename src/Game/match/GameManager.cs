@@ -92,6 +92,11 @@ public sealed partial class GameManager : Component
     public bool consumiuRecompensa;
     public AdHelper? adHelper;
 
+    /// <summary>The start sequence of this scene's match has begun, from this score and phase (a recording reads them).</summary>
+    public bool partidaComecou;
+    public int pontosNoInicio;
+    public int faseNoInicio;
+
     // Cameras.
     public Camera cameraMenu = null!;
     public Camera mCamera = null!;
@@ -127,6 +132,15 @@ public sealed partial class GameManager : Component
 
     public bool Inicializado() => inicializado;
 
+    /// <summary>
+    /// True while the phase is being played: after the start countdown, before the end, neither paused nor
+    /// offering or counting down a revive, and the craft still flying (the frame it is destroyed in ends
+    /// the play). Read by the desktop's frame figures, which time these frames apart.
+    /// </summary>
+    public static bool PartidaCorrendo() =>
+        instance is { IsDestroyed: false } gm && gm.inicializado && !gm.gameOver && !gm.jogoEmPausa && gm.ph.GetHitPoints() > 0
+        && gm.contagemRegressivaInicio <= 0 && !gm.reviverPendente && !gm.possivelReviver && !gm.panelReviver.ActiveSelf;
+
     /// <summary>The number the countdown label shows: the revive delay while it runs, else the start countdown.</summary>
     public float ObterContagemRegressiva() => delayContinuarJogando > 0f ? delayContinuarJogando : contagemRegressivaInicio;
 
@@ -151,6 +165,12 @@ public sealed partial class GameManager : Component
         efeitosSource = SceneObject.FindWithTag("Efeitos")!;
         AtualizaUISom();
 
+        // A scene that shows the menu ends a daily road and brings back the level chosen before it.
+        if (!trocouCenario && !jogarDeNovo)
+        {
+            Replays.DailyRoad.Leave();
+        }
+
         if (idCenarioSelecionado == 0)
         {
             idCenarioSelecionado = ps.GetIDUltimoCenarioJogado();
@@ -170,15 +190,17 @@ public sealed partial class GameManager : Component
             textBtContinuar.Text = ps.GetTextFaseContinue(ultimo).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
+        // A daily road never starts from the level's continue point.
+        int resetar = Replays.DailyRoad.Current is null ? 1 : 0;
         if (trocouCenario)
         {
             trocouCenario = false;
-            Jogar(1);
+            Jogar(resetar);
         }
         else if (jogarDeNovo)
         {
             jogarDeNovo = false;
-            Jogar(1);
+            Jogar(resetar);
         }
 
         adHelper ??= AdHelper.Instance;
@@ -244,6 +266,9 @@ public sealed partial class GameManager : Component
     /// <summary>The start sequence: order, engine sound, blocks shown one per frame, camera glide, then the 3-2-1 countdown.</summary>
     private IEnumerator<Wait> IniciarCoroutine()
     {
+        partidaComecou = true;
+        pontosNoInicio = pontos;
+        faseNoInicio = faseAtual;
         PedidoDaVez();
         var audio = AudioHelper.GetInstance();
         pc.aSource.Clip = audio?.somNaveVoando;
@@ -364,21 +389,10 @@ public sealed partial class GameManager : Component
         progressoFase.Value = tempoJogo / tempoPartida;
     }
 
-    private static readonly string[] Percentuais = BuildPercentuais();
+    internal static string TextoPercentual(int percent) => NumberTexts.Percent(percent);
 
-    private static string[] BuildPercentuais()
-    {
-        var a = new string[201];
-        for (int i = 0; i < a.Length; i++)
-        {
-            a[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
-        }
-
-        return a;
-    }
-
-    internal static string TextoPercentual(int percent) =>
-        percent >= 0 && percent < Percentuais.Length ? Percentuais[percent] : percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static GameManager() => GameStatics.Join(typeof(GameManager), ResetStatics);
 
     internal static void ResetStatics()
     {

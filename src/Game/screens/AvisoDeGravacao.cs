@@ -1,4 +1,5 @@
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Scene;
 
 namespace DiscoVoador.Game.Screens;
@@ -36,11 +37,12 @@ public sealed class AvisoDeGravacao : Component
         var canvas = Ui.Canvas("CanvasAvisos", 50);
 
         // Bottom centre: clear of the menu's buttons, the match's top bar and the end screen's buttons.
-        var painel = Ui.Panel(canvas, "AvisoDeGravacao", 0.5f, 0f, new Vec2(0, 10), new Vec2(620, 100), new Color(0.20f, 0.06f, 0.14f, 0.94f), 24f, blocks: false).SceneObject;
-        Ui.Panel(painel, "FaixaAviso", 0f, 0.5f, new Vec2(16, 0), new Vec2(8, 72), Ui.Rosa, 4f, blocks: false);
-        Ui.Text(painel, "TituloAviso", "PROGRESS CAN'T BE SAVED", 0f, 1f, new Vec2(40, -10), new Vec2(560, 30), 24f, Ui.Ambar, TextAlign.Left);
-        var detalhe = Ui.Text(painel, "DetalheAviso", "", 0f, 1f, new Vec2(40, -42), new Vec2(560, 26), 20f, Ui.Branco, TextAlign.Left, outline: false);
-        Ui.Text(painel, "DicaAviso", "Play on, but what you win now is lost when you quit.", 0f, 1f, new Vec2(40, -70), new Vec2(560, 22), 17f, Ui.TextoSuave, TextAlign.Left, outline: false);
+        // Wide and tall enough for the reason and the advice to take two lines each in the longer languages.
+        var painel = Ui.Panel(canvas, "AvisoDeGravacao", 0.5f, 0f, new Vec2(0, 10), new Vec2(700, 124), new Color(0.20f, 0.06f, 0.14f, 0.94f), 24f, blocks: false).SceneObject;
+        Ui.Panel(painel, "FaixaAviso", 0f, 0.5f, new Vec2(16, 0), new Vec2(8, 96), Ui.Rosa, 4f, blocks: false);
+        Ui.Text(painel, "TituloAviso", TextKeys.Save.Title, 0f, 1f, new Vec2(40, -8), new Vec2(640, 30), 24f, Ui.Ambar, TextAlign.Left);
+        var detalhe = Ui.Text(painel, "DetalheAviso", "", 0f, 1f, new Vec2(40, -38), new Vec2(640, 42), 20f, Ui.Branco, TextAlign.Left, outline: false);
+        Ui.Text(painel, "DicaAviso", TextKeys.Save.Hint, 0f, 1f, new Vec2(40, -82), new Vec2(640, 36), 17f, Ui.TextoSuave, TextAlign.Left, outline: false);
         painel.SetActive(false);
 
         var aviso = canvas.Add<AvisoDeGravacao>();
@@ -55,8 +57,9 @@ public sealed class AvisoDeGravacao : Component
     /// Every frame, after the screens' own updates (so a hint that has just left is seen as gone): takes up
     /// a problem the store has newly found, shows the banner while it has time left, and counts that time
     /// only for frames it was on the screen since the frame before, so a banner that a reload removed before
-    /// it was ever drawn loses nothing. While the controls hint or a notice is up the banner steps aside and
-    /// its time waits, whichever came first.
+    /// it was ever drawn loses nothing, nor does one the player cannot see because the window is in the
+    /// background. While the controls hint or a notice is up the banner steps aside and its time waits,
+    /// whichever came first.
     /// </summary>
     protected override void OnLateUpdate()
     {
@@ -91,7 +94,10 @@ public sealed class AvisoDeGravacao : Component
         }
 
         bool emEspera = dica is { ActiveInHierarchy: true } || avisos is { Mostrando: true };
-        if (!emEspera && painel.ActiveSelf && restante > 0f)
+
+        // Behind another window or minimised, the banner is not seen: its time waits for the player's return.
+        bool visto = painel.ActiveSelf && !SceneObject.Engine.App.InBackground;
+        if (!emEspera && visto && restante > 0f)
         {
             restante -= Time.UnscaledDeltaTime;
         }
@@ -103,10 +109,27 @@ public sealed class AvisoDeGravacao : Component
         }
     }
 
-    /// <summary>"the disk is full" becomes "The disk is full."</summary>
-    private static string Frase(string problema) => char.ToUpperInvariant(problema[0]) + problema[1..] + ".";
+    /// <summary>
+    /// The sentence for a reason the store gives, in the language in use: "the disk is full" becomes "The
+    /// disk is full.". A reason without a text of its own is written as the store says it in English, and
+    /// as the general sentence in any other language.
+    /// </summary>
+    public static string Frase(string problema)
+    {
+        if (TextKeys.SaveProblems.TryGetValue(problema, out var key))
+        {
+            return Texts.Get(key);
+        }
+
+        return Texts.Current == Language.English
+            ? char.ToUpperInvariant(problema[0]) + problema[1..] + "."
+            : Texts.Get(TextKeys.Save.OtherProblem);
+    }
 
     /// <summary>Forgets what was told (a fresh game in the tests).</summary>
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static AvisoDeGravacao() => GameStatics.Join(typeof(AvisoDeGravacao), Reset);
+
     internal static void Reset()
     {
         loja = null;

@@ -1,5 +1,6 @@
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Ads;
+using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Profile;
 using DiscoVoador.Game.Scene;
@@ -12,14 +13,17 @@ namespace DiscoVoador.Game.Screens;
 /// </summary>
 public sealed class TelaGameOver : Component
 {
-    /// <summary>The reasons as the screen writes them: the victory panel's title, and the defeat panel's line.</summary>
-    public const string TextoPedidoCompleto = "ORDER COMPLETE!";
-    public const string TextoFimDoTempo = "TIME'S UP!";
-    public const string TextoAtingidoPorCarro = "HIT BY A CAR!";
+    /// <summary>The reasons as the screen writes them, in the language in use: the victory panel's title, and the defeat panel's line.</summary>
+    public static string TextoPedidoCompleto => Texts.Get(TextKeys.End.OrderComplete);
 
-    /// <summary>The caption of the best-score row, and what it says when this match set the best.</summary>
-    public const string TextoMelhor = "BEST";
-    public const string TextoNovoRecorde = "NEW BEST!";
+    public static string TextoFimDoTempo => Texts.Get(TextKeys.End.TimesUp);
+
+    public static string TextoAtingidoPorCarro => Texts.Get(TextKeys.End.HitByCar);
+
+    /// <summary>The caption of the best-score row, and what it says when this match set the best, in the language in use.</summary>
+    public static string TextoMelhor => Texts.Get(TextKeys.End.Best);
+
+    public static string TextoNovoRecorde => Texts.Get(TextKeys.End.NewBest);
 
     public Image progressoFinal = null!;
     public Label textProgresso = null!;
@@ -45,9 +49,22 @@ public sealed class TelaGameOver : Component
     public bool carregandoCena;
     public bool aguardandoAnuncio;
     public GameManager? gm;
+
+    /// <summary>The WATCH REPLAY buttons of both panels, hidden while a replay is being watched; the day's best of a daily road.</summary>
+    public SceneObject[] botoesReplay = Array.Empty<SceneObject>();
+    public Label? textMelhorDoDia;
     public SceneObject? musicSource;
 
-    private static string Texto(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The figures the panel shows, kept to write them again in another language.</summary>
+    private (int Pontos, int Fase, int Moedas, MotivoFim Motivo, string Progresso) mostrado;
+
+    /// <summary>The language version the panel's texts were written in, or -1 before the panel showed.</summary>
+    private int versaoTextos = -1;
+
+    /// <summary>The best score the panel shows, or -1 before it showed.</summary>
+    private int melhorMostrado = -1;
+
+    private static string Texto(int v) => NumberTexts.Of(v);
 
     /// <summary>
     /// What ended the match, from the flags the match controller set before its end: a victory is the order
@@ -75,54 +92,123 @@ public sealed class TelaGameOver : Component
         int fase = GameManager.faseAtual;
         int nivel = ps.GetIDUltimoCenarioJogado();
         int melhorAntes = ps.GetPontosHighscore(nivel);
+        var diaria = Replays.DailyRoad.Current;
+        foreach (var bt in botoesReplay)
+        {
+            bt.SetActive(!Replays.ReplaySystem.Assistindo);
+        }
         if (gm.vitoria)
         {
             AudioHelper.TocamSom2D(audio?.somVitoria);
-            textPontosVictory.Text = Texto(pontos);
-            textFaseVictory.Text = Texto(fase);
-            textMoedasColetadas.Text = Texto(gm.CalcularMoedas());
+            mostrado = (pontos, fase, gm.CalcularMoedas(), MotivoFim.PedidoCompleto, "");
+            EscreverTextos();
             ps.AddMoedas(gm.CalcularMoedas());
             ps.AddMoedasColetadas(gm.moedaColetadaInGame);
-            ps.VerificarPontos(pontos);
-            ps.VerificarFases(fase);
-            ps.PontuacaoAtual(pontos);
-            ps.FaseAtual(fase);
-            ps.TemContinue(true);
-            Debug.Log("cenario " + ps.GetIDUltimoCenarioJogado());
-            ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), fase, fase, pontos, pontos, true);
+            if (diaria is null)
+            {
+                ps.VerificarPontos(pontos);
+                ps.VerificarFases(fase);
+                ps.PontuacaoAtual(pontos);
+                ps.FaseAtual(fase);
+                ps.TemContinue(true);
+                Debug.Log("cenario " + ps.GetIDUltimoCenarioJogado());
+                ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), fase, fase, pontos, pontos, true);
+            }
+
             panelVictory.SetActive(true);
         }
         else
         {
             AudioHelper.TocamSom2D(audio?.somDerrota);
-            textPontosGameOver.Text = Texto(pontos);
-            textFaseGameOver.Text = Texto(fase);
             ps.AddMoedas(gm.moedaColetadaInGame);
             ps.AddMoedasColetadas(gm.moedaColetadaInGame);
-            ps.VerificarPontos(pontos);
-            ps.VerificarFases(fase);
-            ps.PontuacaoAtual(0);
-            ps.FaseAtual(0);
-            ps.TemContinue(false);
-            textMotivo.Text = TextoMotivo(MotivoDoFim(gm));
+            if (diaria is null)
+            {
+                ps.VerificarPontos(pontos);
+                ps.VerificarFases(fase);
+                ps.PontuacaoAtual(0);
+                ps.FaseAtual(0);
+                ps.TemContinue(false);
+            }
+
             progressoFinal.FillAmount = gm.tempoJogo / gm.tempoPartida;
             float v = gm.tempoJogo * 10f / gm.tempoPartida * 10f;
-            textProgresso.Text = (float.IsFinite(v) ? v.ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "0") + "%";
+            mostrado = (pontos, fase, 0, MotivoDoFim(gm), float.IsFinite(v) ? v.ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "0");
+            EscreverTextos();
             panelDefeat.SetActive(true);
-            ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, fase, pontos, 0, false);
+            if (diaria is null)
+            {
+                ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, fase, pontos, 0, false);
+            }
         }
 
         MostrarMelhor(gm.vitoria ? textMelhorVictory : textMelhorGameOver, gm.vitoria ? rotuloMelhorVictory : rotuloMelhorGameOver, melhorAntes, ps.GetPontosHighscore(nivel));
-        SaveGameManager.Salvar(PlayerStatus.GetInstance());
+        if (diaria is null)
+        {
+            SaveGameManager.Salvar(PlayerStatus.GetInstance());
+            return;
+        }
+
+        // A daily road pays its coins and keeps its own best beside the save; the level's records, its continue
+        // point and the level the menu comes back to stay exactly as they were.
+        int melhor = pontos;
+        if (!Replays.ReplaySystem.Assistindo)
+        {
+            melhor = Replays.DailyRoad.Record(SceneObject.Engine!.Prefs, diaria.Day, pontos, fase, gm.vitoria).score;
+        }
+
+        if (textMelhorDoDia is not null)
+        {
+            textMelhorDoDia.Text = Replays.ReplayTexts.DayBest(diaria.Day, melhor);
+            textMelhorDoDia.SceneObject.SetActive(true);
+        }
+
+        SaveGameManager.Salvar(PlayerStatus.GetInstance(), diaria.PreviousLevelId > 0 ? diaria.PreviousLevelId : GameManager.GetIdCenario());
+    }
+
+    /// <summary>The WATCH REPLAY button: the match just played, again, from its start.</summary>
+    public void AssistirReplay()
+    {
+        var replays = Replays.ReplaySystem.Instance;
+        if (replays?.LastRecorded is { } replay && !Replays.ReplaySystem.Assistindo)
+        {
+            AudioHelper.ClickBotao();
+            gr.Enabled = false;
+            replays.Watch(replay, replays.LastRecordedPath);
+        }
+    }
+
+    /// <summary>Writes the shown panel's figures and reason in the language in use; again after every change of language.</summary>
+    private void EscreverTextos()
+    {
+        versaoTextos = Texts.Version;
+        if (melhorMostrado >= 0)
+        {
+            (gm is { vitoria: true } ? textMelhorVictory : textMelhorGameOver).Text = Texto(melhorMostrado);
+        }
+
+        if (gm is { vitoria: true })
+        {
+            textPontosVictory.Text = Texto(mostrado.Pontos);
+            textFaseVictory.Text = Texto(mostrado.Fase);
+            textMoedasColetadas.Text = Texto(mostrado.Moedas);
+            return;
+        }
+
+        textPontosGameOver.Text = Texto(mostrado.Pontos);
+        textFaseGameOver.Text = Texto(mostrado.Fase);
+        textMotivo.Text = TextoMotivo(mostrado.Motivo);
+        textProgresso.Text = Texts.Format(TextKeys.Format.Percent, mostrado.Progresso);
     }
 
     /// <summary>The best-score row: the level's best as booked, its caption turned to a cheer when this match raised it.</summary>
-    private static void MostrarMelhor(Label valor, Label rotulo, int antes, int agora)
+    private void MostrarMelhor(Label valor, Label rotulo, int antes, int agora)
     {
+        melhorMostrado = agora;
         valor.Text = Texto(agora);
         if (agora > antes)
         {
-            rotulo.Text = TextoNovoRecorde;
+            Ui.Localize(rotulo, TextKeys.End.NewBest);
             rotulo.Color = Ui.Ambar;
             valor.Color = Ui.Ambar;
         }
@@ -130,6 +216,11 @@ public sealed class TelaGameOver : Component
 
     protected override void OnUpdate()
     {
+        if (versaoTextos >= 0 && versaoTextos != Texts.Version)
+        {
+            EscreverTextos();
+        }
+
         if (gr.Enabled || !aguardandoAnuncio)
         {
             return;
