@@ -43,6 +43,9 @@ internal sealed class FirstScene
                 else
                 {
                     GameStart.Load(engine, network, options.NoAds);
+
+                    // After the statics' reset and before the first frame: every label switches to the player's language.
+                    DiscoVoador.Game.Languages.Texts.Use(DiscoVoador.Game.Languages.SystemLanguage.FromEnvironment());
                 }
             });
 

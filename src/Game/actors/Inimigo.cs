@@ -10,8 +10,14 @@ namespace DiscoVoador.Game.Actors;
 /// </summary>
 public sealed class Inimigo : PersonagemAbduzivel
 {
+    /// <summary>Points per matching abduction at the start of a run.</summary>
+    public const int PontosBonusIniciais = 10;
+
     /// <summary>Points for one abduction that matches an order line; set for each phase.</summary>
-    public static int pontosBonus = 10;
+    public static int pontosBonus = PontosBonusIniciais;
+
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static Inimigo() => GameStatics.Join(typeof(Inimigo), static () => pontosBonus = PontosBonusIniciais);
 
     /// <summary>The coins of the running abduction have already been counted.</summary>
     public bool adicioneiPontos;
@@ -24,7 +30,10 @@ public sealed class Inimigo : PersonagemAbduzivel
         base.TipoInimigo();
     }
 
-    protected override void GirarMoedas() => variacoes[8].Transform.RotateLocal(Vec3.UnitY, 3f);
+    /// <summary>How fast a coin pile turns about its own up axis, in degrees per second of game time.</summary>
+    public const float GiroDasMoedas = 180f;
+
+    protected override void GirarMoedas() => variacoes[8].Transform.RotateLocal(Vec3.UnitY, GiroDasMoedas * Time.DeltaTime);
 
     protected override void ContarMoeda()
     {

@@ -10,12 +10,21 @@ namespace DiscoVoador.Game.Actors;
 /// </summary>
 public sealed class InimigoNew : PersonagemAbduzivel
 {
+    /// <summary>Points per matching abduction at the start of a run.</summary>
+    public const int PontosBonusIniciais = 10;
+
     /// <summary>Its own points per matching abduction; nothing changes it.</summary>
-    public static int pontosBonus = 10;
+    public static int pontosBonus = PontosBonusIniciais;
+
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static InimigoNew() => GameStatics.Join(typeof(InimigoNew), static () => pontosBonus = PontosBonusIniciais);
 
     protected override int PontosPorPedido => pontosBonus;
 
-    protected override void GirarMoedas() => Transform.RotateLocal(Vec3.UnitX, 30f);
+    /// <summary>How fast it turns about its x axis, in degrees per second of game time.</summary>
+    public const float GiroDasMoedas = 1800f;
+
+    protected override void GirarMoedas() => Transform.RotateLocal(Vec3.UnitX, GiroDasMoedas * Time.DeltaTime);
 
     protected override void ContarMoeda()
     {

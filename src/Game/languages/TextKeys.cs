@@ -1,0 +1,194 @@
+namespace DiscoVoador.Game.Languages;
+
+/// <summary>
+/// Every text the game asks the string tables for, grouped by the screen that shows it. A new text a
+/// player reads gets a key here and a line in every table under <c>tables/</c> (English first); the
+/// tables' test fails on a key one table lacks and on a line no key here asks for.
+/// </summary>
+public static class TextKeys
+{
+    public static class Menu
+    {
+        public static readonly TextKey Play = new("menu.play");
+        public static readonly TextKey ContinueAt = new("menu.continue_at");
+        public static readonly TextKey Options = new("menu.options");
+        public static readonly TextKey Quit = new("menu.quit");
+
+        /// <summary>The version label; {0} is the version.</summary>
+        public static readonly TextKey Version = new("menu.version");
+    }
+
+    public static class Levels
+    {
+        public static readonly TextKey Title = new("levels.title");
+        public static readonly TextKey Best = new("levels.best");
+        public static readonly TextKey Phase = new("levels.phase");
+        public static readonly TextKey ContinueAt = new("levels.continue_at");
+        public static readonly TextKey Play = new("levels.play");
+        public static readonly TextKey Unlock = new("levels.unlock");
+        public static readonly TextKey Back = new("levels.back");
+
+        /// <summary>What a locked level still costs; {0} is the number of coins, one of them.</summary>
+        public static readonly TextKey NeedCoinsOne = new("levels.need_coins.one");
+
+        /// <summary>The same for any other number of coins.</summary>
+        public static readonly TextKey NeedCoinsOther = new("levels.need_coins.other");
+    }
+
+    public static class Options
+    {
+        public static readonly TextKey Title = new("options.title");
+        public static readonly TextKey Music = new("options.music");
+        public static readonly TextKey Sound = new("options.sound");
+        public static readonly TextKey Language = new("options.language");
+        public static readonly TextKey Credits = new("options.credits");
+        public static readonly TextKey Done = new("options.done");
+    }
+
+    public static class Credits
+    {
+        public static readonly TextKey Title = new("credits.title");
+        public static readonly TextKey Body = new("credits.body");
+        public static readonly TextKey Back = new("credits.back");
+    }
+
+    public static class Hud
+    {
+        public static readonly TextKey Phase = new("hud.phase");
+    }
+
+    /// <summary>The controls hint under the first match's countdown.</summary>
+    public static class Hint
+    {
+        public static readonly TextKey Title = new("hint.title");
+        public static readonly TextKey KeysCaption = new("hint.keys.caption");
+        public static readonly TextKey Drag = new("hint.drag");
+        public static readonly TextKey DragCaption = new("hint.drag.caption");
+        public static readonly TextKey Pad = new("hint.pad");
+        public static readonly TextKey PadCaption = new("hint.pad.caption");
+    }
+
+    public static class Pause
+    {
+        public static readonly TextKey Title = new("pause.title");
+        public static readonly TextKey Resume = new("pause.resume");
+        public static readonly TextKey Restart = new("pause.restart");
+        public static readonly TextKey Options = new("pause.options");
+        public static readonly TextKey Menu = new("pause.menu");
+    }
+
+    public static class Revive
+    {
+        public static readonly TextKey Title = new("revive.title");
+        public static readonly TextKey Question = new("revive.question");
+        public static readonly TextKey QuestionNoAds = new("revive.question.no_ads");
+        public static readonly TextKey Watch = new("revive.watch");
+        public static readonly TextKey FlyOn = new("revive.fly_on");
+        public static readonly TextKey Skip = new("revive.skip");
+
+        /// <summary>Said instead of the question when the video asked for could not be shown.</summary>
+        public static readonly TextKey VideoFailed = new("revive.video_failed");
+    }
+
+    public static class End
+    {
+        public static readonly TextKey OrderComplete = new("end.order_complete");
+        public static readonly TextKey TimesUp = new("end.times_up");
+        public static readonly TextKey HitByCar = new("end.hit_by_car");
+        public static readonly TextKey GameOver = new("end.game_over");
+        public static readonly TextKey Phase = new("end.phase");
+        public static readonly TextKey Score = new("end.score");
+        public static readonly TextKey Coins = new("end.coins");
+        public static readonly TextKey Best = new("end.best");
+        public static readonly TextKey NewBest = new("end.new_best");
+        public static readonly TextKey NextPhase = new("end.next_phase");
+        public static readonly TextKey TryAgain = new("end.try_again");
+        public static readonly TextKey Menu = new("end.menu");
+    }
+
+    /// <summary>How numbers are written around their digits.</summary>
+    public static class Format
+    {
+        /// <summary>A share; {0} is the whole percentage.</summary>
+        public static readonly TextKey Percent = new("format.percent");
+    }
+
+    /// <summary>The banner at the foot of the window when progress cannot be saved.</summary>
+    public static class Save
+    {
+        public static readonly TextKey Title = new("save.title");
+        public static readonly TextKey Hint = new("save.hint");
+
+        /// <summary>Why, for a reason the store gives that has no text of its own.</summary>
+        public static readonly TextKey OtherProblem = new("save.problem.other");
+    }
+
+    /// <summary>The menu's once-only notices.</summary>
+    public static class Notice
+    {
+        public static readonly TextKey Ok = new("notice.ok");
+
+        /// <summary>A damaged save replaced by its backup; {0} is when the backup was written, {1} the file the damaged one is kept as.</summary>
+        public static readonly TextKey Restored = new("notice.restored");
+
+        /// <summary>A damaged save with no backup; {0} is the file the damaged one is kept as.</summary>
+        public static readonly TextKey StartedAfresh = new("notice.started_afresh");
+    }
+
+    /// <summary>The words of the full-window ad overlay (the made-up adverts themselves stay as they are).</summary>
+    public static class Ad
+    {
+        public static readonly TextKey Badge = new("ad.badge");
+        public static readonly TextKey Disclaimer = new("ad.disclaimer");
+        public static readonly TextKey Close = new("ad.close");
+        public static readonly TextKey WatchToTheEnd = new("ad.watch_to_the_end");
+        public static readonly TextKey RewardEarned = new("ad.reward_earned");
+        public static readonly TextKey Closable = new("ad.closable");
+        public static readonly TextKey Thanks = new("ad.thanks");
+    }
+
+    /// <summary>The note at the foot of the window after F12.</summary>
+    public static class Screenshot
+    {
+        /// <summary>{0} is the file written.</summary>
+        public static readonly TextKey Saved = new("screenshot.saved");
+        public static readonly TextKey Failed = new("screenshot.failed");
+    }
+
+    /// <summary>Each language's own name, as its table writes it (the language choice shows it).</summary>
+    public static readonly TextKey LanguageName = new("language.name");
+
+    /// <summary>A level's name on the level selection.</summary>
+    public static TextKey LevelName(int id) => new("level." + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".name");
+
+    /// <summary>
+    /// The reasons the preferences store gives for not saving (its own English phrases, which the log keeps
+    /// as they are), each with the key of the sentence the banner shows for it.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, TextKey> SaveProblems = new Dictionary<string, TextKey>
+    {
+        ["the save file is not a regular file"] = new("save.problem.not_a_file"),
+        ["the game may not read its save file (check its permissions)"] = new("save.problem.no_permission"),
+        ["the save file cannot be read"] = new("save.problem.unreadable"),
+        ["the damaged save file could not be kept aside"] = new("save.problem.not_kept_aside"),
+        ["a folder stands where the save file should be"] = new("save.problem.folder_in_the_way"),
+        ["the save folder is read-only"] = new("save.problem.read_only"),
+        ["the disk is full"] = new("save.problem.disk_full"),
+        ["the save file cannot be written"] = new("save.problem.unwritable"),
+        ["the save folder cannot be used"] = new("save.problem.folder_unusable"),
+    };
+
+    /// <summary>The keys made from data rather than declared one by one: the levels' and the save problems'.</summary>
+    public static IEnumerable<TextKey> Families()
+    {
+        foreach (var level in DiscoVoador.Game.Content.Levels.Ids)
+        {
+            yield return LevelName(level);
+        }
+
+        foreach (var key in SaveProblems.Values)
+        {
+            yield return key;
+        }
+    }
+}
