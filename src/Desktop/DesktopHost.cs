@@ -285,6 +285,7 @@ public sealed class DesktopHost : IDisposable
                 long presentStart = clock.ElapsedTicks;
                 GameWindow.EndFrame();
                 presentMs = (clock.ElapsedTicks - presentStart) * msPerTick;
+                GlQueue.FrameDone((drawEnd - drawStart) * msPerTick + presentMs);
                 if (frame.Index == 0)
                 {
                     ReportFirstFrame();
