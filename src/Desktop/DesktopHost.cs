@@ -6,6 +6,7 @@ using DiscoVoador.Desktop.Platform;
 using DiscoVoador.Desktop.Rendering;
 using DiscoVoador.Desktop.Ui;
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 
 namespace DiscoVoador.Desktop;
 
@@ -29,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibAudio audio;
     private readonly FontSet fonts;
     private readonly SceneRenderer scene;
+    private readonly EdgeSmoothing? edges;
     private readonly UiRenderer ui;
     private readonly DesktopAds ads;
     private readonly Exception? sceneFault;
@@ -48,6 +50,15 @@ public sealed class DesktopHost : IDisposable
         fonts = FontSet.Load(engine.Log, fontLoading);
         StartupTimeline.Mark("fonts");
         scene = new SceneRenderer();
+        if (GameWindow.EdgeFilter == AntiAliasing.Fxaa)
+        {
+            edges = new EdgeSmoothing();
+            if (!edges.IsValid)
+            {
+                engine.Log.Error("The edge-smoothing filter did not compile; edges draw unsmoothed.");
+            }
+        }
+
         StartupTimeline.Mark("renderer");
         ui = new UiRenderer(fonts);
         ads = new DesktopAds(network, fonts);
@@ -148,7 +159,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (report is not null)
         {
-            DiscoVoador.Game.Screens.Avisos.Publicar($"The game stopped unexpectedly last time. A report about it was saved as {CrashReports.ForPlayer(report)}");
+            DiscoVoador.Game.Screens.Avisos.Publicar(Texts.Format(TextKeys.Notice.LastRunStopped, CrashReports.ForPlayer(report)));
         }
     }
 
@@ -158,6 +169,7 @@ public sealed class DesktopHost : IDisposable
         audio.Dispose();
         ui.Dispose();
         scene.Dispose();
+        edges?.Dispose();
         fonts.Dispose();
     }
 
@@ -175,13 +187,31 @@ public sealed class DesktopHost : IDisposable
 
         var size = engine.ScreenSize;
         var driver = CreateDriver(() => size, value => size = value);
+        int code = 0;
+        var replays = Game.Replays.ReplaySystem.Instance;
+        if (replays is not null)
+        {
+            replays.Attach(driver);
+            replays.RoundFrameTimes = !options.FixedStep;
+            replays.Autopilot = options.Autopilot is not null;
+            if (options.ReplayPath is { } replayPath && !StartReplay(replays, replayPath, out code))
+            {
+                return code;
+            }
+        }
+
         using var stop = new StopSignals();
         while (!GameWindow.CloseRequested && !engine.App.QuitRequested && !stop.Requested && (options.Frames == 0 || driver.Frames < options.Frames))
         {
             driver.RunFrame();
         }
 
-        int code = 0;
+        if (replays?.Playback is { Problem: { } problem })
+        {
+            Console.Error.WriteLine("replay: " + problem);
+            code = 3;
+        }
+
         if (options.ScreenshotPath is { } path)
         {
             // The last frame drawn once more and read back before it is presented.
@@ -210,7 +240,33 @@ public sealed class DesktopHost : IDisposable
         }
 
         engine.Prefs.Flush();
+
+        // A run that ended just before the window closed is still being written.
+        replays?.Store.WaitForWrites(TimeSpan.FromSeconds(3));
         return code;
+    }
+
+    /// <summary>
+    /// Called before the first frame for --replay: reads the file (refusing, with the reason on the terminal,
+    /// one that is not a replay this build can play) and starts it; the program leaves once its end was shown.
+    /// </summary>
+    private bool StartReplay(Game.Replays.ReplaySystem replays, string path, out int code)
+    {
+        var file = Game.Replays.ReplayFile.Read(path, out var error);
+        if (file is null)
+        {
+            Console.Error.WriteLine("replay: " + path + ": " + error);
+            code = 3;
+            return false;
+        }
+
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"replay: {path}: {file.Summary.levelName}, phase {file.Summary.phase}, score {file.Summary.score}, {file.Summary.seconds:0.0} s, {file.Summary.frames} frames, recorded by {file.Summary.gameVersion}"));
+        replays.Watch(file, path);
+        replays.LeaveAtEnd = true;
+        replays.EndReached += _ => engine.App.Quit();
+        code = 0;
+        return true;
     }
 
     /// <summary>
@@ -335,7 +391,7 @@ public sealed class DesktopHost : IDisposable
         StartupTimeline.Mark("present");
         double ms = StartupTimeline.Report(out string steps);
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"startup: first frame presented {ms:F0} ms after process start (renderer \"{GameWindow.Renderer}\", msaa {(GameWindow.Multisampled ? "4x" : "off")})"));
+            $"startup: first frame presented {ms:F0} ms after process start (renderer \"{GameWindow.Renderer}\", msaa {(GameWindow.Multisampled ? "4x" : "off")}, fxaa {(edges is { IsValid: true } ? "on" : "off")})"));
         Console.WriteLine(steps);
     }
 
@@ -354,12 +410,24 @@ public sealed class DesktopHost : IDisposable
         ui.UploadPending();
         GameWindow.BeginFrame();
 
+        // With the post-process filter the whole frame is drawn into its texture and filtered onto the window.
+        bool filtered = edges is not null && edges.Begin((int)size.X, (int)size.Y);
+
         // The 2D passes draw both windings; the 3D pass turns culling on for itself.
         Raylib_cs.Rlgl.DisableBackfaceCulling();
         Raylib_cs.Raylib.ClearBackground(Colors.ToRaylib(env.FogColor));
         SkyBackdrop.Draw(env, view, (int)size.X, (int)size.Y);
         scene.Draw(engine, view);
+        if (filtered)
+        {
+            edges!.BeginUi();
+        }
+
         ui.Draw(engine, size);
+        if (filtered)
+        {
+            edges!.End();
+        }
     }
 
     /// <summary>What the game shows, for the idle pacing: an ad or a match under way never idles.</summary>

@@ -10,6 +10,8 @@ public class CommandLineTests
     [InlineData("off", AntiAliasing.Off)]
     [InlineData("msaa4", AntiAliasing.Msaa4)]
     [InlineData("MSAA4", AntiAliasing.Msaa4)]
+    [InlineData("fxaa", AntiAliasing.Fxaa)]
+    [InlineData("FXAA", AntiAliasing.Fxaa)]
     public void The_modes_are_read_by_the_names_the_help_gives(string text, AntiAliasing expected)
     {
         var line = new CommandLine();
@@ -22,7 +24,7 @@ public class CommandLineTests
     public void An_unknown_mode_is_refused_in_the_words_of_the_help()
     {
         var error = Assert.Single(new CommandLine().Parse("--aa", "weird").Errors);
-        Assert.Equal("--aa must be auto, off or msaa4; got 'weird'.", error.Message);
+        Assert.Equal("--aa must be auto, off, fxaa or msaa4; got 'weird'.", error.Message);
     }
 
     [Fact]
@@ -51,7 +53,7 @@ public class CommandLineTests
     {
         var line = new CommandLine();
         var parse = line.Parse("--width", "800", "--seed", "-3", "--frames", "5", "--fixed-step", "--demo", "--mute",
-            "--data-dir", "profile", "--screenshot", "shot.png", "--no-ads", "--ad-latency", "2");
+            "--data-dir", "profile", "--screenshot", "shot.png", "--no-ads", "--ad-latency", "2", "--replay", "run.dvreplay");
         Assert.Empty(parse.Errors);
 
         var options = line.Read(parse);
@@ -61,6 +63,7 @@ public class CommandLineTests
         Assert.Equal(Path.GetFullPath("profile"), options.DataDir);
         Assert.False(options.DataDirIsDefault);
         Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
+        Assert.Equal(Path.GetFullPath("run.dvreplay"), options.ReplayPath);
         Assert.Equal((2.0, -3), (options.AdNetwork.LoadLatencySeconds, options.AdNetwork.Seed));
     }
 

@@ -18,9 +18,15 @@ public static class GameStart
     /// scene): resets the statics, installs the game and loads its scene. The ad network is the one the process
     /// talks to (none: no ad ever loads); <paramref name="noAds"/> grants revives without a video.
     /// </summary>
-    public static void Load(GameEngine engine, SandboxAdNetwork? adNetwork = null, bool noAds = false)
+    /// <remarks>
+    /// Every run is recorded from its first scene on, into <paramref name="replays"/> (absent: kept in memory
+    /// only, for the end screen's WATCH REPLAY); the host that runs the frames attaches its driver with
+    /// <see cref="Replays.ReplaySystem.Attach"/>.
+    /// </remarks>
+    public static void Load(GameEngine engine, SandboxAdNetwork? adNetwork = null, bool noAds = false, Replays.ReplayStore? replays = null, int seed = 0)
     {
         GameStatics.ResetAll();
+        Replays.ReplaySystem.Install(engine, replays ?? new Replays.ReplayStore(null), seed);
         engine.LoadSceneNow(GameSetup.Install(engine, adNetwork, noAds));
     }
 
@@ -32,6 +38,7 @@ public static class GameStart
     public static void ToMenu(HeadlessHost host, SandboxAdNetwork? adNetwork = null, bool noAds = false, Action? afterLoad = null)
     {
         Load(host.Engine, adNetwork, noAds);
+        Replays.ReplaySystem.Instance!.Attach(host.Driver);
         afterLoad?.Invoke();
         host.Frames(2);
         WaitForMenu(host);

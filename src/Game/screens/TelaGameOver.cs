@@ -49,6 +49,10 @@ public sealed class TelaGameOver : Component
     public bool carregandoCena;
     public bool aguardandoAnuncio;
     public GameManager? gm;
+
+    /// <summary>The WATCH REPLAY buttons of both panels, hidden while a replay is being watched; the day's best of a daily road.</summary>
+    public SceneObject[] botoesReplay = Array.Empty<SceneObject>();
+    public Label? textMelhorDoDia;
     public SceneObject? musicSource;
 
     /// <summary>The figures the panel shows, kept to write them again in another language.</summary>
@@ -88,6 +92,11 @@ public sealed class TelaGameOver : Component
         int fase = GameManager.faseAtual;
         int nivel = ps.GetIDUltimoCenarioJogado();
         int melhorAntes = ps.GetPontosHighscore(nivel);
+        var diaria = Replays.DailyRoad.Current;
+        foreach (var bt in botoesReplay)
+        {
+            bt.SetActive(!Replays.ReplaySystem.Assistindo);
+        }
         if (gm.vitoria)
         {
             AudioHelper.TocamSom2D(audio?.somVitoria);
@@ -95,13 +104,17 @@ public sealed class TelaGameOver : Component
             EscreverTextos();
             ps.AddMoedas(gm.CalcularMoedas());
             ps.AddMoedasColetadas(gm.moedaColetadaInGame);
-            ps.VerificarPontos(pontos);
-            ps.VerificarFases(fase);
-            ps.PontuacaoAtual(pontos);
-            ps.FaseAtual(fase);
-            ps.TemContinue(true);
-            Debug.Log("cenario " + ps.GetIDUltimoCenarioJogado());
-            ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), fase, fase, pontos, pontos, true);
+            if (diaria is null)
+            {
+                ps.VerificarPontos(pontos);
+                ps.VerificarFases(fase);
+                ps.PontuacaoAtual(pontos);
+                ps.FaseAtual(fase);
+                ps.TemContinue(true);
+                Debug.Log("cenario " + ps.GetIDUltimoCenarioJogado());
+                ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), fase, fase, pontos, pontos, true);
+            }
+
             panelVictory.SetActive(true);
         }
         else
@@ -109,21 +122,60 @@ public sealed class TelaGameOver : Component
             AudioHelper.TocamSom2D(audio?.somDerrota);
             ps.AddMoedas(gm.moedaColetadaInGame);
             ps.AddMoedasColetadas(gm.moedaColetadaInGame);
-            ps.VerificarPontos(pontos);
-            ps.VerificarFases(fase);
-            ps.PontuacaoAtual(0);
-            ps.FaseAtual(0);
-            ps.TemContinue(false);
+            if (diaria is null)
+            {
+                ps.VerificarPontos(pontos);
+                ps.VerificarFases(fase);
+                ps.PontuacaoAtual(0);
+                ps.FaseAtual(0);
+                ps.TemContinue(false);
+            }
+
             progressoFinal.FillAmount = gm.tempoJogo / gm.tempoPartida;
             float v = gm.tempoJogo * 10f / gm.tempoPartida * 10f;
             mostrado = (pontos, fase, 0, MotivoDoFim(gm), float.IsFinite(v) ? v.ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "0");
             EscreverTextos();
             panelDefeat.SetActive(true);
-            ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, fase, pontos, 0, false);
+            if (diaria is null)
+            {
+                ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, fase, pontos, 0, false);
+            }
         }
 
         MostrarMelhor(gm.vitoria ? textMelhorVictory : textMelhorGameOver, gm.vitoria ? rotuloMelhorVictory : rotuloMelhorGameOver, melhorAntes, ps.GetPontosHighscore(nivel));
-        SaveGameManager.Salvar(PlayerStatus.GetInstance());
+        if (diaria is null)
+        {
+            SaveGameManager.Salvar(PlayerStatus.GetInstance());
+            return;
+        }
+
+        // A daily road pays its coins and keeps its own best beside the save; the level's records, its continue
+        // point and the level the menu comes back to stay exactly as they were.
+        int melhor = pontos;
+        if (!Replays.ReplaySystem.Assistindo)
+        {
+            melhor = Replays.DailyRoad.Record(SceneObject.Engine!.Prefs, diaria.Day, pontos, fase, gm.vitoria).score;
+        }
+
+        if (textMelhorDoDia is not null)
+        {
+            textMelhorDoDia.Text = Replays.ReplayTexts.DayBest(diaria.Day, melhor);
+            textMelhorDoDia.SceneObject.SetActive(true);
+        }
+
+        SaveGameManager.Salvar(PlayerStatus.GetInstance(), diaria.PreviousLevelId > 0 ? diaria.PreviousLevelId : GameManager.GetIdCenario());
+    }
+
+    /// <summary>The WATCH REPLAY button: the match just played, again, from its start.</summary>
+    public void AssistirReplay()
+    {
+        var replays = Replays.ReplaySystem.Instance;
+        if (replays?.LastRecorded is { } replay && !Replays.ReplaySystem.Assistindo)
+        {
+            AudioHelper.ClickBotao();
+            gr.Enabled = false;
+            replays.Watch(replay, replays.LastRecordedPath);
+        }
     }
 
     /// <summary>Writes the shown panel's figures and reason in the language in use; again after every change of language.</summary>
