@@ -29,6 +29,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibAudio audio;
     private readonly FontSet fonts;
     private readonly SceneRenderer scene;
+    private readonly EdgeSmoothing? edges;
     private readonly UiRenderer ui;
     private readonly DesktopAds ads;
     private readonly Exception? sceneFault;
@@ -48,6 +49,15 @@ public sealed class DesktopHost : IDisposable
         fonts = FontSet.Load(engine.Log, fontLoading);
         StartupTimeline.Mark("fonts");
         scene = new SceneRenderer();
+        if (GameWindow.EdgeFilter == AntiAliasing.Fxaa)
+        {
+            edges = new EdgeSmoothing();
+            if (!edges.IsValid)
+            {
+                engine.Log.Error("The edge-smoothing filter did not compile; edges draw unsmoothed.");
+            }
+        }
+
         StartupTimeline.Mark("renderer");
         ui = new UiRenderer(fonts);
         ads = new DesktopAds(network, fonts);
@@ -158,6 +168,7 @@ public sealed class DesktopHost : IDisposable
         audio.Dispose();
         ui.Dispose();
         scene.Dispose();
+        edges?.Dispose();
         fonts.Dispose();
     }
 
@@ -370,7 +381,7 @@ public sealed class DesktopHost : IDisposable
         StartupTimeline.Mark("present");
         double ms = StartupTimeline.Report(out string steps);
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"startup: first frame presented {ms:F0} ms after process start (renderer \"{GameWindow.Renderer}\", msaa {(GameWindow.Multisampled ? "4x" : "off")})"));
+            $"startup: first frame presented {ms:F0} ms after process start (renderer \"{GameWindow.Renderer}\", msaa {(GameWindow.Multisampled ? "4x" : "off")}, fxaa {(edges is { IsValid: true } ? "on" : "off")})"));
         Console.WriteLine(steps);
     }
 
@@ -389,12 +400,24 @@ public sealed class DesktopHost : IDisposable
         ui.UploadPending();
         GameWindow.BeginFrame();
 
+        // With the post-process filter the whole frame is drawn into its texture and filtered onto the window.
+        bool filtered = edges is not null && edges.Begin((int)size.X, (int)size.Y);
+
         // The 2D passes draw both windings; the 3D pass turns culling on for itself.
         Raylib_cs.Rlgl.DisableBackfaceCulling();
         Raylib_cs.Raylib.ClearBackground(Colors.ToRaylib(env.FogColor));
         SkyBackdrop.Draw(env, view, (int)size.X, (int)size.Y);
         scene.Draw(engine, view);
+        if (filtered)
+        {
+            edges!.BeginUi();
+        }
+
         ui.Draw(engine, size);
+        if (filtered)
+        {
+            edges!.End();
+        }
     }
 
     private void ApplyFrameRate()
