@@ -63,6 +63,7 @@ public sealed class DesktopHost : IDisposable
         // Sounds and pictures are made on low-priority workers once the first frame is up (until then they
         // would only slow it down); frames draw them blank or play them silent until they are ready.
         BackgroundWork.WorkerStarted = WorkerPriority.LowerCurrentThread;
+        Thread.CurrentThread.Name ??= "Frames";
         BackgroundWork.Scheduler.Hold();
 
         StartupTimeline.Mark("options");
@@ -89,6 +90,9 @@ public sealed class DesktopHost : IDisposable
         using var heldFolder = folderLock;
         StartupTimeline.Mark("prefs");
         sink.OpenFile(options.DataDir);
+        var crashes = new CrashReports(options.DataDir, sink);
+        crashes.Install();
+        string? lastCrash = CrashReports.TakeLastRunReport(options.DataDir);
         var shots = ScreenshotKey.Prepare(options.DataDir, new EngineLog(sink));
 
         var window = WindowMemory.Load(options, new EngineLog(sink), windowReading, out var opening);
@@ -107,17 +111,19 @@ public sealed class DesktopHost : IDisposable
         }
 
         window.Apply();
+        crashes.Renderer = static () => GameWindow.Renderer;
         StartupTimeline.Mark("window");
         DesktopHost? host = null;
         try
         {
             host = new DesktopHost(options, first, network, fontLoading, window, shots);
+            TellOfLastCrash(lastCrash);
             return host.Loop();
         }
         catch (Exception e)
         {
-            // An engine fault that escaped every guard: say what happened, in game.log too, and leave with a failure code.
-            sink.Write(LogLevel.Error, $"The game stopped: {e}");
+            // A fault that escaped every guard on the frame thread: a crash report, the log, and a failure code.
+            crashes.Report(e, stopped: true);
             return 1;
         }
         finally
@@ -130,6 +136,18 @@ public sealed class DesktopHost : IDisposable
             host?.Dispose();
             window.Save();
             GameWindow.Close();
+        }
+    }
+
+    /// <summary>
+    /// Called once, when the game's statics were set up with its first scene: when the last run stopped on an
+    /// exception, the menu says so once, with the place of its report.
+    /// </summary>
+    private static void TellOfLastCrash(string? report)
+    {
+        if (report is not null)
+        {
+            DiscoVoador.Game.Screens.Avisos.Publicar($"The game stopped unexpectedly last time. A report about it was saved as {CrashReports.ForPlayer(report)}");
         }
     }
 
@@ -146,8 +164,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (sceneFault is not null)
         {
-            engine.Log.Error($"The first scene could not be built: {sceneFault}");
-            return 1;
+            throw new InvalidOperationException("The first scene could not be built.", sceneFault);
         }
 
         if (options.AdPreview)
