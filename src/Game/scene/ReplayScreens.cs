@@ -32,7 +32,7 @@ internal static class ReplayScreens
         for (int k = 0; k < ListaDeReplays.Linhas; k++)
         {
             int linha = k;
-            var bt = Ui.Button(cartao, "replayLinha" + k, "", 0.5f, 1f, new Vec2(0, -100 - k * 54), new Vec2(780, 48), Ui.PainelClaro, () => lista.Assistir(linha), 22f);
+            var bt = Ui.Button(cartao, "replayLinha" + k, "", 0.5f, 1f, new Vec2(0, -100 - k * 50), new Vec2(780, 44), Ui.PainelClaro, () => lista.Assistir(linha), 22f);
             bt.SceneObject.GetComponent<Image>()!.CornerRadius = 16f;
             var o = bt.SceneObject;
             lista.datas[k] = Ui.Text(o, "replayData" + k, "", 0f, 0.5f, new Vec2(22, 1), new Vec2(190, 40), 20f, Ui.Ambar, TextAlign.Left);
@@ -41,9 +41,9 @@ internal static class ReplayScreens
         }
 
         lista.textVazio = Ui.Text(cartao, "textSemReplays", "", 0.5f, 0.5f, new Vec2(0, 40), new Vec2(760, 80), 24f, Ui.TextoSuave);
-        lista.btAnterior = Ui.IconButton(cartao, "btReplaysAnterior", Pictures.ArrowLeft, 0.5f, 0f, new Vec2(-120, 40), 60, lista.PaginaAnterior);
-        lista.textPagina = Ui.Text(cartao, "textPaginaReplays", "1 / 1", 0.5f, 0f, new Vec2(0, 40), new Vec2(140, 40), 26f, Ui.TextoSuave);
-        lista.btProxima = Ui.IconButton(cartao, "btReplaysProxima", Pictures.ArrowRight, 0.5f, 0f, new Vec2(120, 40), 60, lista.ProximaPagina);
+        lista.btAnterior = Ui.IconButton(cartao, "btReplaysAnterior", Pictures.ArrowLeft, 0.5f, 0f, new Vec2(-120, 24), 56, lista.PaginaAnterior);
+        lista.textPagina = Ui.Text(cartao, "textPaginaReplays", "1 / 1", 0.5f, 0f, new Vec2(0, 32), new Vec2(140, 40), 26f, Ui.TextoSuave);
+        lista.btProxima = Ui.IconButton(cartao, "btReplaysProxima", Pictures.ArrowRight, 0.5f, 0f, new Vec2(120, 24), 56, lista.ProximaPagina);
         lista.btVoltar = Ui.Button(panel, "btVoltarReplays", TextKeys.Replays.Back, 0f, 0f, new Vec2(110, 60), new Vec2(170, 64), Ui.Rosa, lista.Fechar, 28f);
         return lista;
     }
