@@ -187,6 +187,18 @@ public static class TextKeys
         public static readonly TextKey StartedAfresh = new("notice.started_afresh");
     }
 
+    /// <summary>The small window of a second copy of the game turned away from a data folder in use.</summary>
+    public static class AlreadyRunning
+    {
+        /// <summary>The window's title bar.</summary>
+        public static readonly TextKey WindowTitle = new("already_running.window_title");
+
+        public static readonly TextKey Title = new("already_running.title");
+
+        /// <summary>{0} is the data folder.</summary>
+        public static readonly TextKey Message = new("already_running.message");
+    }
+
     /// <summary>The words of the full-window ad overlay (the made-up adverts themselves stay as they are).</summary>
     public static class Ad
     {

@@ -24,26 +24,26 @@ internal static class ReplayScreens
         lista.panelReplays = panel;
         Ui.Button(panelMenu, "btReplays", TextKeys.Replays.List, 0.5f, 0f, new Vec2(290, 150), new Vec2(220, 80), Ui.Azul, lista.Abrir, 32f);
 
-        var cartao = Ui.Panel(panel, "CartaoReplays", 0.5f, 0.5f, new Vec2(0, 20), new Vec2(840, 540), Ui.Painel, 36f).SceneObject;
-        Ui.Text(cartao, "TituloReplays", TextKeys.Replays.List, 0.5f, 1f, new Vec2(0, -44), new Vec2(780, 56), 40f, Ui.Branco);
+        var cartao = Ui.Panel(panel, "CartaoReplays", 0.5f, 0.5f, new Vec2(0, 10), new Vec2(980, 600), Ui.Painel, 36f).SceneObject;
+        Ui.Text(cartao, "TituloReplays", TextKeys.Replays.List, 0.5f, 1f, new Vec2(0, -44), new Vec2(900, 56), 40f, Ui.Branco);
         lista.linhas = new Button[ListaDeReplays.Linhas];
         lista.datas = new Label[ListaDeReplays.Linhas];
         lista.descricoes = new Label[ListaDeReplays.Linhas];
         for (int k = 0; k < ListaDeReplays.Linhas; k++)
         {
             int linha = k;
-            var bt = Ui.Button(cartao, "replayLinha" + k, "", 0.5f, 1f, new Vec2(0, -100 - k * 50), new Vec2(780, 44), Ui.PainelClaro, () => lista.Assistir(linha), 22f);
+            var bt = Ui.Button(cartao, "replayLinha" + k, "", 0.5f, 1f, new Vec2(0, -108 - k * 58), new Vec2(900, 50), Ui.PainelClaro, () => lista.Assistir(linha), 22f);
             bt.SceneObject.GetComponent<Image>()!.CornerRadius = 16f;
             var o = bt.SceneObject;
-            lista.datas[k] = Ui.Text(o, "replayData" + k, "", 0f, 0.5f, new Vec2(22, 1), new Vec2(190, 40), 20f, Ui.Ambar, TextAlign.Left);
-            lista.descricoes[k] = Ui.Text(o, "replayDescricao" + k, "", 0f, 0.5f, new Vec2(214, 1), new Vec2(550, 40), 20f, Ui.Branco, TextAlign.Left);
+            lista.datas[k] = Ui.Text(o, "replayData" + k, "", 0f, 0.5f, new Vec2(100, 1), new Vec2(180, 40), 20f, Ui.Ambar, TextAlign.Left);
+            lista.descricoes[k] = Ui.Text(o, "replayDescricao" + k, "", 0f, 0.5f, new Vec2(560, 1), new Vec2(660, 40), 22f, Ui.Branco, TextAlign.Left);
             lista.linhas[k] = bt;
         }
 
-        lista.textVazio = Ui.Text(cartao, "textSemReplays", "", 0.5f, 0.5f, new Vec2(0, 40), new Vec2(760, 80), 24f, Ui.TextoSuave);
-        lista.btAnterior = Ui.IconButton(cartao, "btReplaysAnterior", Pictures.ArrowLeft, 0.5f, 0f, new Vec2(-120, 24), 56, lista.PaginaAnterior);
-        lista.textPagina = Ui.Text(cartao, "textPaginaReplays", "1 / 1", 0.5f, 0f, new Vec2(0, 32), new Vec2(140, 40), 26f, Ui.TextoSuave);
-        lista.btProxima = Ui.IconButton(cartao, "btReplaysProxima", Pictures.ArrowRight, 0.5f, 0f, new Vec2(120, 24), 56, lista.ProximaPagina);
+        lista.textVazio = Ui.Text(cartao, "textSemReplays", "", 0.5f, 0.5f, new Vec2(0, 40), new Vec2(860, 80), 26f, Ui.TextoSuave);
+        lista.btAnterior = Ui.IconButton(cartao, "btReplaysAnterior", Pictures.ArrowLeft, 0.5f, 0f, new Vec2(-120, 22), 64, lista.PaginaAnterior);
+        lista.textPagina = Ui.Text(cartao, "textPaginaReplays", "1 / 1", 0.5f, 0f, new Vec2(0, 34), new Vec2(140, 40), 26f, Ui.TextoSuave);
+        lista.btProxima = Ui.IconButton(cartao, "btReplaysProxima", Pictures.ArrowRight, 0.5f, 0f, new Vec2(120, 22), 64, lista.ProximaPagina);
         lista.btVoltar = Ui.Button(panel, "btVoltarReplays", TextKeys.Replays.Back, 0f, 0f, new Vec2(110, 60), new Vec2(170, 64), Ui.Rosa, lista.Fechar, 28f);
         return lista;
     }
