@@ -18,7 +18,7 @@ internal sealed class ReplayRecorder
 
     private readonly ReplayStart start;
     private readonly FrameLogWriter log = new();
-    private readonly List<Checkpoint> checkpoints = new(1024);
+    private readonly List<Checkpoint> checkpoints = new(512);
     private readonly InputFrame scratch = new();
     private int frames;
     private int matchStart = -1;
