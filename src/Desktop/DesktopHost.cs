@@ -6,6 +6,7 @@ using DiscoVoador.Desktop.Platform;
 using DiscoVoador.Desktop.Rendering;
 using DiscoVoador.Desktop.Ui;
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 
 namespace DiscoVoador.Desktop;
 
@@ -147,7 +148,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (report is not null)
         {
-            DiscoVoador.Game.Screens.Avisos.Publicar($"The game stopped unexpectedly last time. A report about it was saved as {CrashReports.ForPlayer(report)}");
+            DiscoVoador.Game.Screens.Avisos.Publicar(Texts.Format(TextKeys.Notice.LastRunStopped, CrashReports.ForPlayer(report)));
         }
     }
 
