@@ -110,7 +110,7 @@ internal sealed class ReplayRecorder
         int index = frames++;
         if (frames % MatchDigest.Interval == 0)
         {
-            checkpoints.Add(new Checkpoint(index, MatchDigest.Of(engine)));
+            checkpoints.Add(MatchDigest.At(index, engine));
         }
 
         var gm = GameManager.GetInstance();
@@ -148,7 +148,7 @@ internal sealed class ReplayRecorder
 
         if (checkpoints.Count == 0 || checkpoints[^1].Frame != index)
         {
-            checkpoints.Add(new Checkpoint(index, MatchDigest.Of(engine)));
+            checkpoints.Add(MatchDigest.At(index, engine));
         }
 
         var summary = new ReplaySummary
