@@ -179,11 +179,15 @@ linux_deb() {
     cp packaging/deb/copyright "$pkg/usr/share/doc/disco-voador/copyright"
     mv "$pkg/usr/lib/disco-voador/licenses" "$pkg/usr/share/doc/disco-voador/licenses"
     gzip -9nc CHANGELOG.md >"$pkg/usr/share/doc/disco-voador/changelog.gz"
+    mkdir -p "$pkg/usr/share/man/man6"
+    local released
+    released="$(sed -n "s/^## \[$VERSION\] - \([0-9-]*\)$/\1/p" CHANGELOG.md)"
+    fill packaging/deb/disco-voador.6 | sed "s|@DATE@|$released|" | gzip -9n >"$pkg/usr/share/man/man6/disco-voador.6.gz"
     {
         printf 'disco-voador (%s) unstable; urgency=medium\n\n' "$VERSION"
         printf '  * Release %s; see changelog.gz for what it brings.\n\n' "$VERSION"
         printf ' -- Disco Voador team <team@example.org>  %s\n' \
-            "$(date -R -u -d "$(sed -n "s/^## \[$VERSION\] - \([0-9-]*\)$/\1/p" CHANGELOG.md) 12:00")"
+            "$(date -R -u -d "$released 12:00")"
     } | gzip -9n >"$pkg/usr/share/doc/disco-voador/changelog.Debian.gz"
     find "$pkg" -type d -exec chmod 0755 {} +
     find "$pkg" -type f -exec chmod 0644 {} +

@@ -30,6 +30,14 @@ for rid in linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64; do
     printf '%10s bytes  %s\n' "$(stat -c %s "$f")" "$f"
 done
 
+# The Windows and macOS builds cannot start here: their archives are read back as those systems will
+# (the executable's icon group, images and version; the bundle's Info.plist, icon and execute permission).
+step "The Windows and macOS archives, read back"
+dotnet build tools/Packager -c Release --nologo -v quiet >/dev/null
+for f in dist/DiscoVoador-"$VERSION"-{win-x64,osx-x64,osx-arm64}.zip; do
+    dotnet tools/Packager/bin/Release/net10.0/DiscoVoador.Packager.dll check "$f" || fail "$f is not as its players need it"
+done
+
 # ---- The validators, from the distribution's packages ----
 if ! command -v desktop-file-validate >/dev/null 2>&1 || ! command -v appstreamcli >/dev/null 2>&1 || ! command -v lintian >/dev/null 2>&1; then
     step "Installing desktop-file-utils, appstream and lintian"
@@ -42,7 +50,7 @@ step "lintian on the Debian package"
 DEB="dist/disco-voador_${VERSION}_amd64.deb"
 [[ -s "$DEB" ]] || fail "$DEB is missing"
 printf '%10s bytes  %s\n' "$(stat -c %s "$DEB")" "$DEB"
-# Errors fail; warnings are shown (the one left: there is no manual page).
+# Errors fail; warnings are shown.
 lintian_code=0
 lintian --fail-on error "$DEB" >"$OUT/lintian.log" 2>&1 || lintian_code=$?
 grep -v 'running with root privileges' "$OUT/lintian.log" || true
@@ -56,6 +64,9 @@ tar -C "$PLACE/unpacked" -xzf "dist/DiscoVoador-$VERSION-linux-x64.tar.gz"
 GAME_DIR="$PLACE/unpacked/DiscoVoador-$VERSION-linux-x64"
 [[ -x "$GAME_DIR/DiscoVoador" && -x "$GAME_DIR/install.sh" && -f "$GAME_DIR/README.txt" && -f "$GAME_DIR/DiscoVoador.png" ]] \
     || fail "the archive lacks the game, install.sh, README.txt or the icon"
+# Text must not depend on the machine's fonts: the archive carries its own.
+[[ -s "$GAME_DIR/game/fonts/DejaVuSans-Bold.ttf" && -s "$GAME_DIR/game/licenses/THIRD-PARTY-NOTICES.txt" ]] \
+    || fail "the archive lacks its font or its licences"
 
 step "desktop-file-validate and appstreamcli validate"
 desktop-file-validate "$GAME_DIR/share/applications/$APP_ID.desktop"

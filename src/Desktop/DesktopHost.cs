@@ -24,11 +24,13 @@ public sealed class DesktopHost : IDisposable
     private readonly GameEngine engine;
     private readonly RaylibInput input = new();
     private readonly FramePacer pacer = new();
+    private readonly IdlePacing idle = new();
     private readonly FrameStats stats = new();
     private readonly MenuReadiness menuReadiness = new();
     private readonly RaylibAudio audio;
     private readonly FontSet fonts;
     private readonly SceneRenderer scene;
+    private readonly EdgeSmoothing? edges;
     private readonly UiRenderer ui;
     private readonly DesktopAds ads;
     private readonly Exception? sceneFault;
@@ -48,6 +50,15 @@ public sealed class DesktopHost : IDisposable
         fonts = FontSet.Load(engine.Log, fontLoading);
         StartupTimeline.Mark("fonts");
         scene = new SceneRenderer();
+        if (GameWindow.EdgeFilter == AntiAliasing.Fxaa)
+        {
+            edges = new EdgeSmoothing();
+            if (!edges.IsValid)
+            {
+                engine.Log.Error("The edge-smoothing filter did not compile; edges draw unsmoothed.");
+            }
+        }
+
         StartupTimeline.Mark("renderer");
         ui = new UiRenderer(fonts);
         ads = new DesktopAds(network, fonts);
@@ -158,6 +169,7 @@ public sealed class DesktopHost : IDisposable
         audio.Dispose();
         ui.Dispose();
         scene.Dispose();
+        edges?.Dispose();
         fonts.Dispose();
     }
 
@@ -271,6 +283,7 @@ public sealed class DesktopHost : IDisposable
         long stepStart = 0, drawStart = 0, drawEnd = 0, drawBytes = 0;
         double stepMs = 0, presentMs = 0;
         bool runningMatch = false;
+        double lastFrameSeconds = 0;
         var driver = new FrameDriver(engine)
         {
             FixedStep = options.FixedStep,
@@ -298,6 +311,12 @@ public sealed class DesktopHost : IDisposable
             BeforeStep = options.Autopilot,
             Draw = frame =>
             {
+                if (frame.Index > 0 && !idle.TakePicture(lastFrameSeconds, DeviceLatch.Activity, engine.App.IsMinimised))
+                {
+                    // An idle frame between two pictures: the window keeps showing the last one.
+                    return;
+                }
+
                 var size = getSize();
                 stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
                 runningMatch = options.Bench && ads.Showing is null && Game.Match.GameManager.PartidaCorrendo();
@@ -322,6 +341,7 @@ public sealed class DesktopHost : IDisposable
                 long presentStart = clock.ElapsedTicks;
                 GameWindow.EndFrame();
                 presentMs = (clock.ElapsedTicks - presentStart) * msPerTick;
+                GlQueue.FrameDone((drawEnd - drawStart) * msPerTick + presentMs);
                 if (frame.Index == 0)
                 {
                     ReportFirstFrame();
@@ -338,7 +358,7 @@ public sealed class DesktopHost : IDisposable
                     menuReadiness.AfterFrame(engine);
                 }
             },
-            Pace = _ => pacer.Wait(),
+            Pace = _ => pacer.Wait(!options.Bench && idle.Next(lastFrameSeconds, DeviceLatch.Activity, engine.App.InBackground, PlayState())),
             MeasureFrame = () =>
             {
                 long now = clock.ElapsedTicks;
@@ -349,7 +369,8 @@ public sealed class DesktopHost : IDisposable
                     stats.Record(frameMs, stepMs, (drawEnd - drawStart) * msPerTick, presentMs, scene.DrawCalls, ui.DrawCalls, drawBytes, scene.Counts, ui.Counts, runningMatch);
                 }
 
-                return frameMs / 1000.0;
+                lastFrameSeconds = frameMs / 1000.0;
+                return lastFrameSeconds;
             },
         };
 
@@ -370,7 +391,7 @@ public sealed class DesktopHost : IDisposable
         StartupTimeline.Mark("present");
         double ms = StartupTimeline.Report(out string steps);
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"startup: first frame presented {ms:F0} ms after process start (renderer \"{GameWindow.Renderer}\", msaa {(GameWindow.Multisampled ? "4x" : "off")})"));
+            $"startup: first frame presented {ms:F0} ms after process start (renderer \"{GameWindow.Renderer}\", msaa {(GameWindow.Multisampled ? "4x" : "off")}, fxaa {(edges is { IsValid: true } ? "on" : "off")})"));
         Console.WriteLine(steps);
     }
 
@@ -389,12 +410,40 @@ public sealed class DesktopHost : IDisposable
         ui.UploadPending();
         GameWindow.BeginFrame();
 
+        // With the post-process filter the whole frame is drawn into its texture and filtered onto the window.
+        bool filtered = edges is not null && edges.Begin((int)size.X, (int)size.Y);
+
         // The 2D passes draw both windings; the 3D pass turns culling on for itself.
         Raylib_cs.Rlgl.DisableBackfaceCulling();
         Raylib_cs.Raylib.ClearBackground(Colors.ToRaylib(env.FogColor));
         SkyBackdrop.Draw(env, view, (int)size.X, (int)size.Y);
         scene.Draw(engine, view);
+        if (filtered)
+        {
+            edges!.BeginUi();
+        }
+
         ui.Draw(engine, size);
+        if (filtered)
+        {
+            edges!.End();
+        }
+    }
+
+    /// <summary>What the game shows, for the idle pacing: an ad or a match under way never idles.</summary>
+    private IdlePacing.Play PlayState()
+    {
+        if (ads.Showing is not null)
+        {
+            return IdlePacing.Play.Playing;
+        }
+
+        if (Game.Match.GameManager.GetInstance() is not { IsDestroyed: false } gm)
+        {
+            return IdlePacing.Play.Waiting;
+        }
+
+        return gm.jogoEmPausa ? IdlePacing.Play.Paused : gm.inicializado && !gm.gameOver ? IdlePacing.Play.Playing : IdlePacing.Play.Waiting;
     }
 
     private void ApplyFrameRate()
