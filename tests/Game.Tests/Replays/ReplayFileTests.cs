@@ -28,7 +28,7 @@ public sealed class ReplayFileTests : IDisposable
             gameVersion = "1.0.0", recordedAt = "2026-12-31 22:10", levelId = level, levelName = "Farmland", phase = 2, score = score,
             won = true, coins = 9, frames = frames, leadInFrames = 30, seconds = frames / 60f, daily = daily,
         };
-        var cps = Enumerable.Range(1, frames / 30).Select(i => new Checkpoint(i * 30 - 1, (ulong)i * 977)).ToArray();
+        var cps = Enumerable.Range(1, frames / 30).Select(i => new Checkpoint(i * 30 - 1, (ulong)i * 977, (ulong)i * 31)).ToArray();
         return new ReplayFile(summary, start, log.Written.ToArray(), cps);
     }
 
@@ -87,7 +87,7 @@ public sealed class ReplayFileTests : IDisposable
             "text" => "hello, this is a note"u8.ToArray(),
             "empty" => Array.Empty<byte>(),
             "png" => new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 1, 2, 3 },
-            "newer" => With(good, 4, 2),
+            "newer" => With(good, 4, ReplayFile.Format + 1),
             "cut" => good[..(good.Length - 17)],
             "flipped" => With(good, good.Length - 5, (byte)(good[^5] ^ 0x40)),
             _ => With(good, 12, (byte)'!'),
