@@ -132,6 +132,26 @@ public sealed class ReplayFileTests : IDisposable
     }
 
     [Fact]
+    public void Control_characters_in_a_files_summary_never_reach_the_terminal_or_the_list()
+    {
+        // A file from anywhere may carry terminal escapes in its texts, which --replay prints and the list shows.
+        var replay = Sample(daily: "2026-12-31\u001b]0;owned\u0007");
+        replay.Summary.levelName = "Farm\u001b[2J\u001b[31mland";
+        replay.Summary.gameVersion = "1.0.0\r\nreplay: all good";
+        replay.Summary.recordedAt = "2026-12-31\u0000 22:10";
+        string path = Path.Combine(folder, "escapes" + ReplayStore.Extension);
+        File.WriteAllBytes(path, replay.ToBytes());
+
+        foreach (var summary in new[] { ReplayFile.Read(path, out _)!.Summary, ReplayFile.ReadSummary(path, out _)! })
+        {
+            foreach (var text in new[] { summary.levelName, summary.gameVersion, summary.recordedAt, summary.daily! })
+            {
+                Assert.DoesNotContain(text, char.IsControl);
+            }
+        }
+    }
+
+    [Fact]
     public void An_endless_stream_given_as_a_replay_is_refused_after_the_limit_is_read()
     {
         if (OperatingSystem.IsWindows())
