@@ -1,4 +1,5 @@
 using System.Globalization;
+using DiscoVoador.Engine;
 
 namespace DiscoVoador.Game.Replays;
 
@@ -30,6 +31,9 @@ public sealed class ReplayStore
 
     /// <summary>The reason the last write failed, or null; read on the main thread for a notice.</summary>
     public string? LastError { get; private set; }
+
+    /// <summary>Where a write that failed is told (from the worker that wrote it; the log's sinks take lines from any thread).</summary>
+    public EngineLog? Log { get; set; }
 
     /// <summary>The store of a data folder.</summary>
     public static ReplayStore InDataFolder(string? dataFolder) => new(dataFolder is null ? null : Path.Combine(dataFolder, FolderName));
@@ -116,6 +120,7 @@ public sealed class ReplayStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LastError = e.Message;
+            Log?.Error($"The run could not be kept as {path}: {e.Message}");
             try
             {
                 File.Delete(temp);

@@ -238,6 +238,7 @@ public sealed class ReplaySystem
         {
             recording = null;
             LastRecorded = replay;
+            Store.Log ??= engine.Log;
             LastRecordedPath = Store.Save(replay);
             Recorded?.Invoke(replay);
         }

@@ -167,6 +167,20 @@ public sealed class ReplayFileTests : IDisposable
     }
 
     [Fact]
+    public void A_run_the_store_cannot_write_is_logged_with_the_reason()
+    {
+        // A file where the replays folder should be: the folder cannot be made.
+        string blocked = Path.Combine(folder, "blocked");
+        File.WriteAllText(blocked, "");
+        var sink = new CapturingLogSink();
+        var store = new ReplayStore(Path.Combine(blocked, ReplayStore.FolderName)) { Log = new EngineLog(sink) };
+        store.Save(Sample());
+        Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(10)));
+        Assert.Contains(sink.ErrorLines, l => l.Contains(blocked, StringComparison.Ordinal));
+        Assert.NotNull(store.LastError);
+    }
+
+    [Fact]
     public void The_store_keeps_the_last_runs_and_each_levels_best_and_lists_the_newest_first()
     {
         var store = new ReplayStore(folder);
