@@ -115,7 +115,6 @@ public sealed class ReplayStore
 
             File.Move(temp, path, overwrite: true);
             LastError = null;
-            Prune();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -129,6 +128,18 @@ public sealed class ReplayStore
             {
                 // Nothing more to do: the temporary file stays, and is never listed.
             }
+
+            return;
+        }
+
+        // The run is kept by now: a run that cannot be removed is no failure to keep this one.
+        try
+        {
+            Prune();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log?.Warning($"Old runs in {Folder} could not be removed: {e.Message}");
         }
     }
 
