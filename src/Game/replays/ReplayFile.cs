@@ -341,12 +341,18 @@ public sealed class ReplayFile
             return null;
         }
 
-        summary.levelName ??= "";
-        summary.gameVersion ??= "";
-        summary.recordedAt ??= "";
+        // Its texts are printed on a terminal (--replay) and shown in the list: no escape sequence, line break or
+        // other control character of a file from anywhere gets that far.
+        summary.levelName = Printable(summary.levelName);
+        summary.gameVersion = Printable(summary.gameVersion);
+        summary.recordedAt = Printable(summary.recordedAt);
+        summary.daily = summary.daily is null ? null : Printable(summary.daily);
         error = null;
         return summary;
     }
+
+    private static string Printable(string? text) =>
+        text is null ? "" : text.Any(char.IsControl) ? string.Concat(text.Where(c => !char.IsControl(c))) : text;
 
     private static bool Plausible(ReplayStart s, ReplaySummary summary)
     {

@@ -254,6 +254,7 @@ public sealed class ReplaySystem
         {
             recording = null;
             LastRecorded = replay;
+            Store.Log ??= engine.Log;
             LastRecordedPath = Store.Save(replay);
             Recorded?.Invoke(replay);
         }

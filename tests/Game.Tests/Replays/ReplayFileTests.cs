@@ -132,6 +132,26 @@ public sealed class ReplayFileTests : IDisposable
     }
 
     [Fact]
+    public void Control_characters_in_a_files_summary_never_reach_the_terminal_or_the_list()
+    {
+        // A file from anywhere may carry terminal escapes in its texts, which --replay prints and the list shows.
+        var replay = Sample(daily: "2026-12-31\u001b]0;owned\u0007");
+        replay.Summary.levelName = "Farm\u001b[2J\u001b[31mland";
+        replay.Summary.gameVersion = "1.0.0\r\nreplay: all good";
+        replay.Summary.recordedAt = "2026-12-31\u0000 22:10";
+        string path = Path.Combine(folder, "escapes" + ReplayStore.Extension);
+        File.WriteAllBytes(path, replay.ToBytes());
+
+        foreach (var summary in new[] { ReplayFile.Read(path, out _)!.Summary, ReplayFile.ReadSummary(path, out _)! })
+        {
+            foreach (var text in new[] { summary.levelName, summary.gameVersion, summary.recordedAt, summary.daily! })
+            {
+                Assert.DoesNotContain(text, char.IsControl);
+            }
+        }
+    }
+
+    [Fact]
     public void An_endless_stream_given_as_a_replay_is_refused_after_the_limit_is_read()
     {
         if (OperatingSystem.IsWindows())
@@ -144,6 +164,20 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Null(ReplayFile.Read("/dev/zero", out var error));
         Assert.Equal(ReplayFile.TooLarge, error);
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 4 * ReplayFile.MaxFileBytes, "more than the limit was read");
+    }
+
+    [Fact]
+    public void A_run_the_store_cannot_write_is_logged_with_the_reason()
+    {
+        // A file where the replays folder should be: the folder cannot be made.
+        string blocked = Path.Combine(folder, "blocked");
+        File.WriteAllText(blocked, "");
+        var sink = new CapturingLogSink();
+        var store = new ReplayStore(Path.Combine(blocked, ReplayStore.FolderName)) { Log = new EngineLog(sink) };
+        store.Save(Sample());
+        Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(10)));
+        Assert.Contains(sink.ErrorLines, l => l.Contains(blocked, StringComparison.Ordinal));
+        Assert.NotNull(store.LastError);
     }
 
     [Fact]
