@@ -16,7 +16,9 @@ public static class GameStart
     /// <summary>
     /// Called once per engine, before its first frame (the desktop calls it on the worker that builds the first
     /// scene): resets the statics, installs the game and loads its scene. The ad network is the one the process
-    /// talks to (none: no ad ever loads); <paramref name="noAds"/> grants revives without a video.
+    /// talks to (none: no ad ever loads); <paramref name="noAds"/> grants revives without a video. The reset
+    /// returns every joined static to its start value, the notices waiting for the menu included: post a
+    /// notice after this call (the menu's own first frame does), never before it.
     /// </summary>
     /// <remarks>
     /// Every run is recorded from its first scene on, into <paramref name="replays"/> (absent: kept in memory
