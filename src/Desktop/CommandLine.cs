@@ -132,6 +132,11 @@ public static class CommandLine
                 Mute = parse.GetValue(mute),
                 Verbose = parse.GetValue(verbose),
                 AntiAliasing = parse.GetValue(antiAliasing),
+                SettingsOverrides = new DiscoVoador.Game.Settings.RunOverrides
+                {
+                    Fullscreen = parse.GetResult(fullscreen) is { Implicit: false } ? parse.GetValue(fullscreen) : null,
+                    AntiAliasing = parse.GetResult(antiAliasing) is { Implicit: false } ? parse.GetValue(antiAliasing).ToString().ToLowerInvariant() : null,
+                },
                 StartupReport = parse.GetValue(startupReport),
                 FixedStep = parse.GetValue(fixedStep),
                 Autopilot = parse.GetValue(demo) ? new Autopilot().BeforeFrame : null,

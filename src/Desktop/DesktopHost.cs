@@ -83,6 +83,11 @@ public sealed class DesktopHost : IDisposable
         sink.OpenFile(options.DataDir);
         var shots = ScreenshotKey.Prepare(options.DataDir, new EngineLog(sink));
 
+        // The player's settings, before the window opens: the display choices decide how it opens.
+        DiscoVoador.Game.Settings.PlayerSettings.Open(
+            memoryOnly is null ? new DocumentFile(Path.Combine(options.DataDir, DiscoVoador.Game.Settings.PlayerSettings.FileName)) : new MemoryDocumentFile(),
+            new EngineLog(sink),
+            options.SettingsOverrides);
         var window = WindowMemory.Load(options, new EngineLog(sink), windowReading, out var opening);
         StartupTimeline.Mark("log");
 
@@ -256,6 +261,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         engine.Prefs.Flush();
+        DiscoVoador.Game.Settings.PlayerSettings.Save(engine.Log);
         return code;
     }
 

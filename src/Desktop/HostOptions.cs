@@ -34,6 +34,9 @@ public sealed record HostOptions
     /// <summary>Shows the built-in showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>The settings this run's command line fixed (full screen, edge smoothing); they win over the settings file.</summary>
+    public DiscoVoador.Game.Settings.RunOverrides SettingsOverrides { get; init; } = new();
+
     /// <summary>Edge smoothing of the 3D view; automatic by default (see <see cref="Rendering.AntiAliasing"/>).</summary>
     public Rendering.AntiAliasing AntiAliasing { get; init; }
 

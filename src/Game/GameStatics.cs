@@ -25,6 +25,8 @@ public static class GameStatics
         PlayerHitPoints.Reset();
         HUD.Reset();
         MenuManager.Reset();
+        SettingsScreen.Reset();
+        Settings.PlayerSettings.Reset();
         Inimigo.pontosBonus = 10;
         InimigoNew.pontosBonus = 10;
     }

@@ -20,11 +20,13 @@ namespace DiscoVoador.Game.Tests;
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
-    public GameTestHost(int seed = 7, MemoryPrefsStore? prefs = null, AdNetworkSettings? ads = null, bool noAds = false)
+    public GameTestHost(int seed = 7, MemoryPrefsStore? prefs = null, AdNetworkSettings? ads = null, bool noAds = false, MemoryDocumentFile? settings = null, Vec2? screen = null)
     {
         GameStatics.ResetAll();
         Prefs = prefs ?? new MemoryPrefsStore();
-        Host = new HeadlessHost(seed, Prefs);
+        Host = new HeadlessHost(seed, Prefs, screen: screen);
+        SettingsFile = settings ?? new MemoryDocumentFile();
+        DiscoVoador.Game.Settings.PlayerSettings.Open(SettingsFile, Host.Engine.Log);
         if (ads is not null)
         {
             AdClock = new ManualAdClock();
@@ -60,6 +62,9 @@ public sealed class GameTestHost : IDisposable
     public void Dispose() => Ads?.Dispose();
 
     public MemoryPrefsStore Prefs { get; }
+
+    /// <summary>The settings file the game read at start and writes when its settings screen closes.</summary>
+    public MemoryDocumentFile SettingsFile { get; }
 
     public GameEngine Engine => Host.Engine;
 

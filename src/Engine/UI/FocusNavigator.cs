@@ -110,7 +110,7 @@ public sealed class FocusNavigator
             SetFocus(null);
         }
 
-        if (scope is null)
+        if (scope is null || scope.Listening)
         {
             return;
         }
@@ -401,7 +401,7 @@ public sealed class FocusNavigator
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Selectable s && s.Enabled && s.Interactable && IsReachable(s))
+            if (components[i] is Selectable s && s.Enabled && s.Interactable && s.Navigable && IsReachable(s))
             {
                 candidates.Add(s);
                 break;
@@ -416,7 +416,7 @@ public sealed class FocusNavigator
     }
 
     private bool IsCandidate(Selectable s) =>
-        s.IsActiveAndEnabled && s.Interactable && IsInside(s.SceneObject, scope!.SceneObject) && IsReachable(s);
+        s.IsActiveAndEnabled && s.Interactable && s.Navigable && IsInside(s.SceneObject, scope!.SceneObject) && IsReachable(s);
 
     /// <summary>Whether a click at the control's centre would reach it (nothing covers it, its canvas takes input).</summary>
     private bool IsReachable(Selectable s)

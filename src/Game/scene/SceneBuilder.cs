@@ -49,6 +49,7 @@ public static class SceneBuilder
         var musicaSrc = musica.Add<AudioSource>();
         musicaSrc.Clip = GameSounds.TrilhaMenu;
         musicaSrc.Loop = true;
+        musicaSrc.Group = AudioGroup.Music;
         musica.Add<MuscaHelper>().mSource = musicaSrc;
         roots.Add(musica);
 
@@ -77,10 +78,11 @@ public static class SceneBuilder
         var hud = hudObj.Add<HUD>();
         roots.Add(hudObj);
 
-        var menu = BuildMenu(menuCanvas, gm, hud, opcoesManager);
-        BuildMatchScreens(jogoCanvas, gm, hud, opcoesManager);
+        var (ajustesCanvas, ajustes) = SettingsScreenBuilder.Build();
+        var menu = BuildMenu(menuCanvas, gm, hud, opcoesManager, ajustes);
+        BuildMatchScreens(jogoCanvas, gm, hud, opcoesManager, ajustes);
         BuildEndScreen(fimCanvas, gm, menu);
-        Navegacao.Declarar(menuCanvas, jogoCanvas, fimCanvas, menu);
+        Navegacao.Declarar(menuCanvas, jogoCanvas, fimCanvas, menu, ajustesCanvas, ajustes);
 
         // The coin balance belongs to the end screen too: over its backdrop, not dimmed beneath it.
         gm.panelGameOver.Add<TrazerParaFrente>().alvo = hud.lbMoedasMenu.SceneObject.Parent;
@@ -89,6 +91,7 @@ public static class SceneBuilder
         roots.Add(menuCanvas);
         roots.Add(jogoCanvas);
         roots.Add(fimCanvas);
+        roots.Add(ajustesCanvas);
         roots.Add(Abertura.Build(menu, gm));
 
         var chao = new SceneObject(ChaoDistante.Nome);
@@ -156,7 +159,7 @@ public static class SceneBuilder
         roots.Add(gameCam);
     }
 
-    private static MenuManager BuildMenu(SceneObject canvas, GameManager gm, HUD hud, OpcoesManager opcoes)
+    private static MenuManager BuildMenu(SceneObject canvas, GameManager gm, HUD hud, OpcoesManager opcoes, SettingsScreen ajustes)
     {
         var menuObj = new SceneObject("MenuManager", canvas);
         menuObj.AddRect().Stretch();
@@ -231,10 +234,11 @@ public static class SceneBuilder
         // Options and credits.
         var panelOpcoes = Ui.Group(canvas, "PanelOpcoes", active: false);
         menu.panelOpcoes = panelOpcoes;
-        var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoes", "OPTIONS", new Vec2(560, 420), -40f);
+        var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoes", "OPTIONS", new Vec2(600, 420), -40f);
         var (tgMusicas, tgEfeitos) = SoundSwitches(cartaoOpcoes, "btMusicaMenu", "btEfeitosMenu");
-        Ui.Button(cartaoOpcoes, "btCreditos", "CREDITS", 0.5f, 0f, new Vec2(-120, 60), new Vec2(200, 64), Ui.Azul, menu.Creditos, 28f);
-        Ui.Button(cartaoOpcoes, "btFecharOpcoes", "DONE", 0.5f, 0f, new Vec2(120, 60), new Vec2(200, 64), Ui.Verde, () =>
+        Ui.Button(cartaoOpcoes, "btCreditos", "CREDITS", 0.5f, 0f, new Vec2(-190, 60), new Vec2(170, 64), Ui.Azul, menu.Creditos, 26f);
+        Ui.Button(cartaoOpcoes, "btAjustes", "SETTINGS", 0.5f, 0f, new Vec2(0, 60), new Vec2(190, 64), Ui.Azul, ajustes.Abrir, 26f);
+        Ui.Button(cartaoOpcoes, "btFecharOpcoes", "DONE", 0.5f, 0f, new Vec2(190, 60), new Vec2(170, 64), Ui.Verde, () =>
         {
             opcoes.Salvar();
             menu.Opcoes();
@@ -266,7 +270,7 @@ public static class SceneBuilder
         return menu;
     }
 
-    private static void BuildMatchScreens(SceneObject canvas, GameManager gm, HUD hud, OpcoesManager opcoes)
+    private static void BuildMatchScreens(SceneObject canvas, GameManager gm, HUD hud, OpcoesManager opcoes, SettingsScreen ajustes)
     {
         var grupo = Ui.Group(canvas, "GrupoJogo");
         var hudInGame = Ui.Group(grupo, "HudInGame", active: false);
@@ -303,7 +307,8 @@ public static class SceneBuilder
         var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoesJogo", "OPTIONS", new Vec2(560, 540), 0f);
         cartaoOpcoes.GetComponent<Image>()!.Color = new Color(0.09f, 0.10f, 0.22f, 1f);
         var (tgMusicasJogo, tgEfeitosJogo) = SoundSwitches(cartaoOpcoes, "btMusicaJogo", "btEfeitosJogo");
-        Ui.Button(cartaoOpcoes, "btFecharOpcoesJogo", "DONE", 0.5f, 0f, new Vec2(0, 60), new Vec2(220, 64), Ui.Verde, () =>
+        Ui.Button(cartaoOpcoes, "btAjustesJogo", "SETTINGS", 0.5f, 0f, new Vec2(-115, 60), new Vec2(200, 64), Ui.Azul, ajustes.Abrir, 28f);
+        Ui.Button(cartaoOpcoes, "btFecharOpcoesJogo", "DONE", 0.5f, 0f, new Vec2(115, 60), new Vec2(200, 64), Ui.Verde, () =>
         {
             opcoes.Salvar();
             gm.OpcoesToggle();

@@ -1,0 +1,139 @@
+using DiscoVoador.Engine;
+
+namespace DiscoVoador.Game.Settings;
+
+/// <summary>
+/// The player's settings for the whole process: read once from their own file (<see cref="FileName"/>, beside
+/// the save) when the game starts, changed by the settings screen, applied at once to the running engine and
+/// written back when the screen closes. A file that cannot be read is kept aside under a name of its own and
+/// the defaults are used, as the save does; the save document is never touched. Main thread only.
+/// </summary>
+public static class PlayerSettings
+{
+    public const string FileName = "settings.json";
+
+    private static IDocumentFile file = new MemoryDocumentFile();
+    private static SettingsDocument current = new();
+    private static string? written;
+
+    /// <summary>The settings in force. Change them through the settings screen, then call <see cref="Changed"/>.</summary>
+    public static SettingsDocument Current => current;
+
+    /// <summary>Rises by one with every change, so a host can notice one by comparing with the value it last saw.</summary>
+    public static int Revision { get; private set; }
+
+    /// <summary>What the command line fixed for this run; it wins over the file until the player changes that setting.</summary>
+    public static RunOverrides Overrides { get; private set; } = new();
+
+    /// <summary>
+    /// Called once at start-up, before the game is installed (the desktop does it before the window opens, for
+    /// the display choices): reads the file and keeps it for writing. Never throws.
+    /// </summary>
+    public static void Open(IDocumentFile settingsFile, EngineLog? log, RunOverrides? overrides = null)
+    {
+        file = settingsFile;
+        Overrides = overrides ?? new RunOverrides();
+        current = new SettingsDocument();
+        written = null;
+        string? text = settingsFile.Read(out string? problem);
+        if (text is null)
+        {
+            if (problem is not null)
+            {
+                log?.Error($"The settings could not be read ({problem}); the defaults are used.");
+            }
+
+            Revision++;
+            return;
+        }
+
+        if (!JsonText.TryRead(text, SettingsJson.Default.SettingsDocument, out var doc))
+        {
+            string? aside = settingsFile.SetAside();
+            log?.Error(aside is null
+                ? $"{settingsFile.Name} could not be read ({problem ?? "it is not a settings document"}); the defaults are used."
+                : $"{settingsFile.Name} could not be read ({problem ?? "it is not a settings document"}); it was kept as {Path.GetFileName(aside)} and the defaults are used.");
+            Revision++;
+            return;
+        }
+
+        doc!.Repair();
+        current = doc;
+        written = text;
+        Revision++;
+    }
+
+    /// <summary>Called after every change the screen makes: counts a revision and applies the settings to the running engine.</summary>
+    public static void Changed()
+    {
+        current.Repair();
+        Revision++;
+        if (GameEngine.HasCurrent)
+        {
+            ApplyTo(GameEngine.Current);
+        }
+    }
+
+    /// <summary>Back to the defaults of a new player (the screen's reset), applied at once.</summary>
+    public static void ResetToDefaults()
+    {
+        current = new SettingsDocument();
+        Overrides = new RunOverrides();
+        Changed();
+    }
+
+    /// <summary>Writes the file when the settings differ from what it holds; called when the settings screen closes and at exit.</summary>
+    public static void Save(EngineLog? log = null)
+    {
+        string text = JsonText.Write(current, SettingsJson.Default.SettingsDocument);
+        if (text == written)
+        {
+            return;
+        }
+
+        if (file.Write(text, out string? problem))
+        {
+            written = text;
+        }
+        else
+        {
+            log?.Error($"The settings could not be saved ({problem}); they hold for this run only.");
+        }
+    }
+
+    /// <summary>
+    /// Applies what the engine itself carries out: the sound levels to the mixer, the keys, buttons and
+    /// distances to the input, the game's speed and the reduced motion. Called when the game is installed and
+    /// after every change.
+    /// </summary>
+    public static void ApplyTo(GameEngine engine)
+    {
+        var s = current.sound;
+        engine.Audio.MasterVolume = s.master / 100f;
+        engine.Audio.SetGroupLevel(AudioGroup.Music, s.music / 100f);
+        engine.Audio.SetGroupLevel(AudioGroup.Effects, s.effects / 100f);
+        current.controls.ApplyTo(engine.Input.Bindings);
+    }
+
+    /// <summary>The full-screen choice in force for this run: the command line's, else the file's.</summary>
+    public static bool Fullscreen => Overrides.Fullscreen ?? current.display.fullscreen;
+
+    /// <summary>The edge smoothing in force for this run: the command line's, else the file's.</summary>
+    public static string AntiAliasing => Overrides.AntiAliasing ?? current.display.antiAliasing;
+
+    /// <summary>Forgets the command line's word on the full-screen choice, once the player has made their own.</summary>
+    public static void ClearFullscreenOverride() => Overrides = Overrides with { Fullscreen = null };
+
+    /// <summary>Forgets the command line's word on the edge smoothing, once the player has made their own.</summary>
+    public static void ClearAntiAliasingOverride() => Overrides = Overrides with { AntiAliasing = null };
+
+    /// <summary>Back to the defaults kept in memory only; tests start each game this way.</summary>
+    internal static void Reset()
+    {
+        file = new MemoryDocumentFile();
+        current = new SettingsDocument();
+        Overrides = new RunOverrides();
+        written = null;
+        Revision = 0;
+    }
+}
