@@ -25,16 +25,12 @@ public sealed class GameDriver
     /// <summary>Makes the game and runs it to the menu. <paramref name="personagensPorBloco"/> sets how many characters each road block holds.</summary>
     public GameDriver(int seed = 5, int? personagensPorBloco = null)
     {
-        GameStatics.ResetAll();
         Host = new HeadlessHost(seed);
 
         // Benchmarks must not measure the test-only list of played sounds.
         Engine.Audio.RecordPlays = false;
-        Engine.LoadSceneNow(GameSetup.Install(Engine));
         PersonagensPorBloco = personagensPorBloco;
-        ApplyCrowd();
-        Host.Frames(2);
-        Host.RunUntil(() => Engine.FindByName("fadeEntrada") is not { ActiveSelf: true }, 5f);
+        GameStart.ToMenu(Host, afterLoad: ApplyCrowd);
     }
 
     public HeadlessHost Host { get; }

@@ -10,10 +10,10 @@ using DiscoVoador.Engine;
 namespace DiscoVoador.Desktop;
 
 /// <summary>
-/// The frame loop of the desktop game: each frame it reads the devices into the engine's input, steps the
-/// engine once with the real frame time, then draws the sky, the 3D scene and the canvases, and lets the
-/// window hold the frame to the engine's target rate. Closing the window, or the game asking to quit,
-/// ends the loop with exit code 0.
+/// The desktop game: the engine's <see cref="FrameDriver"/> with the window's hooks. Each frame reads the
+/// devices into the engine's input, steps the engine once with the measured frame time, then draws the sky,
+/// the 3D scene and the canvases (or the ad that covers them), and lets the window hold the frame to the
+/// engine's target rate. Closing the window, or the game asking to quit, ends the loop with exit code 0.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -152,84 +152,12 @@ public sealed class DesktopHost : IDisposable
             ads.StartPreview();
         }
 
-        var clock = Stopwatch.StartNew();
-        double msPerTick = 1000.0 / Stopwatch.Frequency;
-        long frameStart = clock.ElapsedTicks;
-        double lastFrameSeconds = 1.0 / 60.0;
-        int frames = 0;
         var size = engine.ScreenSize;
+        var driver = CreateDriver(() => size, value => size = value);
         using var stop = new StopSignals();
-        while (!GameWindow.CloseRequested && !engine.App.QuitRequested && !stop.Requested && (options.Frames == 0 || frames < options.Frames))
+        while (!GameWindow.CloseRequested && !engine.App.QuitRequested && !stop.Requested && (options.Frames == 0 || driver.Frames < options.Frames))
         {
-            ApplyFrameRate();
-            size = GameWindow.RenderSize(size);
-            engine.ScreenSize = size;
-            window.Track();
-            lastFrameSeconds = GameWindow.ReportPresence(engine.App, lastFrameSeconds);
-            long stepStart = clock.ElapsedTicks;
-            if (ads.Showing is { } ad)
-            {
-                // An ad covers the window: the game waits in the background, and the time spent behind the ad
-                // never reaches it (each frame's time is its own, so the first step after the ad is one frame).
-                audio.SetSuspended(true);
-                input.Fill(engine.Input, size);
-                ads.Update(ad, engine.Input, size);
-            }
-            else
-            {
-                audio.SetSuspended(false);
-                input.Fill(engine.Input, size);
-                GameWindow.HandleFullscreenKeys(engine.Input);
-                shots.Notice(engine.Input);
-                options.Autopilot?.Invoke(engine);
-                engine.Step((float)lastFrameSeconds);
-            }
-
-            double stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
-            if (frames == 0)
-            {
-                StartupTimeline.Mark("step");
-            }
-
-            long drawBytes = GC.GetAllocatedBytesForCurrentThread();
-            long drawStart = clock.ElapsedTicks;
-            DrawFrame(size);
-            long drawEnd = clock.ElapsedTicks;
-            drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytes;
-            shots.BeforePresent();
-            shots.DrawToast(fonts, size);
-            if (frames == 0)
-            {
-                StartupTimeline.Mark("draw");
-                GameWindow.ShowWithFirstFrame();
-            }
-
-            long presentStart = clock.ElapsedTicks;
-            GameWindow.EndFrame();
-            double presentMs = (clock.ElapsedTicks - presentStart) * msPerTick;
-            if (frames == 0)
-            {
-                ReportFirstFrame();
-                BackgroundWork.Scheduler.Resume();
-            }
-            else
-            {
-                StartupHeap.CompactWhenContentIsMade(engine.Log);
-                WindowIcon.Apply();
-            }
-
-            pacer.Wait();
-
-            long now = clock.ElapsedTicks;
-            double frameMs = (now - frameStart) * msPerTick;
-            frameStart = now;
-            lastFrameSeconds = options.FixedStep ? 1.0 / 60.0 : frameMs / 1000.0;
-            if (options.Bench)
-            {
-                stats.Record(frameMs, stepMs, (drawEnd - drawStart) * msPerTick, presentMs, scene.DrawCalls, ui.DrawCalls, drawBytes, scene.Counts, ui.Counts);
-            }
-
-            frames++;
+            driver.RunFrame();
         }
 
         int code = 0;
@@ -263,6 +191,101 @@ public sealed class DesktopHost : IDisposable
         engine.Prefs.Flush();
         DiscoVoador.Game.Settings.PlayerSettings.Save(engine.Log);
         return code;
+    }
+
+    /// <summary>
+    /// Called once before the first frame: the shared frame loop with this window's hooks. Raylib's devices,
+    /// the full-screen and screenshot keys, the autopilot of --demo, the ad overlay (which takes the devices
+    /// while it covers the game), drawing and presenting, the frame pacer, and the bench's timing of each
+    /// frame's parts.
+    /// </summary>
+    private FrameDriver CreateDriver(Func<Vec2> getSize, Action<Vec2> setSize)
+    {
+        var clock = Stopwatch.StartNew();
+        double msPerTick = 1000.0 / Stopwatch.Frequency;
+        long frameStart = clock.ElapsedTicks;
+        long stepStart = 0, drawStart = 0, drawEnd = 0, drawBytes = 0;
+        double stepMs = 0, presentMs = 0;
+        var driver = new FrameDriver(engine)
+        {
+            FixedStep = options.FixedStep,
+            BeginFrame = () =>
+            {
+                ApplyFrameRate();
+                var size = GameWindow.RenderSize(getSize());
+                setSize(size);
+                engine.ScreenSize = size;
+                window.Track();
+                stepStart = clock.ElapsedTicks;
+            },
+            Presence = GameWindow.Presence,
+            Suspended = () => ads.Showing is not null,
+            SoundSuspended = audio.SetSuspended,
+            SuspendedInput = state =>
+            {
+                input.Fill(state, getSize());
+                if (ads.Showing is { } ad)
+                {
+                    ads.Update(ad, state, getSize());
+                }
+            },
+            FillInput = state => input.Fill(state, getSize()),
+            BeforeStep = options.Autopilot,
+            Draw = frame =>
+            {
+                var size = getSize();
+                stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
+                if (frame.Index == 0)
+                {
+                    StartupTimeline.Mark("step");
+                }
+
+                drawBytes = GC.GetAllocatedBytesForCurrentThread();
+                drawStart = clock.ElapsedTicks;
+                DrawFrame(size);
+                drawEnd = clock.ElapsedTicks;
+                drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytes;
+                shots.BeforePresent();
+                shots.DrawToast(fonts, size);
+                if (frame.Index == 0)
+                {
+                    StartupTimeline.Mark("draw");
+                    GameWindow.ShowWithFirstFrame();
+                }
+
+                long presentStart = clock.ElapsedTicks;
+                GameWindow.EndFrame();
+                presentMs = (clock.ElapsedTicks - presentStart) * msPerTick;
+                if (frame.Index == 0)
+                {
+                    ReportFirstFrame();
+                    BackgroundWork.Scheduler.Resume();
+                }
+                else
+                {
+                    StartupHeap.CompactWhenContentIsMade(engine.Log);
+                    WindowIcon.Apply();
+                }
+            },
+            Pace = _ => pacer.Wait(),
+            MeasureFrame = () =>
+            {
+                long now = clock.ElapsedTicks;
+                double frameMs = (now - frameStart) * msPerTick;
+                frameStart = now;
+                if (options.Bench)
+                {
+                    stats.Record(frameMs, stepMs, (drawEnd - drawStart) * msPerTick, presentMs, scene.DrawCalls, ui.DrawCalls, drawBytes, scene.Counts, ui.Counts);
+                }
+
+                return frameMs / 1000.0;
+            },
+        };
+
+        // The window's own keys come before the game reads the input: Alt+Enter must not also press a button.
+        driver.InputFilters.Add(GameWindow.HandleFullscreenKeys);
+        driver.InputFilters.Add(shots.Notice);
+        return driver;
     }
 
     /// <summary>Called once, right after the first frame was presented.</summary>

@@ -21,8 +21,8 @@ internal sealed class FirstScene
 
     /// <summary>
     /// Called once at start-up, before the window opens: starts opening the preferences store, making the
-    /// engine with the size the window will open with (the real drawing size is set once it is open),
-    /// registering the game (or the showcase) and loading its first scene.
+    /// engine with the size the window will open with (the real drawing size is set once it is open), and
+    /// starting the game (or the showcase) as every run starts it.
     /// </summary>
     public static FirstScene Begin(HostOptions options, ILogSink sink, Func<IPrefsStore> openPrefs, SandboxAdNetwork? network, Vec2 screen) =>
         Begin(
@@ -31,13 +31,23 @@ internal sealed class FirstScene
                 LogSink = sink,
                 Prefs = openPrefs(),
                 Seed = options.Seed ?? System.Environment.TickCount,
-                Version = typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0",
+                Version = AppVersion.Current,
                 ScreenSize = screen,
             },
-            engine => options.Showcase ? ShowcaseScene.Register(engine) : GameSetup.Install(engine, network, options.NoAds));
+            engine =>
+            {
+                if (options.Showcase)
+                {
+                    engine.LoadSceneNow(ShowcaseScene.Register(engine));
+                }
+                else
+                {
+                    GameStart.Load(engine, network, options.NoAds);
+                }
+            });
 
-    /// <summary>The same with the engine's settings and the registration of its scenes given (tests).</summary>
-    internal static FirstScene Begin(Func<EngineOptions> settings, Func<GameEngine, string> register)
+    /// <summary>The same with the engine's settings and the loading of its first scene given (tests).</summary>
+    internal static FirstScene Begin(Func<EngineOptions> settings, Action<GameEngine> load)
     {
         FirstScene? first = null;
         var work = new Task<GameEngine>(() =>
@@ -45,7 +55,7 @@ internal sealed class FirstScene
             var engine = new GameEngine(settings());
             try
             {
-                engine.LoadSceneNow(register(engine));
+                load(engine);
             }
             catch (Exception e)
             {

@@ -18,7 +18,7 @@ public sealed class FirstSceneTests
             engine =>
             {
                 builtOn = Environment.CurrentManagedThreadId;
-                return GameSetup.Install(engine);
+                GameStart.Load(engine);
             });
 
         var engine = first.TakeEngine();
@@ -38,7 +38,7 @@ public sealed class FirstSceneTests
         (int Lane, int Abduction) idle = default;
         var player = new Thread(() =>
         {
-            var engine = FirstScene.Begin(() => new EngineOptions { Seed = 5 }, engine => GameSetup.Install(engine)).TakeEngine();
+            var engine = FirstScene.Begin(() => new EngineOptions { Seed = 5 }, engine => GameStart.Load(engine)).TakeEngine();
             engine.Step(1f / 60f);
             idle = (IdleSequences(typeof(PlayerController), "TrocaDeFaixa"), IdleSequences(typeof(PersonagemAbduzivel), "Abducao"));
         });
@@ -69,7 +69,7 @@ public sealed class FirstSceneTests
     [Fact]
     public void An_engine_that_cannot_be_made_fails_the_hand_over_with_its_own_fault()
     {
-        var first = FirstScene.Begin(() => throw new InvalidOperationException("no engine"), _ => "never");
+        var first = FirstScene.Begin(() => throw new InvalidOperationException("no engine"), _ => { });
 
         Assert.Equal("no engine", Assert.Throws<InvalidOperationException>(() => first.TakeEngine()).Message);
         first.Abandon();

@@ -54,4 +54,12 @@ public sealed class HostLogTests : IDisposable
         log.Write(LogLevel.Debug, "still fine");
         Assert.Null(log.FilePath);
     }
+
+    [Fact]
+    public void The_first_line_of_a_log_names_the_version_that_wrote_it()
+    {
+        Run("something");
+        string first = File.ReadLines(Current).First();
+        Assert.Contains("[debug] Disco Voador " + AppVersion.Current + " (", first);
+    }
 }

@@ -22,7 +22,6 @@ public sealed class GameTestHost : IDisposable
 {
     public GameTestHost(int seed = 7, MemoryPrefsStore? prefs = null, AdNetworkSettings? ads = null, bool noAds = false, MemoryDocumentFile? settings = null, Vec2? screen = null)
     {
-        GameStatics.ResetAll();
         Prefs = prefs ?? new MemoryPrefsStore();
         Host = new HeadlessHost(seed, Prefs, screen: screen);
         SettingsFile = settings ?? new MemoryDocumentFile();
@@ -39,16 +38,13 @@ public sealed class GameTestHost : IDisposable
             Host.Suspended = () => Ads.IsShowing;
         }
 
-        string scene = GameSetup.Install(Host.Engine, Ads, noAds);
-        Host.Engine.LoadSceneNow(scene);
-        Host.Frames(2);
-        WaitForMenu();
+        GameStart.ToMenu(Host, Ads, noAds);
     }
 
     /// <summary>Waits for the menu's opening fade to clear, as a player waits before pressing anything.</summary>
     public GameTestHost WaitForMenu()
     {
-        Host.RunUntil(() => Engine.FindByName("fadeEntrada") is not { ActiveSelf: true }, 5f);
+        GameStart.WaitForMenu(Host);
         return this;
     }
 

@@ -47,13 +47,9 @@ internal sealed class DesktopAds : IDisposable
 
     /// <summary>
     /// Called once per frame while an ad covers the window, with the input latched since the last frame: the
-    /// player's keys and clicks go to the ad, and are then discarded so that none reaches the game later.
+    /// player's keys and clicks go to the ad (the frame driver then discards them, so none reaches the game).
     /// </summary>
-    public void Update(AdPresentation ad, InputState input, Vector2 screen)
-    {
-        overlay.Update(ad, input, screen);
-        input.DiscardFrame();
-    }
+    public void Update(AdPresentation ad, InputState input, Vector2 screen) => overlay.Update(ad, input, screen);
 
     /// <summary>Draws the ad over the whole window, inside the frame.</summary>
     public void Draw(AdPresentation ad, Vector2 screen) => overlay.Draw(ad, screen);

@@ -23,6 +23,14 @@ internal sealed class HostLog : ILogSink, IDisposable
 
     public HostLog(bool verbose) => this.verbose = verbose;
 
+    /// <summary>
+    /// The first line of every log: the game's version and the machine it runs on, so a log sent in with a
+    /// problem says at once which build wrote it.
+    /// </summary>
+    public static string FirstLine { get; } =
+        $"Disco Voador {AppVersion.Current} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, " +
+        $"{System.Runtime.InteropServices.RuntimeInformation.OSDescription}, {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription})";
+
     /// <summary>The log file being written, or absent when none could be opened.</summary>
     public string? FilePath { get; private set; }
 
@@ -45,6 +53,7 @@ internal sealed class HostLog : ILogSink, IDisposable
             {
                 file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
                 FilePath = path;
+                WriteToFile(LogLevel.Debug, FirstLine);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

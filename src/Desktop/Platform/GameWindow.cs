@@ -9,11 +9,6 @@ internal static class GameWindow
 {
     private const string Title = "Disco Voador";
 
-    /// <summary>A frame longer than this means the game was not running: the player could not have been playing.</summary>
-    private const double StallSeconds = 2.0;
-
-    private const double OrdinaryFrameSeconds = 1.0 / 60.0;
-
     /// <summary>Called once at start-up; false, with a message, when no window can be opened.</summary>
     public static bool TryOpen(HostOptions options, out string error)
     {
@@ -101,24 +96,8 @@ internal static class GameWindow
         }
     }
 
-    /// <summary>
-    /// Called once per frame before the engine steps: tells the engine whether the window has the focus and
-    /// whether it is minimised, and reports a frame longer than <see cref="StallSeconds"/> (a window the
-    /// system suspended, say while minimised) as an interruption. Returns the frame time to step with: a frame
-    /// that spans a change of the window's state, or a stall, counts as one ordinary frame, so that nothing
-    /// in the game jumps ahead when the player comes back.
-    /// </summary>
-    public static double ReportPresence(ApplicationState app, double frameSeconds)
-    {
-        bool changed = app.SetWindowState(Rl.IsWindowFocused(), Rl.IsWindowMinimized());
-        bool stalled = frameSeconds > StallSeconds;
-        if (stalled)
-        {
-            app.ReportInterruption();
-        }
-
-        return changed || stalled ? OrdinaryFrameSeconds : frameSeconds;
-    }
+    /// <summary>Called once per frame by the frame driver, before its frame-time policy: whether the window has the focus and is minimised.</summary>
+    public static WindowPresence Presence() => new(Rl.IsWindowFocused(), Rl.IsWindowMinimized());
 
     /// <summary>Called once, after the first frame was drawn and before it is presented: the window appears with it.</summary>
     public static void ShowWithFirstFrame()

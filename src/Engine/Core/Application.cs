@@ -3,7 +3,8 @@ namespace DiscoVoador.Engine;
 /// <summary>Application-wide settings and requests of one engine.</summary>
 public sealed class ApplicationState
 {
-    public string Version { get; set; } = "1.0.0";
+    /// <summary>The version the menu shows; <see cref="AppVersion.Current"/> unless a test gives another.</summary>
+    public string Version { get; set; } = AppVersion.Current;
 
     /// <summary>Frames per second the host should aim for; 0 or less means as fast as possible.</summary>
     public int TargetFrameRate { get; set; } = 60;

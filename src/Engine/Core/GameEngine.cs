@@ -24,7 +24,7 @@ public sealed class EngineOptions
 
     public int Seed { get; init; } = Environment.TickCount;
 
-    public string Version { get; init; } = "1.0.0";
+    public string Version { get; init; } = AppVersion.Current;
 
     public Vec2 ScreenSize { get; init; } = new(1280, 720);
 }

@@ -1,9 +1,10 @@
 namespace DiscoVoador.Engine;
 
 /// <summary>
-/// Runs an engine without a window, for tests and benchmarks: fixed frame time, scripted keys, mouse and
-/// touches, an in-memory store, a fixed seed, and captured log lines and sounds. Every scripted action
-/// takes effect in the next frame, as a player's would.
+/// Runs an engine without a window, for tests and benchmarks: the <see cref="FrameDriver"/> every host runs,
+/// with a fixed frame time, scripted keys, mouse, touches and window focus, no drawing, an in-memory store, a
+/// fixed seed, and captured log lines and sounds. Every scripted action takes effect in the next frame, as a
+/// player's would.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -11,12 +12,12 @@ public sealed class HeadlessHost
     private readonly List<Action<InputState>> frameAfter = new();
     private readonly HashSet<Key> heldKeys = new();
     private bool mouseHeld;
+    private WindowPresence presence = WindowPresence.InFront;
 
     public HeadlessHost(int seed = 1234, IPrefsStore? prefs = null, float frameTime = 1f / 60f, Vec2? screen = null)
     {
         Log = new CapturingLogSink();
         Prefs = prefs ?? new MemoryPrefsStore();
-        FrameTime = frameTime;
         Engine = new GameEngine(new EngineOptions
         {
             LogSink = Log,
@@ -25,34 +26,57 @@ public sealed class HeadlessHost
             ScreenSize = screen ?? new Vec2(1280, 720),
         });
         Engine.Audio.RecordPlays = true;
+        Driver = new FrameDriver(Engine, frameTime)
+        {
+            FillInput = FillScriptedInput,
+        };
     }
 
     public GameEngine Engine { get; }
+
+    /// <summary>The frame loop every host shares; its hooks are this host's fixed clock and scripted input.</summary>
+    public FrameDriver Driver { get; }
 
     public CapturingLogSink Log { get; }
 
     public IPrefsStore Prefs { get; }
 
-    public float FrameTime { get; set; }
+    public float FrameTime
+    {
+        get => Driver.NominalFrameSeconds;
+        set => Driver.NominalFrameSeconds = value;
+    }
 
-    /// <summary>Called before every frame, after the scripted input is in place (an autopilot adds its own here).</summary>
-    public Action<GameEngine>? BeforeFrame { get; set; }
+    /// <summary>Called before every frame that steps, after the scripted input is in place (an autopilot adds its own here).</summary>
+    public Action<GameEngine>? BeforeFrame
+    {
+        get => Driver.BeforeStep;
+        set => Driver.BeforeStep = value;
+    }
 
     /// <summary>
     /// Called before every frame with the frame time, whether or not the engine steps in it, so that a clock
     /// outside the engine (an ad network's) follows the frames.
     /// </summary>
-    public Action<float>? Tick { get; set; }
+    public Action<float>? Tick
+    {
+        get => Driver.Tick;
+        set => Driver.Tick = value;
+    }
 
     /// <summary>
     /// Asked before every frame, after <see cref="Tick"/>: while it answers true the game is in the background
     /// (a full-screen ad covers it) and the frame passes without an engine step. Scripted input waits for the
     /// next frame that steps.
     /// </summary>
-    public Func<bool>? Suspended { get; set; }
+    public Func<bool>? Suspended
+    {
+        get => Driver.Suspended;
+        set => Driver.Suspended = value;
+    }
 
     /// <summary>Frames that passed without an engine step because the game was suspended.</summary>
-    public long SuspendedFrames { get; private set; }
+    public long SuspendedFrames => Driver.SuspendedFrames;
 
     public IReadOnlyList<PlayedSound> SoundsPlayed => Engine.Audio.Played;
 
@@ -61,33 +85,28 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < count; i++)
         {
-            Engine.MakeCurrent();
-            Tick?.Invoke(FrameTime);
-            if (Suspended?.Invoke() == true)
-            {
-                SuspendedFrames++;
-                continue;
-            }
-
-            var input = Engine.Input;
-            foreach (var k in heldKeys)
-            {
-                input.SetKey(k, true, false, false);
-            }
-
-            input.SetMouseButton(0, mouseHeld, false, false);
-            foreach (var a in nextFrame)
-            {
-                a(input);
-            }
-
-            nextFrame.Clear();
-            nextFrame.AddRange(frameAfter);
-            frameAfter.Clear();
-            BeforeFrame?.Invoke(Engine);
-            Engine.Step(FrameTime);
+            Driver.RunFrame();
         }
 
+        return this;
+    }
+
+    /// <summary>
+    /// From the next frame on, the window has (or has lost) the focus and is (or is not) minimised, reported
+    /// through the frame driver as a desktop window's is. Until the first call the host reports nothing, and a
+    /// test may set <see cref="ApplicationState"/>'s window state itself.
+    /// </summary>
+    public HeadlessHost SetPresence(bool focused, bool minimised = false)
+    {
+        presence = new WindowPresence(focused, minimised);
+        Driver.Presence ??= () => presence;
+        return this;
+    }
+
+    /// <summary>The next frame is measured as lasting this long, as a desktop host's clock measures a frame after the window stalled.</summary>
+    public HeadlessHost Stall(double seconds)
+    {
+        Driver.MeasureNextFrame(seconds);
         return this;
     }
 
@@ -275,5 +294,24 @@ public sealed class HeadlessHost
         }
 
         return this;
+    }
+
+    /// <summary>The frame driver's input hook: held keys and buttons, then what was scripted for this frame.</summary>
+    private void FillScriptedInput(InputState input)
+    {
+        foreach (var k in heldKeys)
+        {
+            input.SetKey(k, true, false, false);
+        }
+
+        input.SetMouseButton(0, mouseHeld, false, false);
+        foreach (var a in nextFrame)
+        {
+            a(input);
+        }
+
+        nextFrame.Clear();
+        nextFrame.AddRange(frameAfter);
+        frameAfter.Clear();
     }
 }

@@ -30,7 +30,7 @@ internal static class Abertura
         canvas.SortOrder = OrdemCanvas;
         canvas.ScaleMode = CanvasScaleMode.Expand;
 
-        var cortina = Ui.Overlay(canvasObj, "fadeEntrada", Color.Black);
+        var cortina = Ui.Overlay(canvasObj, GameStart.OpeningFade, Color.Black);
         cortina.RaycastTarget = false;
         menu.fadeEntrada = cortina;
         menu.delayFadeIn = Espera;

@@ -37,6 +37,29 @@ public class WindowFocusTests
     }
 
     [Fact]
+    public void A_window_that_loses_the_focus_pauses_the_match_through_the_frame_loop_and_a_stall_does_too()
+    {
+        var game = new GameTestHost().StartMatch();
+        float z = game.CraftPosition.Z;
+        game.Host.SetPresence(focused: false);
+        game.Frames(1);
+        Assert.True(game.Gm.jogoEmPausa);
+        Assert.InRange(game.CraftPosition.Z - z, 0f, 0.5f);
+
+        game.Host.SetPresence(focused: true);
+        game.Click("btContinuarPausa");
+        game.Seconds(1f);
+        Assert.False(game.Gm.jogoEmPausa);
+
+        // A window the system held still for ten seconds: the frame after it is an ordinary one, and pauses.
+        z = game.CraftPosition.Z;
+        game.Host.Stall(10.0);
+        game.Frames(1);
+        Assert.True(game.Gm.jogoEmPausa);
+        Assert.InRange(game.CraftPosition.Z - z, 0f, 0.5f);
+    }
+
+    [Fact]
     public void An_absence_that_began_and_ended_between_two_frames_still_pauses()
     {
         var game = new GameTestHost().StartMatch();

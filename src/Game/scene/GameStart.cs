@@ -1,0 +1,43 @@
+using DiscoVoador.Ads;
+using DiscoVoador.Engine;
+
+namespace DiscoVoador.Game.Scene;
+
+/// <summary>
+/// How every run of the game starts, the window's as well as the tests' and the benchmarks': the game's
+/// statics back to their start values, the game registered with the engine, its scene loaded; headless, the
+/// first frames and the wait for the menu's opening fade follow.
+/// </summary>
+public static class GameStart
+{
+    /// <summary>Name of the black panel that fades the menu in after a load; input waits until it is gone.</summary>
+    public const string OpeningFade = "fadeEntrada";
+
+    /// <summary>
+    /// Called once per engine, before its first frame (the desktop calls it on the worker that builds the first
+    /// scene): resets the statics, installs the game and loads its scene. The ad network is the one the process
+    /// talks to (none: no ad ever loads); <paramref name="noAds"/> grants revives without a video.
+    /// </summary>
+    public static void Load(GameEngine engine, SandboxAdNetwork? adNetwork = null, bool noAds = false)
+    {
+        GameStatics.ResetAll();
+        engine.LoadSceneNow(GameSetup.Install(engine, adNetwork, noAds));
+    }
+
+    /// <summary>
+    /// Starts the game on a headless host and runs it to the menu, as a player waits before pressing anything:
+    /// <see cref="Load"/>, then <paramref name="afterLoad"/> (a benchmark's changes to the loaded scene), the
+    /// first two frames, and frames until the opening fade has cleared (at most five seconds).
+    /// </summary>
+    public static void ToMenu(HeadlessHost host, SandboxAdNetwork? adNetwork = null, bool noAds = false, Action? afterLoad = null)
+    {
+        Load(host.Engine, adNetwork, noAds);
+        afterLoad?.Invoke();
+        host.Frames(2);
+        WaitForMenu(host);
+    }
+
+    /// <summary>Runs frames until the menu's opening fade has cleared, at most five seconds of them.</summary>
+    public static void WaitForMenu(HeadlessHost host) =>
+        host.RunUntil(() => host.Engine.FindByName(OpeningFade) is not { ActiveSelf: true }, 5f);
+}
