@@ -26,7 +26,6 @@ public static class GameStatics
         HUD.Reset();
         MenuManager.Reset();
         SettingsScreen.Reset();
-        Settings.PlayerSettings.Reset();
         Inimigo.pontosBonus = 10;
         InimigoNew.pontosBonus = 10;
     }
