@@ -1,5 +1,4 @@
 using DiscoVoador.Engine;
-using DiscoVoador.Game;
 using DiscoVoador.Game.AutoPlay;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Profile;
@@ -89,13 +88,9 @@ public sealed class AutopilotRun
     /// <summary>A fresh game on a headless host, at the menu with its opening over.</summary>
     private static HeadlessHost Boot(int seed)
     {
-        GameStatics.ResetAll();
         var host = new HeadlessHost(seed, new MemoryPrefsStore(), FrameTime);
-        var engine = host.Engine;
-        engine.Audio.RecordPlays = false;
-        engine.LoadSceneNow(GameSetup.Install(engine, null, noAds: true));
-        host.Frames(2);
-        host.RunUntil(() => engine.FindByName("fadeEntrada") is not { ActiveSelf: true }, 5f);
+        host.Engine.Audio.RecordPlays = false;
+        GameStart.ToMenu(host, noAds: true);
         return host;
     }
 
