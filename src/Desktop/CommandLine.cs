@@ -135,7 +135,7 @@ public static class CommandLine
                 SettingsOverrides = new DiscoVoador.Game.Settings.RunOverrides
                 {
                     Fullscreen = parse.GetResult(fullscreen) is { Implicit: false } ? parse.GetValue(fullscreen) : null,
-                    AntiAliasing = parse.GetResult(antiAliasing) is { Implicit: false } ? parse.GetValue(antiAliasing).ToString().ToLowerInvariant() : null,
+                    AntiAliasing = parse.GetResult(antiAliasing) is { Implicit: false } ? DiscoVoador.Desktop.Rendering.AntiAliasingNames.NameOf(parse.GetValue(antiAliasing)) : null,
                 },
                 StartupReport = parse.GetValue(startupReport),
                 FixedStep = parse.GetValue(fixedStep),

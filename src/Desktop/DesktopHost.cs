@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly GameEngine engine;
     private readonly RaylibInput input = new();
     private readonly FramePacer pacer = new();
+    private readonly DisplaySettings display;
     private readonly FrameStats stats = new();
     private readonly RaylibAudio audio;
     private readonly FontSet fonts;
@@ -35,6 +36,7 @@ public sealed class DesktopHost : IDisposable
     private DesktopHost(HostOptions options, FirstScene first, SandboxAdNetwork? network, Task<FontRaster> fontLoading, WindowMemory window, ScreenshotKey shots)
     {
         this.options = options;
+        display = new DisplaySettings(options.Bench);
         this.window = window;
         this.shots = shots;
         engine = first.TakeEngine();
@@ -88,6 +90,12 @@ public sealed class DesktopHost : IDisposable
             memoryOnly is null ? new DocumentFile(Path.Combine(options.DataDir, DiscoVoador.Game.Settings.PlayerSettings.FileName)) : new MemoryDocumentFile(),
             new EngineLog(sink),
             options.SettingsOverrides);
+        options = options with
+        {
+            Fullscreen = DiscoVoador.Game.Settings.PlayerSettings.Fullscreen,
+            AntiAliasing = Rendering.AntiAliasingNames.Parse(DiscoVoador.Game.Settings.PlayerSettings.AntiAliasing),
+            VSync = DiscoVoador.Game.Settings.PlayerSettings.Current.display.vsync,
+        };
         var window = WindowMemory.Load(options, new EngineLog(sink), windowReading, out var opening);
         StartupTimeline.Mark("log");
 
@@ -104,6 +112,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         window.Apply();
+        DiscoVoador.Game.Settings.PlayerSettings.AntiAliasingInUse = Rendering.AntiAliasingNames.NameOf(opening.AntiAliasing);
         StartupTimeline.Mark("window");
         DesktopHost? host = null;
         try
@@ -326,9 +335,11 @@ public sealed class DesktopHost : IDisposable
         ui.Draw(engine, size);
     }
 
+    /// <summary>Called at the start of every frame: the player's display settings, then the frame rate they ask for.</summary>
     private void ApplyFrameRate()
     {
-        int wanted = options.Bench ? 0 : Math.Max(0, engine.App.TargetFrameRate);
+        display.Update();
+        int wanted = display.FrameCap;
         if (wanted != appliedFrameRate)
         {
             appliedFrameRate = wanted;

@@ -40,6 +40,9 @@ public sealed record HostOptions
     /// <summary>Edge smoothing of the 3D view; automatic by default (see <see cref="Rendering.AntiAliasing"/>).</summary>
     public Rendering.AntiAliasing AntiAliasing { get; init; }
 
+    /// <summary>Waits for the display's refresh before presenting each frame (from the player's settings).</summary>
+    public bool VSync { get; init; } = true;
+
     /// <summary>Prints how long the process took to present its first frame.</summary>
     public bool StartupReport { get; init; }
 

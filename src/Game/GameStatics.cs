@@ -26,6 +26,7 @@ public static class GameStatics
         HUD.Reset();
         MenuManager.Reset();
         SettingsScreen.Reset();
+        AssistenciaDeVelocidade.Reset();
         Inimigo.pontosBonus = 10;
         InimigoNew.pontosBonus = 10;
     }

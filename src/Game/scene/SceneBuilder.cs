@@ -104,6 +104,7 @@ public static class SceneBuilder
         input.Add<MobileInput>();
         input.Add<AtalhosDeTeclado>().gm = gm;
         input.Add<PausaAoSairDaJanela>().gm = gm;
+        input.Add<AssistenciaDeVelocidade>().gm = gm;
         roots.Add(input);
         return roots;
     }
@@ -188,6 +189,7 @@ public static class SceneBuilder
 
         var logo = Ui.Picture(canvas, "Logo", Pictures.Logo, 0.5f, 0.5f, new Vec2(0, 40), new Vec2(760, 267));
         menu.logo = logo;
+        canvas.GetComponent<EscalaDaInterface>()!.fixos.Add(logo.SceneObject);
         menu.yDestinoLogo = 170f;
         menu.escalaDestinoLogo = 0.82f;
 
@@ -282,9 +284,16 @@ public static class SceneBuilder
         HudLayout.Build(panelHud, gm, hud);
 
         // Countdown, with the controls explained under it in a player's first match.
+        // The countdown's own panel, drawn under it, shows only with the high-contrast HUD.
+        var fundoContagem = Ui.Panel(hudInGame, "FundoContagem", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(220, 200), ContrasteDoHud.Solido, 36f, blocks: false).SceneObject;
+        fundoContagem.SetActive(false);
         var contagem = Ui.Text(hudInGame, "lbContagem", "3", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(300, 200), 180f, Ui.Ambar);
         contagem.SceneObject.SetActive(false);
         hud.lbContagem = contagem;
+        var contraste = grupo.Add<ContrasteDoHud>();
+        contraste.hud = hudInGame;
+        contraste.contagem = contagem.SceneObject;
+        contraste.fundoContagem = fundoContagem;
         BuildControlsHint(hudInGame);
 
         // Pause panel.
@@ -372,6 +381,11 @@ public static class SceneBuilder
         tela.textProgresso = Ui.Text(derrota, "textProgresso", "0%", 0.5f, 1f, new Vec2(210, -341), new Vec2(110, 40), 30f, Ui.Branco);
         Ui.Button(derrota, "btJogarDeNovo", "TRY AGAIN", 0.5f, 0f, new Vec2(110, 66), new Vec2(280, 80), Ui.Verde, tela.JogarDeNovo, 32f);
         Ui.Button(derrota, "btMenuDerrota", "MENU", 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
+
+        // A line over the title of either panel after a match played below full speed.
+        tela.textAssistido = Ui.Text(vitoria, "textAssistido", "", 0.5f, 1f, new Vec2(0, -20), new Vec2(580, 26), 20f, Ui.Ambar);
+        var assistidoDerrota = Ui.Text(derrota, "textAssistidoDerrota", "", 0.5f, 1f, new Vec2(0, -20), new Vec2(580, 26), 20f, Ui.Ambar);
+        tela.textAssistidoDerrota = assistidoDerrota;
 
         tela.fade = Ui.Overlay(canvas, "fadeFim", new Color(0, 0, 0, 0));
         tela.fade.SceneObject.SetActive(false);

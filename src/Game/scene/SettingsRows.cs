@@ -45,7 +45,7 @@ internal static class SettingsRows
             }),
             SettingRow.Choice("linhaLimiteQuadros", "FRAME RATE CAP", new[] { "30 FPS", "60 FPS", "120 FPS", "144 FPS", "UNLIMITED" }, () => Array.IndexOf(DisplayChoices.FrameCaps, S.display.frameCap), i => S.display.frameCap = DisplayChoices.FrameCaps[i]),
             SettingRow.Switch("linhaVsync", "VERTICAL SYNC", () => S.display.vsync, v => S.display.vsync = v),
-            SettingRow.Choice("linhaSuavizacao", "ANTI-ALIASING", AntiAliasingChoices.All.Select(c => c.Caption).ToArray(), () => Math.Max(0, AntiAliasingChoices.IndexOf(PlayerSettings.AntiAliasing)), i =>
+            SettingRow.Choice("linhaSuavizacao", "ANTI-ALIASING", AntiAliasingCaptions(), () => Math.Max(0, AntiAliasingChoices.IndexOf(PlayerSettings.AntiAliasing)), i =>
             {
                 S.display.antiAliasing = AntiAliasingChoices.All[i].Name;
                 PlayerSettings.ClearAntiAliasingOverride();
@@ -60,6 +60,17 @@ internal static class SettingsRows
         }),
     };
 
+    /// <summary>Each edge smoothing's caption, marked when choosing it takes a new start of the window to show.</summary>
+    private static IReadOnlyList<string> AntiAliasingCaptions()
+    {
+        var all = AntiAliasingChoices.All;
+        var captions = new LaterCaptions(all.Count, i =>
+            PlayerSettings.AntiAliasingInUse is { } inUse && !string.Equals(inUse, all[i].Name, StringComparison.OrdinalIgnoreCase)
+                ? all[i].Caption + " · NEXT START"
+                : all[i].Caption);
+        return captions;
+    }
+
     private static SettingRow Binding(string name, string caption, InputAction action) =>
         SettingRow.Binding(name, caption, action, () => Shown(action));
 
@@ -69,5 +80,32 @@ internal static class SettingsRows
         var input = GameEngine.Current.Input;
         var b = input.Bindings;
         return ButtonNames.Of(b.KeyFor(action)) + "   ·   " + ButtonNames.Of(b.ButtonFor(action), ButtonNames.FaceOf(input.Gamepad.Name));
+    }
+
+    /// <summary>Captions worked out when shown, so they can say something that changes while the game runs.</summary>
+    private sealed class LaterCaptions : IReadOnlyList<string>
+    {
+        private readonly int count;
+        private readonly Func<int, string> caption;
+
+        public LaterCaptions(int count, Func<int, string> caption)
+        {
+            this.count = count;
+            this.caption = caption;
+        }
+
+        public int Count => count;
+
+        public string this[int index] => caption(index);
+
+        public IEnumerator<string> GetEnumerator()
+        {
+            for (int i = 0; i < count; i++)
+            {
+                yield return caption(i);
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

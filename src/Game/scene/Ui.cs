@@ -32,6 +32,7 @@ internal static class Ui
         retrato.canvas = canvas;
         retrato.larguraRetrato = larguraRetrato;
         o.Add<GraphicRaycaster>();
+        o.Add<EscalaDaInterface>().canvas = canvas;
         return o;
     }
 

@@ -16,6 +16,15 @@ public sealed class TelaGameOver : Component
     public const string TextoFimDoTempo = "TIME'S UP!";
     public const string TextoAtingidoPorCarro = "HIT BY A CAR!";
 
+    /// <summary>Shown on either panel after a match played with the speed assist.</summary>
+    public const string TextoAssistido = "SLOWER SPEED: BESTS KEPT APART";
+
+    /// <summary>The line that says the match was played slower than full speed (empty otherwise).</summary>
+    public Label? textAssistido;
+
+    /// <summary>The same line on the defeat panel.</summary>
+    public Label? textAssistidoDerrota;
+
     public Image progressoFinal = null!;
     public Label textProgresso = null!;
     public Label textPontosVictory = null!;
@@ -62,6 +71,23 @@ public sealed class TelaGameOver : Component
         var ps = PlayerStatus.GetInstance();
         int pontos = GameManager.pontos;
         int fase = GameManager.faseAtual;
+
+        // A match played below full speed books its coins and continue point as any other, but its bests go
+        // to a table of their own, so the normal bests stay comparable (0 never raises a best).
+        bool assistida = AssistenciaDeVelocidade.partidaAssistida;
+        int melhorFase = assistida ? 0 : fase;
+        int melhorPontos = assistida ? 0 : pontos;
+        if (textAssistido is not null && textAssistidoDerrota is not null)
+        {
+            textAssistido.Text = assistida ? TextoAssistido : "";
+            textAssistidoDerrota.Text = textAssistido.Text;
+        }
+
+        if (assistida)
+        {
+            RecordesAssistidos.Registrar(ps.GetIDUltimoCenarioJogado(), fase, pontos);
+        }
+
         if (gm.vitoria)
         {
             AudioHelper.TocamSom2D(audio?.somVitoria);
@@ -70,13 +96,13 @@ public sealed class TelaGameOver : Component
             textMoedasColetadas.Text = Texto(gm.CalcularMoedas());
             ps.AddMoedas(gm.CalcularMoedas());
             ps.AddMoedasColetadas(gm.moedaColetadaInGame);
-            ps.VerificarPontos(pontos);
-            ps.VerificarFases(fase);
+            ps.VerificarPontos(melhorPontos);
+            ps.VerificarFases(melhorFase);
             ps.PontuacaoAtual(pontos);
             ps.FaseAtual(fase);
             ps.TemContinue(true);
             Debug.Log("cenario " + ps.GetIDUltimoCenarioJogado());
-            ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), fase, fase, pontos, pontos, true);
+            ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), fase, melhorFase, melhorPontos, pontos, true);
             panelVictory.SetActive(true);
         }
         else
@@ -86,8 +112,8 @@ public sealed class TelaGameOver : Component
             textFaseGameOver.Text = Texto(fase);
             ps.AddMoedas(gm.moedaColetadaInGame);
             ps.AddMoedasColetadas(gm.moedaColetadaInGame);
-            ps.VerificarPontos(pontos);
-            ps.VerificarFases(fase);
+            ps.VerificarPontos(melhorPontos);
+            ps.VerificarFases(melhorFase);
             ps.PontuacaoAtual(0);
             ps.FaseAtual(0);
             ps.TemContinue(false);
@@ -96,7 +122,7 @@ public sealed class TelaGameOver : Component
             float v = gm.tempoJogo * 10f / gm.tempoPartida * 10f;
             textProgresso.Text = (float.IsFinite(v) ? v.ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "0") + "%";
             panelDefeat.SetActive(true);
-            ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, fase, pontos, 0, false);
+            ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, melhorFase, melhorPontos, 0, false);
         }
 
         SaveGameManager.Salvar(PlayerStatus.GetInstance());

@@ -13,7 +13,7 @@ public static class AntiAliasingChoices
     {
         ("auto", "AUTOMATIC"),
         ("off", "OFF"),
-        ("msaa4", "MULTISAMPLE 4X"),
+        ("msaa4", "MSAA 4X"),
     };
 
     /// <summary>Every choice's name, in the order the screen offers them.</summary>

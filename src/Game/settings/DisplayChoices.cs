@@ -18,7 +18,7 @@ public sealed class DisplayChoices
 
     public int frameCap = 60;
 
-    public bool vsync;
+    public bool vsync = true;
 
     public string antiAliasing = AntiAliasingChoices.Default;
 

@@ -113,13 +113,31 @@ public static class PlayerSettings
         engine.Audio.SetGroupLevel(AudioGroup.Music, s.music / 100f);
         engine.Audio.SetGroupLevel(AudioGroup.Effects, s.effects / 100f);
         current.controls.ApplyTo(engine.Input.Bindings);
+        bool calm = current.accessibility.reducedMotion;
+        engine.CameraShake.Enabled = !calm;
+        if (calm)
+        {
+            engine.CameraShake.Stop();
+        }
+
+        engine.Particles.Flashes = !calm;
+        engine.Particles.Amount = calm ? ReducedParticles : 1f;
     }
+
+    /// <summary>The share of particles made with reduced motion on.</summary>
+    public const float ReducedParticles = 0.4f;
 
     /// <summary>The full-screen choice in force for this run: the command line's, else the file's.</summary>
     public static bool Fullscreen => Overrides.Fullscreen ?? current.display.fullscreen;
 
     /// <summary>The edge smoothing in force for this run: the command line's, else the file's.</summary>
     public static string AntiAliasing => Overrides.AntiAliasing ?? current.display.antiAliasing;
+
+    /// <summary>
+    /// The edge smoothing the window really draws with, set by the host once the window is open (null: not
+    /// known, headless). A choice that needs a new window shows as due at the next start until then.
+    /// </summary>
+    public static string? AntiAliasingInUse { get; set; }
 
     /// <summary>Forgets the command line's word on the full-screen choice, once the player has made their own.</summary>
     public static void ClearFullscreenOverride() => Overrides = Overrides with { Fullscreen = null };
