@@ -7,147 +7,150 @@ using DiscoVoador.Game.AutoPlay;
 namespace DiscoVoador.Desktop;
 
 /// <summary>
-/// The program's options. Parse errors (an unknown option, a value that is not a number, a value out of
-/// range) are printed by System.CommandLine with the usage and give exit code 1; problems found later,
-/// when the window or the data folder is opened, give exit code 2.
+/// The program's options, as a type a test can parse with: <see cref="Parse"/> reads the arguments and
+/// <see cref="Read"/> turns them into the <see cref="HostOptions"/> the window runs with. Parse errors (an
+/// unknown option, a value that is not a number, a value out of range) are printed by System.CommandLine
+/// with the usage and give exit code 1; problems found later, when the window or the data folder is opened,
+/// give exit code 2. A new option is a field here, added to <see cref="Root"/> in the constructor and copied
+/// into <see cref="HostOptions"/> in <see cref="Read"/>.
 /// </summary>
-public static class CommandLine
+public sealed class CommandLine
 {
     private const int MinWidth = 320;
     private const int MinHeight = 240;
     private const int MaxSide = 16384;
 
+    private readonly Option<int> width = WholeNumber("--width", $"Window width in pixels ({MinWidth}-{MaxSide})", "PIXELS", 1280, MinWidth, MaxSide);
+    private readonly Option<int> height = WholeNumber("--height", $"Window height in pixels ({MinHeight}-{MaxSide})", "PIXELS", 720, MinHeight, MaxSide);
+
+    private readonly Option<bool> fullscreen = new("--fullscreen")
+    {
+        Description = "Start in borderless full screen for this run (F11 or Alt+Enter switches at run time; the settings remember the choice)",
+    };
+
+    private readonly Option<string?> dataDir = new("--data-dir")
+    {
+        Description = "Folder of the preferences file (default: the platform's data folder)",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<int?> seed = new("--seed")
+    {
+        Description = "Seed of the random numbers, for a reproducible run",
+        HelpName = "N",
+        CustomParser = r => ParseWhole(r, int.MinValue, int.MaxValue),
+    };
+
+    private readonly Option<int> frames = WholeNumber("--frames", "Run this many frames, then exit (0: until the window is closed)", "N", 0, 0, int.MaxValue);
+
+    private readonly Option<string?> screenshot = new("--screenshot")
+    {
+        Description = "Write the last frame to this PNG file just before exit",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<bool> bench = new("--bench")
+    {
+        Description = "Run unthrottled and print frame-time figures at exit",
+    };
+
+    private readonly Option<bool> showcase = new("--showcase")
+    {
+        Description = "Show the built-in showcase scene instead of the game",
+    };
+
+    private readonly Option<bool> verbose = new("--verbose")
+    {
+        Description = "Show every log line on the terminal (they always go to game.log in the data folder)",
+    };
+
+    private readonly Option<bool> mute = new("--mute")
+    {
+        Description = "Play no sound (the sound device stays closed)",
+    };
+
+    private readonly Option<bool> demo = new("--demo")
+    {
+        Description = "Let the autopilot play: it starts matches from the menu and steers on its own",
+    };
+
+    private readonly Option<DiscoVoador.Desktop.Rendering.AntiAliasing> antiAliasing = new("--aa")
+    {
+        Description = "Edge smoothing: auto (multisampling unless the GL renderer is software), off or msaa4",
+        HelpName = "auto|off|msaa4",
+        DefaultValueFactory = _ => DiscoVoador.Desktop.Rendering.AntiAliasing.Auto,
+        CustomParser = ParseAntiAliasing,
+    };
+
+    private readonly Option<bool> startupReport = new("--startup-report")
+    {
+        Description = "Print the time from process start to the first presented frame",
+    };
+
+    private readonly Option<bool> fixedStep = new("--fixed-step")
+    {
+        Description = "Advance the game exactly 1/60 s per frame whatever the real frame time, so a seeded run is repeatable",
+    };
+
+    private readonly DiscoVoador.Desktop.Ads.AdCommandLine ads = new();
+
+    public CommandLine()
+    {
+        dataDir.Validators.Add(ValidateDataDir);
+        screenshot.Validators.Add(ValidateScreenshot);
+        Root = new RootCommand("Disco Voador: steer a flying saucer along an endless road and abduct what the order asks for.")
+        {
+            width, height, fullscreen, dataDir, seed, frames, screenshot, bench, showcase, mute, verbose, demo, antiAliasing, startupReport, fixedStep,
+        };
+        ads.AddTo(Root);
+    }
+
+    /// <summary>The root command with every option; <c>--help</c> lists them in this order.</summary>
+    public RootCommand Root { get; }
+
+    /// <summary>Called once by <see cref="Program"/>: parses the arguments and runs the window with them (or prints the help or the errors).</summary>
     public static int Run(string[] args)
     {
-        var width = WholeNumber("--width", $"Window width in pixels ({MinWidth}-{MaxSide})", "PIXELS", 1280, MinWidth, MaxSide);
-        var height = WholeNumber("--height", $"Window height in pixels ({MinHeight}-{MaxSide})", "PIXELS", 720, MinHeight, MaxSide);
+        var line = new CommandLine();
+        line.Root.SetAction(parse => DesktopHost.Run(line.Read(parse)));
+        return line.Parse(args).Invoke();
+    }
 
-        var fullscreen = new Option<bool>("--fullscreen")
+    /// <summary>Reads the arguments; the result carries the errors, if any.</summary>
+    public ParseResult Parse(params string[] args) => Root.Parse(args);
+
+    /// <summary>What the host runs with, from arguments <see cref="Parse"/> read without errors.</summary>
+    public HostOptions Read(ParseResult parse)
+    {
+        string? chosenDir = parse.GetValue(dataDir);
+        return new HostOptions
         {
-            Description = "Start in borderless full screen (F11 or Alt+Enter switches at run time; the window's last state is remembered)",
-        };
-
-        var dataDir = new Option<string?>("--data-dir")
-        {
-            Description = "Folder of the preferences file (default: the platform's data folder)",
-            HelpName = "DIR",
-        };
-        dataDir.Validators.Add(ValidateDataDir);
-
-        var seed = new Option<int?>("--seed")
-        {
-            Description = "Seed of the random numbers, for a reproducible run",
-            HelpName = "N",
-            CustomParser = r => ParseWhole(r, int.MinValue, int.MaxValue),
-        };
-
-        var frames = WholeNumber("--frames", "Run this many frames, then exit (0: until the window is closed)", "N", 0, 0, int.MaxValue);
-
-        var screenshot = new Option<string?>("--screenshot")
-        {
-            Description = "Write the last frame to this PNG file just before exit",
-            HelpName = "FILE",
-        };
-        screenshot.Validators.Add(ValidateScreenshot);
-
-        var bench = new Option<bool>("--bench")
-        {
-            Description = "Run unthrottled and print frame-time figures at exit",
-        };
-
-        var showcase = new Option<bool>("--showcase")
-        {
-            Description = "Show the built-in showcase scene instead of the game",
-        };
-
-        var verbose = new Option<bool>("--verbose")
-        {
-            Description = "Show every log line on the terminal (they always go to game.log in the data folder)",
-        };
-
-        var mute = new Option<bool>("--mute")
-        {
-            Description = "Play no sound (the sound device stays closed)",
-        };
-
-        var demo = new Option<bool>("--demo")
-        {
-            Description = "Let the autopilot play: it starts matches from the menu and steers on its own",
-        };
-
-        var antiAliasing = new Option<DiscoVoador.Desktop.Rendering.AntiAliasing>("--aa")
-        {
-            Description = "Edge smoothing: auto (multisampling unless the GL renderer is software), off or msaa4",
-            HelpName = "auto|off|msaa4",
-            DefaultValueFactory = _ => DiscoVoador.Desktop.Rendering.AntiAliasing.Auto,
-            CustomParser = ParseAntiAliasing,
-        };
-
-        var startupReport = new Option<bool>("--startup-report")
-        {
-            Description = "Print the time from process start to the first presented frame",
-        };
-
-        var fixedStep = new Option<bool>("--fixed-step")
-        {
-            Description = "Advance the game exactly 1/60 s per frame whatever the real frame time, so a seeded run is repeatable",
-        };
-
-        var root = new RootCommand("Disco Voador: steer a flying saucer along an endless road and abduct what the order asks for.");
-        root.Options.Add(width);
-        root.Options.Add(height);
-        root.Options.Add(fullscreen);
-        root.Options.Add(dataDir);
-        root.Options.Add(seed);
-        root.Options.Add(frames);
-        root.Options.Add(screenshot);
-        root.Options.Add(bench);
-        root.Options.Add(showcase);
-        root.Options.Add(mute);
-        root.Options.Add(verbose);
-        root.Options.Add(demo);
-        root.Options.Add(antiAliasing);
-        root.Options.Add(startupReport);
-        root.Options.Add(fixedStep);
-        var ads = new DiscoVoador.Desktop.Ads.AdCommandLine();
-        ads.AddTo(root);
-
-        // Further options are declared above, added to the root command and copied into HostOptions here.
-        root.SetAction(parse =>
-        {
-            string? chosenDir = parse.GetValue(dataDir);
-            var options = new HostOptions
+            Width = parse.GetValue(width),
+            Height = parse.GetValue(height),
+            Fullscreen = parse.GetValue(fullscreen),
+            SizeGiven = parse.GetResult(width) is { Implicit: false } || parse.GetResult(height) is { Implicit: false },
+            DataDir = Path.GetFullPath(chosenDir ?? DataFolder.Default("DiscoVoador")),
+            DataDirIsDefault = chosenDir is null,
+            Seed = parse.GetValue(seed),
+            Frames = parse.GetValue(frames),
+            ScreenshotPath = parse.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+            Bench = parse.GetValue(bench),
+            Showcase = parse.GetValue(showcase),
+            Mute = parse.GetValue(mute),
+            Verbose = parse.GetValue(verbose),
+            AntiAliasing = parse.GetValue(antiAliasing),
+            SettingsOverrides = new DiscoVoador.Game.Settings.RunOverrides
             {
-                Width = parse.GetValue(width),
-                Height = parse.GetValue(height),
-                Fullscreen = parse.GetValue(fullscreen),
-                SizeGiven = parse.GetResult(width) is { Implicit: false } || parse.GetResult(height) is { Implicit: false },
-                DataDir = Path.GetFullPath(chosenDir ?? DataFolder.Default("DiscoVoador")),
-                DataDirIsDefault = chosenDir is null,
-                Seed = parse.GetValue(seed),
-                Frames = parse.GetValue(frames),
-                ScreenshotPath = parse.GetValue(screenshot) is { } shot ? Path.GetFullPath(shot) : null,
-                Bench = parse.GetValue(bench),
-                Showcase = parse.GetValue(showcase),
-                Mute = parse.GetValue(mute),
-                Verbose = parse.GetValue(verbose),
-                AntiAliasing = parse.GetValue(antiAliasing),
-                SettingsOverrides = new DiscoVoador.Game.Settings.RunOverrides
-                {
-                    Fullscreen = parse.GetResult(fullscreen) is { Implicit: false } ? parse.GetValue(fullscreen) : null,
-                    AntiAliasing = parse.GetResult(antiAliasing) is { Implicit: false } ? DiscoVoador.Desktop.Rendering.AntiAliasingNames.NameOf(parse.GetValue(antiAliasing)) : null,
-                },
-                StartupReport = parse.GetValue(startupReport),
-                FixedStep = parse.GetValue(fixedStep),
-                Autopilot = parse.GetValue(demo) ? new Autopilot().BeforeFrame : null,
-                NoAds = ads.NoAds(parse),
-                AdPreview = ads.Preview(parse),
-                AdNetwork = ads.Network(parse, parse.GetValue(seed)),
-            };
-            return DesktopHost.Run(options);
-        });
-
-        return root.Parse(args).Invoke();
+                Fullscreen = parse.GetResult(fullscreen) is { Implicit: false } ? parse.GetValue(fullscreen) : null,
+                AntiAliasing = parse.GetResult(antiAliasing) is { Implicit: false } ? DiscoVoador.Desktop.Rendering.AntiAliasingNames.NameOf(parse.GetValue(antiAliasing)) : null,
+            },
+            StartupReport = parse.GetValue(startupReport),
+            FixedStep = parse.GetValue(fixedStep),
+            Autopilot = parse.GetValue(demo) ? new Autopilot().BeforeFrame : null,
+            NoAds = ads.NoAds(parse),
+            AdPreview = ads.Preview(parse),
+            AdNetwork = ads.Network(parse, parse.GetValue(seed)),
+        };
     }
 
     private static Option<int> WholeNumber(string name, string description, string helpName, int fallback, int min, int max) =>
@@ -163,7 +166,7 @@ public static class CommandLine
     /// Reads the edge smoothing by its name in any case, or records a message in the words of the help
     /// (the stock parser would name the enum's type and offer its members in another spelling).
     /// </summary>
-    internal static DiscoVoador.Desktop.Rendering.AntiAliasing ParseAntiAliasing(ArgumentResult result)
+    private static DiscoVoador.Desktop.Rendering.AntiAliasing ParseAntiAliasing(ArgumentResult result)
     {
         string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
         foreach (var mode in Enum.GetValues<DiscoVoador.Desktop.Rendering.AntiAliasing>())

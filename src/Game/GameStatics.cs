@@ -27,6 +27,8 @@ public static class GameStatics
         MenuManager.Reset();
         SettingsScreen.Reset();
         AssistenciaDeVelocidade.Reset();
+        Avisos.Reset();
+        AvisoDeGravacao.Reset();
         Inimigo.pontosBonus = 10;
         InimigoNew.pontosBonus = 10;
     }

@@ -95,21 +95,48 @@ public sealed class PrefsFileSafetyTests : IDisposable
     }
 
     [Fact]
-    public void A_file_the_game_may_not_read_is_left_as_it_is_and_nothing_is_written()
+    public void A_file_the_game_may_not_read_is_left_as_it_is_its_backup_is_read_and_nothing_is_written()
     {
+        Save("older");
         Save(Document);
         byte[] before = File.ReadAllBytes(StorePath);
 
         var denied = OpenWith((op, path) => op == "read" && path == StorePath ? new UnauthorizedAccessException("Access to the path is denied.") : null);
 
-        Assert.False(denied.HasKey("saveNew"));
+        Assert.Equal("older", denied.GetString("saveNew"));
+        Assert.Equal(denied.BackupPath, denied.LoadedFrom);
         Assert.Contains("permissions", denied.SaveProblem, StringComparison.Ordinal);
         Assert.Null(denied.SetAsidePath);
         denied.SetString("saveNew", "fresh profile");
         denied.Flush();
         Assert.Equal(before, File.ReadAllBytes(StorePath));
         Assert.Single(Directory.GetFiles(folder.Path, "prefs.json*"), f => !f.EndsWith(".bak", StringComparison.Ordinal));
+        Assert.Equal("older", new FilePrefsStore(denied.BackupPath).GetString("saveNew"));
         Assert.Single(sink.ErrorLines);
+    }
+
+    [Fact]
+    public void A_damaged_file_replaced_by_its_backup_says_where_it_was_kept_and_when_the_backup_was_written()
+    {
+        Save("older");
+        Save(Document);
+        var written = new DateTime(2026, 12, 30, 21, 5, 0, DateTimeKind.Local);
+        File.SetLastWriteTime(StorePath + ".bak", written);
+        File.WriteAllText(StorePath, "{\"format\":2,\"sha256\":\"00\"");
+
+        var store = Open();
+        Assert.Equal("older", store.GetString("saveNew"));
+        Assert.Equal(new PrefsRecovery(store.SetAsidePath!, store.BackupPath, written), store.Recovery);
+        Assert.True(File.Exists(store.Recovery!.DamagedKeptAs));
+        Assert.Null(store.SaveProblem);
+
+        File.Delete(store.BackupPath);
+        File.WriteAllText(StorePath, "not a save");
+        var fresh = Open();
+        Assert.False(fresh.HasKey("saveNew"));
+        Assert.Equal(new PrefsRecovery(fresh.SetAsidePath!, null, null), fresh.Recovery);
+
+        Assert.Null(Open().Recovery);
     }
 
     [Fact]
@@ -169,6 +196,54 @@ public sealed class PrefsFileSafetyTests : IDisposable
         store.Flush();
         Assert.True(Directory.Exists(StorePath));
         Assert.Empty(Directory.GetFileSystemEntries(StorePath));
+    }
+
+    public static TheoryData<string> ThingsInPlace => OperatingSystem.IsLinux() ? new() { "folder", "pipe", "link to a device" } : new() { "folder" };
+
+    [Theory]
+    [MemberData(nameof(ThingsInPlace))]
+    public void Something_that_is_no_file_in_the_files_place_blocks_saving_only_while_it_is_there(string thing)
+    {
+        Save("older");
+        Save("gone");
+        File.Delete(StorePath);
+        switch (thing)
+        {
+            case "folder":
+                Directory.CreateDirectory(StorePath);
+                break;
+            case "pipe":
+                Process.Start("mkfifo", StorePath)!.WaitForExit();
+                break;
+            default:
+                File.CreateSymbolicLink(StorePath, "/dev/full");
+                break;
+        }
+
+        var store = Open();
+        Assert.Equal("older", store.GetString("saveNew"));
+        Assert.NotNull(store.SaveProblem);
+        store.SetString("saveNew", "newer");
+        store.Flush();
+        Assert.NotNull(store.SaveProblem);
+        Assert.False(File.Exists(StorePath + ".tmp"));
+        Assert.Equal("older", new FilePrefsStore(StorePath + ".bak").GetString("saveNew"));
+
+        if (Directory.Exists(StorePath))
+        {
+            Directory.Delete(StorePath);
+        }
+        else
+        {
+            File.Delete(StorePath);
+        }
+
+        store.Flush();
+        Assert.Null(store.SaveProblem);
+        Assert.Equal(FileKind.Regular, NativeFile.KindOf(StorePath));
+        Assert.Null(new FileInfo(StorePath).LinkTarget);
+        Assert.Equal("newer", Open().GetString("saveNew"));
+        Assert.Equal("older", new FilePrefsStore(StorePath + ".bak").GetString("saveNew"));
     }
 
     [Fact]
@@ -240,6 +315,32 @@ public sealed class PrefsFileSafetyTests : IDisposable
         first!.Dispose();
         Assert.True(DataFolderLock.TryAcquire(folder.Path, out var again, out _));
         again!.Dispose();
+    }
+
+    [Fact]
+    public void A_lock_taken_on_a_full_disk_is_released_at_exit_without_an_error()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        Assert.True(DataFolderLock.TryAcquire(folder.Path, _ => new FullDiskFile(), out var held, out bool elsewhere));
+        Assert.False(elsewhere);
+        held!.Dispose();
+    }
+
+    /// <summary>A lock file on a full disk: it can be opened and emptied, but every byte written to it fails (it is /dev/full underneath).</summary>
+    private sealed class FullDiskFile : FileStream
+    {
+        public FullDiskFile()
+            : base(File.OpenHandle("/dev/full", FileMode.Open, FileAccess.ReadWrite), FileAccess.ReadWrite)
+        {
+        }
+
+        public override void SetLength(long value)
+        {
+        }
     }
 
     /// <summary>A store whose file operations fail as the folder would (as root, permissions alone cannot make them fail).</summary>

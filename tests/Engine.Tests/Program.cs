@@ -6,7 +6,10 @@ namespace DiscoVoador.Engine.Tests;
 /// </summary>
 public static class Program
 {
-    /// <summary><c>save-forever PATH</c>: saves numbered documents into the store at PATH until it is killed.</summary>
+    /// <summary>
+    /// <c>save-forever PATH</c>: saves numbered documents into the store at PATH until it is killed.
+    /// <c>die-between-renames PATH N</c>: saves document N and is killed by itself between the two renames.
+    /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == "save-forever")
@@ -15,7 +18,13 @@ public static class Program
             return 0;
         }
 
-        Console.Error.WriteLine("usage: save-forever PATH");
+        if (args.Length == 3 && args[0] == "die-between-renames")
+        {
+            StoreCrashTests.DieBetweenRenames(args[1], args[2]);
+            return 0;
+        }
+
+        Console.Error.WriteLine("usage: save-forever PATH | die-between-renames PATH N");
         return 2;
     }
 }

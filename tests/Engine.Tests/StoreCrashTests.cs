@@ -44,6 +44,64 @@ public sealed class StoreCrashTests : IDisposable
         }
     }
 
+    /// <summary>The helper process: saves document <paramref name="n"/> and kills itself once the old file has become the backup.</summary>
+    internal static void DieBetweenRenames(string path, string n)
+    {
+        var store = new FilePrefsStore(path);
+        store.SetString(Key, Document(int.Parse(n, System.Globalization.CultureInfo.InvariantCulture)));
+        store.SetString("n", n);
+        store.FlushProbe = point =>
+        {
+            if (point == "between-renames")
+            {
+                Process.GetCurrentProcess().Kill();
+                Thread.Sleep(Timeout.Infinite);
+            }
+        };
+        store.Flush();
+    }
+
+    /// <summary>
+    /// A kill between the two renames leaves the newest save only under its temporary name. The next run
+    /// reads it, and a save that then fails (a full disk, a folder that refuses the rename) must not take it
+    /// away: the run after still finds the newest save, not the older backup.
+    /// </summary>
+    [Theory]
+    [InlineData("full disk")]
+    [InlineData("full disk, and the rename refused")]
+    public void A_kill_between_the_renames_then_a_failing_save_keeps_the_newest_save(string fault)
+    {
+        string path = folder.File("prefs.json");
+        var first = new FilePrefsStore(path);
+        first.SetString(Key, Document(70));
+        first.SetString("n", "70");
+        first.Flush();
+
+        using (var child = Process.Start(new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { "exec", typeof(StoreCrashTests).Assembly.Location, "die-between-renames", path, "90" },
+            UseShellExecute = false,
+        })!)
+        {
+            child.WaitForExit();
+            Assert.NotEqual(0, child.ExitCode);
+        }
+
+        Assert.False(File.Exists(path), "the helper was not killed between the renames");
+        Assert.True(File.Exists(path + ".tmp"));
+
+        bool refuseRename = fault.Contains("rename", StringComparison.Ordinal);
+        var next = new FilePrefsStore(path, null, (op, _) => op == "write" ? new IOException("No space left on device", 28) : refuseRename && op == "move" ? new UnauthorizedAccessException("Permission denied") : null);
+        Assert.Equal("90", next.GetString("n"));
+        next.SetString("n", "95");
+        next.Flush();
+        Assert.NotNull(next.SaveProblem);
+
+        var after = new FilePrefsStore(path);
+        Assert.Equal("90", after.GetString("n"));
+        Assert.Equal(Document(90), after.GetString(Key));
+    }
+
     [Fact]
     public void A_process_killed_while_saving_always_leaves_a_whole_document()
     {

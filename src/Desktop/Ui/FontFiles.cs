@@ -1,10 +1,14 @@
 namespace DiscoVoador.Desktop.Ui;
 
-/// <summary>Where the UI font's TrueType file is looked for: DejaVu Sans Bold first, then the usual sans faces of each platform.</summary>
+/// <summary>
+/// Where the UI font's TrueType file is looked for: the copy of DejaVu Sans Bold that the release archives
+/// carry beside the program first, then the system's DejaVu, then the usual sans faces of each platform.
+/// </summary>
 internal static class FontFiles
 {
     private static readonly string[] Candidates =
     {
+        Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",

@@ -5,13 +5,12 @@ using RlRect = Raylib_cs.Rectangle;
 namespace DiscoVoador.Desktop.Ui;
 
 /// <summary>
-/// Draws the canvases over the 3D view: canvases in sort order (equal orders in scene order), each one's
-/// tree depth first in child order so later children lie on top, active objects only. Layout comes from
+/// Draws the canvases over the 3D view: canvases in the engine's <see cref="UiOrder"/> (the order clicks and
+/// the focus follow too), each one's tree depth first in child order so later children lie on top, active objects only. Layout comes from
 /// <see cref="UiLayout"/> in canvas units with y up and is turned into window pixels with y down.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
-    private readonly List<Canvas> canvases = new(8);
     private readonly TextureCache textures = new();
     private readonly ImageDrawer images;
     private readonly LabelDrawer labels;
@@ -46,14 +45,7 @@ internal sealed class UiRenderer : IDisposable
         counts = default;
         focusRing.Draws = 0;
         focusRing.BeginFrame(engine.Ui.Navigator.Focused?.SceneObject);
-        canvases.Clear();
-        var roots = engine.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            Collect(roots[i]);
-        }
-
-        SortByOrder();
+        var canvases = engine.Ui.Order.BackToFront;
         for (int i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -67,44 +59,6 @@ internal sealed class UiRenderer : IDisposable
     }
 
     public void Dispose() => textures.Dispose();
-
-    private void Collect(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var canvas = obj.GetComponent<Canvas>();
-        if (canvas is not null && canvas.IsActiveAndEnabled)
-        {
-            canvases.Add(canvas);
-            return;
-        }
-
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            Collect(children[i]);
-        }
-    }
-
-    /// <summary>Insertion sort: stable (equal orders keep scene order) and free of allocations.</summary>
-    private void SortByOrder()
-    {
-        for (int i = 1; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            int j = i - 1;
-            while (j >= 0 && canvases[j].SortOrder > c.SortOrder)
-            {
-                canvases[j + 1] = canvases[j];
-                j--;
-            }
-
-            canvases[j + 1] = c;
-        }
-    }
 
     private void DrawTree(SceneObject obj, bool isCanvas, float scale, Vec2 canvasSize, float screenHeight)
     {

@@ -18,6 +18,12 @@ namespace DiscoVoador.Engine;
 /// <item><see cref="OnDestroy"/>: when the object is destroyed at the end of a frame or by a scene reload.</item>
 /// </list>
 /// </summary>
+/// <remarks>
+/// The engine looks up, once per component type, whether it overrides the per-frame steps; the annotation
+/// tells the trimmer to keep the methods of every component type so that look-up finds them.
+/// </remarks>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(
+    System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;

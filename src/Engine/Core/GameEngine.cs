@@ -227,6 +227,7 @@ public sealed class GameEngine
 
         Input.EndFrame();
         Resources.FrameEnded();
+        Ui.Order.FrameEnded();
         Phase = FramePhase.Idle;
     }
 
@@ -571,7 +572,11 @@ public sealed class GameEngine
         }
     }
 
-    private static bool Defines(Type type, string method) =>
+    private static bool Defines(
+        [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(
+            System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)]
+        Type type,
+        string method) =>
         type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     private void QueueStart(Component c)

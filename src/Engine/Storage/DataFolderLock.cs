@@ -18,7 +18,11 @@ public sealed class DataFolderLock : IDisposable
     /// when another process holds it (<paramref name="heldElsewhere"/> true) or the folder cannot hold a lock
     /// file at all (false; the store then reports why nothing is saved).
     /// </summary>
-    public static bool TryAcquire(string folder, out DataFolderLock? lck, out bool heldElsewhere)
+    public static bool TryAcquire(string folder, out DataFolderLock? lck, out bool heldElsewhere) =>
+        TryAcquire(folder, static path => new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), out lck, out heldElsewhere);
+
+    /// <summary>Test seam: <paramref name="open"/> opens the lock file (a test hands back a file on a full disk).</summary>
+    internal static bool TryAcquire(string folder, Func<string, FileStream> open, out DataFolderLock? lck, out bool heldElsewhere)
     {
         lck = null;
         heldElsewhere = false;
@@ -28,12 +32,14 @@ public sealed class DataFolderLock : IDisposable
             Directory.CreateDirectory(folder);
 
             // FileShare.None takes an exclusive advisory lock on Unix and a sharing lock on Windows.
-            var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var fs = open(path);
             try
             {
+                // Straight to the file, past the stream's buffer: on a full disk the write fails here and
+                // leaves nothing buffered, which the stream would otherwise try (and fail) to write again
+                // when the lock is released at exit.
                 fs.SetLength(0);
-                fs.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
-                fs.Flush();
+                RandomAccess.Write(fs.SafeFileHandle, System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"), 0);
             }
             catch (IOException)
             {
@@ -54,6 +60,7 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>Called once at exit: releases the lock. Nothing is left to write, so this cannot fail on a full disk.</summary>
     public void Dispose() => stream.Dispose();
 
     /// <summary>The lock is taken: EAGAIN from the advisory lock on Linux (11) and macOS (35), a sharing or lock violation on Windows (32, 33).</summary>

@@ -9,9 +9,13 @@ namespace DiscoVoador.Engine;
 /// interruption at any point, even a power cut, leaves a complete file behind.
 /// <para>
 /// At load, a file that fails its check or cannot be parsed is moved aside (never deleted) and the previous
-/// good copy is read instead. A file the game may not read, or that is not a regular file (a folder, a
-/// device, a pipe), is left exactly as it is and nothing is written: <see cref="SaveProblem"/> says why.
-/// Only regular files up to <see cref="MaxFileBytes"/> are read. No message quotes a file's contents.
+/// good copy is read instead (<see cref="Recovery"/> says so). A file the game may not read is left exactly
+/// as it is, the previous good copy is read, and nothing is written: <see cref="SaveProblem"/> says why.
+/// Something that is not a regular file (a folder, a device, a pipe) in the file's place is never read nor
+/// replaced, and every flush looks again, so saving resumes once it is gone. A new file left under its
+/// temporary name by a crash between the two renames is taken as the file at once, before a flush could
+/// overwrite it. Only regular files up to <see cref="MaxFileBytes"/> are read. No message quotes a file's
+/// contents.
 /// </para>
 /// </summary>
 public sealed class FilePrefsStore : IPrefsStore
@@ -26,8 +30,11 @@ public sealed class FilePrefsStore : IPrefsStore
     /// <summary>The file in place is a good one this store read or wrote, so a flush keeps it as the backup.</summary>
     private bool fileIsGood;
 
-    /// <summary>Nothing may be written: the file in place must be left as it is.</summary>
+    /// <summary>Nothing may be written: the file in place (one that could not be read, or a damaged one that could not be moved aside) must be left as it is.</summary>
     private bool readOnly;
+
+    /// <summary>The temporary file holds the newest values and could not be renamed into place yet: a flush must not overwrite it.</summary>
+    private bool tempHoldsNewest;
 
     private string? loggedProblem;
 
@@ -39,7 +46,12 @@ public sealed class FilePrefsStore : IPrefsStore
     /// <summary>Test seam: <paramref name="faultProbe"/> is called with "read", "write" or "move" and a path before a file is opened or moved; a returned exception is thrown there.</summary>
     internal FilePrefsStore(string path, EngineLog? log, Func<string, string, Exception?>? faultProbe)
     {
-        FilePath = FinalTarget(Path.GetFullPath(path));
+        string full = Path.GetFullPath(path);
+        string target = FinalTarget(full);
+
+        // A link to a device or a folder is no save file: its backup is looked for beside the link, where
+        // the game kept it, and a file written once the link is gone goes there too.
+        FilePath = target != full && NativeFile.KindOf(target) is FileKind.Special or FileKind.Directory ? full : target;
         this.log = log;
         this.faultProbe = faultProbe;
         Load();
@@ -65,6 +77,9 @@ public sealed class FilePrefsStore : IPrefsStore
 
     public string? SaveProblem { get; private set; }
 
+    /// <summary>Set at load when the file was damaged: where it was kept and which copy was read instead.</summary>
+    public PrefsRecovery? Recovery { get; private set; }
+
     /// <summary>Test seam: called with "temp-written", "before-rename" and "between-renames" during a flush; throwing there simulates a crash.</summary>
     internal Action<string>? FlushProbe { get; set; }
 
@@ -83,6 +98,23 @@ public sealed class FilePrefsStore : IPrefsStore
     {
         if (readOnly)
         {
+            return;
+        }
+
+        // Looked at on every flush: once a folder or a device in the file's place is gone, saving goes on.
+        switch (NativeFile.KindOf(FilePath))
+        {
+            case FileKind.Directory:
+                Report(FolderInPlace, "it is a folder");
+                return;
+            case FileKind.Special:
+                Report(NotARegularFile, "it is a device, a pipe or a socket, not a regular file");
+                return;
+        }
+
+        if (tempHoldsNewest && !TryAdoptTemp())
+        {
+            Report("the save file cannot be written", $"the newest save is in {TempPath} and could not be renamed into place");
             return;
         }
 
@@ -128,30 +160,35 @@ public sealed class FilePrefsStore : IPrefsStore
         switch (NativeFile.KindOf(FilePath))
         {
             case FileKind.Missing:
-                // A crash between the two renames of a flush leaves the new file complete under its temporary name.
-                if (TryLoadCopy(TempPath, checkedOnly: true) || TryLoadCopy(BackupPath, checkedOnly: false))
+                // A crash between the two renames of a flush leaves the new file complete under its temporary
+                // name. It becomes the file now: the next flush writes its own temporary file first, which
+                // would otherwise truncate the only copy of the newest save.
+                if (TryLoadCopy(TempPath, checkedOnly: true))
+                {
+                    log?.Error($"The preferences file {FilePath} was missing; read {LoadedFrom} instead.");
+                    tempHoldsNewest = !TryAdoptTemp();
+                }
+                else if (TryLoadCopy(BackupPath, checkedOnly: false))
                 {
                     log?.Error($"The preferences file {FilePath} was missing; read {LoadedFrom} instead.");
                 }
 
                 return;
             case FileKind.Directory:
-                LeaveAlone("a folder stands where the save file should be", "it is a folder");
+                LeaveAlone(FolderInPlace, "it is a folder");
                 return;
             case FileKind.Special:
-                LeaveAlone("the save file is not a regular file", "it is a device, a pipe or a socket, not a regular file");
+                LeaveAlone(NotARegularFile, "it is a device, a pipe or a socket, not a regular file");
                 return;
         }
 
         switch (TryRead(FilePath, out var bytes, out string why))
         {
             case ReadResult.Denied:
-                readOnly = true;
-                Report("the game may not read its save file (check its permissions)", why);
+                KeepUnread("the game may not read its save file (check its permissions)", why);
                 return;
             case ReadResult.Failed:
-                readOnly = true;
-                Report("the save file cannot be read", why);
+                KeepUnread("the save file cannot be read", why);
                 return;
             case ReadResult.TooLarge:
                 SetAside($"it is larger than {MaxFileBytes / (1024 * 1024)} MiB");
@@ -168,12 +205,40 @@ public sealed class FilePrefsStore : IPrefsStore
         SetAside(problem);
     }
 
-    /// <summary>Leaves a path that is not a file untouched, reads the previous good copy, and writes nothing.</summary>
+    private const string FolderInPlace = "a folder stands where the save file should be";
+    private const string NotARegularFile = "the save file is not a regular file";
+
+    /// <summary>Leaves a path that is not a file untouched and reads the previous good copy; flushes write nothing while it stays.</summary>
     private void LeaveAlone(string reason, string detail)
+    {
+        TryLoadCopy(BackupPath, checkedOnly: false);
+        Report(reason, detail + (LoadedFrom is null ? "" : $"; read the previous good copy {LoadedFrom}"));
+    }
+
+    /// <summary>A file that may hold newer progress but cannot be read: never overwritten; the previous good copy is read meanwhile.</summary>
+    private void KeepUnread(string reason, string detail)
     {
         readOnly = true;
         TryLoadCopy(BackupPath, checkedOnly: false);
         Report(reason, detail + (LoadedFrom is null ? "" : $"; read the previous good copy {LoadedFrom}"));
+    }
+
+    /// <summary>Renames the temporary file left by a crash into the file's place; false (and the file left where it is) when that fails.</summary>
+    private bool TryAdoptTemp()
+    {
+        try
+        {
+            Fault("move", TempPath);
+            File.Move(TempPath, FilePath, overwrite: false);
+            NativeFile.SyncFolder(Path.GetDirectoryName(FilePath)!);
+            fileIsGood = true;
+            tempHoldsNewest = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Moves a damaged file aside, never over an earlier one, and reads the previous good copy. Never throws.</summary>
@@ -202,7 +267,10 @@ public sealed class FilePrefsStore : IPrefsStore
         }
 
         values.Clear();
-        string from = TryLoadCopy(BackupPath, checkedOnly: false) ? $"started from the previous good copy {LoadedFrom}" : "starting fresh";
+        LoadedFrom = null;
+        bool restored = TryLoadCopy(BackupPath, checkedOnly: false);
+        Recovery = new PrefsRecovery(aside, LoadedFrom, restored ? WrittenAt(BackupPath) : null);
+        string from = restored ? $"started from the previous good copy {LoadedFrom}" : "starting fresh";
         log?.Error($"The preferences file could not be used ({problem}); kept as {aside}, {from}.");
     }
 
@@ -315,6 +383,18 @@ public sealed class FilePrefsStore : IPrefsStore
         if (faultProbe?.Invoke(operation, path) is { } e)
         {
             throw e;
+        }
+    }
+
+    private static DateTime? WrittenAt(string path)
+    {
+        try
+        {
+            return File.GetLastWriteTime(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

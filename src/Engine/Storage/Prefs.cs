@@ -22,6 +22,9 @@ public interface IPrefsStore
     /// they can. Read by the game to tell the player once; set at load or by a flush that failed.
     /// </summary>
     string? SaveProblem => null;
+
+    /// <summary>Set at load when the save file was damaged and was replaced by its previous good copy (or by nothing); null otherwise.</summary>
+    PrefsRecovery? Recovery => null;
 }
 
 /// <summary>A store that lives in memory only: for tests, and as a fallback when no folder is writable.</summary>
@@ -34,6 +37,9 @@ public sealed class MemoryPrefsStore : IPrefsStore
     /// <summary>Set when this store stands in for a file that could not be used.</summary>
     public string? SaveProblem { get; set; }
 
+    /// <summary>Set by tests that stand in for a store that found its file damaged.</summary>
+    public PrefsRecovery? Recovery { get; set; }
+
     /// <summary>Every key held, for tests that look for keys the game chose itself.</summary>
     public IEnumerable<string> Keys => values.Keys;
 
@@ -45,7 +51,17 @@ public sealed class MemoryPrefsStore : IPrefsStore
 
     public void SetString(string key, string value) => values[key] = value;
 
-    public void Flush() => FlushCount++;
+    /// <summary>When set, every flush fails for this reason, as a store on a read-only folder or a full disk would (for tests).</summary>
+    public string? FlushProblem { get; set; }
+
+    public void Flush()
+    {
+        FlushCount++;
+        if (FlushProblem is not null)
+        {
+            SaveProblem = FlushProblem;
+        }
+    }
 }
 
 [System.Text.Json.Serialization.JsonSerializable(typeof(Dictionary<string, string>))]

@@ -231,6 +231,16 @@ public sealed class FocusNavigator
             return;
         }
 
+        foreach (var chosen in focus.NeighboursTowards(d))
+        {
+            if (chosen != focus && IsCandidate(chosen))
+            {
+                SetFocus(chosen);
+                engine.Guard(scope!.OnFocusMoved.Invoke, scope);
+                return;
+            }
+        }
+
         CollectCandidates();
         var from = ScreenCenter(focus);
         var axis = d switch
@@ -460,79 +470,13 @@ public sealed class FocusNavigator
                 continue;
             }
 
-            if (best is null || DrawnAbove(s.SceneObject, best.SceneObject))
+            if (best is null || ui.Order.DrawnAbove(s.SceneObject, best.SceneObject))
             {
                 best = s;
             }
         }
 
         return best;
-    }
-
-    /// <summary>Whether a is drawn over b: a higher canvas order, or for equal orders later in the tree.</summary>
-    private bool DrawnAbove(SceneObject a, SceneObject b)
-    {
-        int oa = UiLayout.FindCanvas(a)?.SortOrder ?? 0;
-        int ob = UiLayout.FindCanvas(b)?.SortOrder ?? 0;
-        if (oa != ob)
-        {
-            return oa > ob;
-        }
-
-        int da = Depth(a);
-        int db = Depth(b);
-        var x = a;
-        var y = b;
-        while (da > db)
-        {
-            x = x.Parent!;
-            da--;
-        }
-
-        while (db > da)
-        {
-            y = y.Parent!;
-            db--;
-        }
-
-        if (x == y)
-        {
-            // One holds the other: the inner one is drawn after its container.
-            return Depth(a) > Depth(b);
-        }
-
-        while (x.Parent != y.Parent)
-        {
-            x = x.Parent!;
-            y = y.Parent!;
-        }
-
-        var siblings = x.Parent?.Children ?? engine.Roots;
-        return IndexOf(siblings, x) > IndexOf(siblings, y);
-    }
-
-    private static int Depth(SceneObject o)
-    {
-        int d = 0;
-        for (var p = o.Parent; p is not null; p = p.Parent)
-        {
-            d++;
-        }
-
-        return d;
-    }
-
-    private static int IndexOf(IReadOnlyList<SceneObject> list, SceneObject o)
-    {
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] == o)
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 
     private static bool IsInside(SceneObject obj, SceneObject container)

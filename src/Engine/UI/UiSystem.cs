@@ -7,7 +7,6 @@ namespace DiscoVoador.Engine;
 public sealed class UiSystem
 {
     private readonly GameEngine engine;
-    private readonly List<Canvas> canvases = new(4);
     private Selectable? pressed;
     private Selectable? hovered;
     private Vec2 lastPointer = new(float.NaN, float.NaN);
@@ -15,8 +14,12 @@ public sealed class UiSystem
     internal UiSystem(GameEngine engine)
     {
         this.engine = engine;
+        Order = new UiOrder(engine);
         Navigator = new FocusNavigator(engine, this);
     }
+
+    /// <summary>What is drawn on top; the drawing, <see cref="HitTest"/> and <see cref="Navigator"/> all read it.</summary>
+    public UiOrder Order { get; }
 
     /// <summary>Keyboard and gamepad focus of the panel on top.</summary>
     public FocusNavigator Navigator { get; }
@@ -86,27 +89,17 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The topmost control or blocking graphic at a screen point (pixels, y up), or none.</summary>
+    /// <summary>
+    /// The topmost control or blocking graphic at a screen point (pixels, y up), or none: the canvases are
+    /// tried from the front (<see cref="Order"/>), and the first one with an enabled raycaster and something
+    /// under the point takes it.
+    /// </summary>
     public Component? HitTest(Vec2 screenPoint)
     {
-        canvases.Clear();
-        var rootsList = engine.Roots;
-        for (int i = 0; i < rootsList.Count; i++)
-        {
-            CollectCanvases(rootsList[i]);
-        }
-
-        // Highest sort order first; among equals the later canvas is on top.
-        Component? best = null;
-        int bestOrder = int.MinValue;
-        for (int i = 0; i < canvases.Count; i++)
+        var canvases = Order.BackToFront;
+        for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var canvas = canvases[i];
-            if (canvas.SortOrder < bestOrder)
-            {
-                continue;
-            }
-
             var raycaster = canvas.GetComponent<GraphicRaycaster>();
             if (raycaster is null || !raycaster.IsActiveAndEnabled)
             {
@@ -119,12 +112,11 @@ public sealed class UiSystem
             Walk(canvas.SceneObject, p, size, ref top);
             if (top is not null)
             {
-                best = top;
-                bestOrder = canvas.SortOrder;
+                return top;
             }
         }
 
-        return best;
+        return null;
     }
 
     /// <summary>Refreshes hover tints after interactable flags changed in game code.</summary>
@@ -138,26 +130,6 @@ public sealed class UiSystem
         foreach (var child in root.Children)
         {
             RefreshTints(child);
-        }
-    }
-
-    private void CollectCanvases(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var c = obj.GetComponent<Canvas>();
-        if (c is not null && c.IsActiveAndEnabled)
-        {
-            canvases.Add(c);
-            return;
-        }
-
-        for (int i = 0; i < obj.Children.Count; i++)
-        {
-            CollectCanvases(obj.Children[i]);
         }
     }
 

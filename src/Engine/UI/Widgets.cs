@@ -26,8 +26,18 @@ public sealed class Canvas : Component
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Blend;
 
-    /// <summary>Canvases with a higher order draw on top and take pointer input first.</summary>
-    public int SortOrder { get; set; }
+    private int sortOrder;
+
+    /// <summary>Canvases with a higher order draw on top and take pointer input first (see <see cref="UiOrder"/>).</summary>
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            sortOrder = value;
+            SceneObject?.Engine?.Ui.Order.Invalidate();
+        }
+    }
 
     public float ScaleFactor(Vec2 screen)
     {
@@ -37,6 +47,10 @@ public sealed class Canvas : Component
     }
 
     public Vec2 CanvasSize(Vec2 screen) => screen / ScaleFactor(screen);
+
+    protected internal override void OnEnable() => SceneObject.Engine?.Ui.Order.Add(this);
+
+    protected internal override void OnDisable() => SceneObject.Engine?.Ui.Order.Remove(this);
 }
 
 /// <summary>Lets a canvas's controls take pointer input while it is enabled.</summary>
@@ -165,6 +179,24 @@ public abstract class Selectable : Component
     internal bool Focused;
 
     internal abstract void Click();
+
+    /// <summary>
+    /// Sets where the focus goes from this control in a direction, in order of preference: the first of
+    /// <paramref name="order"/> that can take the focus then wins, and when none can the focus goes to the
+    /// nearest control that way, as it does without this. Called while a screen is built, for a control
+    /// whose nearest neighbour is not the one a player means (a corner button below a card).
+    /// </summary>
+    public void SetNeighbours(Direction direction, params Selectable[] order)
+    {
+        neighbours ??= new Selectable[4][];
+        neighbours[(int)direction] = order;
+    }
+
+    /// <summary>The controls set by <see cref="SetNeighbours"/> for a direction; empty when none were.</summary>
+    internal ReadOnlySpan<Selectable> NeighboursTowards(Direction direction) =>
+        neighbours?[(int)direction] is { } order ? order : ReadOnlySpan<Selectable>.Empty;
+
+    private Selectable[][]? neighbours;
 
     internal void RefreshTint()
     {

@@ -109,11 +109,12 @@ public sealed class Cenario : Component
     }
 
     /// <summary>
-    /// Called once as a match starts, before anything moves: every car of this block in the centre lane
-    /// between the world distances <paramref name="zDe"/> and <paramref name="zAte"/> becomes another kind,
-    /// so that a player who waits out the countdown is never hit before playing. Spots stay as drawn.
+    /// Called once as a match starts, before anything moves: every car of this block in any lane between
+    /// the world distances <paramref name="zDe"/> and <paramref name="zAte"/> becomes another kind, so that
+    /// a player who waits out the countdown, or steers during it, is never hit before there is time to
+    /// react. Spots stay as drawn.
     /// </summary>
-    public void TirarCarrosDaFaixaCentral(float zDe, float zAte)
+    public void TirarCarrosDoTrecho(float zDe, float zAte)
     {
         if (inimigos is null)
         {
@@ -124,7 +125,7 @@ public sealed class Cenario : Component
         {
             var inimigo = inimigos[i];
             var p = inimigo.Transform.Position;
-            if (!inimigo.SceneObject.ActiveInHierarchy || MathF.Abs(p.X) > 1f || p.Z < zDe || p.Z > zAte)
+            if (!inimigo.SceneObject.ActiveInHierarchy || p.Z < zDe || p.Z > zAte)
             {
                 continue;
             }

@@ -86,7 +86,9 @@ public static class SceneBuilder
 
         // The coin balance belongs to the end screen too: over its backdrop, not dimmed beneath it.
         gm.panelGameOver.Add<TrazerParaFrente>().alvo = hud.lbMoedasMenu.SceneObject.Parent;
-        roots.Add(AvisoDeGravacao.Construir(jogoCanvas.FindChild("PainelDica")));
+        var avisos = QuadroDeAvisos.Construir(menu);
+        roots.Add(AvisoDeGravacao.Construir(jogoCanvas.FindChild("PainelDica"), avisos.GetComponent<QuadroDeAvisos>()));
+        roots.Add(avisos);
 
         roots.Add(menuCanvas);
         roots.Add(jogoCanvas);
@@ -128,6 +130,7 @@ public static class SceneBuilder
         CraftModel.AddBeamAnimation(luzAnim, luz);
         luz.Add<BrilhoDoFeixe>();
         craft.Add<SombraDaNave>();
+        craft.Add<FilaAtrasDoDestroco>();
         luz.SetActive(false);
 
         var som = craft.Add<AudioSource>();
@@ -231,7 +234,10 @@ public static class SceneBuilder
         menu.btDesbloquear = Ui.Button(c, "btDesbloquear", "UNLOCK", 0.5f, 0f, new Vec2(90, 62), new Vec2(240, 76), Ui.Ambar, menu.DesbloquearCenario, 34f);
         menu.textMoedasFaltando = Ui.Text(c, "textMoedasFaltando", "", 0.5f, 0f, new Vec2(90, 144), new Vec2(420, 34), 24f, Ui.Rosa);
         menu.textMoedasFaltando.SceneObject.SetActive(false);
-        Ui.Button(panelCenarios, "btVoltarSelecao", "BACK", 0f, 0f, new Vec2(110, 60), new Vec2(170, 64), Ui.Rosa, menu.SelecaoFase, 28f);
+        var voltar = Ui.Button(panelCenarios, "btVoltarSelecao", "BACK", 0f, 0f, new Vec2(110, 60), new Vec2(170, 64), Ui.Rosa, menu.SelecaoFase, 28f);
+        // BACK sits in the corner below the card, nearer the left arrow than the card's own button: up from it
+        // goes back to the level's main action (UNLOCK on a locked road, PLAY on an open one).
+        voltar.SetNeighbours(Direction.Up, menu.btDesbloquear, menu.btJogarCenario);
 
         // Options and credits.
         var panelOpcoes = Ui.Group(canvas, "PanelOpcoes", active: false);
@@ -256,7 +262,7 @@ public static class SceneBuilder
         menu.panelCreditos = panelCreditos;
         var cartaoCreditos = Ui.Panel(panelCreditos, "CartaoCreditos", 0.5f, 0.5f, new Vec2(0, -40), new Vec2(640, 440), Ui.Painel, 36f).SceneObject;
         Ui.Text(cartaoCreditos, "TituloCreditos", "CREDITS", 0.5f, 1f, new Vec2(0, -48), new Vec2(560, 56), 42f, Ui.Branco);
-        Ui.Text(cartaoCreditos, "TextoCreditos", "Game design, code, art and sound\nthe Disco Voador team\n\nMade with love for cows everywhere.", 0.5f, 0.5f, new Vec2(0, 10), new Vec2(580, 200), 26f, Ui.TextoSuave);
+        Ui.Text(cartaoCreditos, "TextoCreditos", "Game design, code, art and sound\nby the Disco Voador team\n\nMade with love for cows everywhere.", 0.5f, 0.5f, new Vec2(0, 10), new Vec2(580, 200), 26f, Ui.TextoSuave);
         Ui.Button(cartaoCreditos, "btFecharCreditos", "BACK", 0.5f, 0f, new Vec2(0, 60), new Vec2(200, 64), Ui.Rosa, menu.Creditos, 28f);
 
         // Coin balance and version, over the menu.
@@ -357,11 +363,12 @@ public static class SceneBuilder
         vitoria.SetActive(false);
         tela.panelVictory = vitoria;
         Ui.Text(vitoria, "TituloVitoria", TelaGameOver.TextoPedidoCompleto, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 50f, Ui.Verde);
-        Ui.Picture(vitoria, "EstrelaVitoria", Pictures.Star, 0.5f, 1f, new Vec2(0, -140), new Vec2(84, 84));
+        Ui.Picture(vitoria, "EstrelaVitoria", Pictures.Star, 0.5f, 1f, new Vec2(0, -128), new Vec2(70, 70));
         LinhaResultado(vitoria, "PHASE", 1, out tela.textFaseVictory);
         LinhaResultado(vitoria, "SCORE", 2, out tela.textPontosVictory);
         LinhaResultado(vitoria, "COINS", 3, out tela.textMoedasColetadas);
         tela.textMoedasColetadas.Color = Ui.Ambar;
+        tela.rotuloMelhorVictory = LinhaResultado(vitoria, TelaGameOver.TextoMelhor, 4, out tela.textMelhorVictory);
         Ui.Button(vitoria, "btProximoNivel", "NEXT PHASE", 0.5f, 0f, new Vec2(110, 66), new Vec2(280, 80), Ui.Verde, tela.ProximoNivel, 32f);
         Ui.Button(vitoria, "btMenuVitoria", "MENU", 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
 
@@ -374,11 +381,12 @@ public static class SceneBuilder
         LinhaResultado(derrota, "PHASE", 1, out tela.textFaseGameOver);
         LinhaResultado(derrota, "SCORE", 2, out tela.textPontosGameOver);
         // The bar takes the third result row, so its percentage stays clear of the buttons' focus ring.
-        var (_, progresso) = Ui.Bar(derrota, "progressoFinal", 0.5f, 1f, new Vec2(-40, -346), new Vec2(380, 30), Ui.Ambar);
+        var (_, progresso) = Ui.Bar(derrota, "progressoFinal", 0.5f, 1f, new Vec2(-40, -309), new Vec2(380, 30), Ui.Ambar);
         progresso.FillMethod = FillMethod.Horizontal;
         progresso.CornerRadius = 0f;
         tela.progressoFinal = progresso;
-        tela.textProgresso = Ui.Text(derrota, "textProgresso", "0%", 0.5f, 1f, new Vec2(210, -341), new Vec2(110, 40), 30f, Ui.Branco);
+        tela.rotuloMelhorGameOver = LinhaResultado(derrota, TelaGameOver.TextoMelhor, 4, out tela.textMelhorGameOver);
+        tela.textProgresso = Ui.Text(derrota, "textProgresso", "0%", 0.5f, 1f, new Vec2(210, -304), new Vec2(110, 40), 30f, Ui.Branco);
         Ui.Button(derrota, "btJogarDeNovo", "TRY AGAIN", 0.5f, 0f, new Vec2(110, 66), new Vec2(280, 80), Ui.Verde, tela.JogarDeNovo, 32f);
         Ui.Button(derrota, "btMenuDerrota", "MENU", 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
 
@@ -429,10 +437,12 @@ public static class SceneBuilder
         return (music, effects);
     }
 
-    private static void LinhaResultado(SceneObject cartao, string rotulo, int linha, out Label valor)
+    /// <summary>One row of an end card: its caption on the left (returned), its value on the right.</summary>
+    private static Label LinhaResultado(SceneObject cartao, string rotulo, int linha, out Label valor)
     {
-        float y = -150 - linha * 62;
-        Ui.Text(cartao, "Rotulo" + rotulo, rotulo, 0.5f, 1f, new Vec2(-120, y), new Vec2(220, 48), 30f, Ui.TextoSuave, TextAlign.Left);
+        float y = -134 - linha * 55;
+        var legenda = Ui.Text(cartao, "Rotulo" + rotulo, rotulo, 0.5f, 1f, new Vec2(-120, y), new Vec2(220, 48), 30f, Ui.TextoSuave, TextAlign.Left);
         valor = Ui.Text(cartao, "Valor" + rotulo, "0", 0.5f, 1f, new Vec2(140, y), new Vec2(200, 48), 38f, Ui.Branco, TextAlign.Right);
+        return legenda;
     }
 }

@@ -4,18 +4,22 @@ using DiscoVoador.Game.Scene;
 namespace DiscoVoador.Game.Screens;
 
 /// <summary>
-/// A small banner at the foot of the window that tells the player, once, that progress cannot be saved
-/// and why (a full disk, a read-only folder, a file the game may not read), as soon as the preferences
-/// store knows it: at start or after a save that failed. It never takes a click and leaves by itself.
+/// A small banner at the foot of the window that tells the player that progress cannot be saved and why
+/// (a full disk, a read-only folder, a file the game may not read), as soon as the preferences store knows
+/// it: at start or after a save that failed. It never takes a click and leaves by itself once it has been
+/// on the screen for <see cref="Duracao"/> seconds. That time belongs to the process, not to the scene: a
+/// banner cut short by a scene reload (a save that failed as a match on another level starts) comes back in
+/// the new scene for the rest of its time. A problem is told once, until saving works again.
 /// </summary>
 public sealed class AvisoDeGravacao : Component
 {
     /// <summary>Seconds of real time the banner stays up.</summary>
     public const float Duracao = 10f;
 
-    /// <summary>The store and problem last told, across scene reloads: each problem is told once.</summary>
-    private static IPrefsStore? lojaAvisada;
-    private static string? problemaAvisado;
+    /// <summary>The store and problem being told, and the seconds the banner has still to be seen, across scene reloads.</summary>
+    private static IPrefsStore? loja;
+    private static string? problema;
+    private static float restante;
 
     public SceneObject painel = null!;
     public Label detalhe = null!;
@@ -23,10 +27,11 @@ public sealed class AvisoDeGravacao : Component
     /// <summary>The first match's controls hint, which also sits at the foot of the window: the banner waits while it shows.</summary>
     public SceneObject? dica;
 
-    private float restante;
+    /// <summary>The menu's notice card, which covers the foot of the window: the banner waits while it shows.</summary>
+    public QuadroDeAvisos? avisos;
 
     /// <summary>Builds the banner on a canvas of its own above every screen; called once by the scene builder.</summary>
-    public static SceneObject Construir(SceneObject? dica = null)
+    public static SceneObject Construir(SceneObject? dica = null, QuadroDeAvisos? avisos = null)
     {
         var canvas = Ui.Canvas("CanvasAvisos", 50);
 
@@ -42,49 +47,70 @@ public sealed class AvisoDeGravacao : Component
         aviso.painel = painel;
         aviso.detalhe = detalhe;
         aviso.dica = dica;
+        aviso.avisos = avisos;
         return canvas;
     }
 
     /// <summary>
-    /// Every frame, after the screens' own updates (so a hint that has just left is seen as gone): shows a
-    /// problem the store has not told yet, and hides the banner when its time is up. While the controls
-    /// hint is up the banner steps aside and its time waits, whichever of the two came first.
+    /// Every frame, after the screens' own updates (so a hint that has just left is seen as gone): takes up
+    /// a problem the store has newly found, shows the banner while it has time left, and counts that time
+    /// only for frames it was on the screen since the frame before, so a banner that a reload removed before
+    /// it was ever drawn loses nothing. While the controls hint or a notice is up the banner steps aside and
+    /// its time waits, whichever came first.
     /// </summary>
     protected override void OnLateUpdate()
     {
         var prefs = SceneObject.Engine!.Prefs;
-        string? problema = prefs.SaveProblem;
-        if (problema is not null && (!ReferenceEquals(prefs, lojaAvisada) || problema != problemaAvisado))
+        if (!ReferenceEquals(prefs, loja))
         {
-            lojaAvisada = prefs;
-            problemaAvisado = problema;
-            detalhe.Text = Frase(problema);
+            loja = prefs;
+            problema = null;
+            restante = 0f;
+        }
+
+        string? agora = prefs.SaveProblem;
+        if (agora is null)
+        {
+            // Saving works again: a later failure, even for the same reason, is news again.
+            problema = null;
+            restante = 0f;
+        }
+        else if (agora != problema)
+        {
+            problema = agora;
             restante = Duracao;
         }
 
-        if (restante <= 0f)
+        if (problema is not null && restante > 0f)
         {
-            return;
+            string frase = Frase(problema);
+            if (detalhe.Text != frase)
+            {
+                detalhe.Text = frase;
+            }
         }
 
-        bool dicaVisivel = dica is { ActiveInHierarchy: true };
-        if (painel.ActiveSelf == dicaVisivel)
+        bool emEspera = dica is { ActiveInHierarchy: true } || avisos is { Mostrando: true };
+        if (!emEspera && painel.ActiveSelf && restante > 0f)
         {
-            painel.SetActive(!dicaVisivel);
+            restante -= Time.UnscaledDeltaTime;
         }
 
-        if (dicaVisivel)
+        bool mostrar = restante > 0f && !emEspera;
+        if (painel.ActiveSelf != mostrar)
         {
-            return;
-        }
-
-        restante -= Time.UnscaledDeltaTime;
-        if (restante <= 0f)
-        {
-            painel.SetActive(false);
+            painel.SetActive(mostrar);
         }
     }
 
     /// <summary>"the disk is full" becomes "The disk is full."</summary>
     private static string Frase(string problema) => char.ToUpperInvariant(problema[0]) + problema[1..] + ".";
+
+    /// <summary>Forgets what was told (a fresh game in the tests).</summary>
+    internal static void Reset()
+    {
+        loja = null;
+        problema = null;
+        restante = 0f;
+    }
 }

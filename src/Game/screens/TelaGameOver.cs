@@ -2,6 +2,7 @@ using DiscoVoador.Engine;
 using DiscoVoador.Game.Ads;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Profile;
+using DiscoVoador.Game.Scene;
 
 namespace DiscoVoador.Game.Screens;
 
@@ -25,6 +26,10 @@ public sealed class TelaGameOver : Component
     /// <summary>The same line on the defeat panel.</summary>
     public Label? textAssistidoDerrota;
 
+    /// <summary>The caption of the best-score row, and what it says when this match set the best.</summary>
+    public const string TextoMelhor = "BEST";
+    public const string TextoNovoRecorde = "NEW BEST!";
+
     public Image progressoFinal = null!;
     public Label textProgresso = null!;
     public Label textPontosVictory = null!;
@@ -32,6 +37,12 @@ public sealed class TelaGameOver : Component
     public Label textFaseVictory = null!;
     public Label textFaseGameOver = null!;
     public Label textMoedasColetadas = null!;
+
+    /// <summary>Both panels: the level's best score after this match, and the row's caption.</summary>
+    public Label textMelhorVictory = null!;
+    public Label textMelhorGameOver = null!;
+    public Label rotuloMelhorVictory = null!;
+    public Label rotuloMelhorGameOver = null!;
 
     /// <summary>Defeat panel: what ended the match (the victory panel's title says it for a victory).</summary>
     public Label textMotivo = null!;
@@ -71,6 +82,8 @@ public sealed class TelaGameOver : Component
         var ps = PlayerStatus.GetInstance();
         int pontos = GameManager.pontos;
         int fase = GameManager.faseAtual;
+        int nivel = ps.GetIDUltimoCenarioJogado();
+        int melhorAntes = ps.GetPontosHighscore(nivel);
 
         // A match played below full speed books its coins and continue point as any other, but its bests go
         // to a table of their own, so the normal bests stay comparable (0 never raises a best).
@@ -125,7 +138,20 @@ public sealed class TelaGameOver : Component
             ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, melhorFase, melhorPontos, 0, false);
         }
 
+        MostrarMelhor(gm.vitoria ? textMelhorVictory : textMelhorGameOver, gm.vitoria ? rotuloMelhorVictory : rotuloMelhorGameOver, melhorAntes, ps.GetPontosHighscore(nivel));
         SaveGameManager.Salvar(PlayerStatus.GetInstance());
+    }
+
+    /// <summary>The best-score row: the level's best as booked, its caption turned to a cheer when this match raised it.</summary>
+    private static void MostrarMelhor(Label valor, Label rotulo, int antes, int agora)
+    {
+        valor.Text = Texto(agora);
+        if (agora > antes)
+        {
+            rotulo.Text = TextoNovoRecorde;
+            rotulo.Color = Ui.Ambar;
+            valor.Color = Ui.Ambar;
+        }
     }
 
     protected override void OnUpdate()

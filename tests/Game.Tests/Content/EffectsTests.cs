@@ -109,6 +109,36 @@ public class EffectsTests
         Assert.InRange(highestShown, 0f, underside);
     }
 
+    /// <summary>
+    /// A car coming up behind the wreck in its lane is drawn braking behind it, and a second one behind the
+    /// first, while both characters drive on as the rules have them.
+    /// </summary>
+    [Fact]
+    public void Cars_behind_the_wreck_are_drawn_stopping_behind_it_while_they_drive_on()
+    {
+        var game = Running();
+        var crash = Road.Place(game, Road.Carro, which: 0);
+        Assert.True(Road.UntilAbducting(game, crash));
+        game.Frames(1);
+        Assert.True(game.Gm.DeuGameOver());
+        var wreck = game.CraftPosition;
+
+        var first = Road.Place(game, Road.Carro, ahead: -5f, which: 1);
+        var second = Road.Place(game, Road.Carro, ahead: -6.5f, which: 2);
+        var beside = Road.Place(game, Road.Carro, ahead: -5f, which: 3);
+        beside.Transform.Position = new Vec3(wreck.X + (wreck.X < 1f ? 2f : -2f), 0.5f, wreck.Z - 5f);
+        float start = first.Transform.Position.Z;
+        game.Seconds(1.5f);
+
+        // The rules' cars went on at their speed, through the wreck's place.
+        Assert.Equal(start + 1.5f * first.velocidade, first.Transform.Position.Z, 0.2f);
+        Assert.True(first.Transform.Position.Z > wreck.Z - 3f);
+        float Drawn(Inimigo c) => c.variacoes[Road.Carro].Transform.Position.Z;
+        Assert.True(Drawn(first) <= wreck.Z - 3.3f, $"the first car is drawn at {Drawn(first)}, the wreck at {wreck.Z}");
+        Assert.True(Drawn(second) <= Drawn(first) - 3f, $"the second car is drawn at {Drawn(second)}, the first at {Drawn(first)}");
+        Assert.Equal(beside.Transform.Position.Z, Drawn(beside), 0.01f);
+    }
+
     [Fact]
     public void A_shown_car_is_whole_again_when_it_is_placed_once_more()
     {

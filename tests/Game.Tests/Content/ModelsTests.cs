@@ -505,6 +505,47 @@ public class ModelsTests
         Assert.Same(Pictures.Cover(LevelTheme.Town), Pictures.Cover(LevelTheme.Town));
     }
 
+    /// <summary>
+    /// The hair colours' corner marks differ by shape alone (a player who cannot tell the colours apart, or a
+    /// grey screen, still can), and each is big enough on the HUD's portraits to read as a symbol.
+    /// </summary>
+    [Fact]
+    public void Hair_marks_tell_the_hair_colours_apart_by_shape_and_are_big_enough_to_read()
+    {
+        static bool[] Mask(HairColor h)
+        {
+            var shape = Pictures.HairMark(h);
+            var inside = new bool[64 * 64];
+            for (int y = 0; y < 64; y++)
+            {
+                for (int x = 0; x < 64; x++)
+                {
+                    // A 32x32-unit window round the mark, sampled twice per unit.
+                    inside[y * 64 + x] = shape.Distance(90 + x * 0.5f, 7 + y * 0.5f) < 0f;
+                }
+            }
+
+            return inside;
+        }
+
+        var masks = Enum.GetValues<HairColor>().ToDictionary(h => h, Mask);
+        foreach (var (hair, mask) in masks)
+        {
+            // At least a fifth of the window: about 9 px across on a 75 px portrait.
+            Assert.True(mask.Count(b => b) > 64 * 64 / 5, $"{hair}'s mark is too small");
+        }
+
+        foreach (var a in masks)
+        {
+            foreach (var b in masks.Where(b => b.Key > a.Key))
+            {
+                int both = a.Value.Zip(b.Value).Count(p => p.First && p.Second);
+                int either = a.Value.Zip(b.Value).Count(p => p.First || p.Second);
+                Assert.True(both < either * 0.7f, $"{a.Key} and {b.Key} marks overlap too much to tell apart: {both} of {either}");
+            }
+        }
+    }
+
     [Fact]
     public void The_painter_antialiases_edges_and_blends_translucent_paint()
     {

@@ -38,6 +38,35 @@ public class StartStretchTests
         Assert.True(hit.Count == 0, $"{hit.Count(s => s < 0)} of 40 hit before the phase clock ran, {hit.Count(s => s > 0)} in the second after; seeds {string.Join(", ", hit)}");
     }
 
+    /// <summary>
+    /// A player who steers into a side lane as the countdown ends, or a moment before, and holds it: the lane
+    /// the craft is in when play begins holds no car for the first second, long enough for a lane change.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.Left, 0.95f)]
+    [InlineData(Key.Right, 0.95f)]
+    [InlineData(Key.Left, 0.5f)]
+    [InlineData(Key.Right, 0.2f)]
+    public void A_player_who_steers_during_the_countdown_has_time_to_react_when_play_begins(Key key, float intoLastSecond)
+    {
+        var hit = new List<int>();
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            var game = new GameTestHost(seed).PlayFromMenu();
+            Assert.True(game.Host.RunUntil(() => game.Gm.inicializado && game.Gm.contagemRegressivaInicio <= 1, 20f), "the countdown never reached 1");
+            game.Seconds(intoLastSecond);
+            game.Host.PressKey(key);
+            game.Host.RunUntil(() => game.Gm.contagemRegressivaInicio <= 0 || game.Gm.ph.GetHitPoints() <= 0, 5f);
+            game.Seconds(1f);
+            if (game.Gm.ph.GetHitPoints() <= 0)
+            {
+                hit.Add(seed);
+            }
+        }
+
+        Assert.True(hit.Count == 0, $"{hit.Count} of 40 hit in the first second of play; seeds {string.Join(", ", hit)}");
+    }
+
     [Fact]
     public void The_start_zone_keeps_only_its_own_stretch_clear()
     {

@@ -6,9 +6,9 @@ namespace DiscoVoador.Game.Tests.Screens;
 
 public class EndScreenTests
 {
-    private static GameTestHost EndedMatch(bool won)
+    private static GameTestHost EndedMatch(bool won, MemoryPrefsStore? prefs = null)
     {
-        var game = new GameTestHost().StartMatch();
+        var game = new GameTestHost(prefs: prefs).StartMatch();
         Road.Clear(game);
         game.Gm.moedaColetadaInGame = 2;
         GameManager.pontos = 70;
@@ -53,6 +53,32 @@ public class EndScreenTests
         game.Frames(1);
         Assert.True(game.Object("lbMoedasMenu").ActiveInHierarchy);
         Assert.Equal(balance, game.Text("lbMoedasMenu"));
+    }
+
+    /// <summary>Both cards show the level's best score as booked; the row cheers only when this match raised it.</summary>
+    [Theory]
+    [InlineData(true, 0, "70", "NEW BEST!")]
+    [InlineData(false, 0, "70", "NEW BEST!")]
+    [InlineData(true, 900, "900", "BEST")]
+    [InlineData(false, 70, "70", "BEST")]
+    public void The_end_screen_shows_the_levels_best_score(bool won, int storedBest, string shown, string caption)
+    {
+        GameTestHost game;
+        if (storedBest > 0)
+        {
+            var prefs = GameTestHost.StoreWith(
+                "{\"idUltimoCenarioJogado\":1,\"opcoes\":{\"musicas\":1,\"efeitos\":1},\"cenariosCollection\":{\"cenarios\":[{\"id\":1,\"fase\":0,\"pontuacao\":0,\"fasesHigh\":3,\"pontosHighscore\":"
+                + storedBest + ",\"continuar\":false}]},\"moedas\":0,\"moedasColetadas\":0}");
+            game = EndedMatch(won, prefs);
+        }
+        else
+        {
+            game = EndedMatch(won);
+        }
+
+        var card = game.Object(won ? "panelVictory" : "panelDefeat");
+        Assert.Equal(shown, card.FindChild("ValorBEST")!.GetComponent<Label>()!.Text);
+        Assert.Equal(caption, card.FindChild("RotuloBEST")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]

@@ -103,6 +103,24 @@ public class KeyboardNavigationTests
         Assert.True(PlayerStatus.GetInstance().TemNivel(MenuManager.GetInstance().niveis[1].id));
     }
 
+    /// <summary>Up from BACK, in the corner below the card, goes to the level's main action, not to the nearer arrow.</summary>
+    [Theory]
+    [InlineData(true, "btDesbloquear")]
+    [InlineData(false, "btJogarCenario")]
+    public void Up_from_back_on_the_level_selection_goes_to_the_levels_own_button(bool locked, string expected)
+    {
+        var game = Menu();
+        PlayerStatus.GetInstance().AddMoedas(5000);
+        Press(game, Key.Enter);
+        if (locked)
+        {
+            Press(game, Key.Right);
+        }
+
+        Assert.Equal("btVoltarSelecao", Focused(Press(game, Key.Down)));
+        Assert.Equal(expected, Focused(Press(game, Key.Up)));
+    }
+
     [Fact]
     public void The_pause_panel_cycles_its_buttons_and_the_in_match_options_come_back_to_it()
     {

@@ -23,6 +23,68 @@ public class SaveNoticeTests
         Assert.False(Shown(game));
     }
 
+    /// <summary>A returning player whose last level was the second one, so the road behind the menu is not the first level's.</summary>
+    private const string SecondLevelLast =
+        "{\"idUltimoCenarioJogado\":2,\"opcoes\":{\"musicas\":1,\"efeitos\":1},\"cenariosCollection\":{\"cenarios\":[{\"id\":1,\"fase\":1,\"fasesHigh\":3},{\"id\":2,\"fase\":1,\"fasesHigh\":2}]},\"moedas\":0,\"moedasColetadas\":0}";
+
+    [Fact]
+    public void A_save_that_fails_as_a_match_on_another_level_starts_is_told_after_the_reload()
+    {
+        var store = GameTestHost.StoreWith(SecondLevelLast);
+        store.FlushProblem = "the save folder is read-only";
+        var game = new GameTestHost(prefs: store).Frames(1);
+        int loads = game.Engine.SceneLoadCount;
+
+        // Enter twice: PLAY, then PLAY on the first level, whose road must be built by a reload.
+        game.Host.PressKey(Key.Enter);
+        game.Frames(2);
+        game.Host.PressKey(Key.Enter);
+        game.Frames(3);
+        Assert.Equal(loads + 1, game.Engine.SceneLoadCount);
+        Assert.NotNull(store.SaveProblem);
+
+        Assert.True(Shown(game));
+        Assert.Equal("The save folder is read-only.", game.Text("DetalheAviso"));
+        game.UntilRunning();
+        Assert.True(Shown(game), "the banner's time ran out behind the first match's controls hint or the countdown");
+    }
+
+    [Fact]
+    public void A_problem_found_at_start_and_cut_short_by_a_quick_play_gets_the_rest_of_its_time_after_the_reload()
+    {
+        var store = GameTestHost.StoreWith(SecondLevelLast);
+        store.SaveProblem = "the disk is full";
+        store.FlushProblem = "the disk is full";
+        var game = new GameTestHost(prefs: store);
+        Assert.True(Shown(game));
+        game.Seconds(4f);
+
+        game.PlayFromMenu().Frames(2);
+        Assert.True(Shown(game));
+        Assert.Equal("The disk is full.", game.Text("DetalheAviso"));
+        game.UntilRunning();
+        Assert.True(Shown(game));
+
+        // Four seconds were seen before PLAY; about six remain, counted only while the banner is up.
+        Assert.True(game.Host.RunUntil(() => !Shown(game), 12f));
+        game.Seconds(11f);
+        Assert.False(Shown(game), "a problem told in full is told again");
+    }
+
+    [Fact]
+    public void A_failure_after_saving_worked_again_is_told_again()
+    {
+        var store = new MemoryPrefsStore { SaveProblem = "the disk is full" };
+        var game = new GameTestHost(prefs: store).Seconds(11f);
+        Assert.False(Shown(game));
+
+        store.SaveProblem = null;
+        game.Frames(2);
+        store.SaveProblem = "the disk is full";
+        game.Frames(2);
+        Assert.True(Shown(game));
+    }
+
     [Fact]
     public void A_save_that_fails_later_is_told_when_it_happens_and_a_store_that_saves_says_nothing()
     {

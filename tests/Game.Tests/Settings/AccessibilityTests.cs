@@ -48,6 +48,7 @@ public class AccessibilityTests
         var game = GameAtSpeed(60);
         Assert.Equal(1f, game.Engine.App.GameSpeed);
         PlayOut(game);
+        game.Frames(1);
         Assert.Equal(1f, game.Engine.App.GameSpeed);
         game.Seconds(3f);
         var record = PlayerStatus.GetInstance().ObterCenarios().Single(r => r.id == 1);

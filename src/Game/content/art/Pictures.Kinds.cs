@@ -31,7 +31,7 @@ public static partial class Pictures
             case < 6:
                 var style = PersonStyle.For(index >= 3, (HairColor)(index % 3));
                 DrawPerson(p, style, badge);
-                DrawHairMark(p, style.Hair, style.HairTint);
+                DrawHairMark(p, style.Hair);
                 break;
             case 6:
                 DrawCowFace(p);
@@ -180,20 +180,38 @@ public static partial class Pictures
         p.Fill(Segment(52, 30, 60, 26, 2.5f).Intersect(front), H(0xFFFFFF, 0.45f));
     }
 
-    /// <summary>The corner mark that tells hair colours apart without colour: ▲ red, ● blond, ■ brown.</summary>
-    private static void DrawHairMark(Painter p, HairColor hair, Color tint)
+    /// <summary>
+    /// The corner mark that tells hair colours apart without colour: a red triangle, a blond disc, a brown
+    /// square. Each is a glossy token in the hair's colour with a thick white rim and a drop shadow, like a
+    /// game's badge, so it reads as a symbol and not as a speck on the picture; the shapes alone keep the
+    /// three apart in grey or for a colour-blind player.
+    /// </summary>
+    private static void DrawHairMark(Painter p, HairColor hair)
     {
-        var disc = Circle(106, 24, 13);
-        Shadow(p, disc, 0, 1.5f, 0.3f, 3f);
-        p.Fill(disc, H(0xFFFFFF));
-        var mark = hair switch
+        var mark = HairMark(hair);
+        Shadow(p, mark.Grow(3.6f), 0, 2f, 0.4f, 3f);
+        p.Fill(mark.Grow(3.6f), H(0xFFFFFF));
+        var b = mark.Bounds;
+        // A token colour of its own for each hair colour, warm and mid-toned, so that even the brown one stays
+        // a bright shape and never a dark speck.
+        var token = hair switch
         {
-            HairColor.Red => Polygon(106, 14.5f, 115, 30, 97, 30),
-            HairColor.Blond => Circle(106, 24, 7.5f),
-            _ => RoundRect(99, 17, 14, 14, 1.5f),
+            HairColor.Red => H(0xEE4B32),
+            HairColor.Blond => H(0xFFC43A),
+            _ => H(0xB8733F),
         };
-        Outlined(p, mark, tint, H(0x2A1B14), 1.8f);
+        p.Fill(mark, Paint.Vertical(b.MinY, b.MaxY, Lighter(token, 0.35f), Darker(token, 0.08f)));
+        // A highlight across the upper part, as on the badge itself.
+        p.Fill(Ellipse(b.MinX + (b.MaxX - b.MinX) * 0.42f, b.MinY + (b.MaxY - b.MinY) * 0.34f, 4.2f, 2.4f, -25f).Intersect(mark), H(0xFFFFFF, 0.55f));
     }
+
+    /// <summary>The outline of a hair colour's corner mark on the portrait's 128-unit grid, centred at (106, 23).</summary>
+    internal static Shape HairMark(HairColor hair) => hair switch
+    {
+        HairColor.Red => Polygon(106, 10.5f, 118.5f, 32, 93.5f, 32).Grow(0.8f),
+        HairColor.Blond => Circle(106, 23, 10f),
+        _ => RoundRect(95, 12, 22, 22, 3.5f),
+    };
 
     private static void DrawCowFace(Painter p)
     {

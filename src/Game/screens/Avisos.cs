@@ -1,0 +1,77 @@
+namespace DiscoVoador.Game.Screens;
+
+/// <summary>
+/// Once-only messages for the player, shown one at a time on the main menu by <see cref="QuadroDeAvisos"/>
+/// until the player dismisses them (OK, Enter, Esc, the pad's A or B, or a click). A message posted again
+/// in the same process, even after it was dismissed, is not shown again. It lives for the whole process,
+/// so a message posted before the first scene exists, or just before a reload, is not lost.
+/// </summary>
+public static class Avisos
+{
+    private static readonly object Trava = new();
+    private static readonly List<string> Pendentes = new();
+    private static readonly HashSet<string> Publicados = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Queues <paramref name="texto"/> (one or two sentences, already in the player's language) to be shown
+    /// on the menu. Callable from any thread, at any time, also before the window opens. False when the same
+    /// text was posted before in this process.
+    /// </summary>
+    public static bool Publicar(string texto)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(texto);
+        lock (Trava)
+        {
+            if (!Publicados.Add(texto))
+            {
+                return false;
+            }
+
+            Pendentes.Add(texto);
+            return true;
+        }
+    }
+
+    /// <summary>The message to show now, or null when none waits. Read by the notice panel every frame.</summary>
+    public static string? Atual
+    {
+        get
+        {
+            lock (Trava)
+            {
+                return Pendentes.Count > 0 ? Pendentes[0] : null;
+            }
+        }
+    }
+
+    /// <summary>How many messages wait, the one shown included.</summary>
+    public static int Quantos
+    {
+        get
+        {
+            lock (Trava)
+            {
+                return Pendentes.Count;
+            }
+        }
+    }
+
+    /// <summary>Called when the player dismissed <paramref name="texto"/>: it leaves the queue for good.</summary>
+    public static void Dispensar(string texto)
+    {
+        lock (Trava)
+        {
+            Pendentes.Remove(texto);
+        }
+    }
+
+    /// <summary>Forgets every message, shown or not (a fresh game in the tests).</summary>
+    internal static void Reset()
+    {
+        lock (Trava)
+        {
+            Pendentes.Clear();
+            Publicados.Clear();
+        }
+    }
+}
