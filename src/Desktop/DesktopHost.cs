@@ -73,9 +73,16 @@ public sealed class DesktopHost : IDisposable
         var windowReading = WindowMemory.BeginReading(options);
         using var sink = new HostLog(options.Verbose);
         NativeLogs.Install(sink);
-        if (!PreferencesFile.TryTakeFolder(options, new EngineLog(sink), out var memoryOnly, out var folderLock, out string error))
+        if (!PreferencesFile.TryTakeFolder(options, new EngineLog(sink), out var memoryOnly, out var folderLock, out bool inUse, out string error))
         {
+            // Said on the terminal for scripts, which also read the exit code; a copy started from a desktop
+            // icon has no terminal, so it shows a small window too.
             Console.Error.WriteLine(error);
+            if (inUse && AlreadyRunningWindow.ShouldShow(options))
+            {
+                AlreadyRunningWindow.Show(options.DataDir, fontLoading, new EngineLog(sink));
+            }
+
             return 2;
         }
 

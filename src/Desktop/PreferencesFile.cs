@@ -13,7 +13,7 @@ internal static class PreferencesFile
     /// </summary>
     public static bool TryOpen(HostOptions options, EngineLog log, out IPrefsStore prefs, out IDisposable? folderLock, out string error)
     {
-        if (!TryTakeFolder(options, log, out var memoryOnly, out folderLock, out error))
+        if (!TryTakeFolder(options, log, out var memoryOnly, out folderLock, out _, out error))
         {
             prefs = new MemoryPrefsStore();
             return false;
@@ -28,11 +28,13 @@ internal static class PreferencesFile
     /// through <paramref name="folderLock"/> until the game ends). Fails, with a message, when another game
     /// holds the folder, or when a folder the user named cannot be used; when the default folder cannot be
     /// used the game still runs, keeping its preferences in memory only (<paramref name="memoryOnly"/>) and
-    /// saying so. Otherwise the store is opened by <see cref="OpenStore"/>.
+    /// saying so. Otherwise the store is opened by <see cref="OpenStore"/>. <paramref name="inUse"/> says
+    /// that the failure is another game holding the folder.
     /// </summary>
-    public static bool TryTakeFolder(HostOptions options, EngineLog log, out IPrefsStore? memoryOnly, out IDisposable? folderLock, out string error)
+    public static bool TryTakeFolder(HostOptions options, EngineLog log, out IPrefsStore? memoryOnly, out IDisposable? folderLock, out bool inUse, out string error)
     {
         error = "";
+        inUse = false;
         folderLock = null;
         memoryOnly = null;
         try
@@ -40,6 +42,7 @@ internal static class PreferencesFile
             Directory.CreateDirectory(options.DataDir);
             if (!DataFolderLock.TryAcquire(options.DataDir, out var held, out bool heldElsewhere) && heldElsewhere)
             {
+                inUse = true;
                 error = $"Disco Voador is already running with the data folder '{options.DataDir}'. Close it first, or start this one with --data-dir and another folder.";
                 return false;
             }

@@ -46,6 +46,12 @@ public sealed partial class AdHelper : AdSettings
     /// <summary>The one module of the process.</summary>
     public static AdHelper? Instance { get; private set; }
 
+    /// <summary>
+    /// How many times a revive video was asked for and could not be shown: none was ready, or it failed to
+    /// open on every try. The revive offer reads it to tell the player.
+    /// </summary>
+    public int VideosNaoMostrados { get; private set; }
+
     /// <summary>Seconds until the next try of a failed rewarded load; negative when none is waiting.</summary>
     internal float RetryIn => retryIn;
 
@@ -256,6 +262,7 @@ public sealed partial class AdHelper : AdSettings
         openFailures = 0;
         RewardedAdType = RewardedAdType.Undefined;
         _rewardedAd = null;
+        VideosNaoMostrados++;
         RequestRewarded(RewardedAdType.Revive);
     }
 
@@ -271,6 +278,10 @@ public sealed partial class AdHelper : AdSettings
         else
         {
             Debug.Log("Anúncio não carregado.");
+            if (rewardType == RewardedAdType.Revive)
+            {
+                VideosNaoMostrados++;
+            }
         }
     }
 

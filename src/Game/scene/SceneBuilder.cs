@@ -341,13 +341,16 @@ public static class SceneBuilder
         Ui.Overlay(panelReviver, "FundoReviver", new Color(0.05f, 0f, 0.05f, 0.55f));
         var cartaoReviver = Ui.Panel(panelReviver, "CartaoReviver", 0.5f, 0.5f, Vec2.Zero, new Vec2(520, 380), Ui.Painel, 36f).SceneObject;
         Ui.Text(cartaoReviver, "TituloReviver", "SAUCER DOWN!", 0.5f, 1f, new Vec2(0, -56), new Vec2(480, 60), 44f, Ui.Rosa);
-        Ui.Text(cartaoReviver, "TextoReviver", AdModule.TextoOferta, 0.5f, 1f, new Vec2(0, -116), new Vec2(480, 40), 26f, Ui.TextoSuave);
+        var textoReviver = Ui.Text(cartaoReviver, "TextoReviver", AdModule.TextoOferta, 0.5f, 1f, new Vec2(0, -116), new Vec2(480, 40), 26f, Ui.TextoSuave);
         var (_, barra) = Ui.Bar(cartaoReviver, "barraPanelReviver", 0.5f, 0.5f, new Vec2(0, 0), new Vec2(400, 28), Ui.Ambar);
         barra.FillMethod = FillMethod.Horizontal;
         barra.CornerRadius = 0f;
         gm.barraPanelReviver = barra;
-        Ui.Button(cartaoReviver, "btAssistir", AdModule.TextoBotaoOferta, 0.5f, 0f, new Vec2(-110, 70), new Vec2(200, 72), Ui.Verde, gm.MostrarRewarded, 30f);
+        var assistir = Ui.Button(cartaoReviver, "btAssistir", AdModule.TextoBotaoOferta, 0.5f, 0f, new Vec2(-110, 70), new Vec2(200, 72), Ui.Verde, gm.MostrarRewarded, 30f);
         Ui.Button(cartaoReviver, "btPular", "SKIP", 0.5f, 0f, new Vec2(110, 70), new Vec2(200, 72), Ui.Rosa, gm.PularRewarded, 30f);
+        var oferta = panelReviver.Add<OfertaDeReviver>();
+        oferta.texto = textoReviver;
+        oferta.btAssistir = assistir;
     }
 
     private static void BuildEndScreen(SceneObject canvas, GameManager gm, MenuManager menu)

@@ -5,7 +5,7 @@ namespace DiscoVoador.Game.Content.Art;
 
 public static partial class Pictures
 {
-    private static readonly Slot ClockPicture = new(PaintClock);
+    private static readonly BackgroundJob<Sprite> ClockPicture = Picture(PaintClock, costMs: 1.6);
 
     /// <summary>A stopwatch with a white face, for the phase timer, 96×96.</summary>
     public static Sprite Clock => Get(ClockPicture);

@@ -7,7 +7,7 @@ public static partial class Pictures
 {
     public const int WindowIconSize = 64;
 
-    private static readonly Slot WindowIconPicture = new(() => PaintIcon(WindowIconSize));
+    private static readonly BackgroundJob<Sprite> WindowIconPicture = OnRequest(() => PaintIcon(WindowIconSize));
 
     /// <summary>The window's icon: the saucer beaming over a round night-sky badge, 64×64.</summary>
     public static Sprite WindowIcon => Get(WindowIconPicture);

@@ -20,30 +20,33 @@ public static partial class Pictures
 
     public const int KindPictureSize = 128;
 
-    private static readonly Slot[] Kinds = Enumerable.Range(0, 9)
-        .Select(i => new Slot(() => PaintKind(i, KindPictureSize)))
+    private static BackgroundContent<Sprite>? everything;
+
+    // What each picture costs to paint, in milliseconds of one worker (measured on a desktop, JIT excluded):
+    // the set starts the costliest first, so that none of them finishes last.
+    private static readonly BackgroundJob<Sprite>[] Kinds = Enumerable.Range(0, 9)
+        .Select(i => Picture(() => PaintKind(i, KindPictureSize), costMs: 3))
         .ToArray();
 
-    private static readonly Slot[] Covers = Enum.GetValues<LevelTheme>()
-        .Select(t => new Slot(() => PaintCover(t)))
+    private static readonly BackgroundJob<Sprite>[] Covers = Enum.GetValues<LevelTheme>()
+        .Select(t => Picture(() => PaintCover(t), costMs: 18))
         .ToArray();
 
-    private static readonly Slot LogoPicture = new(PaintLogo);
-    private static readonly Slot PadlockPicture = new(PaintPadlock);
-    private static readonly Slot CoinPicture = new(PaintCoin);
-    private static readonly Slot StarPicture = new(PaintStar);
-    private static readonly Slot MusicOnPicture = new(() => PaintSoundFace(music: true, on: true));
-    private static readonly Slot MusicOffPicture = new(() => PaintSoundFace(music: true, on: false));
-    private static readonly Slot EffectsOnPicture = new(() => PaintSoundFace(music: false, on: true));
-    private static readonly Slot EffectsOffPicture = new(() => PaintSoundFace(music: false, on: false));
-    private static readonly Slot PausePicture = new(PaintPause);
-    private static readonly Slot ArrowLeftPicture = new(() => PaintArrow(left: true));
-    private static readonly Slot ArrowRightPicture = new(() => PaintArrow(left: false));
-    private static readonly Slot CheckPicture = new(PaintCheck);
-    private static readonly Slot ButtonFacePicture = new(PaintButtonFace);
-    private static readonly Slot PanelPicture = new(PaintPanel);
-    private static readonly Slot VignettePicture = new(PaintVignette);
-    private static int warming;
+    private static readonly BackgroundJob<Sprite> LogoPicture = Picture(PaintLogo, costMs: 35);
+    private static readonly BackgroundJob<Sprite> PadlockPicture = Picture(PaintPadlock, costMs: 3);
+    private static readonly BackgroundJob<Sprite> CoinPicture = Picture(PaintCoin, costMs: 2);
+    private static readonly BackgroundJob<Sprite> StarPicture = Picture(PaintStar, costMs: 2);
+    private static readonly BackgroundJob<Sprite> MusicOnPicture = Picture(() => PaintSoundFace(music: true, on: true), costMs: 1.3);
+    private static readonly BackgroundJob<Sprite> MusicOffPicture = Picture(() => PaintSoundFace(music: true, on: false), costMs: 1);
+    private static readonly BackgroundJob<Sprite> EffectsOnPicture = Picture(() => PaintSoundFace(music: false, on: true), costMs: 1);
+    private static readonly BackgroundJob<Sprite> EffectsOffPicture = Picture(() => PaintSoundFace(music: false, on: false), costMs: 1);
+    private static readonly BackgroundJob<Sprite> PausePicture = Picture(PaintPause, costMs: 0.7);
+    private static readonly BackgroundJob<Sprite> ArrowLeftPicture = Picture(() => PaintArrow(left: true), costMs: 1.1);
+    private static readonly BackgroundJob<Sprite> ArrowRightPicture = Picture(() => PaintArrow(left: false), costMs: 1);
+    private static readonly BackgroundJob<Sprite> CheckPicture = Picture(PaintCheck, costMs: 0.5);
+    private static readonly BackgroundJob<Sprite> ButtonFacePicture = Picture(PaintButtonFace, costMs: 1.6);
+    private static readonly BackgroundJob<Sprite> PanelPicture = Picture(PaintPanel, costMs: 4.6);
+    private static readonly BackgroundJob<Sprite> VignettePicture = Picture(PaintVignette, costMs: 2);
 
     /// <summary>The portrait badge of a character kind (0 HomemRuivo … 8 Moedas), 128×128.</summary>
     public static Sprite KindPicture(int index)
@@ -126,58 +129,40 @@ public static partial class Pictures
     /// Every picture, painted: starts the painting unless it has begun and waits for all of it; called by a
     /// loading screen or by tests that want the finished set.
     /// </summary>
-    public static IReadOnlyList<Sprite> All()
-    {
-        BeginWarmUp();
-        var all = Everything();
-        foreach (var slot in all)
-        {
-            slot.Start();
-            _ = slot.Painting.GetAwaiter().GetResult();
-        }
-
-        return all.Select(slot => slot.Sprite).ToArray();
-    }
+    public static IReadOnlyList<Sprite> All() => Everything.WaitAll();
 
     /// <summary>
-    /// Starts painting every picture on the background workers, side by side, unless that has begun
-    /// already, and returns at once. The first request for any picture calls it; the host may call it at launch.
+    /// Starts painting every picture on the background workers, side by side and the costliest first, unless
+    /// that has begun already, and returns at once. The first request for any picture calls it; the host may
+    /// call it at launch.
     /// </summary>
-    public static void BeginWarmUp()
+    public static void BeginWarmUp() => Everything.Begin();
+
+    /// <summary>The set every picture joins as its static is made (whichever file of this class declares it).</summary>
+    private static BackgroundContent<Sprite> Everything => LazyInitializer.EnsureInitialized(ref everything);
+
+    /// <summary>A picture of the warm-up set, painted in the background on a request or once the set begins.</summary>
+    private static BackgroundJob<Sprite> Picture(Func<Sprite> paint, double costMs) => Everything.Add(() => Painted(paint), costMs, Sprite.Deferred);
+
+    /// <summary>A picture outside the warm-up set: painted in the background on its first request only.</summary>
+    private static BackgroundJob<Sprite> OnRequest(Func<Sprite> paint) => BackgroundJob<Sprite>.Alone(() => Painted(paint), Sprite.Deferred);
+
+    private static Sprite Painted(Func<Sprite> paint)
     {
-        if (Interlocked.Exchange(ref warming, 1) != 0)
+        // Pictures are painted side by side already; row bands within one would only contend.
+        bool serial = Painter.SerialFills;
+        Painter.SerialFills = true;
+        try
         {
-            return;
+            return paint();
         }
-
-        // The biggest pictures start first so that they do not finish last.
-        var all = Everything();
-        int[] order = [.. Enumerable.Range(0, all.Count).OrderBy(i => i == 12 ? 0 : i is >= 9 and < 12 ? 1 : 2)];
-        foreach (int i in order)
+        finally
         {
-            all[i].Start();
+            Painter.SerialFills = serial;
         }
     }
 
-    private static List<Slot> Everything()
-    {
-        var slots = new List<Slot>(Kinds);
-        slots.AddRange(Covers);
-        slots.AddRange([
-            LogoPicture, PadlockPicture, CoinPicture, StarPicture, MusicOnPicture, MusicOffPicture, EffectsOnPicture,
-            EffectsOffPicture, PausePicture, ArrowLeftPicture, ArrowRightPicture, CheckPicture, ButtonFacePicture,
-            PanelPicture, VignettePicture, ClockPicture,
-        ]);
-        return slots;
-    }
-
-    private static Sprite Get(Slot picture)
-    {
-        BeginWarmUp();
-        // A picture outside the warm-up set is painted on its first request.
-        picture.Start();
-        return picture.Sprite;
-    }
+    private static Sprite Get(BackgroundJob<Sprite> picture) => Everything.Get(picture);
 
     private static Color H(uint hex, float a = 1f) => Color.FromHex(hex, a);
 
@@ -194,43 +179,5 @@ public static partial class Pictures
     {
         p.Fill(s.Grow(width), outline);
         p.Fill(s, fill);
-    }
-
-    /// <summary>One picture and the work that paints it, started by <see cref="BeginWarmUp"/>.</summary>
-    private sealed class Slot
-    {
-        public Slot(Func<Sprite> paint)
-        {
-            Painting = new Task<Sprite>(() =>
-            {
-                // Pictures are painted side by side already; row bands within one would only contend.
-                bool serial = Painter.SerialFills;
-                Painter.SerialFills = true;
-                try
-                {
-                    return paint();
-                }
-                finally
-                {
-                    Painter.SerialFills = serial;
-                }
-            });
-            Sprite = Sprite.Deferred(Painting);
-        }
-
-        private int started;
-
-        public Task<Sprite> Painting { get; }
-
-        public Sprite Sprite { get; }
-
-        /// <summary>Starts the painting on the background workers, once.</summary>
-        public void Start()
-        {
-            if (Interlocked.Exchange(ref started, 1) == 0)
-            {
-                Painting.Start(BackgroundWork.Scheduler);
-            }
-        }
     }
 }

@@ -21,36 +21,25 @@ public static class GameSounds
 {
     private const float MusicPeak = 0.6f;
 
-    private static int warming;
+    private static BackgroundContent<AudioClip>? everything;
 
-    private static readonly Slot clickBotao = new("clickBotao", UiSounds.Click, 3f);
-    private static readonly Slot somVitoria = new("somVitoria", UiSounds.Victory, 0f);
-    private static readonly Slot somDerrota = new("somDerrota", UiSounds.Defeat, -6f);
-    private static readonly Slot somAbduzir = new("somAbduzir", EffectSounds.Abduct, -1.5f);
-    private static readonly Slot somAbduzirCarro = new("somAbduzirCarro", EffectSounds.CarHorn, -1.5f);
-    private static readonly Slot somAlarme = new("somAlarme", EffectSounds.CarAlarm, -7.5f);
-    private static readonly Slot somVaca1 = new("somVaca1", CowSounds.Moo1, 0f);
-    private static readonly Slot somVaca2 = new("somVaca2", CowSounds.Moo2, -1.5f);
-    private static readonly Slot somExplosaoNave = new("somExplosaoNave", EffectSounds.Explosion, 0f);
-    private static readonly Slot somCompletouPedido = new("somCompletouPedido", UiSounds.OrderComplete, 0f);
-    private static readonly Slot somPessoasGritando = new("somPessoasGritando", EffectSounds.Screaming, -1.5f);
-    private static readonly Slot somAmbiente = new("somAmbiente", LoopSounds.Ambience, 0f);
-    private static readonly Slot somNaveVoando = new("somNaveVoando", LoopSounds.SaucerHum, -10.5f);
-    private static readonly Slot trilhaMenu = new("trilhaMenu", () => Synth.FinishLoop(MenuTrack.Make(), MusicPeak), -3.5f);
-    private static readonly Slot trilhaJogo = new("trilhaJogo", () => Synth.FinishLoop(MatchTrack.Make(), MusicPeak), -1.5f);
-
-    private static readonly Slot[] Everything =
-    {
-        clickBotao, somVitoria, somDerrota, somAbduzir, somAbduzirCarro, somAlarme, somVaca1, somVaca2,
-        somExplosaoNave, somCompletouPedido, somPessoasGritando, somAmbiente, somNaveVoando, trilhaMenu, trilhaJogo,
-    };
-
-    // Slowest to make first, so that All() finishes about when the slowest clip does.
-    private static readonly Slot[] ByCost =
-    {
-        trilhaJogo, trilhaMenu, somAmbiente, somNaveVoando, somPessoasGritando, somVitoria, somExplosaoNave, somDerrota,
-        somAlarme, somVaca1, somAbduzir, somCompletouPedido, somVaca2, somAbduzirCarro, clickBotao,
-    };
+    // What each clip costs to make, in milliseconds of one worker (measured on a desktop): the set starts the
+    // costliest first, so that it is done about when the slowest clip is.
+    private static readonly BackgroundJob<AudioClip> clickBotao = Clip("clickBotao", UiSounds.Click, 3f, costMs: 3);
+    private static readonly BackgroundJob<AudioClip> somVitoria = Clip("somVitoria", UiSounds.Victory, 0f, costMs: 28);
+    private static readonly BackgroundJob<AudioClip> somDerrota = Clip("somDerrota", UiSounds.Defeat, -6f, costMs: 6);
+    private static readonly BackgroundJob<AudioClip> somAbduzir = Clip("somAbduzir", EffectSounds.Abduct, -1.5f, costMs: 3.2);
+    private static readonly BackgroundJob<AudioClip> somAbduzirCarro = Clip("somAbduzirCarro", EffectSounds.CarHorn, -1.5f, costMs: 2.6);
+    private static readonly BackgroundJob<AudioClip> somAlarme = Clip("somAlarme", EffectSounds.CarAlarm, -7.5f, costMs: 2.5);
+    private static readonly BackgroundJob<AudioClip> somVaca1 = Clip("somVaca1", CowSounds.Moo1, 0f, costMs: 6.9);
+    private static readonly BackgroundJob<AudioClip> somVaca2 = Clip("somVaca2", CowSounds.Moo2, -1.5f, costMs: 2.6);
+    private static readonly BackgroundJob<AudioClip> somExplosaoNave = Clip("somExplosaoNave", EffectSounds.Explosion, 0f, costMs: 3.6);
+    private static readonly BackgroundJob<AudioClip> somCompletouPedido = Clip("somCompletouPedido", UiSounds.OrderComplete, 0f, costMs: 5.6);
+    private static readonly BackgroundJob<AudioClip> somPessoasGritando = Clip("somPessoasGritando", EffectSounds.Screaming, -1.5f, costMs: 16);
+    private static readonly BackgroundJob<AudioClip> somAmbiente = Clip("somAmbiente", LoopSounds.Ambience, 0f, costMs: 16.4);
+    private static readonly BackgroundJob<AudioClip> somNaveVoando = Clip("somNaveVoando", LoopSounds.SaucerHum, -10.5f, costMs: 30);
+    private static readonly BackgroundJob<AudioClip> trilhaMenu = Clip("trilhaMenu", () => Synth.FinishLoop(MenuTrack.Make(), MusicPeak), -3.5f, costMs: 180);
+    private static readonly BackgroundJob<AudioClip> trilhaJogo = Clip("trilhaJogo", () => Synth.FinishLoop(MatchTrack.Make(), MusicPeak), -1.5f, costMs: 150);
 
     /// <summary>A short, soft pop for buttons.</summary>
     public static AudioClip ClickBotao => Get(clickBotao);
@@ -98,67 +87,20 @@ public static class GameSounds
     public static AudioClip TrilhaJogo => Get(trilhaJogo);
 
     /// <summary>Every clip of the game, made: starts what has not started and waits for all of it.</summary>
-    public static IReadOnlyList<AudioClip> All()
-    {
-        BeginMaking();
-        var clips = new AudioClip[Everything.Length];
-        for (int i = 0; i < clips.Length; i++)
-        {
-            Everything[i].Start();
-            _ = Everything[i].Making.GetAwaiter().GetResult();
-            clips[i] = Everything[i].Clip;
-        }
-
-        return clips;
-    }
+    public static IReadOnlyList<AudioClip> All() => Everything.WaitAll();
 
     /// <summary>
-    /// Starts making every clip on the background workers, unless that has begun already, and returns at
-    /// once; the host may call it at launch, before anything asks for a clip.
+    /// Starts making every clip on the background workers, costliest first, unless that has begun already,
+    /// and returns at once; the host may call it at launch, before anything asks for a clip.
     /// </summary>
-    public static void BeginMaking()
-    {
-        if (Interlocked.Exchange(ref warming, 1) == 0)
-        {
-            // One clip per work item, slowest first, so that the set is done about when the slowest clip is.
-            foreach (var slot in ByCost)
-            {
-                slot.Start();
-            }
-        }
-    }
+    public static void BeginMaking() => Everything.Begin();
 
-    private static AudioClip Get(Slot slot)
-    {
-        BeginMaking();
-        // A clip outside the set is made on its first request.
-        slot.Start();
-        return slot.Clip;
-    }
+    /// <summary>The set every clip joins as its static is made.</summary>
+    private static BackgroundContent<AudioClip> Everything => LazyInitializer.EnsureInitialized(ref everything);
 
-    /// <summary>One clip and the work that makes its samples, started by <see cref="BeginMaking"/>.</summary>
-    private sealed class Slot
-    {
-        /// <summary>A clip played at <paramref name="levelDb"/> in the mix (see the class notes).</summary>
-        public Slot(string name, Func<float[]> make, float levelDb)
-        {
-            Making = new Task<float[]>(make);
-            Clip = new AudioClip(name, Making, Synth.Rate, MathF.Pow(10f, levelDb / 20f));
-        }
+    /// <summary>A clip played at <paramref name="levelDb"/> in the mix (see the class notes), made in the background.</summary>
+    private static BackgroundJob<AudioClip> Clip(string name, Func<float[]> make, float levelDb, double costMs) =>
+        Everything.Add(make, costMs, making => new AudioClip(name, making, Synth.Rate, MathF.Pow(10f, levelDb / 20f)));
 
-        private int started;
-
-        public Task<float[]> Making { get; }
-
-        public AudioClip Clip { get; }
-
-        /// <summary>Starts making the samples on the background workers, once.</summary>
-        public void Start()
-        {
-            if (Interlocked.Exchange(ref started, 1) == 0)
-            {
-                Making.Start(BackgroundWork.Scheduler);
-            }
-        }
-    }
+    private static AudioClip Get(BackgroundJob<AudioClip> clip) => Everything.Get(clip);
 }

@@ -1,0 +1,123 @@
+using System.Numerics;
+using DiscoVoador.Desktop.Ui;
+using DiscoVoador.Engine;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlKey = Raylib_cs.KeyboardKey;
+using RlRect = Raylib_cs.Rectangle;
+
+namespace DiscoVoador.Desktop.Platform;
+
+/// <summary>
+/// The small window a second copy of the game shows when the data folder is already in use, so that a
+/// copy started from a desktop icon never ends without a word: the message and an OK button, which
+/// closes it (as do Enter, Space, Esc and the window's close button). The process still ends with a
+/// failure code afterwards, and scripted runs (<c>--frames</c>, <c>--screenshot</c>, <c>--bench</c>)
+/// only read the message on the terminal.
+/// </summary>
+internal static class AlreadyRunningWindow
+{
+    public const string Title = "Disco Voador is already running";
+
+    private const int Width = 620;
+    private const int Height = 250;
+    private const int Margin = 32;
+    private const float TitleSize = 27f;
+    private const float TextSize = 20f;
+    private static readonly RlRect OkButton = new(Width - Margin - 140, Height - Margin - 52, 140, 52);
+
+    /// <summary>What the window says, in the player's words.</summary>
+    public static string Message(string dataDir) =>
+        $"Another copy of the game is open and is using its data folder ({dataDir}). Switch to that window, or close it and start the game again.";
+
+    /// <summary>Whether a run that was turned away shows the window: not a scripted one, which has no one to press OK.</summary>
+    public static bool ShouldShow(HostOptions options) => options.Frames == 0 && options.ScreenshotPath is null && !options.Bench;
+
+    /// <summary>
+    /// Called once, instead of the game, by a copy turned away from its data folder: shows the window until
+    /// it is closed. False, showing nothing, when no window can be opened (no display).
+    /// </summary>
+    public static bool Show(string dataDir, Task<FontRaster> fontLoading, EngineLog log)
+    {
+        if (!DisplayProbe.CanOpenWindow(out _))
+        {
+            return false;
+        }
+
+        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
+        NativeLogs.OpeningWindow = true;
+        Rl.InitWindow(Width, Height, Title);
+        NativeLogs.OpeningWindow = false;
+        DisplayProbe.Release();
+        if (!Rl.IsWindowReady())
+        {
+            return false;
+        }
+
+        Rl.SetExitKey(RlKey.Null);
+        Rl.SetTargetFPS(30);
+        using (var fonts = FontSet.Load(log, fontLoading))
+        {
+            var lines = Wrap(Message(dataDir), Width - 2 * Margin, s => fonts.Measure(s, TextSize));
+            while (!Rl.WindowShouldClose() && !Dismissed())
+            {
+                Draw(fonts, lines);
+            }
+        }
+
+        Rl.CloseWindow();
+        return true;
+    }
+
+    /// <summary>Breaks <paramref name="text"/> at spaces into lines no wider than <paramref name="width"/>; a word wider than that has a line of its own.</summary>
+    public static List<string> Wrap(string text, float width, Func<string, float> measure)
+    {
+        var lines = new List<string>();
+        string line = "";
+        foreach (string word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && measure(longer) > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else
+            {
+                line = longer;
+            }
+        }
+
+        if (line.Length > 0)
+        {
+            lines.Add(line);
+        }
+
+        return lines;
+    }
+
+    private static bool Dismissed() =>
+        Rl.IsKeyPressed(RlKey.Enter) || Rl.IsKeyPressed(RlKey.KpEnter) || Rl.IsKeyPressed(RlKey.Space) || Rl.IsKeyPressed(RlKey.Escape)
+        || (Rl.IsMouseButtonReleased(Raylib_cs.MouseButton.Left) && Rl.CheckCollisionPointRec(Rl.GetMousePosition(), OkButton));
+
+    private static void Draw(FontSet fonts, List<string> lines)
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(new RlColor(23, 26, 56, 255));
+        Rl.DrawRectangle(Margin - 16, Margin, 6, 40, new RlColor(255, 181, 46, 255));
+        fonts.DrawLine("ALREADY RUNNING", new Vector2(Margin, Margin), TitleSize, new RlColor(255, 181, 46, 255));
+        float y = Margin + TitleSize + 16;
+        foreach (string line in lines)
+        {
+            fonts.DrawLine(line, new Vector2(Margin, y), TextSize, new RlColor(230, 234, 255, 255));
+            y += TextSize * 1.3f;
+        }
+
+        bool hover = Rl.CheckCollisionPointRec(Rl.GetMousePosition(), OkButton);
+        Rl.DrawRectangleRounded(OkButton, 1f, 12, hover ? new RlColor(120, 230, 100, 255) : new RlColor(91, 214, 74, 255));
+        Rl.DrawRectangleRoundedLinesEx(new RlRect(OkButton.X - 4, OkButton.Y - 4, OkButton.Width + 8, OkButton.Height + 8), 1f, 12, 2f, new RlColor(255, 255, 255, 220));
+        float w = fonts.Measure("OK", 26f);
+        fonts.DrawLine("OK", new Vector2(OkButton.X + (OkButton.Width - w) / 2, OkButton.Y + (OkButton.Height - 26f) / 2), 26f, RlColor.White);
+        Rl.EndDrawing();
+    }
+}
