@@ -348,6 +348,10 @@ public static class SceneBuilder
         gm.barraPanelReviver = barra;
         var assistir = Ui.Button(cartaoReviver, "btAssistir", AdModule.TextoBotaoOferta, 0.5f, 0f, new Vec2(-110, 70), new Vec2(200, 72), Ui.Verde, gm.MostrarRewarded, 30f);
         Ui.Button(cartaoReviver, "btPular", "SKIP", 0.5f, 0f, new Vec2(110, 70), new Vec2(200, 72), Ui.Rosa, gm.PularRewarded, 30f);
+
+        // Under each button, the key or pad button that presses it from anywhere on the card.
+        Ui.Glyph(cartaoReviver, "teclaAssistir", InputAction.Confirm, 0.5f, 0f, new Vec2(-110, 33), 34f);
+        Ui.Glyph(cartaoReviver, "teclaPular", InputAction.Back, 0.5f, 0f, new Vec2(110, 33), 34f);
         var oferta = panelReviver.Add<OfertaDeReviver>();
         oferta.texto = textoReviver;
         oferta.btAssistir = assistir;
@@ -409,12 +413,15 @@ public static class SceneBuilder
         var dica = Ui.Group(hudInGame, "DicaControles");
         var painel = Ui.Panel(dica, "PainelDica", 0.5f, 0.5f, new Vec2(0, -222), new Vec2(720, 156), Ui.Painel, 30f, blocks: false).SceneObject;
         Ui.Text(painel, "TituloDica", "STEER FROM LANE TO LANE", 0.5f, 1f, new Vec2(0, -16), new Vec2(680, 34), 26f, Ui.Ambar);
-        (string Big, string Caption)[] colunas = [("← →", "ARROW KEYS OR A / D"), ("DRAG", "MOUSE OR TOUCH"), ("D-PAD", "GAMEPAD OR STICK")];
-        for (int i = 0; i < colunas.Length; i++)
+        // The keys or pad buttons the player steers and pauses with, as they have them bound; a drag in between.
+        Ui.Glyph(painel, "DicaEsquerda", InputAction.SteerLeft, 0.5f, 0.5f, new Vec2(-238, -4), 50f, pivotX: 1f);
+        Ui.Glyph(painel, "DicaDireita", InputAction.SteerRight, 0.5f, 0.5f, new Vec2(-226, -4), 50f, pivotX: 0f);
+        Ui.Text(painel, "DicaTecla1", "DRAG", 0.5f, 0.5f, new Vec2(0, -6), new Vec2(220, 50), 40f, Ui.Branco);
+        Ui.Glyph(painel, "DicaPausa", InputAction.Pause, 0.5f, 0.5f, new Vec2(232, -4), 50f);
+        (string Caption, float X)[] legendas = [("LEFT · RIGHT (OR THE STICK)", -232f), ("MOUSE OR TOUCH", 0f), ("PAUSE", 232f)];
+        for (int i = 0; i < legendas.Length; i++)
         {
-            float x = (i - 1) * 232f;
-            Ui.Text(painel, "DicaTecla" + i, colunas[i].Big, 0.5f, 0.5f, new Vec2(x, -6), new Vec2(220, 50), 40f, Ui.Branco);
-            Ui.Text(painel, "DicaLegenda" + i, colunas[i].Caption, 0.5f, 0.5f, new Vec2(x, -48), new Vec2(228, 28), 18f, Ui.TextoSuave);
+            Ui.Text(painel, "DicaLegenda" + i, legendas[i].Caption, 0.5f, 0.5f, new Vec2(legendas[i].X, -48), new Vec2(228, 28), 18f, Ui.TextoSuave);
         }
 
         // Hidden until the hint decides: the HUD shows its parent a frame before the hint's first update.

@@ -58,7 +58,16 @@ internal static class SettingsScreenBuilder
             screen.Add(section);
         }
 
+        // What the keys do, with the player's own confirm and back keys (or pad buttons) drawn; while a row waits
+        // for a new key, a line that says so instead.
         screen.dica = Ui.Text(cartao, "DicaAjustes", "", 0.5f, 0f, new Vec2(0, 124), new Vec2(RowWidth, 30), 20f, Ui.TextoSuave);
+        var teclas = Ui.Group(cartao, "DicaTeclasAjustes");
+        Ui.Text(teclas, "DicaSetas", "↑ ↓ CHOOSE    ← → CHANGE", 0.5f, 0f, new Vec2(-200, 124), new Vec2(380, 30), 20f, Ui.TextoSuave, TextAlign.Right);
+        Ui.Glyph(teclas, "DicaConfirmar", InputAction.Confirm, 0.5f, 0f, new Vec2(20, 139), 32f, pivotX: 0f);
+        Ui.Text(teclas, "DicaPressionar", "PRESS", 0.5f, 0f, new Vec2(140, 124), new Vec2(100, 30), 20f, Ui.TextoSuave, TextAlign.Left);
+        Ui.Glyph(teclas, "DicaVoltar", InputAction.Back, 0.5f, 0f, new Vec2(250, 139), 32f, pivotX: 0f);
+        Ui.Text(teclas, "DicaVoltarTexto", "BACK", 0.5f, 0f, new Vec2(370, 124), new Vec2(100, 30), 20f, Ui.TextoSuave, TextAlign.Left);
+        screen.dicaTeclas = teclas;
         Ui.Button(cartao, "btPadroes", "RESET TO DEFAULTS", 0.5f, 0f, new Vec2(-150, 50), new Vec2(360, 60), Ui.Rosa, screen.Padroes, 26f);
         var fechar = Ui.Button(cartao, "btFecharAjustes", "DONE", 0.5f, 0f, new Vec2(210, 50), new Vec2(220, 60), Ui.Verde, screen.Fechar, 28f);
 

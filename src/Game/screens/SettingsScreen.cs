@@ -22,6 +22,9 @@ public sealed class SettingsScreen : Component
     /// <summary>The line at the foot of the card that says what the keys do (or what the row waits for).</summary>
     public Label dica = null!;
 
+    /// <summary>The line of keys (arrows, the confirm and back keys drawn as the player has them), hidden while a row waits for a key.</summary>
+    public SceneObject? dicaTeclas;
+
     public FocusScope scope = null!;
 
     private readonly List<SettingsSection> sections = new();
@@ -255,7 +258,8 @@ public sealed class SettingsScreen : Component
             }
         }
 
-        dica.Text = listening is null ? TextoDica : TextoDicaOuvindo;
+        dica.Text = listening is null ? "" : TextoDicaOuvindo;
+        dicaTeclas?.SetActive(listening is null);
     }
 
     private SettingRow? RowOf(Selectable? s)
@@ -277,7 +281,6 @@ public sealed class SettingsScreen : Component
     }
 
     public const string TextoOuvindo = "PRESS A KEY OR BUTTON";
-    public const string TextoDica = "↑ ↓ CHOOSE    ← → CHANGE    ENTER PRESS    ESC BACK";
     public const string TextoDicaOuvindo = "PRESS THE NEW KEY OR PAD BUTTON    ESC KEEPS THE OLD ONE";
 
     internal static void Reset() => instance = null;
