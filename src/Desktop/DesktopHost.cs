@@ -40,6 +40,9 @@ public sealed class DesktopHost : IDisposable
         this.window = window;
         this.shots = shots;
         engine = first.TakeEngine();
+
+        // Once the game has started (its start resets the settings' statics): what the window really draws with.
+        DiscoVoador.Game.Settings.PlayerSettings.AntiAliasingInUse = Rendering.AntiAliasingNames.NameOf(options.AntiAliasing);
         sceneFault = first.BuildFault;
         engine.ScreenSize = GameWindow.RenderSize(engine.ScreenSize);
         StartupTimeline.Mark("engine");
@@ -93,15 +96,17 @@ public sealed class DesktopHost : IDisposable
         var shots = ScreenshotKey.Prepare(options.DataDir, new EngineLog(sink));
 
         // The player's settings, before the window opens: the display choices decide how it opens.
-        DiscoVoador.Game.Settings.PlayerSettings.Open(
-            memoryOnly is null ? new DocumentFile(Path.Combine(options.DataDir, DiscoVoador.Game.Settings.PlayerSettings.FileName)) : new MemoryDocumentFile(),
-            new EngineLog(sink),
-            options.SettingsOverrides);
+        // The player's settings decide how the window opens (full screen, edge smoothing, vsync), so they are
+        // looked at now; the game's start reads them for real, keeps them and writes them back.
+        IDocumentFile settingsFile = memoryOnly is null
+            ? new DocumentFile(Path.Combine(options.DataDir, DiscoVoador.Game.Settings.PlayerSettings.FileName))
+            : new MemoryDocumentFile();
+        var display = DiscoVoador.Game.Settings.PlayerSettings.Peek(settingsFile).display;
         options = options with
         {
-            Fullscreen = DiscoVoador.Game.Settings.PlayerSettings.Fullscreen,
-            AntiAliasing = Rendering.AntiAliasingNames.Parse(DiscoVoador.Game.Settings.PlayerSettings.AntiAliasing),
-            VSync = DiscoVoador.Game.Settings.PlayerSettings.Current.display.vsync,
+            Fullscreen = options.SettingsOverrides.Fullscreen ?? display.fullscreen,
+            AntiAliasing = Rendering.AntiAliasingNames.Parse(options.SettingsOverrides.AntiAliasing ?? display.antiAliasing),
+            VSync = display.vsync,
         };
         var window = WindowMemory.Load(options, new EngineLog(sink), windowReading, out var opening);
         StartupTimeline.Mark("log");
@@ -109,7 +114,7 @@ public sealed class DesktopHost : IDisposable
         // The preferences file is read, and the engine and the first scene made, on a worker while the window
         // opens: none of it needs the window.
         var network = options.NoAds ? null : new SandboxAdNetwork(options.AdNetwork);
-        var first = FirstScene.Begin(options, sink, () => memoryOnly ?? PreferencesFile.OpenStore(options, new EngineLog(sink)), network, new Vec2(opening.Width, opening.Height));
+        var first = FirstScene.Begin(options, sink, () => memoryOnly ?? PreferencesFile.OpenStore(options, new EngineLog(sink)), network, new Vec2(opening.Width, opening.Height), settingsFile);
         if (!GameWindow.TryOpen(opening, out error))
         {
             sink.Write(LogLevel.Error, $"Could not open a window: {error}.");
@@ -119,7 +124,6 @@ public sealed class DesktopHost : IDisposable
         }
 
         window.Apply();
-        DiscoVoador.Game.Settings.PlayerSettings.AntiAliasingInUse = Rendering.AntiAliasingNames.NameOf(opening.AntiAliasing);
         StartupTimeline.Mark("window");
         DesktopHost? host = null;
         try

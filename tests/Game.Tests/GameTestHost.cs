@@ -25,7 +25,6 @@ public sealed class GameTestHost : IDisposable
         Prefs = prefs ?? new MemoryPrefsStore();
         Host = new HeadlessHost(seed, Prefs, screen: screen);
         SettingsFile = settings ?? new MemoryDocumentFile();
-        DiscoVoador.Game.Settings.PlayerSettings.Open(SettingsFile, Host.Engine.Log);
         if (ads is not null)
         {
             AdClock = new ManualAdClock();
@@ -38,7 +37,7 @@ public sealed class GameTestHost : IDisposable
             Host.Suspended = () => Ads.IsShowing;
         }
 
-        GameStart.ToMenu(Host, Ads, noAds);
+        GameStart.ToMenu(Host, Ads, noAds, settings: SettingsFile);
     }
 
     /// <summary>Waits for the menu's opening fade to clear, as a player waits before pressing anything.</summary>

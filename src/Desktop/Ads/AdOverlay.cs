@@ -2,6 +2,7 @@ using System.Numerics;
 using DiscoVoador.Ads;
 using DiscoVoador.Desktop.Ui;
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlRect = Raylib_cs.Rectangle;
@@ -20,13 +21,16 @@ internal sealed class AdOverlay
 {
     private const float DesignWidth = 1280f;
     private const float DesignHeight = 720f;
-    private const string Badge = "SANDBOX AD";
-    private const string Disclaimer = "Advertisement for a made-up product";
-    private const string CloseLabel = "CLOSE";
-    private const string WatchToTheEnd = "Watch to the end to fly on";
-    private const string RewardEarnedStart = "Reward earned!  ";
-    private const string ClosesTheAd = " closes the ad";
-    private const string ThanksForClicking = "Thanks for your interest! (Nothing opens in the sandbox.)";
+    // The overlay's own words, in the language in use (the made-up adverts keep their one language).
+    private static string Badge => Texts.Get(TextKeys.Ad.Badge);
+
+    private static string Disclaimer => Texts.Get(TextKeys.Ad.Disclaimer);
+
+    private static string CloseLabel => Texts.Get(TextKeys.Ad.Close);
+
+    private static string WatchToTheEnd => Texts.Get(TextKeys.Ad.WatchToTheEnd);
+
+    private static string ThanksForClicking => Texts.Get(TextKeys.Ad.Thanks);
 
     private static readonly string[] Digits = BuildDigits();
     private static readonly RlColor White = new(255, 255, 255, 255);
@@ -41,6 +45,7 @@ internal sealed class AdOverlay
     private string brand = "";
     private bool pressOnClose;
     private string? closableText;
+    private int closeKeysLanguage;
     private string? rewardEarnedText;
     private (bool, DiscoVoador.Game.Bindings.PadFace, Key, Key, GamepadButton, GamepadButton) closeKeysShown;
     private bool pressOnButton;
@@ -241,12 +246,14 @@ internal sealed class AdOverlay
 
     private void DrawBadge()
     {
-        var pill = Rect(28, 26, 190, 44);
-        Rl.DrawRectangleRounded(pill, 0.5f, 10, Amber);
+        // The pill grows with its word (longer in some languages) and the disclaimer follows it.
         float size = 24f * scale;
         float w = fonts.Measure(Badge, size);
+        float design = MathF.Max(190f, w / scale + 36f);
+        var pill = Rect(28, 26, design, 44);
+        Rl.DrawRectangleRounded(pill, 0.5f, 10, Amber);
         fonts.DrawLine(Badge, new Vector2(pill.X + (pill.Width - w) * 0.5f, pill.Y + (pill.Height - size) * 0.5f), size, Ink);
-        Text(Disclaimer, 234f, 36f, 22f, Fade(White, 0.9f));
+        Text(Disclaimer, 28f + design + 16f, 36f, 22f, Fade(White, 0.9f));
     }
 
     /// <summary>Seconds left inside a ring that empties; once the ad can be closed, a close button.</summary>
@@ -282,23 +289,24 @@ internal sealed class AdOverlay
         bool pad = input.LastDevice == InputDevice.Gamepad;
         var face = DiscoVoador.Game.Bindings.ButtonNames.FaceOf(input.Gamepad.Name);
         var shown = (pad, face, b.KeyFor(InputAction.Back), b.KeyFor(InputAction.Confirm), b.ButtonFor(InputAction.Back), b.ButtonFor(InputAction.Confirm));
-        if (closableText is not null && shown == closeKeysShown)
+        if (closableText is not null && shown == closeKeysShown && closeKeysLanguage == Texts.Version)
         {
             return;
         }
 
         closeKeysShown = shown;
+        closeKeysLanguage = Texts.Version;
         string back = pad ? DiscoVoador.Game.Bindings.ButtonNames.Of(shown.Item5, face) : DiscoVoador.Game.Bindings.ButtonNames.Of(shown.Item3);
         string confirm = pad ? DiscoVoador.Game.Bindings.ButtonNames.Of(shown.Item6, face) : DiscoVoador.Game.Bindings.ButtonNames.Of(shown.Item4);
-        closableText = back + " or " + confirm + ClosesTheAd;
-        rewardEarnedText = RewardEarnedStart + closableText;
+        closableText = Texts.Format(TextKeys.Ad.Closable, back, confirm);
+        rewardEarnedText = Texts.Format(TextKeys.Ad.RewardEarned, back, confirm);
     }
 
     private void DrawProgress(AdPresentation ad, Vector2 screen, RlColor accent)
     {
-        string closable = closableText ?? "ESC or ENTER" + ClosesTheAd;
+        string closable = closableText ?? Texts.Format(TextKeys.Ad.Closable, "ESC", "ENTER");
         string caption = ad.CanClose
-            ? ad.Format == AdFormat.Rewarded ? rewardEarnedText ?? RewardEarnedStart + closable : closable
+            ? ad.Format == AdFormat.Rewarded ? rewardEarnedText ?? Texts.Format(TextKeys.Ad.RewardEarned, "ESC", "ENTER") : closable
             : ad.Format == AdFormat.Rewarded ? WatchToTheEnd : "";
         Centred(caption, 640f, 620f, 28f, White);
         float h = 8f * scale;

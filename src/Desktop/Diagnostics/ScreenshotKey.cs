@@ -1,6 +1,7 @@
 using System.Globalization;
 using DiscoVoador.Desktop.Ui;
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 using Rl = Raylib_cs.Raylib;
 
 namespace DiscoVoador.Desktop.Diagnostics;
@@ -70,12 +71,12 @@ internal sealed class ScreenshotKey
         if (colours < 0)
         {
             log.Warning($"Screenshot: could not write {path}: {error}");
-            Show("The screenshot could not be saved");
+            Show(Texts.Get(TextKeys.Screenshot.Failed));
         }
         else
         {
             log.Debug($"Screenshot: {path}");
-            Show("Screenshot saved: " + path);
+            Show(Texts.Format(TextKeys.Screenshot.Saved, path));
         }
     }
 

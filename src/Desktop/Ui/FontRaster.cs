@@ -95,6 +95,17 @@ internal sealed unsafe class FontRaster
             return raster;
         }
 
+        // Raylib gives glyphs without an outline no advance unless they are the plain space: the no-break
+        // space would draw as nothing ("45%" for "45 %"). It is as wide as a space.
+        int space = Array.IndexOf(codepoints, ' ');
+        for (int i = 0; space >= 0 && i < codepoints.Length; i++)
+        {
+            if (codepoints[i] is 0xA0 or 0x202F && glyphs[i].AdvanceX == 0)
+            {
+                glyphs[i].AdvanceX = glyphs[space].AdvanceX;
+            }
+        }
+
         Raylib_cs.Rectangle* recs = null;
         var atlas = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, Padding, 0);
         raster.Glyphs = glyphs;

@@ -9,7 +9,7 @@ namespace DiscoVoador.Desktop.Ui;
 /// <summary>
 /// The UI font: a TrueType font found on the system, loaded large with the accents and symbols the game
 /// writes and smoothed by mipmaps, or Raylib's built-in pixel font when no TrueType font is found.
-/// Measuring happens in managed code from glyph advances read once at load; drawing goes through a reused
+/// Measuring happens in managed code from glyph advances read once at load (<see cref="TextMetrics"/>); drawing goes through a reused
 /// UTF-8 buffer, so neither allocates.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
@@ -17,14 +17,14 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Pixel size the glyphs are rasterised at; smaller text is sampled from the mipmaps.</summary>
     public const int LoadSize = 96;
 
-    private const string Symbols = "áàâãäéèêëíìîïóòôõöúùûüçñÁÀÂÃÄÉÈÊËÍÌÎÏÓÒÔÕÖÚÙÛÜÇÑ¡¿ºª°·«»€£¥©®±×÷¼½¾²³§¶•★☆←→↑↓♪♫♥✓✔✕…–—‘’“”";
+    /// <summary>
+    /// Beyond ASCII: every letter of the four languages' string tables (the tables' test holds them to this
+    /// list), the no-break space that keeps "45 %" on one line, and the symbols the screens draw.
+    /// </summary>
+    private const string Symbols = "áàâãäéèêëíìîïóòôõöúùûüçñßÁÀÂÃÄÉÈÊËÍÌÎÏÓÒÔÕÖÚÙÛÜÇÑẞ¡¿ºª°·«»„‚‹›€£¥©®±×÷¼½¾²³§¶•★☆←→↑↓♪♫♥✓✔✕…–—‘’“”\u00A0";
 
     private readonly RlFont font;
     private readonly bool owned;
-    private readonly float[] advances;
-    private readonly Dictionary<int, int> glyphIndex;
-    private readonly int fallbackGlyph;
-    private readonly int baseSize;
     private byte[] utf8 = new byte[512];
 
     private FontSet(RlFont font, bool owned, string source)
@@ -32,20 +32,11 @@ internal sealed unsafe class FontSet : IDisposable
         this.font = font;
         this.owned = owned;
         Source = source;
-        baseSize = Math.Max(1, font.BaseSize);
-        advances = new float[font.GlyphCount];
-        glyphIndex = new Dictionary<int, int>(font.GlyphCount);
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            var g = font.Glyphs[i];
-            advances[i] = g.AdvanceX > 0 ? g.AdvanceX : font.Recs[i].Width;
-            glyphIndex.TryAdd(g.Value, i);
-            if (g.Value == '?')
-            {
-                fallbackGlyph = i;
-            }
-        }
+        Metrics = new TextMetrics(font.Glyphs, font.Recs, font.GlyphCount, font.BaseSize, owned);
     }
+
+    /// <summary>The widths everything drawn with this font is measured with.</summary>
+    public TextMetrics Metrics { get; }
 
     /// <summary>The file the glyphs came from, or "built-in".</summary>
     public string Source { get; }
@@ -127,27 +118,13 @@ internal sealed unsafe class FontSet : IDisposable
     private static FontSet BuiltIn() => new(Rl.GetFontDefault(), owned: false, "built-in");
 
     /// <summary>Space between letters at a pixel size: none for TrueType, the built-in font's own rhythm otherwise.</summary>
-    public float Spacing(float pixelSize) => owned ? 0f : pixelSize / 10f;
+    public float Spacing(float pixelSize) => Metrics.Spacing(pixelSize);
 
     /// <summary>Width in pixels of one line of text at a pixel size (the size is the line height).</summary>
-    public float Measure(ReadOnlySpan<char> text, float pixelSize)
-    {
-        float scale = pixelSize / baseSize;
-        float spacing = Spacing(pixelSize);
-        float width = 0f;
-        int count = 0;
-        for (int i = 0; i < text.Length;)
-        {
-            int cp = NextCodepoint(text, ref i);
-            width += advances[Glyph(cp)] * scale;
-            count++;
-        }
-
-        return count == 0 ? 0f : width + spacing * (count - 1);
-    }
+    public float Measure(ReadOnlySpan<char> text, float pixelSize) => Metrics.Measure(text, pixelSize);
 
     /// <summary>Width of one character, including the letter spacing after it.</summary>
-    public float Advance(int codepoint, float pixelSize) => advances[Glyph(codepoint)] * (pixelSize / baseSize) + Spacing(pixelSize);
+    public float Advance(int codepoint, float pixelSize) => Metrics.Advance(codepoint, pixelSize);
 
     /// <summary>Draws one line with its top-left corner at a pixel position.</summary>
     public void DrawLine(ReadOnlySpan<char> text, System.Numerics.Vector2 topLeft, float pixelSize, RlColor color)
@@ -172,16 +149,7 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>Reads the code point at <paramref name="i"/> and moves past it (a surrogate pair counts once).</summary>
-    public static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
-    {
-        char c = text[i++];
-        if (char.IsHighSurrogate(c) && i < text.Length && char.IsLowSurrogate(text[i]))
-        {
-            return char.ConvertToUtf32(c, text[i++]);
-        }
-
-        return c;
-    }
+    public static int NextCodepoint(ReadOnlySpan<char> text, ref int i) => TextMetrics.NextCodepoint(text, ref i);
 
     public void Dispose()
     {
@@ -190,8 +158,6 @@ internal sealed unsafe class FontSet : IDisposable
             Rl.UnloadFont(font);
         }
     }
-
-    private int Glyph(int codepoint) => glyphIndex.TryGetValue(codepoint, out int index) ? index : fallbackGlyph;
 
     /// <summary>The characters the font is loaded with: printable ASCII, then the accents and symbols the game writes.</summary>
     internal static int[] Codepoints()

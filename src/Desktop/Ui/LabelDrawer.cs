@@ -7,7 +7,8 @@ using RlRect = Raylib_cs.Rectangle;
 namespace DiscoVoador.Desktop.Ui;
 
 /// <summary>
-/// Draws a <see cref="Label"/>: lines break at '\n' and wrap at spaces to the element's width, the block
+/// Draws a <see cref="Label"/>: lines break at '\n' and wrap at spaces to the element's width, a text too
+/// long for its box is drawn smaller down to the game's smallest size (<see cref="TextLayout"/>), the block
 /// is centred vertically, each line is aligned left, centred or right, and an outline is the text drawn in
 /// the outline colour at eight offsets underneath.
 /// </summary>
@@ -19,7 +20,10 @@ internal sealed class LabelDrawer
     };
 
     private readonly FontSet fonts;
-    private readonly List<(int Start, int Length)> lines = new(16);
+    private readonly TextLayout layout = new();
+
+    /// <summary>The size each label was last fitted at, kept while its text and box stay the same.</summary>
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, Fitted> fitted = new();
 
     public LabelDrawer(FontSet fonts) => this.fonts = fonts;
 
@@ -37,7 +41,8 @@ internal sealed class LabelDrawer
             return;
         }
 
-        Layout(text, rect.Width, size);
+        size = FittedSize(label, text, rect, size, scale);
+        var lines = layout.Lines;
         var color = Colors.ToRaylib(tint);
         var outline = label.Outline ? Colors.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * tint.A)) : default;
         float offset = MathF.Max(1f, MathF.Round(size * 0.06f));
@@ -95,83 +100,41 @@ internal sealed class LabelDrawer
 
         return n;
     }
-
-    /// <summary>Fills <see cref="lines"/> with the ranges of the text that make up each drawn line.</summary>
-    private void Layout(string text, float maxWidth, float size)
+    /// <summary>
+    /// The face a label is measured and drawn with. There is one face today; a second one (a display face
+    /// for titles and buttons) is chosen here, and the layout test measures through the same choice.
+    /// </summary>
+    public static TextMetrics MetricsFor(Label label, TextMetrics body)
     {
-        lines.Clear();
-        int start = 0;
-        while (start <= text.Length)
-        {
-            int end = text.IndexOf('\n', start);
-            if (end < 0)
-            {
-                end = text.Length;
-            }
-
-            Wrap(text, start, end, maxWidth, size);
-            start = end + 1;
-        }
+        _ = label;
+        return body;
     }
 
-    private void Wrap(string text, int start, int end, float maxWidth, float size)
+    /// <summary>Lays the label's text out at the size it fits at, refitting only when its text, box or scale changed.</summary>
+    private float FittedSize(Label label, string text, RlRect rect, float size, float scale)
     {
-        var span = text.AsSpan();
-        float spacing = fonts.Spacing(size);
-
-        // Half a pixel of slack, so that a box sized to its text does not wrap from rounding.
-        float limit = maxWidth + 0.5f;
-        int lineStart = start;
-        int lastSpace = -1;
-        float width = 0f;
-        int i = start;
-        while (i < end)
+        var metrics = MetricsFor(label, fonts.Metrics);
+        var fit = fitted.GetValue(label, static _ => new Fitted());
+        if (!ReferenceEquals(fit.Text, text) || fit.Width != rect.Width || fit.Height != rect.Height || fit.Size != size)
         {
-            int at = i;
-            int cp = FontSet.NextCodepoint(span[..end], ref i);
-            float advance = fonts.Advance(cp, size);
-            if (cp == ' ')
-            {
-                lastSpace = at;
-            }
-            else if (maxWidth > 0f && at > lineStart && width + advance - spacing > limit)
-            {
-                if (lastSpace > lineStart)
-                {
-                    Emit(text, lineStart, lastSpace);
-                    lineStart = lastSpace + 1;
-                }
-                else
-                {
-                    // One word wider than the box: break it where it overflows.
-                    Emit(text, lineStart, at);
-                    lineStart = at;
-                }
-
-                lastSpace = -1;
-                width = 0f;
-                for (int j = lineStart; j < i;)
-                {
-                    width += fonts.Advance(FontSet.NextCodepoint(span[..end], ref j), size);
-                }
-
-                continue;
-            }
-
-            width += advance;
+            fit.Text = text;
+            fit.Width = rect.Width;
+            fit.Height = rect.Height;
+            fit.Size = size;
+            fit.Result = MathF.Abs(layout.Fit(metrics, text, rect.Width, rect.Height, size, TextLayout.SmallestSize * scale));
+            return fit.Result;
         }
 
-        Emit(text, lineStart, end);
+        layout.Layout(metrics, text, rect.Width, fit.Result);
+        return fit.Result;
     }
 
-    private void Emit(string text, int start, int end)
+    private sealed class Fitted
     {
-        // Trailing spaces and carriage returns would push aligned lines off centre.
-        while (end > start && (text[end - 1] == ' ' || text[end - 1] == '\r'))
-        {
-            end--;
-        }
-
-        lines.Add((start, end - start));
+        public string? Text;
+        public float Width;
+        public float Height;
+        public float Size;
+        public float Result;
     }
 }

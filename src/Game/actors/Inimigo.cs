@@ -10,8 +10,14 @@ namespace DiscoVoador.Game.Actors;
 /// </summary>
 public sealed class Inimigo : PersonagemAbduzivel
 {
+    /// <summary>Points per matching abduction at the start of a run.</summary>
+    public const int PontosBonusIniciais = 10;
+
     /// <summary>Points for one abduction that matches an order line; set for each phase.</summary>
-    public static int pontosBonus = 10;
+    public static int pontosBonus = PontosBonusIniciais;
+
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static Inimigo() => GameStatics.Join(typeof(Inimigo), static () => pontosBonus = PontosBonusIniciais);
 
     /// <summary>The coins of the running abduction have already been counted.</summary>
     public bool adicioneiPontos;

@@ -10,8 +10,14 @@ namespace DiscoVoador.Game.Actors;
 /// </summary>
 public sealed class InimigoNew : PersonagemAbduzivel
 {
+    /// <summary>Points per matching abduction at the start of a run.</summary>
+    public const int PontosBonusIniciais = 10;
+
     /// <summary>Its own points per matching abduction; nothing changes it.</summary>
-    public static int pontosBonus = 10;
+    public static int pontosBonus = PontosBonusIniciais;
+
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static InimigoNew() => GameStatics.Join(typeof(InimigoNew), static () => pontosBonus = PontosBonusIniciais);
 
     protected override int PontosPorPedido => pontosBonus;
 

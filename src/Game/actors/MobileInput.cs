@@ -92,5 +92,8 @@ public sealed class MobileInput : Component
         }
     }
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static MobileInput() => GameStatics.Join(typeof(MobileInput), Reset);
+
     internal static void Reset() => instance = null;
 }

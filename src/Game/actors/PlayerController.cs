@@ -165,5 +165,8 @@ public sealed partial class PlayerController : Component
         naveAnim?.Play("EspacoNave|Voado");
     }
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static PlayerController() => GameStatics.Join(typeof(PlayerController), Reset);
+
     internal static void Reset() => instance = null;
 }

@@ -32,5 +32,8 @@ public sealed class PlayerHitPoints : Component
         }
     }
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static PlayerHitPoints() => GameStatics.Join(typeof(PlayerHitPoints), Reset);
+
     internal static void Reset() => instance = null;
 }

@@ -375,5 +375,8 @@ public sealed partial class AdHelper : AdSettings
 
     private void Post(Action action) => mainThread?.Post(action);
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static AdHelper() => GameStatics.Join(typeof(AdHelper), Reset);
+
     internal static void Reset() => Instance = null;
 }

@@ -21,6 +21,9 @@ public static class RedeDeAnuncios
         SemAnuncios = semAnuncios;
     }
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static RedeDeAnuncios() => GameStatics.Join(typeof(RedeDeAnuncios), Reset);
+
     internal static void Reset()
     {
         Rede = null;

@@ -31,6 +31,9 @@ public static class Levels
         new(3, "Seaside Road", 100, "Litoral", LevelTheme.Seaside, 6),
     };
 
+    /// <summary>The ids of the catalogue's levels, in its order (each has a name in the string tables).</summary>
+    public static IEnumerable<int> Ids => Catalogo.Select(n => n.Id);
+
     /// <summary>Registers the settings asset and every template with the engine's resources.</summary>
     public static void Register(ResourceRegistry resources)
     {

@@ -49,5 +49,8 @@ public sealed class AssistenciaDeVelocidade : Component
         }
     }
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static AssistenciaDeVelocidade() => GameStatics.Join(typeof(AssistenciaDeVelocidade), Reset);
+
     internal static void Reset() => partidaAssistida = false;
 }

@@ -31,5 +31,8 @@ public sealed class CenarioManager
         return found;
     }
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static CenarioManager() => GameStatics.Join(typeof(CenarioManager), Reset);
+
     internal static void Reset() => instance = null;
 }

@@ -16,5 +16,8 @@ public static class ConfigsGeraisHelper
         return configs!;
     }
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static ConfigsGeraisHelper() => GameStatics.Join(typeof(ConfigsGeraisHelper), Reset);
+
     internal static void Reset() => configs = null;
 }

@@ -103,6 +103,23 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>
+    /// Called by the HUD after a change of language: writes the phase, the order's counters, the score and
+    /// (from the next frame) the share of the phase gone again, as the new language writes numbers.
+    /// </summary>
+    public void ReescreverNumeros()
+    {
+        textLevelAtual.Text = NumberTexts.Of(faseAtual);
+        textProxLevel.Text = NumberTexts.Of(faseAtual + 1);
+        for (int k = 0; k < 3; k++)
+        {
+            RotuloPedido(k).Text = NumberTexts.Fraction(coletarItens[k].qtdColetavel, itensPedido[k].qtdColetavel);
+        }
+
+        textPontos.Text = NumberTexts.Of(pontos);
+        percentualMostrado = int.MinValue;
+    }
+
     private Image ImagemPedido(int k) => k == 0 ? imgPrimeiroPedido : k == 1 ? imgSegundoPedido : imgTerceiroPedido;
 
     private Label RotuloPedido(int k) => k == 0 ? textPrimeiroPedido : k == 1 ? textSegundoPedido : textTerceiroPedido;

@@ -364,21 +364,10 @@ public sealed partial class GameManager : Component
         progressoFase.Value = tempoJogo / tempoPartida;
     }
 
-    private static readonly string[] Percentuais = BuildPercentuais();
+    internal static string TextoPercentual(int percent) => NumberTexts.Percent(percent);
 
-    private static string[] BuildPercentuais()
-    {
-        var a = new string[201];
-        for (int i = 0; i < a.Length; i++)
-        {
-            a[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
-        }
-
-        return a;
-    }
-
-    internal static string TextoPercentual(int percent) =>
-        percent >= 0 && percent < Percentuais.Length ? Percentuais[percent] : percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static GameManager() => GameStatics.Join(typeof(GameManager), ResetStatics);
 
     internal static void ResetStatics()
     {

@@ -49,6 +49,9 @@ public sealed class AudioHelper : Component
 
     public static void ClickBotao() => TocamSom2D(instance.Exists() ? instance!.clickBotao : null);
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static AudioHelper() => GameStatics.Join(typeof(AudioHelper), Reset);
+
     internal static void Reset() => instance = null;
 }
 
@@ -77,6 +80,9 @@ public sealed class MuscaHelper : Component
             mSource.Play();
         }
     }
+
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static MuscaHelper() => GameStatics.Join(typeof(MuscaHelper), Reset);
 
     internal static void Reset() => instance = null;
 }

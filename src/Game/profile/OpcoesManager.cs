@@ -109,6 +109,9 @@ public sealed class OpcoesManager : Component
         SaveGameManager.Salvar(PlayerStatus.GetInstance());
     }
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static OpcoesManager() => GameStatics.Join(typeof(OpcoesManager), Reset);
+
     internal static void Reset()
     {
         musicSource = null;

@@ -42,6 +42,9 @@ public sealed class PlayerStatus
         return instance;
     }
 
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static PlayerStatus() => GameStatics.Join(typeof(PlayerStatus), Reset);
+
     internal static void Reset() => instance = null;
 
     internal static bool Exists => instance is not null;

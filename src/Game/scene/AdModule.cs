@@ -1,5 +1,6 @@
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Ads;
+using DiscoVoador.Game.Languages;
 
 namespace DiscoVoador.Game.Scene;
 
@@ -17,10 +18,10 @@ public static class AdModule
     public const string InterstitialTest = "sandbox-test/interstitial";
 
     /// <summary>The revive offer's question: a video to watch, or none when the game runs without ads.</summary>
-    public static string TextoOferta => RedeDeAnuncios.SemAnuncios ? "Fly on from where you fell?" : "Watch a short video to fly on?";
+    public static TextKey TextoOferta => RedeDeAnuncios.SemAnuncios ? TextKeys.Revive.QuestionNoAds : TextKeys.Revive.Question;
 
     /// <summary>The revive offer's accept button.</summary>
-    public static string TextoBotaoOferta => RedeDeAnuncios.SemAnuncios ? "FLY ON" : "WATCH";
+    public static TextKey TextoBotaoOferta => RedeDeAnuncios.SemAnuncios ? TextKeys.Revive.FlyOn : TextKeys.Revive.Watch;
 
     public static SceneObject Build()
     {

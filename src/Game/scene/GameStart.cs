@@ -1,5 +1,6 @@
 using DiscoVoador.Ads;
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Settings;
 
 namespace DiscoVoador.Game.Scene;
 
@@ -15,12 +16,15 @@ public static class GameStart
 
     /// <summary>
     /// Called once per engine, before its first frame (the desktop calls it on the worker that builds the first
-    /// scene): resets the statics, installs the game and loads its scene. The ad network is the one the process
-    /// talks to (none: no ad ever loads); <paramref name="noAds"/> grants revives without a video.
+    /// scene): resets the statics, opens the player's settings file (none: the defaults, in memory), installs the
+    /// game and loads its scene. The ad network is the one the process talks to (none: no ad ever loads);
+    /// <paramref name="noAds"/> grants revives without a video; <paramref name="overrides"/> are what the command
+    /// line fixed for this run.
     /// </summary>
-    public static void Load(GameEngine engine, SandboxAdNetwork? adNetwork = null, bool noAds = false)
+    public static void Load(GameEngine engine, SandboxAdNetwork? adNetwork = null, bool noAds = false, IDocumentFile? settings = null, RunOverrides? overrides = null)
     {
         GameStatics.ResetAll();
+        PlayerSettings.Open(settings ?? new MemoryDocumentFile(), engine.Log, overrides);
         engine.LoadSceneNow(GameSetup.Install(engine, adNetwork, noAds));
     }
 
@@ -29,9 +33,9 @@ public static class GameStart
     /// <see cref="Load"/>, then <paramref name="afterLoad"/> (a benchmark's changes to the loaded scene), the
     /// first two frames, and frames until the opening fade has cleared (at most five seconds).
     /// </summary>
-    public static void ToMenu(HeadlessHost host, SandboxAdNetwork? adNetwork = null, bool noAds = false, Action? afterLoad = null)
+    public static void ToMenu(HeadlessHost host, SandboxAdNetwork? adNetwork = null, bool noAds = false, Action? afterLoad = null, IDocumentFile? settings = null)
     {
-        Load(host.Engine, adNetwork, noAds);
+        Load(host.Engine, adNetwork, noAds, settings);
         afterLoad?.Invoke();
         host.Frames(2);
         WaitForMenu(host);

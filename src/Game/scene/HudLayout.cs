@@ -1,6 +1,7 @@
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Actors;
 using DiscoVoador.Game.Content.Art;
+using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Screens;
 
@@ -79,7 +80,7 @@ internal static class HudLayout
         gm.imgBarraProgresso = preenchimento;
         var restante = Ui.Text(fundo, "lbTempoRestante", "", 1f, 1f, new Vec2(-10, -14), new Vec2(86, 40), 32f, Ui.Branco);
 
-        Ui.Text(fundo, "RotuloFaseAtual", "PHASE", 0f, 0f, new Vec2(82, 12), new Vec2(70, 28), 20f, Ui.TextoSuave, TextAlign.Left);
+        Ui.Text(fundo, "RotuloFaseAtual", TextKeys.Hud.Phase, 0f, 0f, new Vec2(82, 12), new Vec2(70, 28), 20f, Ui.TextoSuave, TextAlign.Left);
         gm.textLevelAtual = Ui.Text(fundo, "textLevelAtual", "1", 0f, 0f, new Vec2(152, 12), new Vec2(44, 28), 22f, Ui.Ambar, TextAlign.Left);
         gm.txtProgressoFase = Ui.Text(fundo, "txtProgressoFase", "0%", 1f, 0f, new Vec2(-98, 12), new Vec2(56, 28), 20f, Ui.TextoSuave, TextAlign.Right);
 
@@ -96,12 +97,12 @@ internal static class HudLayout
         relogio.corUrgente = Ui.Rosa;
     }
 
-    /// <summary>The score (room for six digits) and the coins picked up in this match.</summary>
+    /// <summary>The score (room for six digits and their separator) and the coins picked up in this match.</summary>
     private static void BuildScore(SceneObject panelHud, GameManager gm, HUD hud)
     {
         var placar = Ui.Panel(panelHud, "Placar", 1f, 1f, new Vec2(-108, -16), new Vec2(340, 76), Ui.Painel, 26f, blocks: false).SceneObject;
         Ui.Picture(placar, "IconePontos", Pictures.Star, 0f, 0.5f, new Vec2(34, 0), new Vec2(40, 40));
-        gm.textPontos = Ui.Text(placar, "textPontos", "0", 0f, 0.5f, new Vec2(92, 2), new Vec2(114, 44), 30f, Ui.Branco, TextAlign.Left);
+        gm.textPontos = Ui.Text(placar, "textPontos", "0", 0f, 0.5f, new Vec2(92, 2), new Vec2(126, 44), 30f, Ui.Branco, TextAlign.Left);
         Ui.Picture(placar, "IconeMoedasJogo", Pictures.Coin, 1f, 0.5f, new Vec2(-86, 0), new Vec2(40, 40));
         hud.lbMoedasInGame = Ui.Text(placar, "lbMoedasInGame", "0", 1f, 0.5f, new Vec2(-16, 2), new Vec2(64, 44), 30f, Ui.Ambar, TextAlign.Left);
     }

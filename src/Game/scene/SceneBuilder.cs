@@ -9,6 +9,7 @@ using DiscoVoador.Game.Profile;
 using DiscoVoador.Game.Screens;
 using DiscoVoador.Game.Content;
 using DiscoVoador.Game.Bindings;
+using DiscoVoador.Game.Languages;
 
 namespace DiscoVoador.Game.Scene;
 
@@ -95,6 +96,7 @@ public static class SceneBuilder
         roots.Add(fimCanvas);
         roots.Add(ajustesCanvas);
         roots.Add(Abertura.Build(menu, gm));
+        roots.Add(SceneTexts.Build());
 
         var chao = new SceneObject(ChaoDistante.Nome);
         chao.Transform.LocalScale = new Vec3(700f, 0.2f, 700f);
@@ -174,21 +176,20 @@ public static class SceneBuilder
         menu.panelMenu = panelMenu;
         hud.panelMenu = panelMenu;
 
-        var jogar = Ui.Button(panelMenu, "btJogar", "PLAY", 0.5f, 0f, new Vec2(0, 150), new Vec2(320, 96), Ui.Verde, menu.SelecaoFase, 44f);
+        var jogar = Ui.Button(panelMenu, "btJogar", TextKeys.Menu.Play, 0.5f, 0f, new Vec2(0, 150), new Vec2(320, 96), Ui.Verde, menu.SelecaoFase, 44f);
         _ = jogar;
 
-        var continuar = Ui.Button(panelMenu, "btContinuar", "CONTINUE", 0.5f, 0f, new Vec2(0, 52), new Vec2(320, 72), Ui.Azul, gm.Continuar, 30f);
+        var continuar = Ui.Button(panelMenu, "btContinuar", TextKeys.Menu.ContinueAt, 0.5f, 0f, new Vec2(0, 52), new Vec2(320, 72), Ui.Azul, gm.Continuar, 30f);
         continuar.SceneObject.SetActive(false);
         gm.btContinuar = continuar.SceneObject;
         var faseContinuar = Ui.Text(continuar.SceneObject, "textBtContinuar", "2", 1f, 0.5f, new Vec2(-26, 2), new Vec2(60, 60), 32f, Ui.Ambar);
         gm.textBtContinuar = faseContinuar;
-        var legenda = continuar.SceneObject.FindChild("btContinuarTexto")!.GetComponent<Label>()!;
-        legenda.Text = "CONTINUE AT";
+        var legenda = Ui.Caption(continuar);
         legenda.FontSize = 28f;
         legenda.SceneObject.Rect!.AnchoredPosition = new Vec2(-30, 2);
 
-        Ui.Button(panelMenu, "btOpcoes", "OPTIONS", 0f, 0f, new Vec2(130, 60), new Vec2(200, 64), Ui.Azul, menu.Opcoes, 28f);
-        Ui.Button(panelMenu, "btSair", "QUIT", 1f, 0f, new Vec2(-110, 60), new Vec2(160, 64), Ui.Rosa, menu.Quit, 28f);
+        Ui.Button(panelMenu, "btOpcoes", TextKeys.Menu.Options, 0f, 0f, new Vec2(130, 60), new Vec2(200, 64), Ui.Azul, menu.Opcoes, 28f);
+        Ui.Button(panelMenu, "btSair", TextKeys.Menu.Quit, 1f, 0f, new Vec2(-110, 60), new Vec2(160, 64), Ui.Rosa, menu.Quit, 28f);
 
         var logo = Ui.Picture(canvas, "Logo", Pictures.Logo, 0.5f, 0.5f, new Vec2(0, 40), new Vec2(760, 267));
         menu.logo = logo;
@@ -202,7 +203,7 @@ public static class SceneBuilder
         hud.panelCenario = panelCenarios;
         var cartao = Ui.Panel(panelCenarios, "CartaoNivel", 0.5f, 0.5f, new Vec2(0, 10), new Vec2(760, 560), Ui.Painel, 36f);
         var c = cartao.SceneObject;
-        Ui.Text(c, "TituloSelecao", "CHOOSE YOUR ROAD", 0.5f, 1f, new Vec2(0, -44), new Vec2(700, 56), 40f, Ui.Branco);
+        Ui.Text(c, "TituloSelecao", TextKeys.Levels.Title, 0.5f, 1f, new Vec2(0, -44), new Vec2(700, 56), 40f, Ui.Branco);
         var titulo = Ui.Group(c, "Titulo");
         menu.titulo = titulo;
         menu.nomeLocal = Ui.Text(c, "nomeLocal", "", 0.5f, 1f, new Vec2(0, -98), new Vec2(640, 48), 34f, Ui.Ambar);
@@ -217,12 +218,12 @@ public static class SceneBuilder
         var recordes = Ui.Group(c, "lbHighscoreLevel");
         menu.lbHighscoreLevel = recordes;
         Ui.Picture(recordes, "IconeRecorde", Pictures.Star, 0f, 0f, new Vec2(70, 140), new Vec2(40, 40));
-        Ui.Text(recordes, "RotuloRecorde", "BEST", 0f, 0f, new Vec2(120, 140), new Vec2(100, 36), 24f, Ui.TextoSuave, TextAlign.Left);
-        menu.textPontosHighscoreLevel = Ui.Text(recordes, "textPontosHighscoreLevel", "0", 0f, 0f, new Vec2(210, 140), new Vec2(120, 36), 28f, Ui.Branco, TextAlign.Left);
-        Ui.Text(recordes, "RotuloFase", "PHASE", 1f, 0f, new Vec2(-110, 140), new Vec2(110, 36), 24f, Ui.TextoSuave, TextAlign.Right);
+        Ui.Text(recordes, "RotuloRecorde", TextKeys.Levels.Best, 0f, 0f, new Vec2(120, 140), new Vec2(130, 36), 24f, Ui.TextoSuave, TextAlign.Left);
+        menu.textPontosHighscoreLevel = Ui.Text(recordes, "textPontosHighscoreLevel", "0", 0f, 0f, new Vec2(256, 140), new Vec2(120, 36), 28f, Ui.Branco, TextAlign.Left);
+        Ui.Text(recordes, "RotuloFase", TextKeys.Levels.Phase, 1f, 0f, new Vec2(-110, 140), new Vec2(110, 36), 24f, Ui.TextoSuave, TextAlign.Right);
         menu.textFasesHighscoreLevel = Ui.Text(recordes, "textFasesHighscoreLevel", "0", 1f, 0f, new Vec2(-40, 140), new Vec2(60, 36), 28f, Ui.Branco, TextAlign.Left);
         menu.textContinueLevel = Ui.Text(c, "textContinueLevel", "", 0.5f, 0.5f, new Vec2(160, -78), new Vec2(60, 40), 30f, Ui.Ambar);
-        Ui.Text(menu.textContinueLevel.SceneObject, "RotuloContinue", "CONTINUE AT", 1f, 0.5f, new Vec2(-56, 0), new Vec2(200, 36), 22f, Ui.Branco, TextAlign.Right);
+        Ui.Text(menu.textContinueLevel.SceneObject, "RotuloContinue", TextKeys.Levels.ContinueAt, 1f, 0.5f, new Vec2(-56, 0), new Vec2(200, 36), 22f, Ui.Branco, TextAlign.Right);
 
         // A locked level shows its price beside UNLOCK (and what is still missing above it); an unlocked one
         // only its PLAY button, centred.
@@ -230,11 +231,11 @@ public static class SceneBuilder
         menu.grupoCusto = custo;
         Ui.Picture(custo, "IconeCusto", Pictures.Coin, 0.5f, 0f, new Vec2(-170, 62), new Vec2(44, 44));
         menu.custoNivel = Ui.Text(custo, "custoNivel", "0", 0.5f, 0f, new Vec2(-94, 62), new Vec2(90, 44), 30f, Ui.Ambar, TextAlign.Left);
-        menu.btJogarCenario = Ui.Button(c, "btJogarCenario", "PLAY", 0.5f, 0f, new Vec2(0, 62), new Vec2(260, 76), Ui.Verde, menu.JogarCenario, 36f);
-        menu.btDesbloquear = Ui.Button(c, "btDesbloquear", "UNLOCK", 0.5f, 0f, new Vec2(90, 62), new Vec2(240, 76), Ui.Ambar, menu.DesbloquearCenario, 34f);
-        menu.textMoedasFaltando = Ui.Text(c, "textMoedasFaltando", "", 0.5f, 0f, new Vec2(90, 144), new Vec2(420, 34), 24f, Ui.Rosa);
+        menu.btJogarCenario = Ui.Button(c, "btJogarCenario", TextKeys.Levels.Play, 0.5f, 0f, new Vec2(0, 62), new Vec2(260, 76), Ui.Verde, menu.JogarCenario, 36f);
+        menu.btDesbloquear = Ui.Button(c, "btDesbloquear", TextKeys.Levels.Unlock, 0.5f, 0f, new Vec2(120, 62), new Vec2(300, 76), Ui.Ambar, menu.DesbloquearCenario, 34f);
+        menu.textMoedasFaltando = Ui.Text(c, "textMoedasFaltando", "", 0.5f, 0f, new Vec2(90, 144), new Vec2(480, 34), 24f, Ui.Rosa);
         menu.textMoedasFaltando.SceneObject.SetActive(false);
-        var voltar = Ui.Button(panelCenarios, "btVoltarSelecao", "BACK", 0f, 0f, new Vec2(110, 60), new Vec2(170, 64), Ui.Rosa, menu.SelecaoFase, 28f);
+        var voltar = Ui.Button(panelCenarios, "btVoltarSelecao", TextKeys.Levels.Back, 0f, 0f, new Vec2(110, 60), new Vec2(170, 64), Ui.Rosa, menu.SelecaoFase, 28f);
         // BACK sits in the corner below the card, nearer the left arrow than the card's own button: up from it
         // goes back to the level's main action (UNLOCK on a locked road, PLAY on an open one).
         voltar.SetNeighbours(Direction.Up, menu.btDesbloquear, menu.btJogarCenario);
@@ -242,11 +243,19 @@ public static class SceneBuilder
         // Options and credits.
         var panelOpcoes = Ui.Group(canvas, "PanelOpcoes", active: false);
         menu.panelOpcoes = panelOpcoes;
-        var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoes", "OPTIONS", new Vec2(600, 420), -40f);
-        var (tgMusicas, tgEfeitos) = SoundSwitches(cartaoOpcoes, "btMusicaMenu", "btEfeitosMenu");
-        Ui.Button(cartaoOpcoes, "btCreditos", "CREDITS", 0.5f, 0f, new Vec2(-190, 60), new Vec2(170, 64), Ui.Azul, menu.Creditos, 26f);
-        Ui.Button(cartaoOpcoes, "btAjustes", "SETTINGS", 0.5f, 0f, new Vec2(0, 60), new Vec2(190, 64), Ui.Azul, ajustes.Abrir, 26f);
-        Ui.Button(cartaoOpcoes, "btFecharOpcoes", "DONE", 0.5f, 0f, new Vec2(190, 60), new Vec2(170, 64), Ui.Verde, () =>
+        var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoes", TextKeys.Options.Title, new Vec2(600, 500), -40f);
+        var (tgMusicas, tgEfeitos) = SoundSwitches(cartaoOpcoes, "btMusicaMenu", "btEfeitosMenu", 50f);
+
+        // The language: the button names the one in use, in that language, and moves on to the next.
+        Ui.Text(cartaoOpcoes, "RotuloIdioma", TextKeys.Options.Language, 0.5f, 0.5f, new Vec2(-125, -96), new Vec2(230, 40), 26f, Ui.TextoSuave, TextAlign.Right);
+        Ui.Button(cartaoOpcoes, "btIdioma", TextKeys.LanguageName, 0.5f, 0.5f, new Vec2(115, -96), new Vec2(260, 60), Ui.Azul, () =>
+        {
+            AudioHelper.ClickBotao();
+            Texts.Use(LanguageTags.Next(Texts.Current));
+        }, 24f);
+        Ui.Button(cartaoOpcoes, "btCreditos", TextKeys.Options.Credits, 0.5f, 0f, new Vec2(-195, 60), new Vec2(180, 64), Ui.Azul, menu.Creditos, 26f);
+        Ui.Button(cartaoOpcoes, "btAjustes", TextKeys.Options.Settings, 0.5f, 0f, new Vec2(0, 60), new Vec2(190, 64), Ui.Azul, ajustes.Abrir, 26f);
+        Ui.Button(cartaoOpcoes, "btFecharOpcoes", TextKeys.Options.Done, 0.5f, 0f, new Vec2(195, 60), new Vec2(180, 64), Ui.Verde, () =>
         {
             opcoes.Salvar();
             menu.Opcoes();
@@ -261,9 +270,9 @@ public static class SceneBuilder
         var panelCreditos = Ui.Group(canvas, "PanelCreditos", active: false);
         menu.panelCreditos = panelCreditos;
         var cartaoCreditos = Ui.Panel(panelCreditos, "CartaoCreditos", 0.5f, 0.5f, new Vec2(0, -40), new Vec2(640, 440), Ui.Painel, 36f).SceneObject;
-        Ui.Text(cartaoCreditos, "TituloCreditos", "CREDITS", 0.5f, 1f, new Vec2(0, -48), new Vec2(560, 56), 42f, Ui.Branco);
-        Ui.Text(cartaoCreditos, "TextoCreditos", "Game design, code, art and sound\nby the Disco Voador team\n\nMade with love for cows everywhere.", 0.5f, 0.5f, new Vec2(0, 10), new Vec2(580, 200), 26f, Ui.TextoSuave);
-        Ui.Button(cartaoCreditos, "btFecharCreditos", "BACK", 0.5f, 0f, new Vec2(0, 60), new Vec2(200, 64), Ui.Rosa, menu.Creditos, 28f);
+        Ui.Text(cartaoCreditos, "TituloCreditos", TextKeys.Credits.Title, 0.5f, 1f, new Vec2(0, -48), new Vec2(560, 56), 42f, Ui.Branco);
+        Ui.Text(cartaoCreditos, "TextoCreditos", TextKeys.Credits.Body, 0.5f, 0.5f, new Vec2(0, 10), new Vec2(580, 200), 26f, Ui.TextoSuave);
+        Ui.Button(cartaoCreditos, "btFecharCreditos", TextKeys.Credits.Back, 0.5f, 0f, new Vec2(0, 60), new Vec2(200, 64), Ui.Rosa, menu.Creditos, 28f);
 
         // Coin balance and version, over the menu.
         var moedas = Ui.Panel(canvas, "MoedasMenu", 1f, 1f, new Vec2(-24, -24), new Vec2(190, 64), Ui.Painel, 32f, blocks: false);
@@ -308,22 +317,22 @@ public static class SceneBuilder
         hud.panelPause = panelPause;
         Ui.Overlay(panelPause, "FundoPausa", new Color(0.02f, 0.02f, 0.08f, 0.6f));
         var cartao = Ui.Panel(panelPause, "CartaoPausa", 0.5f, 0.5f, new Vec2(0, 0), new Vec2(460, 500), Ui.Painel, 36f).SceneObject;
-        Ui.Text(cartao, "TituloPausa", "PAUSED", 0.5f, 1f, new Vec2(0, -56), new Vec2(400, 64), 48f, Ui.Branco);
-        Ui.Button(cartao, "btContinuarPausa", "RESUME", 0.5f, 1f, new Vec2(0, -150), new Vec2(320, 72), Ui.Verde, gm.PauseToggle, 32f);
-        Ui.Button(cartao, "btRecomecar", "RESTART", 0.5f, 1f, new Vec2(0, -238), new Vec2(320, 72), Ui.Azul, gm.RecomecarPartida, 32f);
-        Ui.Button(cartao, "btOpcoesJogo", "OPTIONS", 0.5f, 1f, new Vec2(0, -326), new Vec2(320, 72), Ui.Azul, gm.OpcoesToggle, 32f);
-        Ui.Button(cartao, "btVoltarMenu", "MENU", 0.5f, 1f, new Vec2(0, -414), new Vec2(320, 72), Ui.Rosa, gm.VoltarAoMenu, 32f);
+        Ui.Text(cartao, "TituloPausa", TextKeys.Pause.Title, 0.5f, 1f, new Vec2(0, -56), new Vec2(400, 64), 48f, Ui.Branco);
+        Ui.Button(cartao, "btContinuarPausa", TextKeys.Pause.Resume, 0.5f, 1f, new Vec2(0, -150), new Vec2(320, 72), Ui.Verde, gm.PauseToggle, 32f);
+        Ui.Button(cartao, "btRecomecar", TextKeys.Pause.Restart, 0.5f, 1f, new Vec2(0, -238), new Vec2(320, 72), Ui.Azul, gm.RecomecarPartida, 32f);
+        Ui.Button(cartao, "btOpcoesJogo", TextKeys.Pause.Options, 0.5f, 1f, new Vec2(0, -326), new Vec2(320, 72), Ui.Azul, gm.OpcoesToggle, 32f);
+        Ui.Button(cartao, "btVoltarMenu", TextKeys.Pause.Menu, 0.5f, 1f, new Vec2(0, -414), new Vec2(320, 72), Ui.Rosa, gm.VoltarAoMenu, 32f);
 
         // In-match options.
         var panelOpcoes = Ui.Group(hudInGame, "PanelOpcoesJogo", active: false);
         gm.panelOpcoes = panelOpcoes;
         // The pause panel stays up underneath (the HUD keeps it shown while paused), so this card covers it.
         Ui.Overlay(panelOpcoes, "FundoOpcoesJogo", new Color(0.02f, 0.02f, 0.08f, 0.75f));
-        var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoesJogo", "OPTIONS", new Vec2(560, 540), 0f);
+        var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoesJogo", TextKeys.Options.Title, new Vec2(560, 540), 0f);
         cartaoOpcoes.GetComponent<Image>()!.Color = new Color(0.09f, 0.10f, 0.22f, 1f);
         var (tgMusicasJogo, tgEfeitosJogo) = SoundSwitches(cartaoOpcoes, "btMusicaJogo", "btEfeitosJogo");
-        Ui.Button(cartaoOpcoes, "btAjustesJogo", "SETTINGS", 0.5f, 0f, new Vec2(-115, 60), new Vec2(200, 64), Ui.Azul, ajustes.Abrir, 28f);
-        Ui.Button(cartaoOpcoes, "btFecharOpcoesJogo", "DONE", 0.5f, 0f, new Vec2(115, 60), new Vec2(200, 64), Ui.Verde, () =>
+        Ui.Button(cartaoOpcoes, "btAjustesJogo", TextKeys.Options.Settings, 0.5f, 0f, new Vec2(-120, 60), new Vec2(220, 64), Ui.Azul, ajustes.Abrir, 28f);
+        Ui.Button(cartaoOpcoes, "btFecharOpcoesJogo", TextKeys.Options.Done, 0.5f, 0f, new Vec2(120, 60), new Vec2(220, 64), Ui.Verde, () =>
         {
             opcoes.Salvar();
             gm.OpcoesToggle();
@@ -339,19 +348,19 @@ public static class SceneBuilder
         var panelReviver = Ui.Group(canvas, "PanelReviver", active: false);
         gm.panelReviver = panelReviver;
         Ui.Overlay(panelReviver, "FundoReviver", new Color(0.05f, 0f, 0.05f, 0.55f));
-        var cartaoReviver = Ui.Panel(panelReviver, "CartaoReviver", 0.5f, 0.5f, Vec2.Zero, new Vec2(520, 380), Ui.Painel, 36f).SceneObject;
-        Ui.Text(cartaoReviver, "TituloReviver", "SAUCER DOWN!", 0.5f, 1f, new Vec2(0, -56), new Vec2(480, 60), 44f, Ui.Rosa);
-        var textoReviver = Ui.Text(cartaoReviver, "TextoReviver", AdModule.TextoOferta, 0.5f, 1f, new Vec2(0, -116), new Vec2(480, 40), 26f, Ui.TextoSuave);
-        var (_, barra) = Ui.Bar(cartaoReviver, "barraPanelReviver", 0.5f, 0.5f, new Vec2(0, 0), new Vec2(400, 28), Ui.Ambar);
+        var cartaoReviver = Ui.Panel(panelReviver, "CartaoReviver", 0.5f, 0.5f, Vec2.Zero, new Vec2(600, 380), Ui.Painel, 36f).SceneObject;
+        Ui.Text(cartaoReviver, "TituloReviver", TextKeys.Revive.Title, 0.5f, 1f, new Vec2(0, -56), new Vec2(560, 60), 44f, Ui.Rosa);
+        var textoReviver = Ui.Text(cartaoReviver, "TextoReviver", AdModule.TextoOferta, 0.5f, 1f, new Vec2(0, -122), new Vec2(540, 60), 26f, Ui.TextoSuave);
+        var (_, barra) = Ui.Bar(cartaoReviver, "barraPanelReviver", 0.5f, 0.5f, new Vec2(0, -22), new Vec2(400, 28), Ui.Ambar);
         barra.FillMethod = FillMethod.Horizontal;
         barra.CornerRadius = 0f;
         gm.barraPanelReviver = barra;
-        var assistir = Ui.Button(cartaoReviver, "btAssistir", AdModule.TextoBotaoOferta, 0.5f, 0f, new Vec2(-110, 70), new Vec2(200, 72), Ui.Verde, gm.MostrarRewarded, 30f);
-        Ui.Button(cartaoReviver, "btPular", "SKIP", 0.5f, 0f, new Vec2(110, 70), new Vec2(200, 72), Ui.Rosa, gm.PularRewarded, 30f);
+        var assistir = Ui.Button(cartaoReviver, "btAssistir", AdModule.TextoBotaoOferta, 0.5f, 0f, new Vec2(-142, 70), new Vec2(260, 72), Ui.Verde, gm.MostrarRewarded, 30f);
+        Ui.Button(cartaoReviver, "btPular", TextKeys.Revive.Skip, 0.5f, 0f, new Vec2(142, 70), new Vec2(260, 72), Ui.Rosa, gm.PularRewarded, 30f);
 
         // Under each button, the key or pad button that presses it from anywhere on the card.
-        Ui.Glyph(cartaoReviver, "teclaAssistir", InputAction.Confirm, 0.5f, 0f, new Vec2(-110, 33), 34f);
-        Ui.Glyph(cartaoReviver, "teclaPular", InputAction.Back, 0.5f, 0f, new Vec2(110, 33), 34f);
+        Ui.Glyph(cartaoReviver, "teclaAssistir", InputAction.Confirm, 0.5f, 0f, new Vec2(-142, 33), 34f);
+        Ui.Glyph(cartaoReviver, "teclaPular", InputAction.Back, 0.5f, 0f, new Vec2(142, 33), 34f);
         var oferta = panelReviver.Add<OfertaDeReviver>();
         oferta.texto = textoReviver;
         oferta.btAssistir = assistir;
@@ -369,33 +378,33 @@ public static class SceneBuilder
         var vitoria = Ui.Panel(panel, "panelVictory", 0.5f, 0.5f, new Vec2(0, -10), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
         vitoria.SetActive(false);
         tela.panelVictory = vitoria;
-        Ui.Text(vitoria, "TituloVitoria", TelaGameOver.TextoPedidoCompleto, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 50f, Ui.Verde);
+        Ui.Text(vitoria, "TituloVitoria", TextKeys.End.OrderComplete, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 50f, Ui.Verde);
         Ui.Picture(vitoria, "EstrelaVitoria", Pictures.Star, 0.5f, 1f, new Vec2(0, -128), new Vec2(70, 70));
-        LinhaResultado(vitoria, "PHASE", 1, out tela.textFaseVictory);
-        LinhaResultado(vitoria, "SCORE", 2, out tela.textPontosVictory);
-        LinhaResultado(vitoria, "COINS", 3, out tela.textMoedasColetadas);
+        LinhaResultado(vitoria, "PHASE", TextKeys.End.Phase, 1, out tela.textFaseVictory);
+        LinhaResultado(vitoria, "SCORE", TextKeys.End.Score, 2, out tela.textPontosVictory);
+        LinhaResultado(vitoria, "COINS", TextKeys.End.Coins, 3, out tela.textMoedasColetadas);
         tela.textMoedasColetadas.Color = Ui.Ambar;
-        tela.rotuloMelhorVictory = LinhaResultado(vitoria, TelaGameOver.TextoMelhor, 4, out tela.textMelhorVictory);
-        Ui.Button(vitoria, "btProximoNivel", "NEXT PHASE", 0.5f, 0f, new Vec2(110, 66), new Vec2(280, 80), Ui.Verde, tela.ProximoNivel, 32f);
-        Ui.Button(vitoria, "btMenuVitoria", "MENU", 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
+        tela.rotuloMelhorVictory = LinhaResultado(vitoria, "BEST", TextKeys.End.Best, 4, out tela.textMelhorVictory);
+        Ui.Button(vitoria, "btProximoNivel", TextKeys.End.NextPhase, 0.5f, 0f, new Vec2(110, 66), new Vec2(280, 80), Ui.Verde, tela.ProximoNivel, 32f);
+        Ui.Button(vitoria, "btMenuVitoria", TextKeys.End.Menu, 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
 
         // Defeat.
         var derrota = Ui.Panel(panel, "panelDefeat", 0.5f, 0.5f, new Vec2(0, -10), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
         derrota.SetActive(false);
         tela.panelDefeat = derrota;
-        Ui.Text(derrota, "TituloDerrota", "GAME OVER", 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 54f, Ui.Rosa);
+        Ui.Text(derrota, "TituloDerrota", TextKeys.End.GameOver, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 54f, Ui.Rosa);
         tela.textMotivo = Ui.Text(derrota, "textMotivo", "", 0.5f, 1f, new Vec2(0, -138), new Vec2(560, 44), 32f, Ui.Ambar);
-        LinhaResultado(derrota, "PHASE", 1, out tela.textFaseGameOver);
-        LinhaResultado(derrota, "SCORE", 2, out tela.textPontosGameOver);
+        LinhaResultado(derrota, "PHASE", TextKeys.End.Phase, 1, out tela.textFaseGameOver);
+        LinhaResultado(derrota, "SCORE", TextKeys.End.Score, 2, out tela.textPontosGameOver);
         // The bar takes the third result row, so its percentage stays clear of the buttons' focus ring.
         var (_, progresso) = Ui.Bar(derrota, "progressoFinal", 0.5f, 1f, new Vec2(-40, -309), new Vec2(380, 30), Ui.Ambar);
         progresso.FillMethod = FillMethod.Horizontal;
         progresso.CornerRadius = 0f;
         tela.progressoFinal = progresso;
-        tela.rotuloMelhorGameOver = LinhaResultado(derrota, TelaGameOver.TextoMelhor, 4, out tela.textMelhorGameOver);
+        tela.rotuloMelhorGameOver = LinhaResultado(derrota, "BEST", TextKeys.End.Best, 4, out tela.textMelhorGameOver);
         tela.textProgresso = Ui.Text(derrota, "textProgresso", "0%", 0.5f, 1f, new Vec2(210, -304), new Vec2(110, 40), 30f, Ui.Branco);
-        Ui.Button(derrota, "btJogarDeNovo", "TRY AGAIN", 0.5f, 0f, new Vec2(110, 66), new Vec2(280, 80), Ui.Verde, tela.JogarDeNovo, 32f);
-        Ui.Button(derrota, "btMenuDerrota", "MENU", 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
+        Ui.Button(derrota, "btJogarDeNovo", TextKeys.End.TryAgain, 0.5f, 0f, new Vec2(110, 66), new Vec2(280, 80), Ui.Verde, tela.JogarDeNovo, 32f);
+        Ui.Button(derrota, "btMenuDerrota", TextKeys.End.Menu, 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
 
         // A line over the title of either panel after a match played below full speed.
         tela.textAssistido = Ui.Text(vitoria, "textAssistido", "", 0.5f, 1f, new Vec2(0, -20), new Vec2(580, 26), 20f, Ui.Ambar);
@@ -412,13 +421,13 @@ public static class SceneBuilder
     {
         var dica = Ui.Group(hudInGame, "DicaControles");
         var painel = Ui.Panel(dica, "PainelDica", 0.5f, 0.5f, new Vec2(0, -222), new Vec2(720, 156), Ui.Painel, 30f, blocks: false).SceneObject;
-        Ui.Text(painel, "TituloDica", "STEER FROM LANE TO LANE", 0.5f, 1f, new Vec2(0, -16), new Vec2(680, 34), 26f, Ui.Ambar);
+        Ui.Text(painel, "TituloDica", TextKeys.Hint.Title, 0.5f, 1f, new Vec2(0, -16), new Vec2(680, 34), 26f, Ui.Ambar);
         // The keys or pad buttons the player steers and pauses with, as they have them bound; a drag in between.
         Ui.Glyph(painel, "DicaEsquerda", InputAction.SteerLeft, 0.5f, 0.5f, new Vec2(-238, -4), 50f, pivotX: 1f);
         Ui.Glyph(painel, "DicaDireita", InputAction.SteerRight, 0.5f, 0.5f, new Vec2(-226, -4), 50f, pivotX: 0f);
-        Ui.Text(painel, "DicaTecla1", "DRAG", 0.5f, 0.5f, new Vec2(0, -6), new Vec2(220, 50), 40f, Ui.Branco);
+        Ui.Text(painel, "DicaTecla1", TextKeys.Hint.Drag, 0.5f, 0.5f, new Vec2(0, -6), new Vec2(220, 50), 40f, Ui.Branco);
         Ui.Glyph(painel, "DicaPausa", InputAction.Pause, 0.5f, 0.5f, new Vec2(232, -4), 50f);
-        (string Caption, float X)[] legendas = [("LEFT · RIGHT (OR THE STICK)", -232f), ("MOUSE OR TOUCH", 0f), ("PAUSE", 232f)];
+        (TextKey Caption, float X)[] legendas = [(TextKeys.Hint.SteerCaption, -232f), (TextKeys.Hint.DragCaption, 0f), (TextKeys.Hint.PauseCaption, 232f)];
         for (int i = 0; i < legendas.Length; i++)
         {
             Ui.Text(painel, "DicaLegenda" + i, legendas[i].Caption, 0.5f, 0.5f, new Vec2(legendas[i].X, -48), new Vec2(228, 28), 18f, Ui.TextoSuave);
@@ -430,7 +439,7 @@ public static class SceneBuilder
     }
 
     /// <summary>A rounded card with a title, centred on its parent.</summary>
-    private static SceneObject Card(SceneObject parent, string name, string title, Vec2 size, float y)
+    private static SceneObject Card(SceneObject parent, string name, TextKey title, Vec2 size, float y)
     {
         var card = Ui.Panel(parent, name, 0.5f, 0.5f, new Vec2(0, y), size, Ui.Painel, 36f).SceneObject;
         Ui.Text(card, name + "Titulo", title, 0.5f, 1f, new Vec2(0, -48), new Vec2(size.X - 60, 56), 42f, Ui.Branco);
@@ -438,20 +447,20 @@ public static class SceneBuilder
     }
 
     /// <summary>The music and sound-effects switches of an options card, with their captions.</summary>
-    private static (Toggle Music, Toggle Effects) SoundSwitches(SceneObject card, string musicName, string effectsName)
+    private static (Toggle Music, Toggle Effects) SoundSwitches(SceneObject card, string musicName, string effectsName, float y = 30f)
     {
-        var music = Ui.IconToggle(card, musicName, Pictures.MusicOn, 0.5f, 0.5f, new Vec2(-110, 30), 120);
-        var effects = Ui.IconToggle(card, effectsName, Pictures.EffectsOn, 0.5f, 0.5f, new Vec2(110, 30), 120);
-        Ui.Text(card, musicName + "Rotulo", "MUSIC", 0.5f, 0.5f, new Vec2(-110, -52), new Vec2(200, 36), 26f, Ui.TextoSuave);
-        Ui.Text(card, effectsName + "Rotulo", "SOUND", 0.5f, 0.5f, new Vec2(110, -52), new Vec2(200, 36), 26f, Ui.TextoSuave);
+        var music = Ui.IconToggle(card, musicName, Pictures.MusicOn, 0.5f, 0.5f, new Vec2(-110, y), 120);
+        var effects = Ui.IconToggle(card, effectsName, Pictures.EffectsOn, 0.5f, 0.5f, new Vec2(110, y), 120);
+        Ui.Text(card, musicName + "Rotulo", TextKeys.Options.Music, 0.5f, 0.5f, new Vec2(-110, y - 82), new Vec2(200, 36), 26f, Ui.TextoSuave);
+        Ui.Text(card, effectsName + "Rotulo", TextKeys.Options.Sound, 0.5f, 0.5f, new Vec2(110, y - 82), new Vec2(200, 36), 26f, Ui.TextoSuave);
         return (music, effects);
     }
 
     /// <summary>One row of an end card: its caption on the left (returned), its value on the right.</summary>
-    private static Label LinhaResultado(SceneObject cartao, string rotulo, int linha, out Label valor)
+    private static Label LinhaResultado(SceneObject cartao, string rotulo, TextKey texto, int linha, out Label valor)
     {
         float y = -134 - linha * 55;
-        var legenda = Ui.Text(cartao, "Rotulo" + rotulo, rotulo, 0.5f, 1f, new Vec2(-120, y), new Vec2(220, 48), 30f, Ui.TextoSuave, TextAlign.Left);
+        var legenda = Ui.Text(cartao, "Rotulo" + rotulo, texto, 0.5f, 1f, new Vec2(-110, y), new Vec2(260, 48), 30f, Ui.TextoSuave, TextAlign.Left);
         valor = Ui.Text(cartao, "Valor" + rotulo, "0", 0.5f, 1f, new Vec2(140, y), new Vec2(200, 48), 38f, Ui.Branco, TextAlign.Right);
         return legenda;
     }

@@ -1,5 +1,6 @@
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Content.Art;
+using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Screens;
 
 namespace DiscoVoador.Game.Scene;
@@ -25,7 +26,7 @@ internal static class SettingsScreenBuilder
         var painel = Ui.Group(canvas, "PanelAjustes", active: false);
         Ui.Overlay(painel, "FundoAjustes", new Color(0.02f, 0.02f, 0.08f, 0.82f));
         var cartao = Ui.Panel(painel, "CartaoAjustes", 0.5f, 0.5f, Vec2.Zero, new Vec2(CardWidth, CardHeight), new Color(0.09f, 0.10f, 0.22f, 1f), 36f).SceneObject;
-        Ui.Text(cartao, "TituloAjustes", "SETTINGS", 0.5f, 1f, new Vec2(0, -42), new Vec2(600, 52), 40f, Ui.Branco);
+        Ui.Text(cartao, "TituloAjustes", TextKeys.Settings.Title, 0.5f, 1f, new Vec2(0, -42), new Vec2(600, 52), 40f, Ui.Branco);
 
         var screen = canvas.Add<SettingsScreen>();
         screen.painel = painel;
@@ -62,14 +63,14 @@ internal static class SettingsScreenBuilder
         // for a new key, a line that says so instead.
         screen.dica = Ui.Text(cartao, "DicaAjustes", "", 0.5f, 0f, new Vec2(0, 124), new Vec2(RowWidth, 30), 20f, Ui.TextoSuave);
         var teclas = Ui.Group(cartao, "DicaTeclasAjustes");
-        Ui.Text(teclas, "DicaSetas", "↑ ↓ CHOOSE    ← → CHANGE", 0.5f, 0f, new Vec2(-200, 124), new Vec2(380, 30), 20f, Ui.TextoSuave, TextAlign.Right);
+        Ui.Text(teclas, "DicaSetas", TextKeys.Settings.HintArrows, 0.5f, 0f, new Vec2(-200, 124), new Vec2(380, 30), 20f, Ui.TextoSuave, TextAlign.Right);
         Ui.Glyph(teclas, "DicaConfirmar", InputAction.Confirm, 0.5f, 0f, new Vec2(20, 139), 32f, pivotX: 0f);
-        Ui.Text(teclas, "DicaPressionar", "PRESS", 0.5f, 0f, new Vec2(140, 124), new Vec2(100, 30), 20f, Ui.TextoSuave, TextAlign.Left);
+        Ui.Text(teclas, "DicaPressionar", TextKeys.Settings.HintPress, 0.5f, 0f, new Vec2(140, 124), new Vec2(100, 30), 20f, Ui.TextoSuave, TextAlign.Left);
         Ui.Glyph(teclas, "DicaVoltar", InputAction.Back, 0.5f, 0f, new Vec2(250, 139), 32f, pivotX: 0f);
-        Ui.Text(teclas, "DicaVoltarTexto", "BACK", 0.5f, 0f, new Vec2(370, 124), new Vec2(100, 30), 20f, Ui.TextoSuave, TextAlign.Left);
+        Ui.Text(teclas, "DicaVoltarTexto", TextKeys.Settings.HintBack, 0.5f, 0f, new Vec2(370, 124), new Vec2(100, 30), 20f, Ui.TextoSuave, TextAlign.Left);
         screen.dicaTeclas = teclas;
-        Ui.Button(cartao, "btPadroes", "RESET TO DEFAULTS", 0.5f, 0f, new Vec2(-150, 50), new Vec2(360, 60), Ui.Rosa, screen.Padroes, 26f);
-        var fechar = Ui.Button(cartao, "btFecharAjustes", "DONE", 0.5f, 0f, new Vec2(210, 50), new Vec2(220, 60), Ui.Verde, screen.Fechar, 28f);
+        Ui.Button(cartao, "btPadroes", TextKeys.Settings.Reset, 0.5f, 0f, new Vec2(-150, 50), new Vec2(360, 60), Ui.Rosa, screen.Padroes, 26f);
+        var fechar = Ui.Button(cartao, "btFecharAjustes", TextKeys.Settings.Done, 0.5f, 0f, new Vec2(210, 50), new Vec2(220, 60), Ui.Verde, screen.Fechar, 28f);
 
         _ = fechar;
         return (canvas, screen);

@@ -1,4 +1,5 @@
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 
 namespace DiscoVoador.Game.Scene;
 
@@ -14,6 +15,9 @@ internal static class Ui
     public static readonly Color Branco = Color.White;
     public static readonly Color TextoSuave = new(0.80f, 0.84f, 1f);
     public static readonly Color Sombra = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>How far a button's caption keeps from each end, as a share of the button's height.</summary>
+    public const float CaptionInset = 0.2f;
 
     /// <summary>
     /// A canvas root covering the window. Every screen is laid out for 1280 x 720 canvas units and the canvas
@@ -81,6 +85,20 @@ internal static class Ui
         return l;
     }
 
+    /// <summary>A label showing a text of the string tables, in the language in use and again after every change of language.</summary>
+    public static Label Text(SceneObject parent, string name, TextKey key, float ax, float ay, Vec2 pos, Vec2 size, float fontSize, Color color, TextAlign align = TextAlign.Center, bool outline = true) =>
+        Localize(Text(parent, name, "", ax, ay, pos, size, fontSize, color, align, outline), key);
+
+    /// <summary>Makes a label follow a text of the string tables.</summary>
+    public static Label Localize(Label label, TextKey key)
+    {
+        var localized = label.SceneObject.GetComponent<LocalizedLabel>() ?? label.SceneObject.Add<LocalizedLabel>();
+        localized.label = label;
+        localized.key = key;
+        localized.Apply();
+        return label;
+    }
+
     public static Image Picture(SceneObject parent, string name, Sprite? sprite, float ax, float ay, Vec2 pos, Vec2 size)
     {
         var o = new SceneObject(name, parent);
@@ -104,9 +122,22 @@ internal static class Ui
         bt.TargetGraphic = img;
         bt.OnClick.Add(onClick);
         var label = Text(img.SceneObject, name + "Texto", caption, 0.5f, 0.5f, new Vec2(0, 2), size, fontSize, Branco);
-        label.SceneObject.Rect!.Stretch();
+
+        // Clear of the rounded ends: a longer caption wraps or shrinks before it reaches them.
+        label.SceneObject.Rect!.Stretch().SizeDelta = new Vec2(-2f * CaptionInset * size.Y, 0f);
         return bt;
     }
+
+    /// <summary>A rounded push button whose caption is a text of the string tables.</summary>
+    public static Button Button(SceneObject parent, string name, TextKey caption, float ax, float ay, Vec2 pos, Vec2 size, Color face, Action onClick, float fontSize = 34f)
+    {
+        var bt = Button(parent, name, "", ax, ay, pos, size, face, onClick, fontSize);
+        Localize(Caption(bt), caption);
+        return bt;
+    }
+
+    /// <summary>The label of a button made by <see cref="Button(SceneObject, string, string, float, float, Vec2, Vec2, Color, Action, float)"/>.</summary>
+    public static Label Caption(Button button) => button.SceneObject.FindChild(button.SceneObject.Name + "Texto")!.GetComponent<Label>()!;
 
     /// <summary>A round button showing a picture.</summary>
     public static Button IconButton(SceneObject parent, string name, Sprite? icon, float ax, float ay, Vec2 pos, float size, Action onClick)

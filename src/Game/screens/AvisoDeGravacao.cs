@@ -1,4 +1,5 @@
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Scene;
 
 namespace DiscoVoador.Game.Screens;
@@ -36,11 +37,12 @@ public sealed class AvisoDeGravacao : Component
         var canvas = Ui.Canvas("CanvasAvisos", 50);
 
         // Bottom centre: clear of the menu's buttons, the match's top bar and the end screen's buttons.
-        var painel = Ui.Panel(canvas, "AvisoDeGravacao", 0.5f, 0f, new Vec2(0, 10), new Vec2(620, 100), new Color(0.20f, 0.06f, 0.14f, 0.94f), 24f, blocks: false).SceneObject;
-        Ui.Panel(painel, "FaixaAviso", 0f, 0.5f, new Vec2(16, 0), new Vec2(8, 72), Ui.Rosa, 4f, blocks: false);
-        Ui.Text(painel, "TituloAviso", "PROGRESS CAN'T BE SAVED", 0f, 1f, new Vec2(40, -10), new Vec2(560, 30), 24f, Ui.Ambar, TextAlign.Left);
-        var detalhe = Ui.Text(painel, "DetalheAviso", "", 0f, 1f, new Vec2(40, -42), new Vec2(560, 26), 20f, Ui.Branco, TextAlign.Left, outline: false);
-        Ui.Text(painel, "DicaAviso", "Play on, but what you win now is lost when you quit.", 0f, 1f, new Vec2(40, -70), new Vec2(560, 22), 17f, Ui.TextoSuave, TextAlign.Left, outline: false);
+        // Wide and tall enough for the reason and the advice to take two lines each in the longer languages.
+        var painel = Ui.Panel(canvas, "AvisoDeGravacao", 0.5f, 0f, new Vec2(0, 10), new Vec2(700, 124), new Color(0.20f, 0.06f, 0.14f, 0.94f), 24f, blocks: false).SceneObject;
+        Ui.Panel(painel, "FaixaAviso", 0f, 0.5f, new Vec2(16, 0), new Vec2(8, 96), Ui.Rosa, 4f, blocks: false);
+        Ui.Text(painel, "TituloAviso", TextKeys.Save.Title, 0f, 1f, new Vec2(40, -8), new Vec2(640, 30), 24f, Ui.Ambar, TextAlign.Left);
+        var detalhe = Ui.Text(painel, "DetalheAviso", "", 0f, 1f, new Vec2(40, -38), new Vec2(640, 42), 20f, Ui.Branco, TextAlign.Left, outline: false);
+        Ui.Text(painel, "DicaAviso", TextKeys.Save.Hint, 0f, 1f, new Vec2(40, -82), new Vec2(640, 36), 17f, Ui.TextoSuave, TextAlign.Left, outline: false);
         painel.SetActive(false);
 
         var aviso = canvas.Add<AvisoDeGravacao>();
@@ -103,10 +105,27 @@ public sealed class AvisoDeGravacao : Component
         }
     }
 
-    /// <summary>"the disk is full" becomes "The disk is full."</summary>
-    private static string Frase(string problema) => char.ToUpperInvariant(problema[0]) + problema[1..] + ".";
+    /// <summary>
+    /// The sentence for a reason the store gives, in the language in use: "the disk is full" becomes "The
+    /// disk is full.". A reason without a text of its own is written as the store says it in English, and
+    /// as the general sentence in any other language.
+    /// </summary>
+    public static string Frase(string problema)
+    {
+        if (TextKeys.SaveProblems.TryGetValue(problema, out var key))
+        {
+            return Texts.Get(key);
+        }
+
+        return Texts.Current == Language.English
+            ? char.ToUpperInvariant(problema[0]) + problema[1..] + "."
+            : Texts.Get(TextKeys.Save.OtherProblem);
+    }
 
     /// <summary>Forgets what was told (a fresh game in the tests).</summary>
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static AvisoDeGravacao() => GameStatics.Join(typeof(AvisoDeGravacao), Reset);
+
     internal static void Reset()
     {
         loja = null;

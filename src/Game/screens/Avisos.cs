@@ -66,6 +66,9 @@ public static class Avisos
     }
 
     /// <summary>Forgets every message, shown or not (a fresh game in the tests).</summary>
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static Avisos() => GameStatics.Join(typeof(Avisos), Reset);
+
     internal static void Reset()
     {
         lock (Trava)

@@ -1,4 +1,5 @@
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Profile;
 
@@ -33,6 +34,9 @@ public sealed class HUD : Component
     private PlayerStatus? ps;
     private int moedasColetadasNaRodada;
 
+    /// <summary>The language version the numbers on screen were written in.</summary>
+    private int versaoTextos;
+
     public static HUD? instance;
 
     public static HUD GetInstance() => instance!;
@@ -45,6 +49,7 @@ public sealed class HUD : Component
     {
         gm = GameManager.GetInstance();
         ps = PlayerStatus.GetInstance();
+        versaoTextos = Texts.Version;
         estado = EstadoHUD.MENU;
         ultimoEstado = EstadoHUD.MENU;
     }
@@ -69,6 +74,17 @@ public sealed class HUD : Component
 
     protected override void OnUpdate()
     {
+        if (versaoTextos != Texts.Version)
+        {
+            // The language changed: numbers are written its way from now on, those on screen at once.
+            versaoTextos = Texts.Version;
+            lbMoedasInGame.Text = NumberTexts.Of(moedasColetadasNaRodada);
+            if (estado != EstadoHUD.MENU && gm.Exists())
+            {
+                gm!.ReescreverNumeros();
+            }
+        }
+
         switch (estado)
         {
             case EstadoHUD.MENU:
@@ -140,6 +156,9 @@ public sealed class HUD : Component
             }
         }
     }
+
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static HUD() => GameStatics.Join(typeof(HUD), Reset);
 
     internal static void Reset() => instance = null;
 }

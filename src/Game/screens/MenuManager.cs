@@ -1,4 +1,5 @@
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Profile;
 
@@ -50,10 +51,17 @@ public sealed class MenuManager : Component
 
     public static MenuManager GetInstance() => instance!;
 
-    private static string Texto(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The language version the menu's own texts were written in.</summary>
+    private int versaoTextos;
+
+    private static string Texto(int v) => NumberTexts.Of(v);
 
     /// <summary>The line under a locked level that the player cannot afford yet.</summary>
-    public static string TextoMoedasFaltando(int faltam) => "NEED " + Texto(faltam) + (faltam == 1 ? " MORE COIN" : " MORE COINS");
+    public static string TextoMoedasFaltando(int faltam) =>
+        Texts.Format(faltam == 1 ? TextKeys.Levels.NeedCoinsOne : TextKeys.Levels.NeedCoinsOther, Texto(faltam));
+
+    /// <summary>A level's name in the language in use (the catalogue's own name when the tables have none for it).</summary>
+    public static string NomeDoNivel(CenarioInfo nivel) => Texts.TryGet(TextKeys.LevelName(nivel.id), out var nome) ? nome : nivel.nome;
 
     protected override void OnCreate()
     {
@@ -65,10 +73,27 @@ public sealed class MenuManager : Component
 
     protected override void OnStart()
     {
-        textVersao.Text = "VER. " + Application.Version;
+        EscreverVersao();
+        versaoTextos = Texts.Version;
         StartCoroutine(FadeInAbertura());
         AlternarNiveis(0);
     }
+
+    /// <summary>After a change of language, writes the level shown and the version label again.</summary>
+    protected override void OnUpdate()
+    {
+        if (versaoTextos == Texts.Version)
+        {
+            return;
+        }
+
+        versaoTextos = Texts.Version;
+        EscreverVersao();
+        ChecarEstadoDoNivel();
+        custoNivel.Text = Texto(niveis[indiceNiveis].custo);
+    }
+
+    private void EscreverVersao() => textVersao.Text = Texts.Format(TextKeys.Menu.Version, Application.Version);
 
     private IEnumerator<Wait> FadeInAbertura()
     {
@@ -125,7 +150,7 @@ public sealed class MenuManager : Component
         {
             imgCapa.Material = null;
             titulo.SetActive(true);
-            nomeLocal.Text = nivel.nome;
+            nomeLocal.Text = NomeDoNivel(nivel);
             imgCadeado.SceneObject.SetActive(false);
             btJogarCenario.SceneObject.SetActive(true);
             btDesbloquear.SceneObject.SetActive(false);
@@ -146,7 +171,7 @@ public sealed class MenuManager : Component
         }
         else
         {
-            nomeLocal.Text = nivel.nome;
+            nomeLocal.Text = NomeDoNivel(nivel);
             imgCapa.Material = matPbCapa;
             imgCadeado.SceneObject.SetActive(true);
             btDesbloquear.SceneObject.SetActive(true);
@@ -246,6 +271,9 @@ public sealed class MenuManager : Component
         Debug.Log("fechou jogo");
         Application.Quit();
     }
+
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static MenuManager() => GameStatics.Join(typeof(MenuManager), Reset);
 
     internal static void Reset() => instance = null;
 }

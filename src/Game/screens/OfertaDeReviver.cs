@@ -1,5 +1,6 @@
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Ads;
+using DiscoVoador.Game.Languages;
 
 namespace DiscoVoador.Game.Screens;
 
@@ -10,21 +11,15 @@ namespace DiscoVoador.Game.Screens;
 /// </summary>
 public sealed class OfertaDeReviver : Component
 {
-    /// <summary>What the offer says once the video could not be shown.</summary>
-    public const string TextoFalha = "The video could not be shown.";
-
     public Label texto = null!;
     public Button btAssistir = null!;
 
     /// <summary>The module's count of videos it could not show, when this offer opened.</summary>
     private int falhasAoAbrir;
-    private string textoOferta = "";
-
     /// <summary>Each time the offer opens: its question and watch button as they were built.</summary>
     protected override void OnEnable()
     {
-        textoOferta = textoOferta.Length == 0 ? texto.Text : textoOferta;
-        texto.Text = textoOferta;
+        Mostrar(Scene.AdModule.TextoOferta);
         texto.Color = Scene.Ui.TextoSuave;
         btAssistir.Interactable = true;
         falhasAoAbrir = AdHelper.Instance?.VideosNaoMostrados ?? 0;
@@ -35,9 +30,23 @@ public sealed class OfertaDeReviver : Component
     {
         if (btAssistir.Interactable && AdHelper.Instance is { } ads && ads.VideosNaoMostrados != falhasAoAbrir)
         {
-            texto.Text = TextoFalha;
+            Mostrar(TextKeys.Revive.VideoFailed);
             texto.Color = Scene.Ui.Ambar;
             btAssistir.Interactable = false;
+        }
+    }
+
+    /// <summary>Shows one of the string tables' texts, kept in the player's language if it changes while shown.</summary>
+    private void Mostrar(TextKey key)
+    {
+        if (texto.SceneObject.GetComponent<LocalizedLabel>() is { } localized)
+        {
+            localized.key = key;
+            localized.Apply();
+        }
+        else
+        {
+            texto.Text = Texts.Get(key);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Profile;
 using DiscoVoador.Game.Scene;
 
@@ -35,7 +36,7 @@ public sealed class QuadroDeAvisos : Component
         Ui.Panel(cartao, "FaixaAvisoMenu", 0f, 0.5f, new Vec2(18, 0), new Vec2(8, 110), Ui.Ambar, 4f, blocks: false);
         var texto = Ui.Text(cartao, "TextoAviso", "", 0f, 0.5f, new Vec2(44, 0), new Vec2(810, 130), 21f, Ui.Branco, TextAlign.Left, outline: false);
         var quadro = canvas.Add<QuadroDeAvisos>();
-        var ok = Ui.Button(cartao, "btOkAviso", "OK", 1f, 0.5f, new Vec2(-32, 0), new Vec2(150, 68), Ui.Verde, quadro.Dispensar, 30f);
+        var ok = Ui.Button(cartao, "btOkAviso", TextKeys.Notice.Ok, 1f, 0.5f, new Vec2(-32, 0), new Vec2(150, 68), Ui.Verde, quadro.Dispensar, 30f);
 
         var scope = painel.Add<FocusScope>();
         scope.FirstSelected = ok;
@@ -49,8 +50,8 @@ public sealed class QuadroDeAvisos : Component
 
     /// <summary>The sentence for a damaged save file that the store replaced by its backup (or by nothing).</summary>
     public static string TextoRecuperacao(PrefsRecovery r) => r.RestoredCopyWritten is { } quando
-        ? $"The save was damaged and was restored from the backup of {quando.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}; the damaged file is kept as {r.DamagedKeptAs}."
-        : $"The save was damaged and no backup could be read, so the game starts afresh; the damaged file is kept as {r.DamagedKeptAs}.";
+        ? Texts.Format(TextKeys.Notice.Restored, quando.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), r.DamagedKeptAs)
+        : Texts.Format(TextKeys.Notice.StartedAfresh, r.DamagedKeptAs);
 
     /// <summary>First frame of each scene: the store's report, posted once per process (a reload posts nothing new).</summary>
     protected override void OnStart()

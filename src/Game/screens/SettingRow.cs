@@ -1,4 +1,5 @@
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 
 namespace DiscoVoador.Game.Screens;
 
@@ -21,7 +22,7 @@ public enum SettingRowKind
 /// </summary>
 public sealed class SettingRow
 {
-    private SettingRow(string name, string caption, SettingRowKind kind)
+    private SettingRow(string name, TextKey caption, SettingRowKind kind)
     {
         Name = name;
         Caption = caption;
@@ -31,7 +32,8 @@ public sealed class SettingRow
     /// <summary>Name of the row's objects in the scene (the row's button is this name).</summary>
     public string Name { get; }
 
-    public string Caption { get; }
+    /// <summary>The row's caption, in the language in use.</summary>
+    public TextKey Caption { get; }
 
     public SettingRowKind Kind { get; }
 
@@ -54,7 +56,7 @@ public sealed class SettingRow
     internal Image? Bar { get; set; }
 
     /// <summary>A level in whole steps from min to max, shown with a unit (such as "%").</summary>
-    public static SettingRow Level(string name, string caption, Func<int> get, Action<int> set, int min, int max, int step, string unit = "%") => new(name, caption, SettingRowKind.Level)
+    public static SettingRow Level(string name, TextKey caption, Func<int> get, Action<int> set, int min, int max, int step, string unit = "%") => new(name, caption, SettingRowKind.Level)
     {
         Value = () => get().ToString(System.Globalization.CultureInfo.InvariantCulture) + unit,
         Fill = () => max > min ? (get() - min) / (float)(max - min) : 0f,
@@ -72,14 +74,14 @@ public sealed class SettingRow
         },
     };
 
-    /// <summary>One of several named values, stepping without wrapping round.</summary>
-    public static SettingRow Choice(string name, string caption, IReadOnlyList<string> captions, Func<int> get, Action<int> set) => new(name, caption, SettingRowKind.Choice)
+    /// <summary>One of <paramref name="count"/> values, each named when shown (so in the language in use), stepping without wrapping round.</summary>
+    public static SettingRow Choice(string name, TextKey caption, int count, Func<int, string> captionOf, Func<int> get, Action<int> set) => new(name, caption, SettingRowKind.Choice)
     {
-        Value = () => captions[Math.Clamp(get(), 0, captions.Count - 1)],
+        Value = () => captionOf(Math.Clamp(get(), 0, count - 1)),
         Change = dir =>
         {
             int now = get();
-            int next = Math.Clamp(now + dir, 0, captions.Count - 1);
+            int next = Math.Clamp(now + dir, 0, count - 1);
             if (next == now)
             {
                 return false;
@@ -91,16 +93,13 @@ public sealed class SettingRow
     };
 
     /// <summary>Off and on.</summary>
-    public static SettingRow Switch(string name, string caption, Func<bool> get, Action<bool> set) =>
-        Choice(name, caption, SwitchCaptions, () => get() ? 1 : 0, i => set(i == 1));
+    public static SettingRow Switch(string name, TextKey caption, Func<bool> get, Action<bool> set) =>
+        Choice(name, caption, 2, i => Texts.Get(i == 1 ? TextKeys.Settings.On : TextKeys.Settings.Off), () => get() ? 1 : 0, i => set(i == 1));
 
     /// <summary>A key and a pad button for an action; the screen shows them and waits for a new one when pressed.</summary>
-    public static SettingRow Binding(string name, string caption, InputAction action, Func<string> shown) => new(name, caption, SettingRowKind.Binding)
+    public static SettingRow Binding(string name, TextKey caption, InputAction action, Func<string> shown) => new(name, caption, SettingRowKind.Binding)
     {
         Action = action,
         Value = shown,
     };
-
-    /// <summary>The captions of a switch, off first.</summary>
-    public static readonly IReadOnlyList<string> SwitchCaptions = new[] { "OFF", "ON" };
 }

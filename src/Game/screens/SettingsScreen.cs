@@ -1,4 +1,5 @@
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Settings;
 
 namespace DiscoVoador.Game.Screens;
@@ -31,6 +32,7 @@ public sealed class SettingsScreen : Component
     private int shown;
     private SettingRow? listening;
     private int revisionShown = -1;
+    private int languageShown = -1;
 
     private static SettingsScreen? instance;
 
@@ -177,7 +179,7 @@ public sealed class SettingsScreen : Component
             Profile.AudioHelper.ClickBotao();
         }
 
-        if (revisionShown != PlayerSettings.Revision)
+        if (revisionShown != PlayerSettings.Revision || languageShown != Texts.Version)
         {
             Atualizar();
         }
@@ -244,6 +246,7 @@ public sealed class SettingsScreen : Component
     public void Atualizar()
     {
         revisionShown = PlayerSettings.Revision;
+        languageShown = Texts.Version;
         if (sections.Count == 0)
         {
             return;
@@ -280,8 +283,13 @@ public sealed class SettingsScreen : Component
         return null;
     }
 
-    public const string TextoOuvindo = "PRESS A KEY OR BUTTON";
-    public const string TextoDicaOuvindo = "PRESS THE NEW KEY OR PAD BUTTON    ESC KEEPS THE OLD ONE";
+    /// <summary>What a binding row says while it waits for its new key, in the language in use.</summary>
+    public static string TextoOuvindo => Texts.Get(TextKeys.Settings.Listening);
+
+    public static string TextoDicaOuvindo => Texts.Get(TextKeys.Settings.ListeningHint);
+
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static SettingsScreen() => GameStatics.Join(typeof(SettingsScreen), Reset);
 
     internal static void Reset() => instance = null;
 }

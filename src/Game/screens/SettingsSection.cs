@@ -1,11 +1,12 @@
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 
 namespace DiscoVoador.Game.Screens;
 
 /// <summary>One tab of the settings screen and its rows.</summary>
 public sealed class SettingsSection
 {
-    public SettingsSection(string name, string caption, IReadOnlyList<SettingRow> rows)
+    public SettingsSection(string name, TextKey caption, IReadOnlyList<SettingRow> rows)
     {
         Name = name;
         Caption = caption;
@@ -15,7 +16,7 @@ public sealed class SettingsSection
     /// <summary>Name of the tab's objects in the scene.</summary>
     public string Name { get; }
 
-    public string Caption { get; }
+    public TextKey Caption { get; }
 
     public IReadOnlyList<SettingRow> Rows { get; }
 

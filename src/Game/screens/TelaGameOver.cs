@@ -1,5 +1,6 @@
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Ads;
+using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Profile;
 using DiscoVoador.Game.Scene;
@@ -12,23 +13,26 @@ namespace DiscoVoador.Game.Screens;
 /// </summary>
 public sealed class TelaGameOver : Component
 {
-    /// <summary>The reasons as the screen writes them: the victory panel's title, and the defeat panel's line.</summary>
-    public const string TextoPedidoCompleto = "ORDER COMPLETE!";
-    public const string TextoFimDoTempo = "TIME'S UP!";
-    public const string TextoAtingidoPorCarro = "HIT BY A CAR!";
+    /// <summary>The reasons as the screen writes them, in the language in use: the victory panel's title, and the defeat panel's line.</summary>
+    public static string TextoPedidoCompleto => Texts.Get(TextKeys.End.OrderComplete);
 
-    /// <summary>Shown on either panel after a match played with the speed assist.</summary>
-    public const string TextoAssistido = "SLOWER SPEED: BESTS KEPT APART";
+    public static string TextoFimDoTempo => Texts.Get(TextKeys.End.TimesUp);
+
+    public static string TextoAtingidoPorCarro => Texts.Get(TextKeys.End.HitByCar);
+
+    /// <summary>The caption of the best-score row, and what it says when this match set the best, in the language in use.</summary>
+    public static string TextoMelhor => Texts.Get(TextKeys.End.Best);
+
+    public static string TextoNovoRecorde => Texts.Get(TextKeys.End.NewBest);
+
+    /// <summary>Shown on either panel after a match played with the speed assist, in the language in use.</summary>
+    public static string TextoAssistido => Texts.Get(TextKeys.End.Assisted);
 
     /// <summary>The line that says the match was played slower than full speed (empty otherwise).</summary>
     public Label? textAssistido;
 
     /// <summary>The same line on the defeat panel.</summary>
     public Label? textAssistidoDerrota;
-
-    /// <summary>The caption of the best-score row, and what it says when this match set the best.</summary>
-    public const string TextoMelhor = "BEST";
-    public const string TextoNovoRecorde = "NEW BEST!";
 
     public Image progressoFinal = null!;
     public Label textProgresso = null!;
@@ -56,7 +60,16 @@ public sealed class TelaGameOver : Component
     public GameManager? gm;
     public SceneObject? musicSource;
 
-    private static string Texto(int v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The figures the panel shows, kept to write them again in another language.</summary>
+    private (int Pontos, int Fase, int Moedas, MotivoFim Motivo, string Progresso) mostrado;
+
+    /// <summary>The language version the panel's texts were written in, or -1 before the panel showed.</summary>
+    private int versaoTextos = -1;
+
+    /// <summary>The best score the panel shows, or -1 before it showed.</summary>
+    private int melhorMostrado = -1;
+
+    private static string Texto(int v) => NumberTexts.Of(v);
 
     /// <summary>
     /// What ended the match, from the flags the match controller set before its end: a victory is the order
@@ -104,9 +117,8 @@ public sealed class TelaGameOver : Component
         if (gm.vitoria)
         {
             AudioHelper.TocamSom2D(audio?.somVitoria);
-            textPontosVictory.Text = Texto(pontos);
-            textFaseVictory.Text = Texto(fase);
-            textMoedasColetadas.Text = Texto(gm.CalcularMoedas());
+            mostrado = (pontos, fase, gm.CalcularMoedas(), MotivoFim.PedidoCompleto, "");
+            EscreverTextos();
             ps.AddMoedas(gm.CalcularMoedas());
             ps.AddMoedasColetadas(gm.moedaColetadaInGame);
             ps.VerificarPontos(melhorPontos);
@@ -121,8 +133,6 @@ public sealed class TelaGameOver : Component
         else
         {
             AudioHelper.TocamSom2D(audio?.somDerrota);
-            textPontosGameOver.Text = Texto(pontos);
-            textFaseGameOver.Text = Texto(fase);
             ps.AddMoedas(gm.moedaColetadaInGame);
             ps.AddMoedasColetadas(gm.moedaColetadaInGame);
             ps.VerificarPontos(melhorPontos);
@@ -130,10 +140,10 @@ public sealed class TelaGameOver : Component
             ps.PontuacaoAtual(0);
             ps.FaseAtual(0);
             ps.TemContinue(false);
-            textMotivo.Text = TextoMotivo(MotivoDoFim(gm));
             progressoFinal.FillAmount = gm.tempoJogo / gm.tempoPartida;
             float v = gm.tempoJogo * 10f / gm.tempoPartida * 10f;
-            textProgresso.Text = (float.IsFinite(v) ? v.ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "0") + "%";
+            mostrado = (pontos, fase, 0, MotivoDoFim(gm), float.IsFinite(v) ? v.ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "0");
+            EscreverTextos();
             panelDefeat.SetActive(true);
             ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, melhorFase, melhorPontos, 0, false);
         }
@@ -142,13 +152,37 @@ public sealed class TelaGameOver : Component
         SaveGameManager.Salvar(PlayerStatus.GetInstance());
     }
 
-    /// <summary>The best-score row: the level's best as booked, its caption turned to a cheer when this match raised it.</summary>
-    private static void MostrarMelhor(Label valor, Label rotulo, int antes, int agora)
+    /// <summary>Writes the shown panel's figures and reason in the language in use; again after every change of language.</summary>
+    private void EscreverTextos()
     {
+        versaoTextos = Texts.Version;
+        if (melhorMostrado >= 0)
+        {
+            (gm is { vitoria: true } ? textMelhorVictory : textMelhorGameOver).Text = Texto(melhorMostrado);
+        }
+
+        if (gm is { vitoria: true })
+        {
+            textPontosVictory.Text = Texto(mostrado.Pontos);
+            textFaseVictory.Text = Texto(mostrado.Fase);
+            textMoedasColetadas.Text = Texto(mostrado.Moedas);
+            return;
+        }
+
+        textPontosGameOver.Text = Texto(mostrado.Pontos);
+        textFaseGameOver.Text = Texto(mostrado.Fase);
+        textMotivo.Text = TextoMotivo(mostrado.Motivo);
+        textProgresso.Text = Texts.Format(TextKeys.Format.Percent, mostrado.Progresso);
+    }
+
+    /// <summary>The best-score row: the level's best as booked, its caption turned to a cheer when this match raised it.</summary>
+    private void MostrarMelhor(Label valor, Label rotulo, int antes, int agora)
+    {
+        melhorMostrado = agora;
         valor.Text = Texto(agora);
         if (agora > antes)
         {
-            rotulo.Text = TextoNovoRecorde;
+            Ui.Localize(rotulo, TextKeys.End.NewBest);
             rotulo.Color = Ui.Ambar;
             valor.Color = Ui.Ambar;
         }
@@ -156,6 +190,11 @@ public sealed class TelaGameOver : Component
 
     protected override void OnUpdate()
     {
+        if (versaoTextos >= 0 && versaoTextos != Texts.Version)
+        {
+            EscreverTextos();
+        }
+
         if (gr.Enabled || !aguardandoAnuncio)
         {
             return;

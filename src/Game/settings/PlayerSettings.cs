@@ -26,8 +26,8 @@ public static class PlayerSettings
     public static RunOverrides Overrides { get; private set; } = new();
 
     /// <summary>
-    /// Called once at start-up, before the game is installed (the desktop does it before the window opens, for
-    /// the display choices): reads the file and keeps it for writing. Never throws.
+    /// Called once per run of the game by its start (<see cref="Scene.GameStart"/>), after the statics are
+    /// reset and before the game is installed: reads the file and keeps it for writing. Never throws.
     /// </summary>
     public static void Open(IDocumentFile settingsFile, EngineLog? log, RunOverrides? overrides = null)
     {
@@ -145,13 +145,34 @@ public static class PlayerSettings
     /// <summary>Forgets the command line's word on the edge smoothing, once the player has made their own.</summary>
     public static void ClearAntiAliasingOverride() => Overrides = Overrides with { AntiAliasing = null };
 
-    /// <summary>Back to the defaults kept in memory only; tests start each game this way.</summary>
+    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
+    static PlayerSettings() => GameStatics.Join(typeof(PlayerSettings), Reset);
+
+    /// <summary>
+    /// Reads a settings file without keeping it or changing anything (a file that cannot be read gives the
+    /// defaults): the desktop looks at the display choices this way before its window opens, while the game's
+    /// start (<see cref="Open"/>) reads it for real.
+    /// </summary>
+    public static SettingsDocument Peek(IDocumentFile settingsFile)
+    {
+        string? text = settingsFile.Read(out _);
+        if (text is null || !JsonText.TryRead(text, SettingsJson.Default.SettingsDocument, out var doc))
+        {
+            return new SettingsDocument();
+        }
+
+        doc!.Repair();
+        return doc;
+    }
+
+    /// <summary>Back to the defaults kept in memory only, as a fresh process starts; every run of the game starts so, then opens its file.</summary>
     internal static void Reset()
     {
         file = new MemoryDocumentFile();
         current = new SettingsDocument();
         Overrides = new RunOverrides();
         written = null;
-        Revision = 0;
+        AntiAliasingInUse = null;
+        Revision++;
     }
 }

@@ -1,6 +1,7 @@
 using DiscoVoador.Ads;
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Ads;
+using DiscoVoador.Game.Languages;
 using DiscoVoador.Game.Screens;
 
 namespace DiscoVoador.Game.Tests.Ads;
@@ -21,7 +22,7 @@ public class VideoNotShownTests
         game.Host.PressKey(Key.Enter);
         game.UntilRunning();
         AdGame.CrashUntilOffer(game);
-        Assert.Equal(DiscoVoador.Game.Scene.AdModule.TextoOferta, game.Text("TextoReviver"));
+        Assert.Equal(Texts.Get(DiscoVoador.Game.Scene.AdModule.TextoOferta), game.Text("TextoReviver"));
         if (cause == "no longer there")
         {
             // The held video runs out behind the offer, before its replacement has come.
@@ -30,7 +31,7 @@ public class VideoNotShownTests
         }
 
         game.Host.PressKey(Key.Enter);
-        Assert.True(game.Host.RunUntil(() => game.Text("TextoReviver") == OfertaDeReviver.TextoFalha, 1f), "the offer never said the video failed");
+        Assert.True(game.Host.RunUntil(() => game.Text("TextoReviver") == "The video could not be shown.", 1f), "the offer never said the video failed");
         Assert.False(game.Widget<Button>("btAssistir").Interactable);
         Assert.False(game.Gm.gameOver);
         game.Frames(2);
@@ -50,7 +51,7 @@ public class VideoNotShownTests
         using var game = new GameTestHost(ads: AdGame.Network with { ShowFailureRate = 1 }).StartMatch();
         AdGame.CrashUntilOffer(game);
         game.Click("btAssistir");
-        Assert.True(game.Host.RunUntil(() => game.Text("TextoReviver") == OfertaDeReviver.TextoFalha, 1f));
+        Assert.True(game.Host.RunUntil(() => game.Text("TextoReviver") == "The video could not be shown.", 1f));
         game.Click("btPular");
         Assert.True(game.Host.RunUntil(() => game.Object("panelDefeat").ActiveInHierarchy, 3f));
         game.Click("btJogarDeNovo");
@@ -59,7 +60,7 @@ public class VideoNotShownTests
         game.UntilRunning();
         Assert.True(game.Host.RunUntil(() => AdGame.Module.HasRewarded(RewardedAdType.Revive), 5f), "no new video");
         AdGame.CrashUntilOffer(game);
-        Assert.Equal(DiscoVoador.Game.Scene.AdModule.TextoOferta, game.Text("TextoReviver"));
+        Assert.Equal(Texts.Get(DiscoVoador.Game.Scene.AdModule.TextoOferta), game.Text("TextoReviver"));
         Assert.True(game.Widget<Button>("btAssistir").Interactable);
     }
 }
