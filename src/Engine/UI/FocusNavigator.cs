@@ -69,6 +69,22 @@ public sealed class FocusNavigator
         engine.Guard(target.Click, target);
     }
 
+    /// <summary>
+    /// Moves the focus to a control of the panel on top, as a direction key would (with the panel's move
+    /// sound); nothing when it cannot take the focus. Called by a panel's own <see cref="FocusScope.Navigate"/>.
+    /// </summary>
+    public void Focus(Selectable target)
+    {
+        if (scope is null || !IsCandidate(target) || focus == target)
+        {
+            return;
+        }
+
+        displaced = null;
+        SetFocus(target);
+        engine.Guard(scope.OnFocusMoved.Invoke, scope);
+    }
+
     internal void Register(FocusScope s)
     {
         if (!scopes.Contains(s))

@@ -15,9 +15,9 @@ internal static class SettingsScreenBuilder
     private const float CardWidth = 1040f;
     private const float CardHeight = 640f;
     private const float RowWidth = 960f;
-    private const float RowHeight = 52f;
-    private const float RowPitch = 58f;
-    private const float FirstRowY = -176f;
+    private const float RowHeight = 46f;
+    private const float RowPitch = 50f;
+    private const float FirstRowY = -156f;
 
     /// <summary>Called once while the scene is built; returns the canvas root and the screen.</summary>
     public static (SceneObject Canvas, SettingsScreen Screen) Build()
@@ -26,7 +26,7 @@ internal static class SettingsScreenBuilder
         var painel = Ui.Group(canvas, "PanelAjustes", active: false);
         Ui.Overlay(painel, "FundoAjustes", new Color(0.02f, 0.02f, 0.08f, 0.82f));
         var cartao = Ui.Panel(painel, "CartaoAjustes", 0.5f, 0.5f, Vec2.Zero, new Vec2(CardWidth, CardHeight), new Color(0.09f, 0.10f, 0.22f, 1f), 36f).SceneObject;
-        Ui.Text(cartao, "TituloAjustes", TextKeys.Settings.Title, 0.5f, 1f, new Vec2(0, -42), new Vec2(600, 52), 40f, Ui.Branco);
+        Ui.Text(cartao, "TituloAjustes", TextKeys.Settings.Title, 0.5f, 1f, new Vec2(0, -32), new Vec2(600, 52), 40f, Ui.Branco);
 
         var screen = canvas.Add<SettingsScreen>();
         screen.painel = painel;
@@ -40,7 +40,7 @@ internal static class SettingsScreenBuilder
             var section = sections[s];
             int index = s;
             float x = -RowWidth * 0.5f + tabWidth * 0.5f + s * (tabWidth + 12f);
-            section.Tab = Ui.Button(cartao, "aba" + section.Name, section.Caption, 0.5f, 1f, new Vec2(x, -104), new Vec2(tabWidth, 52), Ui.PainelClaro, () =>
+            section.Tab = Ui.Button(cartao, "aba" + section.Name, section.Caption, 0.5f, 1f, new Vec2(x, -96), new Vec2(tabWidth, 48), Ui.PainelClaro, () =>
             {
                 Profile.AudioHelper.ClickBotao();
                 screen.MostrarSecao(index);
@@ -61,16 +61,16 @@ internal static class SettingsScreenBuilder
 
         // What the keys do, with the player's own confirm and back keys (or pad buttons) drawn; while a row waits
         // for a new key, a line that says so instead.
-        screen.dica = Ui.Text(cartao, "DicaAjustes", "", 0.5f, 0f, new Vec2(0, 124), new Vec2(RowWidth, 30), 20f, Ui.TextoSuave);
+        screen.dica = Ui.Text(cartao, "DicaAjustes", "", 0.5f, 0f, new Vec2(0, 96), new Vec2(RowWidth, 30), 20f, Ui.TextoSuave);
         var teclas = Ui.Group(cartao, "DicaTeclasAjustes");
-        Ui.Text(teclas, "DicaSetas", TextKeys.Settings.HintArrows, 0.5f, 0f, new Vec2(-200, 124), new Vec2(380, 30), 20f, Ui.TextoSuave, TextAlign.Right);
-        Ui.Glyph(teclas, "DicaConfirmar", InputAction.Confirm, 0.5f, 0f, new Vec2(20, 139), 32f, pivotX: 0f);
-        Ui.Text(teclas, "DicaPressionar", TextKeys.Settings.HintPress, 0.5f, 0f, new Vec2(140, 124), new Vec2(100, 30), 20f, Ui.TextoSuave, TextAlign.Left);
-        Ui.Glyph(teclas, "DicaVoltar", InputAction.Back, 0.5f, 0f, new Vec2(250, 139), 32f, pivotX: 0f);
-        Ui.Text(teclas, "DicaVoltarTexto", TextKeys.Settings.HintBack, 0.5f, 0f, new Vec2(370, 124), new Vec2(100, 30), 20f, Ui.TextoSuave, TextAlign.Left);
+        Ui.Text(teclas, "DicaSetas", TextKeys.Settings.HintArrows, 0.5f, 0f, new Vec2(-200, 96), new Vec2(380, 30), 20f, Ui.TextoSuave, TextAlign.Right);
+        Ui.Glyph(teclas, "DicaConfirmar", InputAction.Confirm, 0.5f, 0f, new Vec2(20, 111), 32f, pivotX: 0f);
+        Ui.Text(teclas, "DicaPressionar", TextKeys.Settings.HintPress, 0.5f, 0f, new Vec2(140, 96), new Vec2(100, 30), 20f, Ui.TextoSuave, TextAlign.Left);
+        Ui.Glyph(teclas, "DicaVoltar", InputAction.Back, 0.5f, 0f, new Vec2(250, 111), 32f, pivotX: 0f);
+        Ui.Text(teclas, "DicaVoltarTexto", TextKeys.Settings.HintBack, 0.5f, 0f, new Vec2(370, 96), new Vec2(100, 30), 20f, Ui.TextoSuave, TextAlign.Left);
         screen.dicaTeclas = teclas;
-        Ui.Button(cartao, "btPadroes", TextKeys.Settings.Reset, 0.5f, 0f, new Vec2(-150, 50), new Vec2(360, 60), Ui.Rosa, screen.Padroes, 26f);
-        var fechar = Ui.Button(cartao, "btFecharAjustes", TextKeys.Settings.Done, 0.5f, 0f, new Vec2(210, 50), new Vec2(220, 60), Ui.Verde, screen.Fechar, 28f);
+        Ui.Button(cartao, "btPadroes", TextKeys.Settings.Reset, 0.5f, 0f, new Vec2(-150, 28), new Vec2(360, 56), Ui.Rosa, screen.Padroes, 26f);
+        var fechar = Ui.Button(cartao, "btFecharAjustes", TextKeys.Settings.Done, 0.5f, 0f, new Vec2(210, 28), new Vec2(220, 56), Ui.Verde, screen.Fechar, 28f);
 
         _ = fechar;
         return (canvas, screen);
@@ -85,7 +85,7 @@ internal static class SettingsScreenBuilder
         button.OnClick.Add(() => screen.Pressionar(row));
         row.Button = button;
         var o = img.SceneObject;
-        Ui.Text(o, row.Name + "Rotulo", row.Caption, 0f, 0.5f, new Vec2(24, 1), new Vec2(440, 40), 24f, Ui.Branco, TextAlign.Left, outline: false);
+        Ui.Text(o, row.Name + "Rotulo", row.Caption, 0f, 0.5f, new Vec2(24, 1), new Vec2(440, 38), 24f, Ui.Branco, TextAlign.Left, outline: false);
 
         if (row.Kind == SettingRowKind.Binding)
         {

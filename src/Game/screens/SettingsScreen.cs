@@ -118,7 +118,7 @@ public sealed class SettingsScreen : Component
         Atualizar();
     }
 
-    /// <summary>Pressing a row: a binding row waits for its key; any other row steps forward, from its last value back to its first.</summary>
+    /// <summary>Pressing a row: a binding row waits for its key; a choice steps forward, from its last value back to its first; a level steps up.</summary>
     public void Pressionar(SettingRow row)
     {
         if (row.Kind == SettingRowKind.Binding)
@@ -130,7 +130,9 @@ public sealed class SettingsScreen : Component
             return;
         }
 
-        if (!row.Change(1))
+        // A choice goes round from its last value to its first; a level only steps up (pressing a full volume
+        // must never silence it).
+        if (!row.Change(1) && row.Kind == SettingRowKind.Choice)
         {
             while (row.Change(-1))
             {
@@ -145,13 +147,48 @@ public sealed class SettingsScreen : Component
     /// <summary>The screen's own use of left and right: they change the focused row's value.</summary>
     internal bool Navegar(Direction d)
     {
-        if (d is not (Direction.Left or Direction.Right))
+        var navigator = GameEngine.Current.Ui.Navigator;
+        var current = navigator.Current;
+
+        // Along the tabs, left and right show the next tab at once; down goes to its first row, and up from
+        // the first row comes back to the tab on show (not whichever tab lies nearest above).
+        int tab = sections.FindIndex(s => s.Tab == current);
+        if (tab >= 0)
+        {
+            if (d is Direction.Left or Direction.Right)
+            {
+                int next = Math.Clamp(tab + (d == Direction.Left ? -1 : 1), 0, sections.Count - 1);
+                if (next != tab)
+                {
+                    MostrarSecao(next);
+                    navigator.Focus(sections[next].Tab);
+                }
+
+                return true;
+            }
+
+            if (d == Direction.Down && Shown.Rows.Count > 0)
+            {
+                navigator.Focus(Shown.Rows[0].Button);
+                return true;
+            }
+
+            return false;
+        }
+
+        var row = RowOf(current);
+        if (row is null)
         {
             return false;
         }
 
-        var row = RowOf(GameEngine.Current.Ui.Navigator.Current);
-        if (row is null || row.Kind == SettingRowKind.Binding)
+        if (d == Direction.Up && row == Shown.Rows[0])
+        {
+            navigator.Focus(Shown.Tab);
+            return true;
+        }
+
+        if (d is not (Direction.Left or Direction.Right) || row.Kind == SettingRowKind.Binding)
         {
             return false;
         }

@@ -48,6 +48,20 @@ public class SettingsScreenTests
         Assert.Equal("65%", game.Text("linhaVolumeMusicaValor"));
         Assert.Equal(0.65f, game.Engine.Audio.GroupLevel(AudioGroup.Music), 3);
 
+        // Enter on a full level never wraps it round to silence.
+        Assert.Equal("linhaVolumeGeral", Focused(Press(game, Key.Up)));
+        Press(game, Key.Enter);
+        Assert.Equal(100, PlayerSettings.Current.sound.master);
+
+        // Up from the first row reaches the tab on show; left and right there change the tab at once; down enters it.
+        Assert.Equal("abaSom", Focused(Press(game, Key.Up)));
+        Assert.Equal("abaControles", Focused(Press(game, Key.Right)));
+        Assert.True(game.Object("SecaoControles").ActiveSelf);
+        Assert.Equal("linhaEsquerda", Focused(Press(game, Key.Down)));
+        Assert.Equal("abaControles", Focused(Press(game, Key.Up)));
+        Press(game, Key.Left);
+        Assert.True(game.Object("SecaoSom").ActiveSelf);
+
         // Escape closes like DONE: the file is written and the focus is back on SETTINGS.
         Press(game, Key.Escape);
         Assert.False(game.Object("PanelAjustes").ActiveSelf);
@@ -136,5 +150,31 @@ public class SettingsScreenTests
         game.Host.PressKey(Key.J);
         game.Seconds(0.5f);
         Assert.Equal(x, game.CraftPosition.X, 2);
+    }
+
+    [Fact]
+    public void Every_tab_keeps_its_rows_clear_of_the_tabs_the_line_of_keys_and_the_buttons()
+    {
+        var game = new GameTestHost();
+        game.Click("btOpcoes").Click("btAjustes");
+        var screen = SettingsScreen.GetInstance()!;
+        var canvas = UiLayout.FindCanvas(game.Object("CartaoAjustes"))!.CanvasSize(game.Engine.ScreenSize);
+        UiRect R(string name) => UiLayout.Compute(game.Object(name).Rect!, canvas);
+        var fixedParts = new[] { "abaSom", "DicaSetas", "DicaConfirmar", "btPadroes", "btFecharAjustes" };
+        for (int i = 0; i < screen.Sections.Count; i++)
+        {
+            screen.MostrarSecao(i);
+            var parts = screen.Sections[i].Rows.Select(r => r.Name).Concat(fixedParts).ToList();
+            foreach (var a in parts)
+            {
+                foreach (var b in parts.Where(b => string.CompareOrdinal(a, b) < 0))
+                {
+                    var ra = R(a);
+                    var rb = R(b);
+                    bool overlap = ra.Min.X < rb.Max.X && rb.Min.X < ra.Max.X && ra.Min.Y < rb.Max.Y && rb.Min.Y < ra.Max.Y;
+                    Assert.False(overlap, $"{a} {ra} overlaps {b} {rb}");
+                }
+            }
+        }
     }
 }
