@@ -1,19 +1,24 @@
 #!/usr/bin/env bash
-# Measures the game against the bare Raylib-cs reference (bench/Bare) side by side: the game's --demo
-# --bench and the reference drawing the same scene per frame (what the game's "bench: passes per frame:"
-# line reports: meshes, particles, ground marks, sky, UI panels, pictures and text, with the same counts,
-# pixel areas and blend states), with the same window size and anti-aliasing, run alternately under Xvfb.
-# Prints what both drew, each run's figures, then the ratio of the medians (game / reference) for the
-# frame time and for the time from process start to the first presented frame. The machine's load is
-# printed before and after: on a busy machine the ratios still hold roughly, the absolute figures do not.
+# Measures the game's running-match frame against the bare Raylib-cs reference (bench/Bare) side by side.
+# The game's --demo --bench (seeded, stepped 1/60 s a frame, so every run plays the same frames) times the
+# frames of a match being played apart from menus, countdowns and end screens, and says what those frames
+# drew ("bench: running match passes per frame:": the kinds of mesh with their triangles, the ground marks,
+# the sky, the UI's panels, pictures and text, with their pixel areas). The reference draws exactly that,
+# every frame, twice over: the plain way (the GL handed the whole frame at once), and with the game's early
+# hand-over to a software GL (a flush every 128 meshes). The three run in turn under Xvfb.
 #
-#   bench/compare.sh [RUNS] [FRAMES]        (defaults: 7 runs of 3000 frames each)
+# Prints what the game and the reference drew side by side, and refuses to print a ratio when they did not
+# draw the same frame (triangles more than 2 % apart, or any pixel area more than 5 %). Then each run's
+# median and p95, and the ratios of the medians of the run medians: game / plain floor, game / early
+# hand-over floor. The machine's load is printed before and after.
+#
+#   bench/compare.sh [RUNS] [FRAMES]        (defaults: 5 runs of 3000 frames each)
 #   AA=msaa4 bench/compare.sh               (force the anti-aliasing of both; default: the game's auto)
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 cd "$ROOT"
-RUNS="${1:-7}"
+RUNS="${1:-5}"
 FRAMES="${2:-3000}"
 AA="${AA:-auto}"
 WORK="$(mktemp -d)"
@@ -27,74 +32,92 @@ XVFB=(xvfb-run -a -s "-screen 0 1280x720x24 -noreset")
 
 echo "load before: $(uptime)"
 
-# Reads "frame mean, frame median, startup ms, frame p95, worst frame" out of one run's output.
-figures() {
-    awk '
-        /^startup: first frame presented/ { for (i = 1; i <= NF; i++) if ($i == "ms") s = $(i - 1) }
-        /^bench: frame ms/ {
-            for (i = 1; i <= NF; i++) {
-                if ($i ~ /^mean=/) { m = substr($i, 6) }
-                if ($i ~ /^median=/) { d = substr($i, 8) }
-                if ($i ~ /^p95=/) { p = substr($i, 5) }
-                if ($i ~ /^max=/) { x = substr($i, 5) }
-            }
-        }
-        END { printf "%s %s %s %s %s\n", m, d, s, p, x }
-    ' "$1"
-}
-
 run_game() {
-    # A fresh profile each run, so every run starts as a first start does.
-    (cd "$WORK" && "${XVFB[@]}" "$GAME" --demo --bench --mute --seed 5 --frames "$FRAMES" --aa "$AA" \
+    # A fresh profile each run, so every run plays the same seeded demo from a first start.
+    (cd "$WORK" && "${XVFB[@]}" "$GAME" --demo --bench --mute --seed 5 --fixed-step --frames "$FRAMES" --aa "$AA" \
         --data-dir "$WORK/data-$1" </dev/null >"$WORK/game-$1.log" 2>&1)
     rm -rf "$WORK/data-$1"
 }
 
-run_bare() {
-    (cd "$WORK" && "${XVFB[@]}" "$BARE" --match "$MATCH" --frames "$FRAMES" --aa "$BARE_AA" \
-        </dev/null >"$WORK/bare-$1.log" 2>&1)
+run_bare() { # name, flush-every
+    (cd "$WORK" && "${XVFB[@]}" "$BARE" --match "$MATCH" --frames "$FRAMES" --aa "$BARE_AA" --flush-every "$2" \
+        </dev/null >"$WORK/$1.log" 2>&1)
 }
 
-# Prints a "bench: passes per frame:" line of each program one name=value pair a row, side by side.
-passes_table() {
-    paste <(sed -n 's/^bench: passes per frame: //p' "$1" | tr ' ' '\n') <(sed -n 's/^bench: passes per frame: //p' "$2" | tr ' ' '\n') |
-        awk -F'\t' '{ split($1, g, "="); split($2, b, "="); printf "  %-15s game %10s   bare %10s\n", g[1], g[2], b[2] }'
-}
-
-# One game run first, to learn what it draws per frame and which anti-aliasing it chose.
-run_game warmup
-MATCH="$(sed -n 's/^bench: passes per frame: //p' "$WORK/game-warmup.log")"
-if [[ -z "$MATCH" ]]; then echo "the game's --bench printed no passes line" >&2; exit 1; fi
-if grep -q 'msaa 4x' "$WORK/game-warmup.log"; then BARE_AA=msaa4; else BARE_AA=off; fi
-grep '^startup:' "$WORK/game-warmup.log" | sed 's/^/game /'
-echo "reference draws the game's scene per frame, aa ${BARE_AA}; ${RUNS} runs of ${FRAMES} frames each"
-
-printf '%-4s %-5s %10s %10s %10s %10s %10s\n' run who "mean ms" "median ms" "start ms" "p95 ms" "worst ms"
-for i in $(seq 1 "$RUNS"); do
-    # Alternate which goes first, so a trend in the machine's load falls on both alike.
-    if (( i % 2 )); then run_game "$i"; run_bare "$i"; else run_bare "$i"; run_game "$i"; fi
-    if (( i == 1 )); then
-        echo "what each drew per frame (means; pixels are window pixels covered; game: the warm-up run the reference copies):"
-        passes_table "$WORK/game-warmup.log" "$WORK/bare-1.log"
+# "median p95" of one run: the game's running-match frames, the reference's frames.
+figures() {
+    if [[ "$1" == game ]]; then
+        sed -n 's/^bench: running match frames: median=\([0-9.]*\) p95=\([0-9.]*\) n=\([0-9]*\).*/\1 \2 \3/p' "$2"
+    else
+        sed -n 's/^bench: frame ms mean=[0-9.]* median=\([0-9.]*\) p95=\([0-9.]*\).*/\1 \2/p' "$2"
     fi
-    read -r gm gd gs gp gx <<<"$(figures "$WORK/game-$i.log")"
-    read -r bm bd bs bp bx <<<"$(figures "$WORK/bare-$i.log")"
-    printf '%-4s %-5s %10s %10s %10s %10s %10s\n' "$i" game "$gm" "$gd" "$gs" "$gp" "$gx" "$i" bare "$bm" "$bd" "$bs" "$bp" "$bx"
-    echo "$gm $gd $gs" >>"$WORK/game.txt"
-    echo "$bm $bd $bs" >>"$WORK/bare.txt"
+}
+
+# One game run first, to learn what a running-match frame draws and which anti-aliasing the game chose.
+run_game warmup
+MATCH="$(sed -n 's/^bench: running match passes per frame: //p' "$WORK/game-warmup.log")"
+read -r _ _ n <<<"$(figures game "$WORK/game-warmup.log")"
+if [[ -z "$MATCH" || "${n:-0}" -lt 100 ]]; then
+    echo "the game's --bench showed too few running-match frames (${n:-none}); try more frames" >&2
+    exit 1
+fi
+if grep -q 'msaa 4x' "$WORK/game-warmup.log"; then BARE_AA=msaa4; else BARE_AA=off; fi
+echo "game: ${n} running-match frames in ${FRAMES}; reference aa ${BARE_AA}; ${RUNS} runs of each, in turn"
+
+printf '%-4s %-16s %10s %10s\n' run who "median ms" "p95 ms"
+for i in $(seq 1 "$RUNS"); do
+    # Each run starts with another of the three, so a trend in the machine's load falls on all alike.
+    order=(game plain flush)
+    for k in 0 1 2; do
+        who="${order[$(((k + i) % 3))]}"
+        case "$who" in
+            game) run_game "$i" ;;
+            plain) run_bare "plain-$i" 0 ;;
+            flush) run_bare "flush-$i" 128 ;;
+        esac
+    done
+    read -r gd gp gn <<<"$(figures game "$WORK/game-$i.log")"
+    read -r pd pp <<<"$(figures bare "$WORK/plain-$i.log")"
+    read -r fd fp <<<"$(figures bare "$WORK/flush-$i.log")"
+    printf '%-4s %-16s %10s %10s   (n=%s)\n' "$i" "game (match)" "$gd" "$gp" "$gn"
+    printf '%-4s %-16s %10s %10s\n' "$i" "bare plain" "$pd" "$pp" "$i" "bare flush 128" "$fd" "$fp"
+    echo "$gd" >>"$WORK/game.txt"
+    echo "$pd" >>"$WORK/plain.txt"
+    echo "$fd" >>"$WORK/flush.txt"
 done
+echo "load after:  $(uptime)"
+
+# What each drew per frame, side by side: the game's runs (the first and the last) and the reference's.
+passes() { sed -n "s/^bench: $2passes per frame: //p" "$1" | tr ' ' '\n'; }
+paste <(passes "$WORK/game-warmup.log" "running match ") <(passes "$WORK/game-$RUNS.log" "running match ") \
+    <(passes "$WORK/plain-1.log" "") <(passes "$WORK/flush-$RUNS.log" "") >"$WORK/passes.txt"
+echo "what one frame drew (per-frame means; pixels are window pixels covered):"
+printf '  %-22s %12s %12s %12s %12s\n' "" "game warm-up" "game run $RUNS" "bare plain" "bare flush"
+awk -F'\t' '{ split($1, a, "="); split($2, b, "="); split($3, c, "="); split($4, d, "=");
+    printf "  %-22s %12s %12s %12s %12s\n", a[1], a[2], b[2], c[2], d[2] }' "$WORK/passes.txt"
+
+# The same frame or no ratio: triangles within 2 %, every pixel area within 5 % (of the game's, or of a pixel).
+differ="$(awk -F'\t' '{
+    split($1, g, "="); n = g[1]; want = g[2] + 0
+    for (col = 2; col <= 4; col++) {
+        split($col, o, "="); got = o[2] + 0
+        tol = n == "opaque_tris" ? 0.02 : (n ~ /_px$/ ? 0.05 : -1)
+        if (tol < 0) continue
+        lim = tol * (want > 20 ? want : 20)
+        if (got - want > lim || want - got > lim) printf "%s (%s against %s) ", n, got, want
+    }
+}' "$WORK/passes.txt")"
+if [[ -n "$differ" ]]; then
+    echo "the reference did not draw the game's frame: $differ" >&2
+    echo "no ratio" >&2
+    exit 1
+fi
 
 median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
-col() { awk -v c="$2" '{ print $c }' "$1" | median; }
-
-echo "load after:  $(uptime)"
-for who in game bare; do
-    sed -n 's/^bench: frame parts ms: draw mean=\([0-9.]*\).*present mean=\([0-9.]*\).*/\1 \2/p' "$WORK"/"$who"-[0-9]*.log >"$WORK/$who-parts.txt"
-    echo "$who frame parts (median of run means): draw $(col "$WORK/$who-parts.txt" 1) ms, present $(col "$WORK/$who-parts.txt" 2) ms"
-done
-for c in 1 2 3; do
-    name=$([[ $c == 1 ]] && echo "frame time (run means)" || { [[ $c == 2 ]] && echo "frame time (run medians)" || echo "start-up to first frame"; })
-    g="$(col "$WORK/game.txt" "$c")"
-    b="$(col "$WORK/bare.txt" "$c")"
-    awk -v n="$name" -v g="$g" -v b="$b" 'BEGIN { printf "%-26s game %8.2f  bare %8.2f  ratio %.2f\n", n, g, b, g / b }'
-done
+g="$(median <"$WORK/game.txt")"
+p="$(median <"$WORK/plain.txt")"
+f="$(median <"$WORK/flush.txt")"
+awk -v g="$g" -v p="$p" -v f="$f" 'BEGIN {
+    printf "running-match frame, median of run medians: game %.2f ms, plain floor %.2f ms, early hand-over floor %.2f ms\n", g, p, f
+    printf "ratio game / plain floor %.2f   game / early hand-over floor %.2f\n", g / p, g / f
+}'

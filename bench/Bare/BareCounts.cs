@@ -18,11 +18,19 @@ internal sealed class BareCounts
     };
 
     private readonly Dictionary<string, double> totals = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (double Meshes, double Triangles)> models = new(StringComparer.Ordinal);
     private double glyphHeightSum;
     private int frames;
 
     /// <summary>Called once per measured frame with what that frame drew.</summary>
     public void Add(string name, double value) => totals[name] = totals.GetValueOrDefault(name) + value;
+
+    /// <summary>Called once per frame for each kind of opaque mesh drawn, with how many and their triangles.</summary>
+    public void AddModel(string kind, int meshes, int triangles)
+    {
+        var sum = models.GetValueOrDefault(kind);
+        models[kind] = (sum.Meshes + meshes, sum.Triangles + triangles);
+    }
 
     /// <summary>Called once per glyph-carrying line with its glyphs and their pixel height.</summary>
     public void AddText(int glyphs, float height)
@@ -49,6 +57,14 @@ internal sealed class BareCounts
 
         double glyphs = totals.GetValueOrDefault("glyphs");
         parts.Add("glyph_height=" + (glyphs > 0 ? glyphHeightSum / glyphs : 0).ToString("F1", inv));
+        foreach (var (kind, sum) in models)
+        {
+            if (sum.Meshes > 0)
+            {
+                parts.Add(string.Create(inv, $"m_{kind}={sum.Meshes / n:F1} m_{kind}_tris={sum.Triangles / sum.Meshes:F0}"));
+            }
+        }
+
         return string.Join(' ', parts);
     }
 }

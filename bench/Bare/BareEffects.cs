@@ -8,7 +8,8 @@ namespace DiscoVoador.Bare;
 /// game reported: particle pieces as small lit cubes, then soft shadows and lane dashes on the ground in one
 /// batch and pools of light added in another, glass (alpha) and beams (added) as meshes without depth
 /// writes, then smoke blended and glows added as camera-facing quads. Everything sits still in front of the
-/// camera; only how many and how large matters here, not where.
+/// camera; only how many and how large matters here, not where. Each frame draws its share of every mean
+/// (<see cref="BareMatch.Share"/>), and what it counts is what it drew, measured as the game measures.
 /// </summary>
 internal sealed unsafe class BareEffects : IDisposable
 {
@@ -22,20 +23,23 @@ internal sealed unsafe class BareEffects : IDisposable
     private readonly Solid[] glass;
     private readonly Solid[] beams;
     private readonly Solid[] chunks;
+    private readonly double shadowMean, dashMean, poolMean, puffMean, glowMean, glassMean, beamMean, chunkMean;
 
     /// <summary>Called once after the window opened, with the scene whose camera and models it shares.</summary>
-    public BareEffects(BareMatch match, BareScene scene, float pixelsPerUnit)
+    public BareEffects(BareMatch match, BareScene scene, float width, float height)
     {
         this.scene = scene;
         spot = BareSky.SoftSpot(64);
-        float f = pixelsPerUnit;
-        shadows = Ground(match.Count("shadows"), match["shadow_px"], f, 1f, seed: 1);
-        dashes = Ground(match.Count("dashes"), match["dash_px"], f, 0.14f, seed: 2);
-        pools = Ground(match.Count("pools"), match["pool_px"], f, 1f, seed: 3);
-        puffs = Facing(match.Count("puffs"), match["puff_px"], f, seed: 4);
-        glows = Facing(match.Count("glows"), match["glow_px"], f, seed: 5);
-        glass = Meshes(match.Count("translucent"), match["translucent_px"], f, 0.5f, new Vector3(0f, 2.6f, 2f));
-        beams = Meshes(match.Count("additive"), match["additive_px"], f, 0.7072f, new Vector3(0f, 1.4f, 2f));
+        float f = BareScene.PixelsPerUnit((int)height);
+        shadows = Ground(match.Count("shadows"), match.Each("shadows", "shadow_px"), 1f, width, height, seed: 1);
+        dashes = Ground(match.Count("dashes"), match.Each("dashes", "dash_px"), 0.14f, width, height, seed: 2);
+        pools = Ground(match.Count("pools"), match.Each("pools", "pool_px"), 1f, width, height, seed: 3);
+        puffs = Facing(match.Count("puffs"), match.Each("puffs", "puff_px"), f, seed: 4);
+        glows = Facing(match.Count("glows"), match.Each("glows", "glow_px"), f, seed: 5);
+        glass = Meshes(match.Count("translucent"), match.Each("translucent", "translucent_px"), f, 0.5f, new Vector3(0f, 2.6f, 2f));
+        beams = Meshes(match.Count("additive"), match.Each("additive", "additive_px"), f, 0.7072f, new Vector3(0f, 1.4f, 2f));
+        (shadowMean, dashMean, poolMean, puffMean, glowMean) = (match["shadows"], match["dashes"], match["pools"], match["puffs"], match["glows"]);
+        (glassMean, beamMean, chunkMean) = (match["translucent"], match["additive"], match["chunks"]);
         chunks = new Solid[match.Count("chunks")];
         for (int i = 0; i < chunks.Length; i++)
         {
@@ -44,55 +48,60 @@ internal sealed unsafe class BareEffects : IDisposable
     }
 
     /// <summary>Called inside the 3D pass after the opaque meshes.</summary>
-    public void Draw(BareCounts counts)
+    public void Draw(int frame, BareCounts counts)
     {
         var cube = scene.Model(0);
         cube.Materials[0].Maps[(int)MaterialMapIndex.Albedo].Color = new Color(150, 130, 110, 255);
-        foreach (var c in chunks)
+        int pieces = Math.Min(chunks.Length, BareMatch.Share(chunkMean, frame));
+        for (int i = 0; i < pieces; i++)
         {
+            var c = chunks[i];
             Raylib.DrawMesh(cube.Meshes[0], cube.Materials[0], Matrix4x4.Transpose(Matrix4x4.CreateScale(c.Scale) * Matrix4x4.CreateTranslation(c.At)));
         }
 
-        counts.Add("chunks", chunks.Length);
+        counts.Add("chunks", pieces);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        if (shadows.Length + dashes.Length > 0)
+        var shadowsNow = Take(shadows, shadowMean, frame);
+        var dashesNow = Take(dashes, dashMean, frame);
+        var poolsNow = Take(pools, poolMean, frame);
+        if (shadowsNow.Length + dashesNow.Length > 0)
         {
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(spot.Id);
-            GroundQuads(dashes, new Color(240, 240, 240, 255), 0.5f, 0.5f);
-            GroundQuads(shadows, new Color(0, 0, 0, 150), 0f, 1f);
+            GroundQuads(dashesNow, new Color(240, 240, 240, 255), 0.5f, 0.5f);
+            GroundQuads(shadowsNow, new Color(0, 0, 0, 150), 0f, 1f);
             Rlgl.End();
             Rlgl.DrawRenderBatchActive();
         }
 
-        if (pools.Length > 0)
+        if (poolsNow.Length > 0)
         {
             Rlgl.SetBlendMode(BlendMode.Additive);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(spot.Id);
-            GroundQuads(pools, new Color(120, 220, 255, 160), 0f, 1f);
+            GroundQuads(poolsNow, new Color(120, 220, 255, 160), 0f, 1f);
             Rlgl.End();
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetBlendMode(BlendMode.Alpha);
         }
 
         Rlgl.SetTexture(0);
-        Count(counts, "shadows", shadows);
-        Count(counts, "dashes", dashes);
-        Count(counts, "pools", pools);
+        Count(counts, "shadows", "shadow_px", shadowsNow);
+        Count(counts, "dashes", "dash_px", dashesNow);
+        Count(counts, "pools", "pool_px", poolsNow);
         Rlgl.EnableBackfaceCulling();
 
         // Glass, then beams added, as the game's far-to-near pass of see-through shapes.
-        DrawMeshes(glass, scene.Model(1), new Color(190, 230, 255, 110), counts, "translucent");
+        DrawMeshes(Take(glass, glassMean, frame), scene.Model(1), new Color(190, 230, 255, 110), counts, "translucent");
         Rlgl.SetBlendMode(BlendMode.Additive);
-        DrawMeshes(beams, scene.Model(3), new Color(120, 255, 200, 90), counts, "additive");
+        DrawMeshes(Take(beams, beamMean, frame), scene.Model(3), new Color(120, 255, 200, 90), counts, "additive");
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
         Rlgl.DisableBackfaceCulling();
-        Billboards(puffs, BlendMode.Alpha, new Color(235, 230, 220, 120), counts, "puff");
-        Billboards(glows, BlendMode.Additive, new Color(255, 230, 140, 200), counts, "glow");
+        Billboards(Take(puffs, puffMean, frame), BlendMode.Alpha, new Color(235, 230, 220, 120), counts, "puff");
+        Billboards(Take(glows, glowMean, frame), BlendMode.Additive, new Color(255, 230, 140, 200), counts, "glow");
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
@@ -101,31 +110,55 @@ internal sealed unsafe class BareEffects : IDisposable
 
     public void Dispose() => Raylib.UnloadTexture(spot);
 
-    /// <summary>Flat quads lying on the ground ahead, each covering its share of the pixels.</summary>
-    private static Quad[] Ground(int n, double pixels, float f, float width, int seed)
+    /// <summary>The first frame's share of an array of things: its first <see cref="BareMatch.Share"/> items.</summary>
+    private static ReadOnlySpan<T> Take<T>(T[] all, double mean, int frame) => all.AsSpan(0, Math.Min(all.Length, BareMatch.Share(mean, frame)));
+
+    /// <summary>
+    /// Flat quads lying on the road ahead, in plain view, each as long (a dash, <paramref name="width"/> wide)
+    /// or as large (a square, width 1 or more) as covers <paramref name="each"/> window pixels, measured.
+    /// </summary>
+    private static Quad[] Ground(int n, double each, float width, float windowWidth, float windowHeight, int seed)
     {
         var quads = new Quad[n];
         var random = new Random(seed);
-        double each = n > 0 ? pixels / n : 0;
         for (int i = 0; i < n; i++)
         {
-            var at = new Vector3((random.Next(3) - 1) * 2f + (random.NextSingle() - 0.5f), 0.045f, 2f + random.NextSingle() * 45f);
-            float d = Vector3.Distance(at, BareScene.Eye);
-            float facing = (BareScene.Eye.Y - at.Y) / d;
-            float area = (float)(each * d * d / (f * f * facing));
-            float w = width >= 1f ? MathF.Sqrt(area) : MathF.Min(width, MathF.Sqrt(area));
-            quads[i] = new Quad(at, w * 0.5f, area / w * 0.5f, (float)each);
+            var at = new Vector3((random.Next(3) - 1) * 2f + (random.NextSingle() - 0.5f), 0.045f, 4f + random.NextSingle() * 30f);
+
+            // The covered area grows with the size: halve the interval until it covers the pixels wanted.
+            float lo = 0.001f, hi = 30f;
+            for (int step = 0; step < 40; step++)
+            {
+                float mid = (lo + hi) * 0.5f;
+                if (Area(at, Half(mid, width), windowWidth, windowHeight) < each)
+                {
+                    lo = mid;
+                }
+                else
+                {
+                    hi = mid;
+                }
+            }
+
+            var half = Half((lo + hi) * 0.5f, width);
+            quads[i] = new Quad(at, half.X, half.Y, Area(at, half, windowWidth, windowHeight));
         }
 
         return quads;
     }
 
+    /// <summary>Half the sides of a quad of size <paramref name="size"/>: a dash keeps its width and grows in length.</summary>
+    private static Vector2 Half(float size, float width) => width >= 1f ? new Vector2(size * 0.5f, size * 0.5f) : new Vector2(width * 0.5f, size * 0.5f);
+
+    private static float Area(Vector3 at, Vector2 half, float width, float height) => BareArea.Quad(
+        at + new Vector3(-half.X, 0f, -half.Y), at + new Vector3(half.X, 0f, -half.Y),
+        at + new Vector3(half.X, 0f, half.Y), at + new Vector3(-half.X, 0f, half.Y), width, height);
+
     /// <summary>Camera-facing quads in a cloud round the craft's place, each covering its share of the pixels.</summary>
-    private static Billboard[] Facing(int n, double pixels, float f, int seed)
+    private static Billboard[] Facing(int n, double each, float f, int seed)
     {
         var quads = new Billboard[n];
         var random = new Random(seed);
-        double each = n > 0 ? pixels / n : 0;
         for (int i = 0; i < n; i++)
         {
             var at = new Vector3((random.NextSingle() - 0.5f) * 3f, 0.5f + random.NextSingle() * 2.5f, 3f + random.NextSingle() * 10f);
@@ -137,10 +170,9 @@ internal sealed unsafe class BareEffects : IDisposable
     }
 
     /// <summary>Meshes whose bounding spheres (of <paramref name="unitRadius"/> at scale 1) cover their share of the pixels.</summary>
-    private static Solid[] Meshes(int n, double pixels, float f, float unitRadius, Vector3 first)
+    private static Solid[] Meshes(int n, double each, float f, float unitRadius, Vector3 first)
     {
         var solids = new Solid[n];
-        double each = n > 0 ? pixels / n : 0;
         for (int i = 0; i < n; i++)
         {
             var at = first + new Vector3(i * 0.7f, 0f, i * 0.5f);
@@ -152,7 +184,7 @@ internal sealed unsafe class BareEffects : IDisposable
         return solids;
     }
 
-    private static void GroundQuads(Quad[] quads, Color color, float u0, float u1)
+    private static void GroundQuads(ReadOnlySpan<Quad> quads, Color color, float u0, float u1)
     {
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         foreach (var q in quads)
@@ -164,7 +196,7 @@ internal sealed unsafe class BareEffects : IDisposable
         }
     }
 
-    private static void Count(BareCounts counts, string name, Quad[] quads)
+    private static void Count(BareCounts counts, string name, string pixels, ReadOnlySpan<Quad> quads)
     {
         counts.Add(name, quads.Length);
         double px = 0;
@@ -173,10 +205,10 @@ internal sealed unsafe class BareEffects : IDisposable
             px += q.Pixels;
         }
 
-        counts.Add(name == "dashes" ? "dash_px" : name == "shadows" ? "shadow_px" : "pool_px", px);
+        counts.Add(pixels, px);
     }
 
-    private void DrawMeshes(Solid[] solids, Model model, Color color, BareCounts counts, string name)
+    private void DrawMeshes(ReadOnlySpan<Solid> solids, Model model, Color color, BareCounts counts, string name)
     {
         if (solids.Length == 0)
         {
@@ -190,6 +222,7 @@ internal sealed unsafe class BareEffects : IDisposable
         {
             var s = solids[i];
             Raylib.DrawMesh(model.Meshes[0], model.Materials[0], Matrix4x4.Transpose(Matrix4x4.CreateScale(s.Scale) * Matrix4x4.CreateTranslation(s.At)));
+            BareFlush.AfterDraw();
             px += s.Pixels;
         }
 
@@ -198,7 +231,7 @@ internal sealed unsafe class BareEffects : IDisposable
         counts.Add(name + "_px", px);
     }
 
-    private void Billboards(Billboard[] quads, BlendMode blend, Color color, BareCounts counts, string name)
+    private void Billboards(ReadOnlySpan<Billboard> quads, BlendMode blend, Color color, BareCounts counts, string name)
     {
         counts.Add(name + "s", quads.Length);
         if (quads.Length == 0)

@@ -5,8 +5,10 @@ namespace DiscoVoador.Bare;
 
 /// <summary>
 /// A road seen from behind a flying craft, as the game shows it: ground and road boxes in blocks of 40 m,
-/// and props (trees, houses, walking figures) spread over the view, sliding towards the camera and wrapping
-/// round. Every mesh it holds is drawn every frame, with the game's shader and welded meshes.
+/// and props spread over the view, sliding towards the camera and wrapping round. It holds the kinds of
+/// mesh the game reported drawing (--match: "m_KIND=mean" with the triangles of one), as many of each as
+/// the game drew per frame on average, with the game's shader and welded meshes; without a report, a
+/// plain mix of <c>--meshes</c> meshes. Cubes make the ground first, as the game's road blocks do.
 /// </summary>
 internal sealed unsafe class BareScene : IDisposable
 {
@@ -15,21 +17,24 @@ internal sealed unsafe class BareScene : IDisposable
     public static readonly Vector3 Target = new(0, 1f, 12f);
     public const float FieldOfView = 55f;
 
+    /// <summary>Raylib's near clipping distance (RL_CULL_DISTANCE_NEAR).</summary>
+    public const float Near = 0.01f;
+
     public static readonly Vector3 Forward = Vector3.Normalize(Target - Eye);
     public static readonly Vector3 Right = Vector3.Normalize(Vector3.Cross(Forward, Vector3.UnitY));
     public static readonly Vector3 Up = Vector3.Cross(Right, Forward);
 
     private const float BlockLength = 40f;
     private const int Blocks = 5;
-    private const int Shapes = 5;
 
-    private readonly Model[] models = new Model[Shapes];
+    private readonly Kind[] kinds;
     private readonly Shader shader;
-    private readonly Item[] items;
     private readonly int viewLoc;
     private readonly int unlitLoc;
+    private readonly int defaultModels;
 
-    public BareScene(int count)
+    /// <summary>Called once after the window opened.</summary>
+    public BareScene(BareMatch match, int meshes)
     {
         shader = Raylib.LoadShaderFromMemory(BareShader.Vertex, BareShader.Fragment);
         viewLoc = Raylib.GetShaderLocation(shader, "viewPos");
@@ -42,58 +47,22 @@ internal sealed unsafe class BareScene : IDisposable
         float density = 0.0125f;
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "fogDensity"), &density, ShaderUniformDataType.Float);
 
-        models[0] = Load(Raylib.GenMeshCube(1f, 1f, 1f));
-        models[1] = Load(Raylib.GenMeshSphere(0.5f, 12, 18));
-        models[2] = Load(Raylib.GenMeshCylinder(0.5f, 1f, 18));
-        models[3] = Load(Raylib.GenMeshCone(0.5f, 1f, 18));
-        models[4] = Load(Raylib.GenMeshTorus(0.25f, 0.8f, 28, 10));
+        var wanted = match.Models().ToList();
+        if (wanted.Count == 0)
+        {
+            // No report: a plain mix, mostly boxes, as a road scene is.
+            wanted = [("cube", meshes * 0.6, 12), ("sphere_coarse", meshes * 0.15, 192), ("cylinder", meshes * 0.15, 72), ("cone", meshes * 0.1, 306)];
+        }
 
-        var list = new List<Item>(count);
         var random = new Random(5);
-        for (int b = 0; b < Blocks && list.Count < count; b++)
-        {
-            float z = b * BlockLength + BlockLength / 2;
-            Add(list, count, 0, new Vector3(0, -0.05f, z), new Vector3(7, 0.1f, BlockLength), new Color(74, 72, 82, 255));
-            Add(list, count, 0, new Vector3(-4.05f, -0.03f, z), new Vector3(1.1f, 0.08f, BlockLength), new Color(168, 132, 92, 255));
-            Add(list, count, 0, new Vector3(4.05f, -0.03f, z), new Vector3(1.1f, 0.08f, BlockLength), new Color(168, 132, 92, 255));
-            Add(list, count, 0, new Vector3(-22.25f, -0.06f, z), new Vector3(35.5f, 0.1f, BlockLength), new Color(84, 154, 58, 255));
-            Add(list, count, 0, new Vector3(22.25f, -0.06f, z), new Vector3(35.5f, 0.1f, BlockLength), new Color(84, 154, 58, 255));
-            Add(list, count, 0, new Vector3(-1f, 0.01f, z), new Vector3(0.12f, 0.02f, BlockLength), Color.White);
-            Add(list, count, 0, new Vector3(1f, 0.01f, z), new Vector3(0.12f, 0.02f, BlockLength), Color.White);
-        }
+        kinds = wanted.Select(w => new Kind(w.Kind, w.Mean, Load(BareMeshes.Make(w.Kind, w.Triangles)), Place(w.Kind, (int)Math.Ceiling(w.Mean - 1e-9), random))).ToArray();
 
-        while (list.Count < count)
-        {
-            float z = random.NextSingle() * Blocks * BlockLength;
-            switch (random.Next(3))
-            {
-                case 0:
-                    // A tree beside the road.
-                    float x = (random.Next(2) * 2 - 1) * (6f + random.NextSingle() * 14f);
-                    Add(list, count, 2, new Vector3(x, 1f, z), new Vector3(0.4f, 2f, 0.4f), new Color(122, 82, 48, 255));
-                    Add(list, count, 1, new Vector3(x, 2.8f, z), new Vector3(2.4f, 2.2f, 2.4f), new Color(62, 150, 70, 255));
-                    break;
-                case 1:
-                    // A house with a roof.
-                    float hx = (random.Next(2) * 2 - 1) * (9f + random.NextSingle() * 12f);
-                    Add(list, count, 0, new Vector3(hx, 1.5f, z), new Vector3(4, 3, 4), new Color(232, 216, 176, 255));
-                    Add(list, count, 3, new Vector3(hx, 3.8f, z), new Vector3(4.4f, 1.6f, 4.4f), new Color(176, 58, 46, 255));
-                    break;
-                default:
-                    // A walking figure on a lane: body, head, arms and legs.
-                    float lane = (random.Next(3) - 1) * 2f;
-                    var c = new Color(48 + random.Next(160), 96, 192 - random.Next(100), 255);
-                    Add(list, count, 0, new Vector3(lane, 1.1f, z), new Vector3(0.5f, 0.7f, 0.3f), c);
-                    Add(list, count, 1, new Vector3(lane, 1.7f, z), new Vector3(0.35f, 0.35f, 0.35f), new Color(240, 200, 160, 255));
-                    Add(list, count, 0, new Vector3(lane - 0.35f, 1.1f, z), new Vector3(0.14f, 0.6f, 0.14f), c);
-                    Add(list, count, 0, new Vector3(lane + 0.35f, 1.1f, z), new Vector3(0.14f, 0.6f, 0.14f), c);
-                    Add(list, count, 0, new Vector3(lane - 0.15f, 0.45f, z), new Vector3(0.14f, 0.6f, 0.14f), new Color(32, 40, 48, 255));
-                    Add(list, count, 0, new Vector3(lane + 0.15f, 0.45f, z), new Vector3(0.14f, 0.6f, 0.14f), new Color(32, 40, 48, 255));
-                    break;
-            }
-        }
-
-        items = list.ToArray();
+        // The shapes the effects borrow (particle pieces, glass, beams) are loaded whatever the game drew.
+        defaultModels = kinds.Length;
+        Array.Resize(ref kinds, kinds.Length + 3);
+        kinds[defaultModels] = new Kind("cube", 0, Load(BareMeshes.Make("cube", 12)), []);
+        kinds[defaultModels + 1] = new Kind("sphere", 0, Load(BareMeshes.Make("sphere", 432)), []);
+        kinds[defaultModels + 2] = new Kind("cone", 0, Load(BareMeshes.Make("cone", 306)), []);
     }
 
     public int DrawCalls { get; private set; }
@@ -101,11 +70,11 @@ internal sealed unsafe class BareScene : IDisposable
     /// <summary>Pixels spanned by one metre one metre in front of the eye, in a window of that height.</summary>
     public static float PixelsPerUnit(int height) => height * 0.5f / MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
 
-    /// <summary>One of the shapes: 0 cube, 1 sphere, 2 cylinder, 3 cone, 4 torus.</summary>
-    public Model Model(int shape) => models[shape];
+    /// <summary>One of the shapes the effects draw with: 0 cube, 1 sphere, 3 cone.</summary>
+    public Model Model(int shape) => kinds[defaultModels + shape switch { 0 => 0, 1 => 1, _ => 2 }].Model;
 
     /// <summary>Called once per frame between BeginDrawing and the UI; the effects draw inside the same 3D pass.</summary>
-    public void Draw(float seconds, BareEffects? effects, BareCounts counts)
+    public void Draw(int frame, float seconds, BareEffects? effects, BareCounts counts)
     {
         float travel = seconds * 12f % BlockLength;
         var eye = Eye;
@@ -114,53 +83,118 @@ internal sealed unsafe class BareScene : IDisposable
         Raylib.SetShaderValue(shader, viewLoc, &eye, ShaderUniformDataType.Vec3);
         float unlit = 0f;
         Raylib.SetShaderValue(shader, unlitLoc, &unlit, ShaderUniformDataType.Float);
+        BareFlush.BeginFrame();
         DrawCalls = 0;
         int triangles = 0;
-        for (int i = 0; i < items.Length; i++)
+        for (int k = 0; k < defaultModels; k++)
         {
-            ref var item = ref items[i];
-            var p = item.Position;
-            p.Z -= travel;
-            if (p.Z < -BlockLength / 2)
+            ref var kind = ref kinds[k];
+            int n = Math.Min(kind.Items.Length, BareMatch.Share(kind.Mean, frame));
+            var mesh = kind.Model.Meshes[0];
+            ref var material = ref kind.Model.Materials[0];
+            for (int i = 0; i < n; i++)
             {
-                p.Z += Blocks * BlockLength;
+                ref var item = ref kind.Items[i];
+                var p = item.Position;
+                if (item.Slides)
+                {
+                    p.Z -= travel;
+                    if (p.Z < -BlockLength / 2)
+                    {
+                        p.Z += Blocks * BlockLength;
+                    }
+                }
+
+                var matrix = Matrix4x4.CreateScale(item.Scale) * Matrix4x4.CreateTranslation(p);
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
+                Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(matrix));
+                BareFlush.AfterDraw();
             }
 
-            var matrix = Matrix4x4.CreateScale(item.Scale) * Matrix4x4.CreateTranslation(p);
-            ref var material = ref models[item.Shape].Materials[0];
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
-            Raylib.DrawMesh(models[item.Shape].Meshes[0], material, Matrix4x4.Transpose(matrix));
-            triangles += models[item.Shape].Meshes[0].TriangleCount;
-            DrawCalls++;
+            DrawCalls += n;
+            triangles += n * mesh.TriangleCount;
+            counts.AddModel(kind.Name, n, n * mesh.TriangleCount);
         }
 
         counts.Add("opaque", DrawCalls);
         counts.Add("opaque_tris", triangles);
-        effects?.Draw(counts);
+        effects?.Draw(frame, counts);
         Raylib.EndMode3D();
     }
 
     public void Dispose()
     {
-        foreach (var model in models)
+        foreach (var kind in kinds)
         {
-            Raylib.UnloadModel(model);
+            Raylib.UnloadModel(kind.Model);
         }
 
         Raylib.UnloadShader(shader);
     }
 
-    private static void Add(List<Item> list, int count, int shape, Vector3 position, Vector3 scale, Color color)
+    /// <summary>
+    /// Where the meshes of one kind stand: cubes first as the road blocks' ground (road, verges and grass,
+    /// seven boxes a block), the rest as houses and figures beside and on the road, and every other kind as
+    /// props (crowns, trunks, roofs, heads) spread over the view.
+    /// </summary>
+    private static Item[] Place(string kind, int count, Random random)
     {
-        if (list.Count < count)
+        var items = new Item[count];
+        int i = 0;
+        if (kind == "cube")
         {
-            list.Add(new Item(shape, position, scale, color));
+            var grey = new Color(74, 72, 82, 255);
+            var sand = new Color(168, 132, 92, 255);
+            var grass = new Color(84, 154, 58, 255);
+            for (int b = 0; b < Blocks; b++)
+            {
+                float z = b * BlockLength + BlockLength / 2;
+                (Vector3 At, Vector3 Size, Color Color)[] ground =
+                [
+                    (new(0, -0.05f, z), new(7, 0.1f, BlockLength), grey),
+                    (new(-4.05f, -0.03f, z), new(1.1f, 0.08f, BlockLength), sand),
+                    (new(4.05f, -0.03f, z), new(1.1f, 0.08f, BlockLength), sand),
+                    (new(-22.25f, -0.06f, z), new(35.5f, 0.1f, BlockLength), grass),
+                    (new(22.25f, -0.06f, z), new(35.5f, 0.1f, BlockLength), grass),
+                    (new(-1f, 0.01f, z), new(0.12f, 0.02f, BlockLength), Color.White),
+                    (new(1f, 0.01f, z), new(0.12f, 0.02f, BlockLength), Color.White),
+                ];
+                foreach (var g in ground)
+                {
+                    if (i < count)
+                    {
+                        items[i++] = new Item(g.At, g.Size, g.Color, Slides: true);
+                    }
+                }
+            }
         }
+
+        for (; i < count; i++)
+        {
+            float z = random.NextSingle() * Blocks * BlockLength;
+            var colour = new Color(48 + random.Next(160), 96 + random.Next(100), 192 - random.Next(100), 255);
+            if (random.Next(3) == 0)
+            {
+                // On a lane: a figure's part, small.
+                float lane = (random.Next(3) - 1) * 2f + (random.NextSingle() - 0.5f) * 0.6f;
+                float size = 0.15f + random.NextSingle() * 0.45f;
+                items[i] = new Item(new Vector3(lane, 0.3f + random.NextSingle() * 1.4f, z), new Vector3(size, size * 1.4f, size), colour, Slides: true);
+            }
+            else
+            {
+                // Beside the road: a house's wall or roof, a tree's trunk or crown.
+                float x = (random.Next(2) * 2 - 1) * (6f + random.NextSingle() * 16f);
+                float size = 0.8f + random.NextSingle() * 2.8f;
+                items[i] = new Item(new Vector3(x, size * 0.6f, z), new Vector3(size, size * 1.2f, size), colour, Slides: true);
+            }
+        }
+
+        return items;
     }
 
     private Model Load(Mesh mesh)
     {
-        var model = Raylib.LoadModelFromMesh(Weld(mesh));
+        var model = Raylib.LoadModelFromMesh(mesh);
         model.Materials[0].Shader = shader;
         return model;
     }
@@ -168,54 +202,7 @@ internal sealed unsafe class BareScene : IDisposable
     private void Set(string name, Vector3 value) =>
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), &value, ShaderUniformDataType.Vec3);
 
-    /// <summary>Shares the corners of Raylib's separate triangles through an index buffer, as the game does.</summary>
-    private static Mesh Weld(Mesh source)
-    {
-        int count = source.VertexCount;
-        if (source.Indices != null)
-        {
-            return source;
-        }
+    private readonly record struct Item(Vector3 Position, Vector3 Scale, Color Color, bool Slides);
 
-        var unique = new Dictionary<(float, float, float, float, float, float), ushort>(count);
-        var remap = new ushort[count];
-        var order = new List<int>(count);
-        for (int v = 0; v < count; v++)
-        {
-            var key = (source.Vertices[3 * v], source.Vertices[3 * v + 1], source.Vertices[3 * v + 2],
-                source.Normals[3 * v], source.Normals[3 * v + 1], source.Normals[3 * v + 2]);
-            if (!unique.TryGetValue(key, out ushort index))
-            {
-                index = (ushort)order.Count;
-                unique.Add(key, index);
-                order.Add(v);
-            }
-
-            remap[v] = index;
-        }
-
-        var welded = new Mesh(order.Count, source.TriangleCount);
-        welded.AllocVertices();
-        welded.AllocNormals();
-        welded.AllocIndices();
-        for (int i = 0; i < order.Count; i++)
-        {
-            for (int k = 0; k < 3; k++)
-            {
-                welded.Vertices[3 * i + k] = source.Vertices[3 * order[i] + k];
-                welded.Normals[3 * i + k] = source.Normals[3 * order[i] + k];
-            }
-        }
-
-        for (int i = 0; i < source.TriangleCount * 3; i++)
-        {
-            welded.Indices[i] = remap[i];
-        }
-
-        Raylib.UnloadMesh(source);
-        Raylib.UploadMesh(ref welded, false);
-        return welded;
-    }
-
-    private readonly record struct Item(int Shape, Vector3 Position, Vector3 Scale, Color Color);
+    private record struct Kind(string Name, double Mean, Model Model, Item[] Items);
 }

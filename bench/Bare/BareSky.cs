@@ -14,6 +14,7 @@ internal sealed unsafe class BareSky : IDisposable
 
     private readonly Texture2D cloud;
     private readonly int clouds;
+    private readonly double cloudMean;
     private readonly float cloudWidth;
     private readonly int hillQuads;
     private readonly float hillHeight;
@@ -23,7 +24,8 @@ internal sealed unsafe class BareSky : IDisposable
     {
         cloud = Paint(CloudWidth, CloudHeight, cloudy: true);
         clouds = match.Count("clouds");
-        double each = clouds > 0 ? match["cloud_px"] / clouds : 0;
+        cloudMean = match["clouds"];
+        double each = match.Each("clouds", "cloud_px");
         cloudWidth = MathF.Sqrt((float)(each * CloudWidth / CloudHeight));
         hillQuads = match.Count("hill_quads");
         // Two bands across the window; each quad the same height, so the area comes out as the game's.
@@ -34,19 +36,20 @@ internal sealed unsafe class BareSky : IDisposable
     public static Texture2D SoftSpot(int size) => Paint(size, size, cloudy: false);
 
     /// <summary>Called once per frame after the sky gradient, before the 3D pass.</summary>
-    public void Draw(int width, int height, BareCounts counts)
+    public void Draw(int frame, int width, int height, BareCounts counts)
     {
         var source = new Rectangle(0, 0, CloudWidth, CloudHeight);
         float h = cloudWidth * CloudHeight / CloudWidth;
-        for (int i = 0; i < clouds; i++)
+        int drawn = Math.Min(clouds, BareMatch.Share(cloudMean, frame));
+        for (int i = 0; i < drawn; i++)
         {
             float x = (i + 0.5f) * width / clouds - cloudWidth * 0.5f;
             float y = height * 0.12f + i % 3 * height * 0.05f;
             Raylib.DrawTexturePro(cloud, source, new Rectangle(x, y, cloudWidth, h), Vector2.Zero, 0f, new Color(250, 252, 255, 242));
         }
 
-        counts.Add("clouds", clouds);
-        counts.Add("cloud_px", clouds * cloudWidth * h);
+        counts.Add("clouds", drawn);
+        counts.Add("cloud_px", drawn * cloudWidth * h);
         if (hillQuads == 0)
         {
             return;

@@ -26,15 +26,17 @@ internal sealed unsafe class BareUi : IDisposable
     private readonly int lines;
     private readonly float textHeight;
     private readonly byte[][] matchTexts;
+    private readonly double panelMean, imageMean, lineMean;
 
     public BareUi(int calls, BareMatch match)
     {
         this.calls = calls;
         panels = match.Count("panels");
-        panelWidth = panels > 0 ? MathF.Sqrt((float)(match["panel_px"] / panels * 3.0)) : 0f;
+        panelWidth = MathF.Sqrt((float)(match.Each("panels", "panel_px") * 3.0));
         images = match.Count("images");
-        imageSide = images > 0 ? MathF.Sqrt((float)(match["image_px"] / images)) : 0f;
+        imageSide = MathF.Sqrt((float)match.Each("images", "image_px"));
         lines = match.Count("text_lines");
+        (panelMean, imageMean, lineMean) = (match["panels"], match["images"], match["text_lines"]);
         textHeight = (float)match["glyph_height"];
 
         // The glyphs shared out over the lines, so that the total comes out as the game's.
@@ -94,12 +96,12 @@ internal sealed unsafe class BareUi : IDisposable
     public bool UsesMatch { get; }
 
     /// <summary>Called once per frame after the 3D pass.</summary>
-    public void Draw(int width, int height, float seconds, BareCounts counts)
+    public void Draw(int frame, int width, int height, float seconds, BareCounts counts)
     {
         DrawCalls = 0;
         if (UsesMatch)
         {
-            DrawMatch(width, height, counts);
+            DrawMatch(frame, width, height, counts);
             return;
         }
 
@@ -126,32 +128,36 @@ internal sealed unsafe class BareUi : IDisposable
     }
 
     /// <summary>Panels and pictures in turn, each followed by its share of the text lines, as the game's HUD draws.</summary>
-    private void DrawMatch(int width, int height, BareCounts counts)
+    private void DrawMatch(int frame, int width, int height, BareCounts counts)
     {
-        int groups = Math.Max(1, panels + images);
+        int panelsNow = Math.Min(panels, BareMatch.Share(panelMean, frame));
+        int imagesNow = Math.Min(images, BareMatch.Share(imageMean, frame));
+        int linesNow = Math.Min(lines, BareMatch.Share(lineMean, frame));
+        int groups = Math.Max(1, panelsNow + imagesNow);
         int line = 0;
         float panelHeight = panelWidth / 3f;
         for (int g = 0; g < groups; g++)
         {
-            float x = 16 + g * 211 % Math.Max(1, width - 300);
-            float y = 16 + (g % 2) * (height - 140);
-            if (g < panels)
+            // Round the window's edge, top and bottom in turn, each group inside the window.
+            float x = 16 + g * 211 % Math.Max(1, width - 32 - (int)MathF.Max(panelWidth, imageSide + 8));
+            float y = g % 2 == 0 ? 16 : MathF.Max(16, height - 16 - MathF.Max(panelHeight, imageSide + 8));
+            if (g < panelsNow)
             {
                 Raylib.DrawRectangleRounded(new Rectangle(x, y, panelWidth, panelHeight), 0.4f, 8, new Color(28, 32, 64, 215));
                 counts.Add("panels", 1);
-                counts.Add("panel_px", panelWidth * panelHeight);
+                counts.Add("panel_px", Visible(x, panelWidth, width) * Visible(y, panelHeight, height));
                 DrawCalls++;
             }
-            else if (g - panels < images)
+            else if (g - panelsNow < imagesNow)
             {
-                var t = textures[(g - panels) % textures.Length];
+                var t = textures[(g - panelsNow) % textures.Length];
                 Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(x + 8, y + 8, imageSide, imageSide), Vector2.Zero, 0f, Color.White);
                 counts.Add("images", 1);
-                counts.Add("image_px", imageSide * imageSide);
+                counts.Add("image_px", Visible(x + 8, imageSide, width) * Visible(y + 8, imageSide, height));
                 DrawCalls++;
             }
 
-            int until = (g + 1) * lines / groups;
+            int until = (g + 1) * linesNow / groups;
             for (; line < until; line++)
             {
                 var text = matchTexts[line];
@@ -165,6 +171,9 @@ internal sealed unsafe class BareUi : IDisposable
             }
         }
     }
+
+    /// <summary>How much of a span from <paramref name="at"/> of <paramref name="size"/> lies inside 0 to <paramref name="limit"/>.</summary>
+    private static float Visible(float at, float size, float limit) => MathF.Max(0f, MathF.Min(at + size, limit) - MathF.Max(at, 0f));
 
     public void Dispose()
     {

@@ -9,12 +9,14 @@ namespace DiscoVoador.Bare;
 /// <summary>
 /// The reference for the game's frame and start-up costs: a plain Raylib-cs program that opens the same
 /// window with the same settings (size, multisampling, malloc thresholds, shader, font) and draws, every
-/// frame, a road scene with what the game's --bench reported drawing per frame (--match, the name=value pairs
-/// of its "bench: passes per frame:" line): the sky's clouds and hills, the opaque meshes, particle pieces,
-/// ground shadows, dashes and pools of light, glass and beams, smoke and glows, and the UI's panels,
-/// pictures and text, each with the same counts, pixel areas and blend states, with none of the game's
-/// engine, scene graph or content behind it. Without --match it draws --meshes meshes and --ui UI calls.
-/// It prints the same "startup:" and "bench:" lines as the game's --bench, so bench/compare.sh can read both.
+/// frame, a road scene with what the game's --bench reported a running-match frame drawing (--match, the
+/// name=value pairs of its "bench: running match passes per frame:" line): the sky's clouds and hills, the
+/// opaque meshes by kind at the game's resolutions, particle pieces, ground shadows, dashes and pools of
+/// light, glass and beams, smoke and glows, and the UI's panels, pictures and text, each with the same
+/// counts, pixel areas and blend states, with none of the game's engine, scene graph or content behind it.
+/// Without --match it draws --meshes meshes and --ui UI calls. --flush-every N hands the GL what is queued
+/// every N meshes, as the game does on a software GL. It prints the same "startup:" and "bench:" lines as
+/// the game's --bench, so the scripts in bench/ can read both.
 /// </summary>
 public static unsafe class Program
 {
@@ -24,12 +26,17 @@ public static unsafe class Program
     {
         int matchAt = Array.IndexOf(args, "--match");
         var match = new BareMatch(matchAt >= 0 && matchAt + 1 < args.Length ? args[matchAt + 1] : null);
-        int meshes = match.IsEmpty ? Arg(args, "--meshes", 350) : match.Count("opaque");
+        int meshes = Arg(args, "--meshes", 350);
         int uiCalls = Arg(args, "--ui", 80);
         int frames = Arg(args, "--frames", 3000);
         int width = Arg(args, "--width", 1280);
         int height = Arg(args, "--height", 720);
         bool msaa = Array.IndexOf(args, "msaa4") > 0 && Array.IndexOf(args, "--aa") >= 0;
+
+        // --fade MS: a black curtain over the frame from the first presented frame, lifting over MS
+        // milliseconds at 60 frames a second, as the game's menu opens; the program ends once it is gone.
+        int fadeMs = Arg(args, "--fade", -1);
+        int fps = Arg(args, "--fps", fadeMs >= 0 ? 60 : 0);
 
         if (OperatingSystem.IsLinux())
         {
@@ -47,9 +54,10 @@ public static unsafe class Program
             return 2;
         }
 
-        var scene = new BareScene(meshes);
+        BareFlush.Every = Arg(args, "--flush-every", 0);
+        var scene = new BareScene(match, meshes);
         var sky = match.IsEmpty ? null : new BareSky(match, width);
-        var effects = match.IsEmpty ? null : new BareEffects(match, scene, BareScene.PixelsPerUnit(height));
+        var effects = match.IsEmpty ? null : new BareEffects(match, scene, width, height);
         var ui = new BareUi(uiCalls, match);
         var counts = new BareCounts();
         var scratch = new BareCounts();
@@ -58,6 +66,7 @@ public static unsafe class Program
         var clock = Stopwatch.StartNew();
         long start = clock.ElapsedTicks;
         double seconds = 0;
+        long firstPresented = 0;
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
             Raylib.BeginDrawing();
@@ -68,9 +77,16 @@ public static unsafe class Program
             Raylib.DrawRectangleGradientV(0, h * 3 / 10, w, h / 12, new Color(220, 236, 240, 255), new Color(205, 232, 240, 255));
             Raylib.DrawRectangle(0, h * 3 / 10 + h / 12, w, h, new Color(205, 232, 240, 255));
             var frameCounts = f >= WarmUpFrames ? counts : scratch;
-            sky?.Draw(w, h, frameCounts);
-            scene.Draw((float)seconds, effects, frameCounts);
-            ui.Draw(w, h, (float)seconds, frameCounts);
+            sky?.Draw(f, w, h, frameCounts);
+            scene.Draw(f, (float)seconds, effects, frameCounts);
+            ui.Draw(f, w, h, (float)seconds, frameCounts);
+            double sinceFirst = f == 0 ? 0 : Stopwatch.GetElapsedTime(firstPresented).TotalMilliseconds;
+            float curtain = fadeMs < 0 ? 0f : fadeMs == 0 ? (f == 0 ? 1f : 0f) : (float)Math.Clamp(1.0 - sinceFirst / fadeMs, 0.0, 1.0);
+            if (curtain > 0f)
+            {
+                Raylib.DrawRectangle(0, 0, w, h, new Color(0, 0, 0, (int)(curtain * 255f + 0.5f)));
+            }
+
             long drawn = clock.ElapsedTicks;
             Raylib.EndDrawing();
             long presented = clock.ElapsedTicks;
@@ -83,8 +99,19 @@ public static unsafe class Program
 
             if (f == 0)
             {
+                firstPresented = Stopwatch.GetTimestamp();
+
+                // Paced from the second frame on, so the first frame is presented as soon as it is drawn.
+                Raylib.SetTargetFPS(fps);
                 double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: first frame presented {ms:F0} ms after process start (bare, msaa {(msaa ? "4x" : "off")})"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: first frame presented {ms:F0} ms after process start (bare, msaa {(msaa ? "4x" : "off")}, flush every {BareFlush.Every})"));
+            }
+
+            if (fadeMs >= 0 && curtain <= 0f)
+            {
+                double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: menu fully visible {ms:F0} ms after process start (bare, curtain fades {fadeMs} ms)"));
+                break;
             }
 
             long now = clock.ElapsedTicks;

@@ -103,7 +103,21 @@ public sealed class CommandLine
             width, height, fullscreen, dataDir, seed, frames, screenshot, bench, showcase, mute, verbose, demo, antiAliasing, startupReport, fixedStep,
         };
         ads.AddTo(Root);
+
+        // The parser's own --version prints the assembly's informational version with the commit after a "+";
+        // players get the game's name and its one version.
+        foreach (var option in Root.Options)
+        {
+            if (option is VersionOption version)
+            {
+                version.Description = "Print the game's version and exit";
+                version.Action = new PrintVersion();
+            }
+        }
     }
+
+    /// <summary>What <c>--version</c> prints: the game's name and its version.</summary>
+    public static string VersionText => "Disco Voador " + AppVersion.Current;
 
     /// <summary>The root command with every option; <c>--help</c> lists them in this order.</summary>
     public RootCommand Root { get; }
@@ -268,6 +282,15 @@ public sealed class CommandLine
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             result.AddError($"--screenshot: '{file}' is not a usable path ({e.Message}).");
+        }
+    }
+
+    private sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(VersionText);
+            return 0;
         }
     }
 }

@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePacer pacer = new();
     private readonly DisplaySettings display;
     private readonly FrameStats stats = new();
+    private readonly MenuReadiness menuReadiness = new();
     private readonly RaylibAudio audio;
     private readonly FontSet fonts;
     private readonly SceneRenderer scene;
@@ -67,6 +68,7 @@ public sealed class DesktopHost : IDisposable
         // Sounds and pictures are made on low-priority workers once the first frame is up (until then they
         // would only slow it down); frames draw them blank or play them silent until they are ready.
         BackgroundWork.WorkerStarted = WorkerPriority.LowerCurrentThread;
+        Thread.CurrentThread.Name ??= "Frames";
         BackgroundWork.Scheduler.Hold();
 
         StartupTimeline.Mark("options");
@@ -93,6 +95,9 @@ public sealed class DesktopHost : IDisposable
         using var heldFolder = folderLock;
         StartupTimeline.Mark("prefs");
         sink.OpenFile(options.DataDir);
+        var crashes = new CrashReports(options.DataDir, sink);
+        crashes.Install();
+        string? lastCrash = CrashReports.TakeLastRunReport(options.DataDir);
         var shots = ScreenshotKey.Prepare(options.DataDir, new EngineLog(sink));
 
         // The player's settings, before the window opens: the display choices decide how it opens.
@@ -124,17 +129,19 @@ public sealed class DesktopHost : IDisposable
         }
 
         window.Apply();
+        crashes.Renderer = static () => GameWindow.Renderer;
         StartupTimeline.Mark("window");
         DesktopHost? host = null;
         try
         {
             host = new DesktopHost(options, first, network, fontLoading, window, shots);
+            TellOfLastCrash(lastCrash);
             return host.Loop();
         }
         catch (Exception e)
         {
-            // An engine fault that escaped every guard: say what happened, in game.log too, and leave with a failure code.
-            sink.Write(LogLevel.Error, $"The game stopped: {e}");
+            // A fault that escaped every guard on the frame thread: a crash report, the log, and a failure code.
+            crashes.Report(e, stopped: true);
             return 1;
         }
         finally
@@ -147,6 +154,18 @@ public sealed class DesktopHost : IDisposable
             host?.Dispose();
             window.Save();
             GameWindow.Close();
+        }
+    }
+
+    /// <summary>
+    /// Called once, when the game's statics were set up with its first scene: when the last run stopped on an
+    /// exception, the menu says so once, with the place of its report.
+    /// </summary>
+    private static void TellOfLastCrash(string? report)
+    {
+        if (report is not null)
+        {
+            DiscoVoador.Game.Screens.Avisos.Publicar($"The game stopped unexpectedly last time. A report about it was saved as {CrashReports.ForPlayer(report)}");
         }
     }
 
@@ -163,8 +182,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (sceneFault is not null)
         {
-            engine.Log.Error($"The first scene could not be built: {sceneFault}");
-            return 1;
+            throw new InvalidOperationException("The first scene could not be built.", sceneFault);
         }
 
         if (options.AdPreview)
@@ -226,6 +244,7 @@ public sealed class DesktopHost : IDisposable
         long frameStart = clock.ElapsedTicks;
         long stepStart = 0, drawStart = 0, drawEnd = 0, drawBytes = 0;
         double stepMs = 0, presentMs = 0;
+        bool runningMatch = false;
         var driver = new FrameDriver(engine)
         {
             FixedStep = options.FixedStep,
@@ -255,6 +274,7 @@ public sealed class DesktopHost : IDisposable
             {
                 var size = getSize();
                 stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
+                runningMatch = options.Bench && ads.Showing is null && Game.Match.GameManager.PartidaCorrendo();
                 if (frame.Index == 0)
                 {
                     StartupTimeline.Mark("step");
@@ -286,6 +306,11 @@ public sealed class DesktopHost : IDisposable
                     StartupHeap.CompactWhenContentIsMade(engine.Log);
                     WindowIcon.Apply();
                 }
+
+                if (options.StartupReport || options.Bench)
+                {
+                    menuReadiness.AfterFrame(engine);
+                }
             },
             Pace = _ => pacer.Wait(),
             MeasureFrame = () =>
@@ -295,7 +320,7 @@ public sealed class DesktopHost : IDisposable
                 frameStart = now;
                 if (options.Bench)
                 {
-                    stats.Record(frameMs, stepMs, (drawEnd - drawStart) * msPerTick, presentMs, scene.DrawCalls, ui.DrawCalls, drawBytes, scene.Counts, ui.Counts);
+                    stats.Record(frameMs, stepMs, (drawEnd - drawStart) * msPerTick, presentMs, scene.DrawCalls, ui.DrawCalls, drawBytes, scene.Counts, ui.Counts, runningMatch);
                 }
 
                 return frameMs / 1000.0;

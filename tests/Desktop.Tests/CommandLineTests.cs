@@ -26,6 +26,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Version_prints_the_games_name_and_its_one_version()
+    {
+        var output = new StringWriter();
+        int code = new CommandLine().Parse("--version").Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
+        Assert.Equal(0, code);
+        Assert.Equal("Disco Voador " + DiscoVoador.Engine.AppVersion.Current, output.ToString().TrimEnd());
+    }
+
+    [Fact]
     public void No_arguments_give_the_default_window_and_a_player_at_the_controls()
     {
         var line = new CommandLine();

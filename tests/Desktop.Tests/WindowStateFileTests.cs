@@ -18,6 +18,7 @@ public sealed class WindowStateFileTests : IDisposable
         Assert.Equal(placement, WindowStateFile.Load(dir, out problem));
         Assert.Null(problem);
         Assert.Equal(new[] { WindowStateFile.FileName }, Directory.GetFiles(dir).Select(Path.GetFileName));
+        Assert.StartsWith("{\"game\":\"" + DiscoVoador.Engine.AppVersion.Current + "\",", File.ReadAllText(FilePath), StringComparison.Ordinal);
 
         var moved = placement with { X = 10, Fullscreen = false };
         Assert.True(WindowStateFile.Save(dir, moved, out _));

@@ -1,3 +1,5 @@
+using DiscoVoador.Engine.Tests.Storage;
+
 namespace DiscoVoador.Engine.Tests;
 
 /// <summary>

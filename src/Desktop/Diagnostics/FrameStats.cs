@@ -19,6 +19,15 @@ internal sealed class FrameStats
     private double drawMsTotal;
     private double presentMsTotal;
     private PassCounts passes;
+    private readonly List<double> matchFrameMs = new(4096);
+    private PassCounts matchPasses;
+    private double matchDrawMsTotal;
+    private double matchPresentMsTotal;
+    private long matchAllocated;
+    private long matchDrawBytes;
+    private long lastAllocated = -1;
+    private int matchFramesAllocating;
+    private readonly (int Frame, long Bytes)[] firstAllocating = new (int, long)[4];
     private readonly List<int> meshDraws = new(4096);
     private readonly List<int> uiDraws = new(4096);
     private long allocatedAtWarmUp = -1;
@@ -35,8 +44,9 @@ internal sealed class FrameStats
     /// <param name="drawBytes">Managed bytes the main thread allocated while drawing the frame.</param>
     /// <param name="scene">What the 3D pass and the sky drew.</param>
     /// <param name="ui">What the UI pass drew.</param>
+    /// <param name="runningMatch">The frame showed a match being played (not a menu, countdown, pause or end screen).</param>
     public void Record(double frameMilliseconds, double stepMilliseconds, double drawMilliseconds, double presentMilliseconds,
-        int meshDrawCalls, int uiDrawCalls, long drawBytes, in PassCounts scene, in PassCounts ui)
+        int meshDrawCalls, int uiDrawCalls, long drawBytes, in PassCounts scene, in PassCounts ui, bool runningMatch)
     {
         framesSeen++;
         if (framesSeen <= WarmUpFrames)
@@ -58,6 +68,29 @@ internal sealed class FrameStats
         PassCounts.Add(ref passes, ui);
         meshDraws.Add(meshDrawCalls);
         uiDraws.Add(uiDrawCalls);
+        long allocated = GC.GetTotalAllocatedBytes(precise: true);
+        if (runningMatch && lastAllocated >= 0)
+        {
+            // What every thread allocated since the frame before was recorded: this frame's share.
+            long bytes = allocated - lastAllocated;
+            matchAllocated += bytes;
+            matchDrawBytes += drawBytes;
+            if (bytes > 0 && matchFramesAllocating++ < firstAllocating.Length)
+            {
+                firstAllocating[matchFramesAllocating - 1] = (framesSeen, bytes);
+            }
+        }
+
+        lastAllocated = allocated;
+        if (runningMatch)
+        {
+            matchFrameMs.Add(frameMilliseconds);
+            PassCounts.Add(ref matchPasses, scene);
+            PassCounts.Add(ref matchPasses, ui);
+            matchDrawMsTotal += drawMilliseconds;
+            matchPresentMsTotal += presentMilliseconds;
+        }
+
         allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: false);
         drawBytesTotal += drawBytes;
         drawBytesMax = Math.Max(drawBytesMax, drawBytes);
@@ -82,6 +115,17 @@ internal sealed class FrameStats
             drawMsTotal / frameMs.Count, presentMsTotal / frameMs.Count, Math.Max(0.0, frame.Mean - (drawMsTotal + presentMsTotal) / frameMs.Count));
         yield return string.Format(inv, "bench: draw calls per frame: meshes mean={0:F1} max={1}, ui mean={2:F1} max={3}", meshDraws.Average(), meshDraws.Max(), uiDraws.Average(), uiDraws.Max());
         yield return "bench: passes per frame: " + PassCounts.Describe(passes, frameMs.Count);
+
+        // The frames of a match being played, apart: what bench/compare.sh sets against the reference.
+        var match = matchFrameMs.Count > 0 ? Summary(matchFrameMs) : default;
+        int n = Math.Max(1, matchFrameMs.Count);
+        yield return string.Format(inv, "bench: running match frames: median={0:F2} p95={1:F2} n={2}", match.Median, match.P95, matchFrameMs.Count);
+        yield return string.Format(inv, "bench: running match frame parts ms: mean={0:F2} draw mean={1:F2} present mean={2:F2}",
+            match.Mean, matchDrawMsTotal / n, matchPresentMsTotal / n);
+        yield return "bench: running match passes per frame: " + PassCounts.Describe(matchPasses, matchFrameMs.Count);
+        yield return string.Format(inv, "bench: running match allocation {0:F1} bytes/frame (all threads), draw path {1:F1} bytes/frame; {2} frames allocated{3}",
+            matchAllocated / (double)n, matchDrawBytes / (double)n, matchFramesAllocating,
+            string.Concat(firstAllocating.Take(Math.Min(matchFramesAllocating, firstAllocating.Length)).Select(a => string.Format(inv, " frame {0}: {1} B", a.Frame, a.Bytes))));
         int frames = framesSeen - framesAtWarmUp;
         if (frames > 0)
         {

@@ -16,9 +16,13 @@ internal sealed class HostLog : ILogSink, IDisposable
     public const string PreviousFileName = "game.previous.log";
     public const long MaxBytes = 4L * 1024 * 1024;
 
+    /// <summary>How many of the latest lines are kept in memory, for a crash report.</summary>
+    public const int RecentCount = 60;
+
     private readonly object gate = new();
     private readonly bool verbose;
     private StreamWriter? file;
+    private readonly Queue<string> recent = new(RecentCount);
     private long written;
 
     public HostLog(bool verbose) => this.verbose = verbose;
@@ -53,7 +57,7 @@ internal sealed class HostLog : ILogSink, IDisposable
             {
                 file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
                 FilePath = path;
-                WriteToFile(LogLevel.Debug, FirstLine);
+                WriteToFile(Stamp(LogLevel.Debug, FirstLine));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -75,7 +79,26 @@ internal sealed class HostLog : ILogSink, IDisposable
                 Console.WriteLine("[log] " + message);
             }
 
-            WriteToFile(level, message);
+            string line = Stamp(level, message);
+            if (recent.Count == RecentCount)
+            {
+                recent.Dequeue();
+            }
+
+            recent.Enqueue(line);
+            WriteToFile(line);
+        }
+    }
+
+    /// <summary>
+    /// The latest lines of every level, oldest first, as the file has them (also when no file could be
+    /// opened or it is full). Called by a crash report, from any thread.
+    /// </summary>
+    public IReadOnlyList<string> RecentLines()
+    {
+        lock (gate)
+        {
+            return recent.ToArray();
         }
     }
 
@@ -88,15 +111,19 @@ internal sealed class HostLog : ILogSink, IDisposable
         }
     }
 
-    private void WriteToFile(LogLevel level, string message)
+    private static string Stamp(LogLevel level, string message)
+    {
+        string tag = level switch { LogLevel.Error => "error", LogLevel.Warning => "warning", _ => "debug" };
+        return string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} [{tag}] {message}");
+    }
+
+    private void WriteToFile(string line)
     {
         if (file is null || written >= MaxBytes)
         {
             return;
         }
 
-        string tag = level switch { LogLevel.Error => "error", LogLevel.Warning => "warning", _ => "debug" };
-        string line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} [{tag}] {message}");
         try
         {
             written += line.Length + 1;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using DiscoVoador.Engine;
 
 namespace DiscoVoador.Desktop.Platform;
 
@@ -7,7 +8,7 @@ namespace DiscoVoador.Desktop.Platform;
 /// not part of the save document: losing it only costs the window's place. A file that is missing, cannot
 /// be read or holds nonsense gives the defaults; writing goes through a temporary file renamed over the
 /// old one, so a crash leaves either the old file or the new one. The file is one small JSON object,
-/// <c>{"x":0,"y":0,"width":1280,"height":720,"fullscreen":false}</c>, read and written with the JSON reader
+/// <c>{"game":"1.0.0","x":0,"y":0,"width":1280,"height":720,"fullscreen":false}</c> (the version that wrote it first), read and written with the JSON reader
 /// and writer directly: the serializer's first use alone costs some 35 ms of start-up.
 /// </summary>
 internal static class WindowStateFile
@@ -145,6 +146,9 @@ internal static class WindowStateFile
                 using (var json = new Utf8JsonWriter(stream))
                 {
                     json.WriteStartObject();
+
+                    // Which version wrote the file, for a later version that changes its form.
+                    json.WriteString("game"u8, AppVersion.Current);
                     json.WriteNumber("x"u8, placement.X);
                     json.WriteNumber("y"u8, placement.Y);
                     json.WriteNumber("width"u8, placement.Width);

@@ -22,6 +22,7 @@ internal sealed class GroundDecals
     private int shadowCount;
     private int lineCount;
     private int poolCount;
+    private ScreenArea screen;
 
     public int Count => shadowCount + lineCount + poolCount;
 
@@ -86,6 +87,7 @@ internal sealed class GroundDecals
         var fog = Colors.ToVector3(env.FogColor);
         float density = MathF.Max(0f, env.FogDensity);
         var lightOnGround = LitGround(env);
+        screen = new ScreenArea(view, pixelsPerUnit, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         DrawLines(view, fog, density, lightOnGround, fogDistance, pixelsPerUnit, ref counts);
         DrawShadows(env, view, density, fogDistance, pixelsPerUnit, ref counts);
         Rlgl.End();
@@ -162,7 +164,7 @@ internal sealed class GroundDecals
                 Corner(b + side, SoftSpot.Centre, SoftSpot.Centre);
                 Corner(b - side, SoftSpot.Centre, SoftSpot.Centre);
                 counts.Dashes++;
-                counts.DashPixels += PassCounts.Projected((end - s) * halfWidth * 2f, dist, Facing(view, mid, dist), pixelsPerUnit);
+                counts.DashPixels += screen.Quad(a - side, a + side, b + side, b - side);
             }
         }
     }
@@ -216,7 +218,7 @@ internal sealed class GroundDecals
             Corner(centre + ax + az, 1f, 1f);
             Corner(centre - ax + az, 0f, 1f);
             counts.Shadows++;
-            counts.ShadowPixels += PassCounts.Projected(4f * MathF.Abs(ax.X * az.Z - ax.Z * az.X), dist, Facing(view, centre, dist), pixelsPerUnit);
+            counts.ShadowPixels += screen.Quad(centre - ax - az, centre + ax - az, centre + ax + az, centre - ax + az);
         }
     }
 
@@ -245,13 +247,9 @@ internal sealed class GroundDecals
             Corner(centre + ax + az, 1f, 1f);
             Corner(centre - ax + az, 0f, 1f);
             counts.Pools++;
-            counts.PoolPixels += PassCounts.Projected(4f * ax.X * az.Z, dist, Facing(view, centre, dist), pixelsPerUnit);
+            counts.PoolPixels += screen.Quad(centre - ax - az, centre + ax - az, centre + ax + az, centre - ax + az);
         }
     }
-
-    /// <summary>The cosine at which the eye sees a flat patch of ground at <paramref name="at"/>.</summary>
-    private static float Facing(in CameraView view, Vector3 at, float distance) =>
-        distance > 1e-4f ? (view.Position.Y - at.Y) / distance : 0f;
 
     private static void Corner(Vector3 p, float u, float v)
     {

@@ -13,6 +13,10 @@ internal struct PassCounts
     public int Opaque;
     public int OpaqueTriangles;
 
+    /// <summary>The opaque meshes and their triangles by the model that drew them (<see cref="PrimitiveModels.Slot"/>).</summary>
+    public PerModel OpaqueByModel;
+    public PerModel TrianglesByModel;
+
     /// <summary>Meshes blended over the scene (alpha below 1), and the pixels their bounding spheres cover.</summary>
     public int Translucent;
     public float TranslucentPixels;
@@ -58,6 +62,12 @@ internal struct PassCounts
     {
         total.Opaque += frame.Opaque;
         total.OpaqueTriangles += frame.OpaqueTriangles;
+        for (int i = 0; i < PrimitiveModels.SlotCount; i++)
+        {
+            total.OpaqueByModel[i] += frame.OpaqueByModel[i];
+            total.TrianglesByModel[i] += frame.TrianglesByModel[i];
+        }
+
         total.Translucent += frame.Translucent;
         total.TranslucentPixels += frame.TranslucentPixels;
         total.Additive += frame.Additive;
@@ -103,7 +113,30 @@ internal struct PassCounts
             + $"pools={M(total.Pools)} pool_px={Px(total.PoolPixels)} puffs={M(total.Puffs)} puff_px={Px(total.PuffPixels)} "
             + $"glows={M(total.Glows)} glow_px={Px(total.GlowPixels)} clouds={M(total.Clouds)} cloud_px={Px(total.CloudPixels)} "
             + $"hill_quads={M(total.HillQuads)} hill_px={Px(total.HillPixels)} images={M(total.Images)} image_px={Px(total.ImagePixels)} "
-            + $"panels={M(total.Panels)} panel_px={Px(total.PanelPixels)} text_lines={M(total.TextLines)} glyphs={M(total.Glyphs)} glyph_height={height}";
+            + $"panels={M(total.Panels)} panel_px={Px(total.PanelPixels)} text_lines={M(total.TextLines)} glyphs={M(total.Glyphs)} glyph_height={height}"
+            + Models(total, n);
+    }
+
+    /// <summary>
+    /// " m_NAME=count m_NAME_tris=triangles" for every model that drew opaque meshes: the per-frame mean of
+    /// its meshes, and the triangles of one of them, so that the reference can draw the same mix of meshes
+    /// at the same resolutions.
+    /// </summary>
+    private static string Models(in PassCounts total, double frames)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < PrimitiveModels.SlotCount; i++)
+        {
+            int meshes = total.OpaqueByModel[i];
+            if (meshes > 0)
+            {
+                string name = PrimitiveModels.SlotName(i);
+                text.Append(inv, $" m_{name}={meshes / frames:F1} m_{name}_tris={(double)total.TrianglesByModel[i] / meshes:F0}");
+            }
+        }
+
+        return text.ToString();
     }
 
     /// <summary>Window pixels of a flat patch of <paramref name="area"/> square metres, <paramref name="distance"/> away, seen at a cosine of <paramref name="facing"/>.</summary>

@@ -25,7 +25,9 @@ internal sealed unsafe class PrimitiveModels : IDisposable
     /// with less than half the fine one's triangles. A software GL does the vertex work on the drawing thread.
     /// </summary>
     private const int CoarseSphere = ShapeCount;
-    private const int SlotCount = ShapeCount + 1;
+
+    /// <summary>How many models there are: one per shape and the coarse sphere.</summary>
+    public const int SlotCount = ShapeCount + 1;
 
     private readonly RlModel[] models = new RlModel[SlotCount];
     private readonly Matrix4x4[] unitFix = new Matrix4x4[SlotCount];
@@ -71,6 +73,10 @@ internal sealed unsafe class PrimitiveModels : IDisposable
 
     /// <summary>Radius of a sphere about the object's origin that holds the unit shape.</summary>
     public float BoundingRadius(MeshShape shape) => radius[(int)shape];
+
+    /// <summary>A slot's name in --bench's pass counts: the shape's, in lower case, or "sphere_coarse".</summary>
+    public static string SlotName(int slot) =>
+        slot == CoarseSphere ? "sphere_coarse" : ((MeshShape)slot).ToString().ToLowerInvariant();
 
     public static bool IsKnown(MeshShape shape) => (uint)shape < ShapeCount;
 

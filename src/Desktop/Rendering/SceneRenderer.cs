@@ -226,8 +226,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        int triangles = models.Mesh(slot).TriangleCount;
         counts.Opaque++;
-        counts.OpaqueTriangles += models.Mesh(slot).TriangleCount;
+        counts.OpaqueTriangles += triangles;
+        counts.OpaqueByModel[slot]++;
+        counts.TrianglesByModel[slot] += triangles;
         DrawShape(full, color, slot, renderer.Unlit);
     }
 

@@ -15,18 +15,25 @@ public static class AppVersion
     /// (the "+commit" part) that the SDK adds to the informational version. Readable from any thread at
     /// any time, with or without an engine.
     /// </summary>
-    public static string Current { get; } = Read();
+    public static string Current { get; } = Informational().Version;
 
-    private static string Read()
+    /// <summary>
+    /// The source commit the build was made from (the SDK's build metadata), or "" when the build did not
+    /// know it. For crash reports and the log, where a maintainer needs the exact source; players see
+    /// <see cref="Current"/>.
+    /// </summary>
+    public static string Commit { get; } = Informational().Commit;
+
+    private static (string Version, string Commit) Informational()
     {
         string? text = typeof(AppVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (string.IsNullOrWhiteSpace(text))
         {
             // Only an assembly built without the SDK's version attributes lacks it.
-            return typeof(AppVersion).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+            return (typeof(AppVersion).Assembly.GetName().Version?.ToString(3) ?? "0.0.0", "");
         }
 
         int metadata = text.IndexOf('+', StringComparison.Ordinal);
-        return metadata < 0 ? text : text[..metadata];
+        return metadata < 0 ? (text, "") : (text[..metadata], text[(metadata + 1)..]);
     }
 }

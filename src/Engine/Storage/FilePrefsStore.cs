@@ -363,13 +363,14 @@ public sealed class FilePrefsStore : IPrefsStore
             return "a folder stands where the save file should be";
         }
 
-        if (e is UnauthorizedAccessException)
+        // EROFS on Unix (a read-only mount, where even root may not write), ERROR_WRITE_PROTECT on Windows.
+        int code = e.HResult & 0xFFFF;
+        if (e is UnauthorizedAccessException || (e is IOException && ((OperatingSystem.IsWindows() ? code == 19 : code == 30) || e.Message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase))))
         {
             return "the save folder is read-only";
         }
 
         // ENOSPC on Unix, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
-        int code = e.HResult & 0xFFFF;
         if (e is IOException && (code is 28 or 112 or 39 || e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)))
         {
             return "the disk is full";

@@ -30,7 +30,10 @@ public sealed class Inimigo : PersonagemAbduzivel
         base.TipoInimigo();
     }
 
-    protected override void GirarMoedas() => variacoes[8].Transform.RotateLocal(Vec3.UnitY, 3f);
+    /// <summary>How fast a coin pile turns about its own up axis, in degrees per second of game time.</summary>
+    public const float GiroDasMoedas = 180f;
+
+    protected override void GirarMoedas() => variacoes[8].Transform.RotateLocal(Vec3.UnitY, GiroDasMoedas * Time.DeltaTime);
 
     protected override void ContarMoeda()
     {

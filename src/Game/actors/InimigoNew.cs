@@ -21,7 +21,10 @@ public sealed class InimigoNew : PersonagemAbduzivel
 
     protected override int PontosPorPedido => pontosBonus;
 
-    protected override void GirarMoedas() => Transform.RotateLocal(Vec3.UnitX, 30f);
+    /// <summary>How fast it turns about its x axis, in degrees per second of game time.</summary>
+    public const float GiroDasMoedas = 1800f;
+
+    protected override void GirarMoedas() => Transform.RotateLocal(Vec3.UnitX, GiroDasMoedas * Time.DeltaTime);
 
     protected override void ContarMoeda()
     {

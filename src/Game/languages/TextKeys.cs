@@ -91,6 +91,8 @@ public static class TextKeys
         public static readonly TextKey Watch = new("revive.watch");
         public static readonly TextKey FlyOn = new("revive.fly_on");
         public static readonly TextKey Skip = new("revive.skip");
+
+        /// <summary>Said instead of the question when the video asked for could not be shown.</summary>
         public static readonly TextKey VideoFailed = new("revive.video_failed");
     }
 

@@ -127,6 +127,15 @@ public sealed partial class GameManager : Component
 
     public bool Inicializado() => inicializado;
 
+    /// <summary>
+    /// True while the phase is being played: after the start countdown, before the end, neither paused nor
+    /// offering or counting down a revive, and the craft still flying (the frame it is destroyed in ends
+    /// the play). Read by the desktop's frame figures, which time these frames apart.
+    /// </summary>
+    public static bool PartidaCorrendo() =>
+        instance is { IsDestroyed: false } gm && gm.inicializado && !gm.gameOver && !gm.jogoEmPausa && gm.ph.GetHitPoints() > 0
+        && gm.contagemRegressivaInicio <= 0 && !gm.reviverPendente && !gm.possivelReviver && !gm.panelReviver.ActiveSelf;
+
     /// <summary>The number the countdown label shows: the revive delay while it runs, else the start countdown.</summary>
     public float ObterContagemRegressiva() => delayContinuarJogando > 0f ? delayContinuarJogando : contagemRegressivaInicio;
 

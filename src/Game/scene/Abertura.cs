@@ -12,8 +12,11 @@ namespace DiscoVoador.Game.Scene;
 /// </summary>
 internal static class Abertura
 {
-    /// <summary>Seconds of black before the curtain starts to lift: just enough for the first frame to settle.</summary>
-    public const float Espera = 0.05f;
+    /// <summary>
+    /// Seconds of black before the curtain starts to lift: none, so that it lifts from the first frame the
+    /// player sees (that frame is the black one), and the menu is all there a third of a second later.
+    /// </summary>
+    public const float Espera = 0f;
 
     /// <summary>How fast the curtain lifts, per second: a third of a second from black to clear.</summary>
     public const float Velocidade = 3f;

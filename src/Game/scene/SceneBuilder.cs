@@ -243,23 +243,33 @@ public static class SceneBuilder
         // Options and credits.
         var panelOpcoes = Ui.Group(canvas, "PanelOpcoes", active: false);
         menu.panelOpcoes = panelOpcoes;
-        var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoes", TextKeys.Options.Title, new Vec2(600, 500), -40f);
-        var (tgMusicas, tgEfeitos) = SoundSwitches(cartaoOpcoes, "btMusicaMenu", "btEfeitosMenu", 50f);
+        var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoes", TextKeys.Options.Title, new Vec2(600, 560), -30f);
+        var (tgMusicas, tgEfeitos) = SoundSwitches(cartaoOpcoes, "btMusicaMenu", "btEfeitosMenu", 60f);
 
-        // The language: the button names the one in use, in that language, and moves on to the next.
-        Ui.Text(cartaoOpcoes, "RotuloIdioma", TextKeys.Options.Language, 0.5f, 0.5f, new Vec2(-125, -96), new Vec2(230, 40), 26f, Ui.TextoSuave, TextAlign.Right);
-        Ui.Button(cartaoOpcoes, "btIdioma", TextKeys.LanguageName, 0.5f, 0.5f, new Vec2(115, -96), new Vec2(260, 60), Ui.Azul, () =>
+        // The language, under the sound switches: the button names the one in use, in that language, and
+        // moves on to the next.
+        Ui.Text(cartaoOpcoes, "RotuloIdioma", TextKeys.Options.Language, 0.5f, 0.5f, new Vec2(0, -58), new Vec2(400, 28), 22f, Ui.TextoSuave);
+        var idioma = Ui.Button(cartaoOpcoes, "btIdioma", TextKeys.LanguageName, 0.5f, 0.5f, new Vec2(0, -102), new Vec2(300, 56), Ui.Azul, () =>
         {
             AudioHelper.ClickBotao();
             Texts.Use(LanguageTags.Next(Texts.Current));
         }, 24f);
-        Ui.Button(cartaoOpcoes, "btCreditos", TextKeys.Options.Credits, 0.5f, 0f, new Vec2(-195, 60), new Vec2(180, 64), Ui.Azul, menu.Creditos, 26f);
-        Ui.Button(cartaoOpcoes, "btAjustes", TextKeys.Options.Settings, 0.5f, 0f, new Vec2(0, 60), new Vec2(190, 64), Ui.Azul, ajustes.Abrir, 26f);
-        Ui.Button(cartaoOpcoes, "btFecharOpcoes", TextKeys.Options.Done, 0.5f, 0f, new Vec2(195, 60), new Vec2(180, 64), Ui.Verde, () =>
+        var creditos = Ui.Button(cartaoOpcoes, "btCreditos", TextKeys.Options.Credits, 0.5f, 0f, new Vec2(-195, 60), new Vec2(180, 64), Ui.Azul, menu.Creditos, 26f);
+        var ajustesBotao = Ui.Button(cartaoOpcoes, "btAjustes", TextKeys.Options.Settings, 0.5f, 0f, new Vec2(0, 60), new Vec2(190, 64), Ui.Azul, ajustes.Abrir, 26f);
+        var pronto = Ui.Button(cartaoOpcoes, "btFecharOpcoes", TextKeys.Options.Done, 0.5f, 0f, new Vec2(195, 60), new Vec2(180, 64), Ui.Verde, () =>
         {
             opcoes.Salvar();
             menu.Opcoes();
         }, 28f);
+
+        // The language row sits between the two switches and the two buttons: down and up pass through it.
+        tgMusicas.SetNeighbours(Direction.Down, idioma);
+        tgEfeitos.SetNeighbours(Direction.Down, idioma);
+        idioma.SetNeighbours(Direction.Up, tgMusicas);
+        idioma.SetNeighbours(Direction.Down, creditos);
+        creditos.SetNeighbours(Direction.Up, idioma);
+        ajustesBotao.SetNeighbours(Direction.Up, idioma);
+        pronto.SetNeighbours(Direction.Up, idioma);
         gm.btMusicaMenu = tgMusicas.SceneObject;
         gm.btEfeitosMenu = tgEfeitos.SceneObject;
         opcoes.tgMusicas = tgMusicas;
@@ -385,7 +395,7 @@ public static class SceneBuilder
         LinhaResultado(vitoria, "COINS", TextKeys.End.Coins, 3, out tela.textMoedasColetadas);
         tela.textMoedasColetadas.Color = Ui.Ambar;
         tela.rotuloMelhorVictory = LinhaResultado(vitoria, "BEST", TextKeys.End.Best, 4, out tela.textMelhorVictory);
-        Ui.Button(vitoria, "btProximoNivel", TextKeys.End.NextPhase, 0.5f, 0f, new Vec2(110, 66), new Vec2(280, 80), Ui.Verde, tela.ProximoNivel, 32f);
+        Ui.Button(vitoria, "btProximoNivel", TextKeys.End.NextPhase, 0.5f, 0f, new Vec2(130, 66), new Vec2(320, 80), Ui.Verde, tela.ProximoNivel, 32f);
         Ui.Button(vitoria, "btMenuVitoria", TextKeys.End.Menu, 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
 
         // Defeat.
@@ -403,7 +413,7 @@ public static class SceneBuilder
         tela.progressoFinal = progresso;
         tela.rotuloMelhorGameOver = LinhaResultado(derrota, "BEST", TextKeys.End.Best, 4, out tela.textMelhorGameOver);
         tela.textProgresso = Ui.Text(derrota, "textProgresso", "0%", 0.5f, 1f, new Vec2(210, -304), new Vec2(110, 40), 30f, Ui.Branco);
-        Ui.Button(derrota, "btJogarDeNovo", TextKeys.End.TryAgain, 0.5f, 0f, new Vec2(110, 66), new Vec2(280, 80), Ui.Verde, tela.JogarDeNovo, 32f);
+        Ui.Button(derrota, "btJogarDeNovo", TextKeys.End.TryAgain, 0.5f, 0f, new Vec2(130, 66), new Vec2(320, 80), Ui.Verde, tela.JogarDeNovo, 32f);
         Ui.Button(derrota, "btMenuDerrota", TextKeys.End.Menu, 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
 
         // A line over the title of either panel after a match played below full speed.

@@ -60,6 +60,15 @@ public sealed class RelogioFase : Component
             return;
         }
 
+        if (segundosMostrados < 0 || s > segundosMostrados)
+        {
+            // The clock only counts down from here: every text it will show is made now, not one a second in play.
+            for (int k = 0; k <= s && k < MaisLongo; k++)
+            {
+                Texto(k);
+            }
+        }
+
         segundosMostrados = s;
         lbTempoRestante.Text = Texto(s);
         var cor = s <= Urgente ? corUrgente : s <= Aviso ? corAviso : corNormal;

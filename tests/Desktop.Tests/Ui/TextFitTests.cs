@@ -143,6 +143,77 @@ public sealed class TextFitTests(ITestOutputHelper output)
         Assert.True(layout.BrokeWord);
     }
 
+    [Fact]
+    public void No_two_controls_of_one_panel_overlap_at_any_window_shape()
+    {
+        var host = SceneOnHost();
+        var problems = new List<string>();
+        foreach (var (shape, size) in Shapes)
+        {
+            host.Engine.ScreenSize = size;
+            host.Frames(1);
+            var byPanel = new Dictionary<SceneObject, List<(string Name, UiRect Box)>>();
+            foreach (var root in host.Engine.Roots)
+            {
+                Controls(root, null, size, byPanel);
+            }
+
+            foreach (var (panel, controls) in byPanel)
+            {
+                for (int i = 0; i < controls.Count; i++)
+                {
+                    for (int j = i + 1; j < controls.Count; j++)
+                    {
+                        var (a, b) = (controls[i].Box, controls[j].Box);
+                        bool alternate = Alternates.Contains((controls[i].Name, controls[j].Name)) || Alternates.Contains((controls[j].Name, controls[i].Name));
+                        if (!alternate && a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y)
+                        {
+                            problems.Add($"{shape}: {controls[i].Name} and {controls[j].Name} overlap on {panel.Name}");
+                        }
+                    }
+                }
+            }
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>Controls that take turns in one place, never shown together: a level shows PLAY or UNLOCK.</summary>
+    private static readonly HashSet<(string, string)> Alternates = [("btJogarCenario", "btDesbloquear")];
+
+    /// <summary>Gathers every button and switch under the panel that navigates them (the nearest focus scope).</summary>
+    private static void Controls(SceneObject obj, SceneObject? panel, Vec2 screen, Dictionary<SceneObject, List<(string, UiRect)>> byPanel)
+    {
+        if (obj.GetComponent<FocusScope>() is not null)
+        {
+            panel = obj;
+        }
+
+        if (panel is not null && obj.GetComponent<Selectable>() is not null && obj.Rect is not null && UiLayout.FindCanvas(obj) is { } canvas)
+        {
+            if (!byPanel.TryGetValue(panel, out var list))
+            {
+                byPanel[panel] = list = new();
+            }
+
+            list.Add((obj.Name, UiLayout.Compute(obj.Rect, canvas.CanvasSize(screen))));
+
+            // A control's own smaller controls (the arrows of a settings row) lie inside it by design.
+            return;
+        }
+
+        foreach (var child in obj.Children)
+        {
+            // The settings screen's tabs take turns in one place: only the tab on show is walked.
+            if (child.Name.StartsWith("Secao", StringComparison.Ordinal) && !child.ActiveSelf)
+            {
+                continue;
+            }
+
+            Controls(child, panel, screen, byPanel);
+        }
+    }
+
     /// <summary>The game's scene on a headless host: every screen built, the menu showing.</summary>
     private static HeadlessHost SceneOnHost()
     {
@@ -274,6 +345,11 @@ public sealed class TextFitTests(ITestOutputHelper output)
         if (size < label.FontSize * scale - 0.01f)
         {
             shrunk.Add($"{what} drawn at {size / scale:0.#} instead of {label.FontSize}");
+        }
+
+        if (layout.Lines.Count > 1 && label.SceneObject.Parent?.GetComponent<Button>() is not null)
+        {
+            shrunk.Add($"{what} wraps onto {layout.Lines.Count} lines in its button");
         }
 
         if (Floating.Contains(label.SceneObject.Name))

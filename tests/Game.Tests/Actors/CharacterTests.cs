@@ -204,22 +204,32 @@ public class CharacterTests
             i => Assert.InRange(i.InimiAnim!.Speed, 0.8f, 1.0f));
     }
 
-    [Fact]
-    public void A_coin_pile_turns_three_degrees_about_its_own_up_axis_every_frame()
+    /// <summary>How far a coin pile turns about its own up axis over some frames (the walk may bob it, never turn it back).</summary>
+    private static float PileTurn(GameTestHost game, Inimigo c, int frames)
+    {
+        var pile = c.variacoes[Road.Moedas].Transform;
+        var before = pile.LocalRotation;
+        game.Frames(frames);
+        var turn = Quat.Normalize(Quat.Inverse(before) * pile.LocalRotation);
+        Assert.True(MathF.Abs(turn.Y) > 0.99f * MathF.Sqrt(1f - turn.W * turn.W), "the turn is about y");
+        return 2f * MathF.Acos(Math.Clamp(MathF.Abs(turn.W), 0f, 1f)) * 180f / MathF.PI;
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void A_coin_pile_turns_at_the_same_speed_at_any_frame_rate_and_stands_still_while_paused(int framesPerSecond)
     {
         var game = Running();
         var c = Road.Place(game, Road.Moedas, ahead: 30f);
-        var pile = c.variacoes[Road.Moedas].Transform;
         game.Frames(2);
-        var before = pile.LocalRotation;
+        game.Host.FrameTime = 1f / framesPerSecond;
 
-        const int Frames = 20;
-        game.Frames(Frames);
+        // A third of a second of play turns it by a third of its speed per second.
+        Assert.Equal(Inimigo.GiroDasMoedas / 3f, PileTurn(game, c, framesPerSecond / 3), 0);
 
-        // The turn between the two poses, about the pile's own y axis (the walk may bob it, never turn it back).
-        var turn = Quat.Normalize(Quat.Inverse(before) * pile.LocalRotation);
-        float degrees = 2f * MathF.Acos(Math.Clamp(MathF.Abs(turn.W), 0f, 1f)) * 180f / MathF.PI;
-        Assert.Equal(3f * Frames, degrees, 1);
-        Assert.True(MathF.Abs(turn.Y) > 0.99f * MathF.Sqrt(1f - turn.W * turn.W), "the turn is about y");
+        game.Click("btPausa");
+        Assert.InRange(PileTurn(game, c, framesPerSecond), 0f, 0.1f);
     }
 }

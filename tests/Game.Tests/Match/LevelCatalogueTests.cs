@@ -25,8 +25,27 @@ public class LevelCatalogueTests
         Assert.Null(catalogue.GetCenarioPorID(42));
         Assert.Same(c, catalogue.GetCenarioPorID(5));
         Assert.Equal(new[] { a, b, c }, catalogue.GetListaCenarios());
-        Assert.Same(catalogue, CenarioManager.GetInstance());
-        Assert.Same(ConfigsGeraisHelper.ObterConfigs(), ConfigsGeraisHelper.ObterConfigs());
+    }
+
+    [Fact]
+    public void The_catalogue_is_read_once_per_run_and_a_new_run_reads_the_settings_again()
+    {
+        var first = new ConfiguracoesGerais(3, new[] { Level(1, "first") });
+        var second = new ConfiguracoesGerais(3, new[] { Level(1, "second") });
+        var host = new HeadlessHost();
+        host.Engine.Resources.RegisterAsset(ConfigsGeraisHelper.CaminhoRecurso, () => first);
+        DiscoVoador.Game.GameStatics.ResetAll();
+        Assert.Equal("first", CenarioManager.GetInstance().GetCenarioPorID(1)!.nome);
+
+        // Another engine with other settings: the run goes on with what it read.
+        var other = new HeadlessHost();
+        other.Engine.Resources.RegisterAsset(ConfigsGeraisHelper.CaminhoRecurso, () => second);
+        Assert.Equal("first", CenarioManager.GetInstance().GetCenarioPorID(1)!.nome);
+        Assert.Same(first, ConfigsGeraisHelper.ObterConfigs());
+
+        DiscoVoador.Game.GameStatics.ResetAll();
+        Assert.Equal("second", CenarioManager.GetInstance().GetCenarioPorID(1)!.nome);
+        Assert.Same(second, ConfigsGeraisHelper.ObterConfigs());
     }
 
     [Fact]

@@ -54,6 +54,7 @@ public class KeyboardNavigationTests
         Assert.Equal("btMusicaMenu", Focused(game));
         Press(game, Key.Space);
         Assert.False(OpcoesManager.GetOpcoes()!.tgMusicas.IsOn);
+        Assert.Equal("btIdioma", Focused(Press(game, Key.S)));
         Assert.Equal("btCreditos", Focused(Press(game, Key.S)));
         Press(game, Key.Enter);
         Assert.True(game.Object("PanelCreditos").ActiveSelf);

@@ -31,7 +31,8 @@ public class SettingsScreenTests
         Press(game, Key.Left);
         Press(game, Key.Enter);
         Assert.Equal("btMusicaMenu", Focused(game));
-        Press(game, Key.Down);
+        Assert.Equal("btIdioma", Focused(Press(game, Key.Down)));
+        Assert.Equal("btCreditos", Focused(Press(game, Key.Down)));
         Assert.Equal("btAjustes", Focused(Press(game, Key.Right)));
         Press(game, Key.Enter);
         Assert.True(game.Object("PanelAjustes").ActiveSelf);

@@ -31,7 +31,7 @@ internal static class CowSounds
     private static float[] Moo(MooShape m)
     {
         var s = new float[Synth.Samples(m.Seconds)];
-        var rng = new Rng(m.Seed);
+        var rng = new NoiseSource(m.Seed);
         var saw = new Phasor();
         var pulse = new Phasor(0.5);
         var half = new Phasor();

@@ -15,7 +15,7 @@ internal static class EffectSounds
         var b = new Phasor(0.25);
         var ring = new Phasor();
         var warble = new Phasor();
-        var rng = new Rng(21);
+        var rng = new NoiseSource(21);
         var whoosh = new Svf(800f, 2f);
         for (int i = 0; i < s.Length; i++)
         {
@@ -110,7 +110,7 @@ internal static class EffectSounds
     public static float[] Explosion()
     {
         var s = new float[Synth.Samples(1.2)];
-        var rng = new Rng(31);
+        var rng = new NoiseSource(31);
         var blast = new Svf(7000f, 0.8f);
         var rumble = new OnePole(180f);
         var rumble2 = new OnePole(180f);
@@ -155,7 +155,7 @@ internal static class EffectSounds
     {
         const float len = 1.5f;
         var s = new float[Synth.Samples(len)];
-        var rng = new Rng(41);
+        var rng = new NoiseSource(41);
         for (int v = 0; v < 7; v++)
         {
             float f0 = v % 2 == 0 ? rng.Range(750f, 1100f) : rng.Range(440f, 650f);
@@ -183,7 +183,7 @@ internal static class EffectSounds
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddScream(float[] s, float start, float dur, float f0, float vibRate, float vibDepth, float bright, float gain, uint seed)
     {
-        var rng = new Rng(seed);
+        var rng = new NoiseSource(seed);
         var ph = new Phasor();
         var jitter = new OnePole(12f);
         var rough = new OnePole(90f);

@@ -27,7 +27,7 @@ internal sealed class Kick : Instrument
     public override void Render(Span<float> output, double hz, float gate, float velocity, uint seed)
     {
         var ph = new Phasor();
-        var rng = new Rng(seed);
+        var rng = new NoiseSource(seed);
         var tone = new OnePole(3000f);
         var drop = new Decay(0.03f);
         var body = new Decay(decay);
@@ -64,7 +64,7 @@ internal sealed class Snare : Instrument
     {
         var a = new Phasor();
         var b = new Phasor();
-        var rng = new Rng(seed);
+        var rng = new NoiseSource(seed);
         var hp = new Svf(1400f, 0.7f);
         var lp = new OnePole(9000f);
         var knockEnv = new Decay(0.045f);
@@ -90,7 +90,7 @@ internal sealed class Clap : Instrument
 
     public override void Render(Span<float> output, double hz, float gate, float velocity, uint seed)
     {
-        var rng = new Rng(seed);
+        var rng = new NoiseSource(seed);
         var bp = new Svf(1200f, 1.6f);
         for (int i = 0; i < output.Length; i++)
         {
@@ -136,7 +136,7 @@ internal sealed class NoiseHit : Instrument
 
     public override void Render(Span<float> output, double hz, float gate, float velocity, uint seed)
     {
-        var rng = new Rng(seed);
+        var rng = new NoiseSource(seed);
         var f = new Svf(centre, q);
         var fall = new Decay(decay);
         int rise = Math.Max(1, Synth.Samples(attack));
@@ -169,7 +169,7 @@ internal sealed class Crash : Instrument
 
     public override void Render(Span<float> output, double hz, float gate, float velocity, uint seed)
     {
-        var rng = new Rng(seed);
+        var rng = new NoiseSource(seed);
         var hp = new Svf(5000f, 0.6f);
         Span<double> phases = stackalloc double[Partials.Length];
         for (int i = 0; i < output.Length; i++)
@@ -200,7 +200,7 @@ internal sealed class PluckBass : Instrument
     {
         var ph = new Phasor();
         var lp = new Svf(350f, 0.7f);
-        var rng = new Rng(seed);
+        var rng = new NoiseSource(seed);
         var thumpEnv = new Decay(0.012f);
         for (int i = 0; i < output.Length; i++)
         {

@@ -124,7 +124,7 @@ internal static class LoopSounds
         }
 
         var o = Synth.FoldLoop(wind, period);
-        var rng = new Rng(91);
+        var rng = new NoiseSource(91);
         double[] calls = { 0.35, 1.6, 2.45, 3.9, 4.7, 5.75 };
         foreach (double at in calls)
         {
@@ -137,7 +137,7 @@ internal static class LoopSounds
     }
 
     /// <summary>One bird phrase: a few quick chirps, each a fast sweeping whistle with a light trill.</summary>
-    private static float[] BirdCall(ref Rng rng, bool near)
+    private static float[] BirdCall(ref NoiseSource rng, bool near)
     {
         int chirps = 2 + (int)(rng.NextFloat() * 4f);
         float gap = rng.Range(0.07f, 0.12f);

@@ -12,7 +12,7 @@ internal static class UiSounds
         var s = new float[Synth.Samples(0.06)];
         var ph = new Phasor();
         var ph2 = new Phasor();
-        var rng = new Rng(11);
+        var rng = new NoiseSource(11);
         var tick = new Svf(4200f, 1.5f);
         for (int i = 0; i < s.Length; i++)
         {

@@ -1,6 +1,6 @@
 using DiscoVoador.Engine.Tests.Support;
 
-namespace DiscoVoador.Engine.Tests;
+namespace DiscoVoador.Engine.Tests.Core;
 
 /// <summary>Clips and sprites handed out before they are made, and the workers that make them.</summary>
 public sealed class DeferredContentTests

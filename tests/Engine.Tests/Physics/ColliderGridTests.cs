@@ -1,4 +1,4 @@
-namespace DiscoVoador.Engine.Tests;
+namespace DiscoVoador.Engine.Tests.Physics;
 
 public sealed class ColliderGridTests
 {

@@ -1,6 +1,6 @@
 using DiscoVoador.Engine.Tests.Support;
 
-namespace DiscoVoador.Engine.Tests;
+namespace DiscoVoador.Engine.Tests.Core;
 
 /// <summary>Handles and sequence objects are reused; none of that may be visible in what a sequence does.</summary>
 public sealed class CoroutineReuseTests

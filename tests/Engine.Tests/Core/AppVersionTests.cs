@@ -1,6 +1,6 @@
 using System.Xml.Linq;
 
-namespace DiscoVoador.Engine.Tests;
+namespace DiscoVoador.Engine.Tests.Core;
 
 public sealed class AppVersionTests
 {

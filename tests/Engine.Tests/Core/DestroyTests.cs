@@ -1,6 +1,6 @@
 using DiscoVoador.Engine.Tests.Support;
 
-namespace DiscoVoador.Engine.Tests;
+namespace DiscoVoador.Engine.Tests.Core;
 
 public sealed class DestroyTests
 {

@@ -1,7 +1,7 @@
 using System.Text;
 using DiscoVoador.Engine.Tests.Support;
 
-namespace DiscoVoador.Engine.Tests;
+namespace DiscoVoador.Engine.Tests.Storage;
 
 public sealed class FilePrefsStoreTests : IDisposable
 {
@@ -135,112 +135,5 @@ public sealed class FilePrefsStoreTests : IDisposable
 
         Assert.Equal(contents, setAside.Select(File.ReadAllText));
         Assert.False(File.Exists(StorePath));
-    }
-}
-
-public sealed class JsonTextTests
-{
-    public sealed class Profile
-    {
-        public int Level = 1;
-        public string Name = "visitante";
-        public bool Music = true;
-        public List<int> Stars = new();
-        public float Volume = 0.8f;
-    }
-
-    [Fact]
-    public void Writes_compact_text_in_field_order()
-    {
-        var p = new Profile { Level = 4, Name = "Ana", Music = false, Stars = { 3, 2 }, Volume = 0.5f };
-        Assert.Equal("{\"Level\":4,\"Name\":\"Ana\",\"Music\":false,\"Stars\":[3,2],\"Volume\":0.5}", JsonText.Write(p));
-    }
-
-    [Fact]
-    public void Reading_keeps_defaults_for_missing_keys_and_ignores_unknown_ones()
-    {
-        Assert.True(JsonText.TryRead<Profile>("{\"Name\":\"Bia\",\"Extra\":{\"deep\":[1,2]},\"Stars\":[1]}", out var p));
-        Assert.Equal("Bia", p!.Name);
-        Assert.Equal(1, p.Level);
-        Assert.True(p.Music);
-        Assert.Equal(new[] { 1 }, p.Stars);
-        Assert.Equal(0.8f, p.Volume);
-    }
-
-    [Fact]
-    public void What_is_written_reads_back_the_same()
-    {
-        var p = new Profile { Level = 12, Name = "Zé \"Disco\"\n🛸", Stars = { 1, 2, 3 }, Volume = 0.125f };
-        Assert.True(JsonText.TryRead<Profile>(JsonText.Write(p), out var back));
-        Assert.Equal(JsonText.Write(p), JsonText.Write(back));
-        Assert.Equal(p.Name, back!.Name);
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("not json")]
-    [InlineData("[1,2]")]
-    [InlineData("null")]
-    [InlineData("{\"Level\":\"high\"}")]
-    [InlineData("{\"Level\":1")]
-    [InlineData("{\"Level\":1}trailing")]
-    public void Bad_text_is_refused_without_a_value(string text)
-    {
-        Assert.False(JsonText.TryRead<Profile>(text, out var value));
-        Assert.Null(value);
-    }
-}
-
-public sealed class MainThreadQueueTests
-{
-    [Fact]
-    public void Actions_posted_from_other_threads_run_in_order_on_the_next_step_on_the_stepping_thread()
-    {
-        var host = TestScene.Load(new SceneObject("Empty"));
-        var queue = host.Engine.MainThread;
-        var ran = new List<(int Writer, int Index, int Thread)>();
-        const int Writers = 4, PerWriter = 250;
-        var threads = Enumerable.Range(0, Writers).Select(w => new Thread(() =>
-        {
-            for (int i = 0; i < PerWriter; i++)
-            {
-                int index = i;
-                queue.Post(() => ran.Add((w, index, Environment.CurrentManagedThreadId)));
-            }
-        })).ToList();
-        threads.ForEach(t => t.Start());
-        threads.ForEach(t => t.Join());
-        Assert.Empty(ran);
-
-        host.Frames();
-
-        Assert.Equal(Writers * PerWriter, ran.Count);
-        Assert.All(ran, r => Assert.Equal(Environment.CurrentManagedThreadId, r.Thread));
-        for (int w = 0; w < Writers; w++)
-        {
-            Assert.Equal(Enumerable.Range(0, PerWriter), ran.Where(r => r.Writer == w).Select(r => r.Index));
-        }
-
-        Assert.Equal(0, queue.PendingCount);
-    }
-
-    [Fact]
-    public void An_action_posted_while_the_queue_runs_waits_for_the_next_frame_and_a_failing_one_stops_nothing()
-    {
-        var host = TestScene.Load(new SceneObject("Empty"));
-        var queue = host.Engine.MainThread;
-        var ran = new List<string>();
-        queue.Post(() =>
-        {
-            ran.Add($"first@{Time.FrameCount}");
-            queue.Post(() => ran.Add($"later@{Time.FrameCount}"));
-        });
-        queue.Post(() => throw new InvalidOperationException("sdk callback failed"));
-        queue.Post(() => ran.Add($"second@{Time.FrameCount}"));
-
-        host.Frames(2);
-
-        Assert.Equal(new[] { "first@1", "second@1", "later@2" }, ran);
-        Assert.Contains(host.Log.ErrorLines, l => l.Contains("sdk callback failed", StringComparison.Ordinal));
     }
 }

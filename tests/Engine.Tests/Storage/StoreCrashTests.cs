@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using DiscoVoador.Engine.Tests.Support;
 
-namespace DiscoVoador.Engine.Tests;
+namespace DiscoVoador.Engine.Tests.Storage;
 
 /// <summary>A game process killed at any moment while it saves leaves the old or the new document, never a torn or empty one.</summary>
 public sealed class StoreCrashTests : IDisposable

@@ -1,6 +1,9 @@
 using DiscoVoador.Engine.Tests.Support;
 
-namespace DiscoVoador.Engine.Tests;
+namespace DiscoVoador.Engine.Tests.Physics;
+
+// The engine's physics facade, which this folder's namespace would otherwise hide.
+using Physics = DiscoVoador.Engine.Physics;
 
 /// <summary>
 /// The collider grid must change nothing but speed: on a random, restless fixture the sphere test's answers

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using DiscoVoador.Engine.Tests.Support;
 
-namespace DiscoVoador.Engine.Tests;
+namespace DiscoVoador.Engine.Tests.Storage;
 
 /// <summary>The preferences file on a real folder: damage, odd paths, folders that refuse writes, a second game.</summary>
 public sealed class PrefsFileSafetyTests : IDisposable
@@ -154,6 +154,7 @@ public sealed class PrefsFileSafetyTests : IDisposable
     public static TheoryData<string, Exception, string> WriteFaults => new()
     {
         { "read-only folder", new UnauthorizedAccessException("Access to the path is denied."), "read-only" },
+        { "read-only mount", new IOException("Read-only file system", 30), "read-only" },
         { "full disk", new IOException("No space left on device", 28), "disk is full" },
     };
 
