@@ -91,10 +91,11 @@ sleep 1
 shot 2-end-screen
 say "the end screen booked the match"
 
-# 3. Escape on the end screen goes back to the menu; there, the options (left of PLAY) switch the
-# music off and DONE (Escape) saves it.
+# 3. Escape on the end screen goes back to the menu; there, the options (left of DAILY, which is left
+# of PLAY) switch the music off and DONE (Escape) saves it.
 press Escape 4
 shot 3-menu
+press Left
 press Left
 press Return 0.6
 press Return
@@ -102,7 +103,9 @@ press Escape 0.6
 wait_saved '"musicas":0' 5 "switching the music off in the menu's options"
 say "back at the menu, the music switched off and saved"
 
-# 4. QUIT, two to the right of OPTIONS, ends the game cleanly.
+# 4. QUIT, past DAILY, PLAY and REPLAYS to the right of OPTIONS, ends the game cleanly.
+press Right
+press Right
 press Right
 press Right
 shot 4-quit

@@ -128,9 +128,10 @@ print(xs[len(xs) // 2] if len(xs) > 100 else -1)
 PY
 }
 
-# 1. The opening has to clear before keys do anything; then OPTIONS (left of PLAY), down past the language
+# 1. The opening has to clear before keys do anything; then OPTIONS (two left of PLAY), down past the language
 # to CREDITS, right to SETTINGS, and in: up to the tabs, right to CONTROLS, down to STEER LEFT.
 sleep 8
+press Left
 press Left
 press Return 0.6
 press Down
@@ -157,8 +158,9 @@ grep -q '"steerLeft": "J"' "$SETTINGS" 2>/dev/null || fail "settings.json does n
 grep -q '"steerRight": "L"' "$SETTINGS" 2>/dev/null || fail "settings.json does not bind steer right to L"
 say "steering bound to J and L on the settings screen"
 
-# 3. Out of the options (DONE), right to PLAY, and into a match on the first level.
+# 3. Out of the options (DONE), two right to PLAY, and into a match on the first level.
 press Escape 0.6
+press Right
 press Right
 press Return 0.8
 press Return

@@ -36,7 +36,8 @@ trap 'kill "$FIRST" ${SECOND:+"$SECOND"} 2>/dev/null || true' EXIT
 timeout 60 xdotool search --sync --onlyvisible --name '^Disco Voador$' >/dev/null || fail "the first game's window never appeared"
 say "the first game is up"
 
-dotnet run --project src/Desktop --no-build -- --data-dir "$DATA" --mute >"$OUT/second.log" 2>&1 &
+# In English whatever the machine's language, so that its window's title is known.
+LC_ALL=C.UTF-8 dotnet run --project src/Desktop --no-build -- --data-dir "$DATA" --mute >"$OUT/second.log" 2>&1 &
 SECOND=$!
 WINDOW=""
 for i in $(seq 1 300); do

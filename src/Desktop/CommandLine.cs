@@ -92,15 +92,22 @@ public sealed class CommandLine
         Description = "Advance the game exactly 1/60 s per frame whatever the real frame time, so a seeded run is repeatable",
     };
 
+    private readonly Option<string?> replay = new("--replay")
+    {
+        Description = "Play this replay file (from any data folder's replays/), then exit at its end",
+        HelpName = "FILE",
+    };
+
     private readonly DiscoVoador.Desktop.Ads.AdCommandLine ads = new();
 
     public CommandLine()
     {
         dataDir.Validators.Add(ValidateDataDir);
         screenshot.Validators.Add(ValidateScreenshot);
+        replay.Validators.Add(ValidateReplay);
         Root = new RootCommand("Disco Voador: steer a flying saucer along an endless road and abduct what the order asks for.")
         {
-            width, height, fullscreen, dataDir, seed, frames, screenshot, bench, showcase, mute, verbose, demo, antiAliasing, startupReport, fixedStep,
+            width, height, fullscreen, dataDir, seed, frames, screenshot, bench, showcase, mute, verbose, demo, antiAliasing, startupReport, fixedStep, replay,
         };
         ads.AddTo(Root);
 
@@ -160,6 +167,7 @@ public sealed class CommandLine
             },
             StartupReport = parse.GetValue(startupReport),
             FixedStep = parse.GetValue(fixedStep),
+            ReplayPath = parse.GetValue(replay) is { } replayFile ? Path.GetFullPath(replayFile) : null,
             Autopilot = parse.GetValue(demo) ? new Autopilot().BeforeFrame : null,
             NoAds = ads.NoAds(parse),
             AdPreview = ads.Preview(parse),
@@ -248,6 +256,15 @@ public sealed class CommandLine
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             result.AddError($"--data-dir: '{dir}' is not a usable path ({e.Message}).");
+        }
+    }
+
+    private static void ValidateReplay(OptionResult result)
+    {
+        string? file = result.GetValueOrDefault<string?>();
+        if (file is not null && (file.Trim().Length == 0 || file.Contains('\0')))
+        {
+            result.AddError("--replay needs a file name.");
         }
     }
 

@@ -192,13 +192,31 @@ public sealed class DesktopHost : IDisposable
 
         var size = engine.ScreenSize;
         var driver = CreateDriver(() => size, value => size = value);
+        int code = 0;
+        var replays = Game.Replays.ReplaySystem.Instance;
+        if (replays is not null)
+        {
+            replays.Attach(driver);
+            replays.RoundFrameTimes = !options.FixedStep;
+            replays.Autopilot = options.Autopilot is not null;
+            if (options.ReplayPath is { } replayPath && !StartReplay(replays, replayPath, out code))
+            {
+                return code;
+            }
+        }
+
         using var stop = new StopSignals();
         while (!GameWindow.CloseRequested && !engine.App.QuitRequested && !stop.Requested && (options.Frames == 0 || driver.Frames < options.Frames))
         {
             driver.RunFrame();
         }
 
-        int code = 0;
+        if (replays?.Playback is { Problem: { } problem })
+        {
+            Console.Error.WriteLine("replay: " + problem);
+            code = 3;
+        }
+
         if (options.ScreenshotPath is { } path)
         {
             // The last frame drawn once more and read back before it is presented.
@@ -228,7 +246,33 @@ public sealed class DesktopHost : IDisposable
 
         engine.Prefs.Flush();
         DiscoVoador.Game.Settings.PlayerSettings.Save(engine.Log);
+
+        // A run that ended just before the window closed is still being written.
+        replays?.Store.WaitForWrites(TimeSpan.FromSeconds(3));
         return code;
+    }
+
+    /// <summary>
+    /// Called before the first frame for --replay: reads the file (refusing, with the reason on the terminal,
+    /// one that is not a replay this build can play) and starts it; the program leaves once its end was shown.
+    /// </summary>
+    private bool StartReplay(Game.Replays.ReplaySystem replays, string path, out int code)
+    {
+        var file = Game.Replays.ReplayFile.Read(path, out var error);
+        if (file is null)
+        {
+            Console.Error.WriteLine("replay: " + path + ": " + error);
+            code = 3;
+            return false;
+        }
+
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"replay: {path}: {file.Summary.levelName}, phase {file.Summary.phase}, score {file.Summary.score}, {file.Summary.seconds:0.0} s, {file.Summary.frames} frames, recorded by {file.Summary.gameVersion}"));
+        replays.Watch(file, path);
+        replays.LeaveAtEnd = true;
+        replays.EndReached += _ => engine.App.Quit();
+        code = 0;
+        return true;
     }
 
     /// <summary>

@@ -55,6 +55,9 @@ public sealed record HostOptions
     /// </summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>Absolute path of a replay to play instead of the game; the program exits at its end.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Leaves the sound device closed.</summary>
     public bool Mute { get; init; }
 

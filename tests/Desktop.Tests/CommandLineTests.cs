@@ -51,7 +51,7 @@ public class CommandLineTests
     {
         var line = new CommandLine();
         var parse = line.Parse("--width", "800", "--seed", "-3", "--frames", "5", "--fixed-step", "--demo", "--mute",
-            "--data-dir", "profile", "--screenshot", "shot.png", "--no-ads", "--ad-latency", "2");
+            "--data-dir", "profile", "--screenshot", "shot.png", "--no-ads", "--ad-latency", "2", "--replay", "run.dvreplay");
         Assert.Empty(parse.Errors);
 
         var options = line.Read(parse);
@@ -61,6 +61,7 @@ public class CommandLineTests
         Assert.Equal(Path.GetFullPath("profile"), options.DataDir);
         Assert.False(options.DataDirIsDefault);
         Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
+        Assert.Equal(Path.GetFullPath("run.dvreplay"), options.ReplayPath);
         Assert.Equal((2.0, -3), (options.AdNetwork.LoadLatencySeconds, options.AdNetwork.Seed));
     }
 

@@ -9,10 +9,11 @@ namespace DiscoVoador.Game.Tests;
 public class GameStaticsTests
 {
     /// <summary>
-    /// Statics that are not game state: content made once for the whole process (pictures, sounds) and the
-    /// painter's per-thread switch. Everything else that can change joins the reset.
+    /// Statics that are not game state: content made once for the whole process (pictures, sounds), the
+    /// painter's per-thread switch, and the player's notices, which the desktop may post before the run's
+    /// reset (the tests' host clears them itself). Everything else that can change joins the reset.
     /// </summary>
-    private static readonly HashSet<string> ProcessContent = ["Pictures", "GameSounds", "Painter", nameof(GameStatics)];
+    private static readonly HashSet<string> ProcessContent = ["Pictures", "GameSounds", "Painter", nameof(Avisos), nameof(GameStatics)];
 
     [Fact]
     public void Every_class_whose_statics_can_change_joins_the_reset_once_its_type_is_used()

@@ -5,6 +5,7 @@ using DiscoVoador.Game.Content;
 using DiscoVoador.Game.Match;
 using DiscoVoador.Game.Profile;
 using DiscoVoador.Game.Scene;
+using DiscoVoador.Game.Screens;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
@@ -25,6 +26,9 @@ public sealed class GameTestHost : IDisposable
         Prefs = prefs ?? new MemoryPrefsStore();
         Host = new HeadlessHost(seed, Prefs, screen: screen);
         SettingsFile = settings ?? new MemoryDocumentFile();
+
+        // The notices belong to the process, not to a run: each test's game starts without any.
+        Avisos.Reset();
         if (ads is not null)
         {
             AdClock = new ManualAdClock();

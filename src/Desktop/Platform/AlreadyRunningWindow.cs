@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiscoVoador.Desktop.Ui;
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlKey = Raylib_cs.KeyboardKey;
@@ -17,18 +18,15 @@ namespace DiscoVoador.Desktop.Platform;
 /// </summary>
 internal static class AlreadyRunningWindow
 {
-    public const string Title = "Disco Voador is already running";
-
     private const int Width = 620;
-    private const int Height = 250;
+    private const int Height = 290;
     private const int Margin = 32;
     private const float TitleSize = 27f;
     private const float TextSize = 20f;
     private static readonly RlRect OkButton = new(Width - Margin - 140, Height - Margin - 52, 140, 52);
 
-    /// <summary>What the window says, in the player's words.</summary>
-    public static string Message(string dataDir) =>
-        $"Another copy of the game is open and is using its data folder ({dataDir}). Switch to that window, or close it and start the game again.";
+    /// <summary>What the window says, in the language in use.</summary>
+    public static string Message(string dataDir) => Texts.Format(TextKeys.AlreadyRunning.Message, dataDir);
 
     /// <summary>Whether a run that was turned away shows the window: not a scripted one, which has no one to press OK.</summary>
     public static bool ShouldShow(HostOptions options) => options.Frames == 0 && options.ScreenshotPath is null && !options.Bench;
@@ -44,9 +42,11 @@ internal static class AlreadyRunningWindow
             return false;
         }
 
+        // No game runs in this process, so nothing has chosen the language yet: the system's.
+        Texts.Use(SystemLanguage.FromEnvironment());
         Rl.SetConfigFlags(Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
         NativeLogs.OpeningWindow = true;
-        Rl.InitWindow(Width, Height, Title);
+        Rl.InitWindow(Width, Height, Texts.Get(TextKeys.AlreadyRunning.WindowTitle));
         NativeLogs.OpeningWindow = false;
         DisplayProbe.Release();
         if (!Rl.IsWindowReady())
@@ -59,9 +59,11 @@ internal static class AlreadyRunningWindow
         using (var fonts = FontSet.Load(log, fontLoading))
         {
             var lines = Wrap(Message(dataDir), Width - 2 * Margin, s => fonts.Measure(s, TextSize));
+            string title = Texts.Get(TextKeys.AlreadyRunning.Title);
+            string ok = Texts.Get(TextKeys.Notice.Ok);
             while (!Rl.WindowShouldClose() && !Dismissed())
             {
-                Draw(fonts, lines);
+                Draw(fonts, title, lines, ok);
             }
         }
 
@@ -100,12 +102,12 @@ internal static class AlreadyRunningWindow
         Rl.IsKeyPressed(RlKey.Enter) || Rl.IsKeyPressed(RlKey.KpEnter) || Rl.IsKeyPressed(RlKey.Space) || Rl.IsKeyPressed(RlKey.Escape)
         || (Rl.IsMouseButtonReleased(Raylib_cs.MouseButton.Left) && Rl.CheckCollisionPointRec(Rl.GetMousePosition(), OkButton));
 
-    private static void Draw(FontSet fonts, List<string> lines)
+    private static void Draw(FontSet fonts, string title, List<string> lines, string ok)
     {
         Rl.BeginDrawing();
         Rl.ClearBackground(new RlColor(23, 26, 56, 255));
         Rl.DrawRectangle(Margin - 16, Margin, 6, 40, new RlColor(255, 181, 46, 255));
-        fonts.DrawLine("ALREADY RUNNING", new Vector2(Margin, Margin), TitleSize, new RlColor(255, 181, 46, 255));
+        fonts.DrawLine(title, new Vector2(Margin, Margin), TitleSize, new RlColor(255, 181, 46, 255));
         float y = Margin + TitleSize + 16;
         foreach (string line in lines)
         {
@@ -116,8 +118,8 @@ internal static class AlreadyRunningWindow
         bool hover = Rl.CheckCollisionPointRec(Rl.GetMousePosition(), OkButton);
         Rl.DrawRectangleRounded(OkButton, 1f, 12, hover ? new RlColor(120, 230, 100, 255) : new RlColor(91, 214, 74, 255));
         Rl.DrawRectangleRoundedLinesEx(new RlRect(OkButton.X - 4, OkButton.Y - 4, OkButton.Width + 8, OkButton.Height + 8), 1f, 12, 2f, new RlColor(255, 255, 255, 220));
-        float w = fonts.Measure("OK", 26f);
-        fonts.DrawLine("OK", new Vector2(OkButton.X + (OkButton.Width - w) / 2, OkButton.Y + (OkButton.Height - 26f) / 2), 26f, RlColor.White);
+        float w = fonts.Measure(ok, 26f);
+        fonts.DrawLine(ok, new Vector2(OkButton.X + (OkButton.Width - w) / 2, OkButton.Y + (OkButton.Height - 26f) / 2), 26f, RlColor.White);
         Rl.EndDrawing();
     }
 }

@@ -69,6 +69,17 @@ public sealed class ApplicationState
 
     /// <summary>Called by the host when it could not run frames for a long while (a stalled or suspended window).</summary>
     public void ReportInterruption() => Interruptions++;
+
+    /// <summary>
+    /// Called before a frame of a recorded run that is played back: the window's state as the recording saw it
+    /// in that frame, whatever the watching window's own state is.
+    /// </summary>
+    public void RestoreWindowState(bool focused, bool minimised, int interruptions)
+    {
+        IsFocused = focused;
+        IsMinimised = minimised;
+        Interruptions = interruptions;
+    }
 }
 
 /// <summary>Static access for game code.</summary>

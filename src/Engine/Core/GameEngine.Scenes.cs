@@ -97,6 +97,9 @@ public sealed partial class GameEngine
         ActiveSceneName = name;
         SceneLoadCount++;
 
+        // The old scene is gone and nothing of the new one exists yet: what the new scene will do depends only
+        // on what outlives a load, which is where a recorded run starts and a playback puts its state back.
+        SceneLoading?.Invoke(this);
         var built = builder();
         Attach(built);
         ProcessDestroyQueue();

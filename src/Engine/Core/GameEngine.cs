@@ -95,6 +95,12 @@ public sealed partial class GameEngine
 
     public int SceneLoadCount { get; private set; }
 
+    /// <summary>
+    /// Raised by every scene load after the old scene's objects are destroyed and before the new scene is built
+    /// (at the end of the frame that asked for it, or in <see cref="LoadSceneNow"/>).
+    /// </summary>
+    public event Action<GameEngine>? SceneLoading;
+
     /// <summary>Makes this engine the one static facades reach.</summary>
     public void MakeCurrent() => current = this;
 

@@ -30,6 +30,21 @@ public sealed class GameTime
         set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>Called when a run is recorded: the clocks that waits and delays are measured against.</summary>
+    public ClockState Save() => new(ScaledTimeExact, UnscaledTime, FrameCount, timeScale);
+
+    /// <summary>
+    /// Called when a recorded run is played back, between frames: puts the clocks back where the recording
+    /// found them, so that every wait ends on the same frame as it did then.
+    /// </summary>
+    public void Restore(ClockState state)
+    {
+        ScaledTimeExact = state.ScaledTime;
+        UnscaledTime = state.UnscaledTime;
+        FrameCount = state.FrameCount;
+        TimeScale = state.TimeScale;
+    }
+
     internal void BeginFrame(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0f)

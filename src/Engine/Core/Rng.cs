@@ -7,14 +7,28 @@ namespace DiscoVoador.Engine;
 public sealed class RandomSource
 {
     private const int FloatSteps = 1 << 24;
-    private System.Random random;
+    private SubtractiveRandom random;
 
-    public RandomSource(int seed) => random = new System.Random(seed);
+    public RandomSource(int seed) => random = new SubtractiveRandom(seed);
 
-    public void Reseed(int seed) => random = new System.Random(seed);
+    public void Reseed(int seed) => random = new SubtractiveRandom(seed);
 
     /// <summary>An integer from [min, max); returns min when the range is empty.</summary>
-    public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
+    public int Range(int min, int max) => random.Next(min, max);
+
+    /// <summary>Called when a run is recorded: the generator's whole state, to start a playback from.</summary>
+    public int[] SaveState()
+    {
+        var state = new int[SubtractiveRandom.StateLength];
+        random.Save(state);
+        return state;
+    }
+
+    /// <summary>Copies the generator's whole state into a buffer of <see cref="SubtractiveRandom.StateLength"/> ints, allocating nothing.</summary>
+    public void SaveInto(Span<int> state) => random.Save(state);
+
+    /// <summary>Called when a recorded run is played back; false (and no change) when the state is not a valid one.</summary>
+    public bool LoadState(ReadOnlySpan<int> state) => random.Load(state);
 
     /// <summary>A float from [min, max], both ends reachable.</summary>
     public float Range(float min, float max)

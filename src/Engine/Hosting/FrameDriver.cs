@@ -27,9 +27,10 @@ namespace DiscoVoador.Engine;
 /// a host without a clock (headless) steps every frame with <see cref="NominalFrameSeconds"/>, which is its
 /// choice rather than a measurement and is never taken for a stall.</item>
 /// </list>
-/// How the features that come later plug in, without a change to this loop: a replay records in
-/// <see cref="Stepping"/> and checks in <see cref="Stepped"/>, and in playback replaces <see cref="FillInput"/>
-/// with its snapshots, sets <see cref="FrameTimeSource"/> to its recorded times and clears <see cref="BeforeStep"/>.
+/// How the other features plug in: a replay records in <see cref="Stepping"/> and checks in <see cref="Stepped"/>;
+/// in playback it decides how many recorded frames a shown frame steps (<see cref="StepCount"/>), gives their
+/// times through <see cref="FrameTimeSource"/> and their input through <see cref="StepInput"/>, after the devices
+/// and the filters have run, so the watcher's own keys still reach the playback's controls.
 /// A game-speed assist sets <see cref="GameSpeed"/>; remapped bindings are an <see cref="InputFilters"/> entry
 /// placed before the game reads the input; a frame cap, vsync or a lower idle rate is the <see cref="Pace"/>
 /// hook's business: it may wait longer than a frame (it is told whether the frame stepped, and reads
@@ -100,6 +101,21 @@ public sealed class FrameDriver
     /// <summary>Called just before <see cref="Stepping"/> in every frame that steps: the autopilot's turn to add its own actions to the input.</summary>
     public Action<GameEngine>? BeforeStep { get; set; }
 
+    /// <summary>
+    /// Asked in every frame that is not suspended, after the input stages, with the policy's frame time: how
+    /// many times the engine steps in this frame. Absent: once. A replay's playback answers 0 while paused (the
+    /// frame is drawn, nothing moves) and the recorded frames due by the clock otherwise (several at 2× or 4×,
+    /// or for a run recorded at a higher rate). Every step runs <see cref="FrameTimeSource"/>,
+    /// <see cref="BeforeStep"/>, <see cref="StepInput"/> and the step's observers.
+    /// </summary>
+    public Func<float, int>? StepCount { get; set; }
+
+    /// <summary>
+    /// Called in every step right after <see cref="BeforeStep"/>: the last word on the input the engine reads (a
+    /// replay's playback puts its recorded frame in place of the devices' and the autopilot's).
+    /// </summary>
+    public Action<GameEngine>? StepInput { get; set; }
+
     /// <summary>Raised right before the engine steps, with the frame time it gets; <see cref="GameEngine.Input"/> holds exactly what it will read.</summary>
     public event Action<FrameDriver, float>? Stepping;
 
@@ -164,16 +180,28 @@ public sealed class FrameDriver
                 InputFilters[i](input);
             }
 
-            stepped = seconds * GameSpeed * Engine.App.GameSpeed;
-            if (FrameTimeSource is { } source)
+            int steps = StepCount?.Invoke(seconds) ?? 1;
+            if (steps <= 0)
             {
-                stepped = source(stepped);
+                // Nothing steps (a paused playback): the presses of this frame were read by the host's hooks
+                // and must not latch into a later frame.
+                input.DiscardFrame();
             }
 
-            BeforeStep?.Invoke(Engine);
-            Stepping?.Invoke(this, stepped);
-            Engine.Step(stepped);
-            Stepped?.Invoke(this, stepped);
+            for (int i = 0; i < steps; i++)
+            {
+                stepped = seconds * GameSpeed * Engine.App.GameSpeed;
+                if (FrameTimeSource is { } source)
+                {
+                    stepped = source(stepped);
+                }
+
+                BeforeStep?.Invoke(Engine);
+                StepInput?.Invoke(Engine);
+                Stepping?.Invoke(this, stepped);
+                Engine.Step(stepped);
+                Stepped?.Invoke(this, stepped);
+            }
         }
 
         var outcome = new FrameOutcome(Frames, !suspended, stepped);

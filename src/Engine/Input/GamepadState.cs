@@ -41,6 +41,16 @@ public sealed class GamepadState
 
     public bool GetButtonUp(GamepadButton b) => up[(int)b];
 
+    /// <summary>
+    /// The direction the stick is held over in, which must be let go of before the next flick; a recorded run
+    /// saves it at its start, since it decides the first flick it sees.
+    /// </summary>
+    public Direction? Leaning
+    {
+        get => leaning;
+        set => leaning = value;
+    }
+
     /// <summary>The stick was flicked in this direction this frame.</summary>
     public bool GetStickFlick(Direction d) => flicks[(int)d];
 
@@ -85,6 +95,39 @@ public sealed class GamepadState
         }
 
         LeftStick = Vec2.Zero;
+    }
+
+    /// <summary>Packs the buttons held, pressed and released this frame as bit sets, for a recording.</summary>
+    internal void SaveButtons(out uint heldBits, out uint downBits, out uint upBits)
+    {
+        heldBits = Bits(held);
+        downBits = Bits(down);
+        upBits = Bits(up);
+    }
+
+    /// <summary>Sets this frame's buttons from bit sets saved by <see cref="SaveButtons"/>, replacing what the host set.</summary>
+    internal void LoadButtons(uint heldBits, uint downBits, uint upBits)
+    {
+        for (int i = 0; i < held.Length; i++)
+        {
+            held[i] = (heldBits & (1u << i)) != 0;
+            down[i] = (downBits & (1u << i)) != 0;
+            up[i] = (upBits & (1u << i)) != 0;
+        }
+    }
+
+    internal static uint Bits(bool[] flags)
+    {
+        uint bits = 0;
+        for (int i = 0; i < flags.Length; i++)
+        {
+            if (flags[i])
+            {
+                bits |= 1u << i;
+            }
+        }
+
+        return bits;
     }
 
     internal void BeginFrame()

@@ -172,6 +172,48 @@ public sealed class InputState
 
     public void ClearTouches() => touches.Clear();
 
+    /// <summary>Called right before a recorded frame steps: copies everything the frame will read into <paramref name="frame"/>.</summary>
+    public void SaveTo(InputFrame frame)
+    {
+        frame.KeysHeld = GamepadState.Bits(keyHeld);
+        frame.KeysDown = GamepadState.Bits(keyDown);
+        frame.KeysUp = GamepadState.Bits(keyUp);
+        frame.MouseButtons = GamepadState.Bits(mouseHeld) | (GamepadState.Bits(mouseDown) << 3) | (GamepadState.Bits(mouseUp) << 6);
+        frame.MousePosition = MousePosition;
+        frame.PointerJumped = PointerJumped;
+        frame.Touches.Clear();
+        frame.Touches.AddRange(touches);
+        frame.PadConnected = Gamepad.Connected;
+        Gamepad.SaveButtons(out frame.PadHeld, out frame.PadDown, out frame.PadUp);
+        frame.LeftStick = Gamepad.LeftStick;
+    }
+
+    /// <summary>Called before a played-back frame steps: replaces whatever the host set with a recorded frame's input.</summary>
+    public void LoadFrom(InputFrame frame)
+    {
+        for (int i = 0; i < keyHeld.Length; i++)
+        {
+            uint bit = 1u << i;
+            keyHeld[i] = (frame.KeysHeld & bit) != 0;
+            keyDown[i] = (frame.KeysDown & bit) != 0;
+            keyUp[i] = (frame.KeysUp & bit) != 0;
+        }
+
+        for (int b = 0; b < 3; b++)
+        {
+            mouseHeld[b] = (frame.MouseButtons & (1u << b)) != 0;
+            mouseDown[b] = (frame.MouseButtons & (1u << (b + 3))) != 0;
+            mouseUp[b] = (frame.MouseButtons & (1u << (b + 6))) != 0;
+        }
+
+        MousePosition = frame.MousePosition;
+        PointerJumped = frame.PointerJumped;
+        SetTouches(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(frame.Touches));
+        Gamepad.Connected = frame.PadConnected;
+        Gamepad.LoadButtons(frame.PadHeld, frame.PadDown, frame.PadUp);
+        Gamepad.LeftStick = frame.LeftStick;
+    }
+
     /// <summary>Whether any key or gamepad button went down this frame.</summary>
     public bool AnyKeyDown()
     {

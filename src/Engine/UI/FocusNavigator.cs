@@ -53,6 +53,23 @@ public sealed class FocusNavigator
     /// <summary>The panel that owns the navigation keys, or none.</summary>
     public FocusScope? ActiveScope => scope;
 
+    /// <summary>
+    /// Called when a run is recorded, at a scene load: what the navigation remembers across a load (whether the
+    /// focus shows, where the pointer and the focus last were), which decides what the first keys of the new
+    /// scene do.
+    /// </summary>
+    public FocusMemory SaveMemory() => new(Visible, pointerSeen, lastPointer, hasLastCenter, lastFocusCenter);
+
+    /// <summary>Called when a recorded run is played back, at its scene load: puts back what <see cref="SaveMemory"/> saved.</summary>
+    public void RestoreMemory(FocusMemory memory)
+    {
+        Visible = memory.Visible;
+        pointerSeen = memory.PointerSeen;
+        lastPointer = memory.LastPointer;
+        hasLastCenter = memory.HasLastCenter;
+        lastFocusCenter = memory.LastFocusCenter;
+    }
+
     /// <summary>Presses a control as a click would, with a short pressed tint; nothing when it cannot be pressed.</summary>
     public void Press(Selectable target)
     {

@@ -16,6 +16,12 @@ public sealed partial class AdHelper
     /// <summary>Called when leaving a match (pause panel, end screen); returns at once.</summary>
     public void ShowInterstitialAd(InterstitialAdType interstitialType)
     {
+        // A replay being watched shows no ad, and asks for none.
+        if (Replays.ReplaySystem.Assistindo)
+        {
+            return;
+        }
+
         InterstitialAdType = interstitialType;
         ConsumeInterstitial();
     }

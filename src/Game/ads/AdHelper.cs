@@ -111,7 +111,19 @@ public sealed partial class AdHelper : AdSettings
     /// <summary>Every frame: a failed load is tried again once its delay is over, and a video that went stale is replaced.</summary>
     protected override void OnUpdate()
     {
-        if (Instance != this || network is null)
+        if (Instance != this)
+        {
+            return;
+        }
+
+        if (Replays.ReplaySystem.Assistindo)
+        {
+            // A replay shows no video; a revive a video gave at this point of the recorded frame is given here.
+            Replays.ReplaySystem.ConcederSeDevido();
+            return;
+        }
+
+        if (network is null)
         {
             return;
         }
@@ -269,6 +281,12 @@ public sealed partial class AdHelper : AdSettings
     /// <summary>Shows the video for <paramref name="rewardType"/>, or logs that none is loaded and changes nothing.</summary>
     public void ShowRewarded(RewardedAdType rewardType)
     {
+        if (Replays.ReplaySystem.Assistindo)
+        {
+            Replays.ReplaySystem.ConcederSeDevido();
+            return;
+        }
+
         // Listeners are bound to WhenCloseRewarded only in the scene; none is added at run time, so none is cleared.
         if (IsRewardedAdLoaded(rewardType))
         {
@@ -307,6 +325,13 @@ public sealed partial class AdHelper : AdSettings
     /// <summary>The revive through a video, or at once when the revive needs no ad.</summary>
     public void ShowRewardedFullLife()
     {
+        if (Replays.ReplaySystem.Assistindo)
+        {
+            // No video while a replay plays: the revive comes when the recorded one came.
+            Replays.ReplaySystem.ConcederSeDevido();
+            return;
+        }
+
         if (!noAdReward)
         {
             ShowRewarded(RewardedAdType.Revive);

@@ -55,6 +55,58 @@ public static class TextKeys
         public static readonly TextKey Back = new("credits.back");
     }
 
+    /// <summary>The kept runs: the menu's buttons and list, the end screen's replay button, the playback's controls and messages.</summary>
+    public static class Replays
+    {
+        /// <summary>Menu's DAILY button.</summary>
+        public static readonly TextKey Daily = new("menu.daily");
+
+        /// <summary>Menu's REPLAYS button and the list's title.</summary>
+        public static readonly TextKey List = new("menu.replays");
+
+        /// <summary>The end screen's WATCH REPLAY.</summary>
+        public static readonly TextKey WatchReplay = new("end.watch_replay");
+
+        /// <summary>A daily road's best of the day; {0} is the day, {1} the score.</summary>
+        public static readonly TextKey DayBest = new("end.day_best");
+
+        public static readonly TextKey None = new("replays.none");
+        public static readonly TextKey Back = new("replays.back");
+        /// <summary>A kept run's phase; {0} is the number.</summary>
+        public static readonly TextKey PhaseN = new("replays.phase");
+
+        /// <summary>A kept run's score; {0} is the number.</summary>
+        public static readonly TextKey Points = new("replays.points");
+
+        public static readonly TextKey Won = new("replays.won");
+        public static readonly TextKey Lost = new("replays.lost");
+        /// <summary>A daily road's run; {0} is the day.</summary>
+        public static readonly TextKey DailyOf = new("replays.daily");
+
+        public static readonly TextKey Autopilot = new("replays.autopilot");
+        public static readonly TextKey Badge = new("replay.badge");
+        public static readonly TextKey Pause = new("replay.pause");
+        public static readonly TextKey Resume = new("replay.resume");
+        public static readonly TextKey Paused = new("replay.paused");
+        public static readonly TextKey Leave = new("replay.leave");
+        public static readonly TextKey Hint = new("replay.hint");
+        public static readonly TextKey Over = new("replay.over");
+        public static readonly TextKey OverHint = new("replay.over_hint");
+        public static readonly TextKey Stopped = new("replay.stopped");
+        /// <summary>Where a replay parted, before the match; {0} is the frame.</summary>
+        public static readonly TextKey PartedInMenu = new("replay.parted.menu");
+
+        /// <summary>Where a replay parted; {0} is the frame, {1} the seconds.</summary>
+        public static readonly TextKey PartedInMatch = new("replay.parted.match");
+
+        public static readonly TextKey PartedWhy = new("replay.parted.why");
+        public static readonly TextKey NotAReplay = new("replays.error.not_replay");
+        public static readonly TextKey Truncated = new("replays.error.truncated");
+        public static readonly TextKey Damaged = new("replays.error.damaged");
+        public static readonly TextKey TooLarge = new("replays.error.too_large");
+        public static readonly TextKey Newer = new("replays.error.newer");
+    }
+
     public static class Hud
     {
         public static readonly TextKey Phase = new("hud.phase");
@@ -228,6 +280,18 @@ public static class TextKeys
         public static readonly TextKey Listening = new("settings.listening");
 
         public static readonly TextKey ListeningHint = new("settings.listening.hint");
+    }
+
+    /// <summary>The small window of a second copy of the game turned away from a data folder in use.</summary>
+    public static class AlreadyRunning
+    {
+        /// <summary>The window's title bar.</summary>
+        public static readonly TextKey WindowTitle = new("already_running.window_title");
+
+        public static readonly TextKey Title = new("already_running.title");
+
+        /// <summary>{0} is the data folder.</summary>
+        public static readonly TextKey Message = new("already_running.message");
     }
 
     /// <summary>The words of the full-window ad overlay (the made-up adverts themselves stay as they are).</summary>

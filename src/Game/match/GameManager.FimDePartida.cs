@@ -48,7 +48,9 @@ public sealed partial class GameManager
     /// <summary>The craft has no hit points left: offer a revive when a rewarded video is ready, else end the match.</summary>
     private IEnumerator<Wait> AtivarTelaReviver()
     {
-        if (adHelper.Exists() && adHelper!.CanGrantRevive() && !consumiuRecompensa)
+        // Whether a video is ready comes from outside the game: a recording keeps the answer, a playback gives it back.
+        bool videoPronto = Replays.ReplaySystem.RespostaDeReviver(adHelper.Exists() && adHelper!.CanGrantRevive());
+        if (videoPronto && !consumiuRecompensa)
         {
             if (panelReviver.ActiveSelf)
             {
@@ -121,6 +123,18 @@ public sealed partial class GameManager
     /// <summary>The revive is granted: the craft goes back where it was and flies on after a 3-second countdown.</summary>
     public void DelayContinuarJogando()
     {
+        // A replay being watched gives the revive itself, on the frame the recorded one came.
+        if (Replays.ReplaySystem.Assistindo)
+        {
+            return;
+        }
+
+        ConcederReviver();
+    }
+
+    /// <summary>Called by <see cref="DelayContinuarJogando"/>, and by a replay on the frame its recorded revive came.</summary>
+    internal void ConcederReviver()
+    {
         // A video can close after the match has ended (the window ran out, the order was completed) or after
         // the scene was reloaded: there is no offer left to honour then.
         if (gameOver || !possivelReviver || consumiuRecompensa)
@@ -128,6 +142,7 @@ public sealed partial class GameManager
             return;
         }
 
+        Replays.ReplaySystem.NotarReviver();
         consumiuRecompensa = true;
         delayContinuarJogando = 3f;
         pc.ReposicionarNave();

@@ -92,6 +92,11 @@ public sealed partial class GameManager : Component
     public bool consumiuRecompensa;
     public AdHelper? adHelper;
 
+    /// <summary>The start sequence of this scene's match has begun, from this score and phase (a recording reads them).</summary>
+    public bool partidaComecou;
+    public int pontosNoInicio;
+    public int faseNoInicio;
+
     // Cameras.
     public Camera cameraMenu = null!;
     public Camera mCamera = null!;
@@ -160,6 +165,12 @@ public sealed partial class GameManager : Component
         efeitosSource = SceneObject.FindWithTag("Efeitos")!;
         AtualizaUISom();
 
+        // A scene that shows the menu ends a daily road and brings back the level chosen before it.
+        if (!trocouCenario && !jogarDeNovo)
+        {
+            Replays.DailyRoad.Leave();
+        }
+
         if (idCenarioSelecionado == 0)
         {
             idCenarioSelecionado = ps.GetIDUltimoCenarioJogado();
@@ -179,15 +190,17 @@ public sealed partial class GameManager : Component
             textBtContinuar.Text = ps.GetTextFaseContinue(ultimo).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
+        // A daily road never starts from the level's continue point.
+        int resetar = Replays.DailyRoad.Current is null ? 1 : 0;
         if (trocouCenario)
         {
             trocouCenario = false;
-            Jogar(1);
+            Jogar(resetar);
         }
         else if (jogarDeNovo)
         {
             jogarDeNovo = false;
-            Jogar(1);
+            Jogar(resetar);
         }
 
         adHelper ??= AdHelper.Instance;
@@ -253,6 +266,9 @@ public sealed partial class GameManager : Component
     /// <summary>The start sequence: order, engine sound, blocks shown one per frame, camera glide, then the 3-2-1 countdown.</summary>
     private IEnumerator<Wait> IniciarCoroutine()
     {
+        partidaComecou = true;
+        pontosNoInicio = pontos;
+        faseNoInicio = faseAtual;
         PedidoDaVez();
         var audio = AudioHelper.GetInstance();
         pc.aSource.Clip = audio?.somNaveVoando;

@@ -47,6 +47,77 @@ public sealed class PlayerStatus
 
     internal static void Reset() => instance = null;
 
+    /// <summary>
+    /// Called when a recorded run is played back and when it ends: puts another profile in the place of the
+    /// player's for a while (the run's own, so that nothing it does reaches the player's), and returns the one
+    /// it replaced.
+    /// </summary>
+    internal static PlayerStatus? Trocar(PlayerStatus? outro)
+    {
+        var antes = instance;
+        instance = outro;
+        return antes;
+    }
+
+    /// <summary>Called when a run starts to be recorded: a deep copy of the whole state.</summary>
+    public ProfileSnapshot Capturar()
+    {
+        var s = new ProfileSnapshot
+        {
+            musicas = opcoes.musicas,
+            efeitos = opcoes.efeitos,
+            pontosHighscore = pontosHighscore,
+            fasesHighscore = fasesHighscore,
+            pontosContinue = pontosContinue,
+            fasesContinue = fasesContinue,
+            continuar = continuar,
+            moedas = moedas,
+            moedasColetadas = moedasColetadas,
+            idUltimoCenarioJogado = idUltimoCenarioJogado,
+        };
+        foreach (var r in cenariosCollection)
+        {
+            s.cenarios.Add(Copia(r));
+        }
+
+        return s;
+    }
+
+    /// <summary>A profile in the state a recording saved, for its playback; it touches no store and no volume.</summary>
+    internal static PlayerStatus DeSnapshot(ProfileSnapshot s)
+    {
+        var ps = new PlayerStatus
+        {
+            pontosHighscore = s.pontosHighscore,
+            fasesHighscore = s.fasesHighscore,
+            pontosContinue = s.pontosContinue,
+            fasesContinue = s.fasesContinue,
+            continuar = s.continuar,
+            moedas = s.moedas,
+            moedasColetadas = s.moedasColetadas,
+            idUltimoCenarioJogado = s.idUltimoCenarioJogado,
+        };
+        ps.opcoes.musicas = s.musicas;
+        ps.opcoes.efeitos = s.efeitos;
+        ps.cenariosCollection = new List<CenarioInfoSave>();
+        foreach (var r in s.cenarios)
+        {
+            ps.cenariosCollection.Add(Copia(r));
+        }
+
+        return ps;
+    }
+
+    private static CenarioInfoSave Copia(CenarioInfoSave r) => new()
+    {
+        id = r.id,
+        fase = r.fase,
+        pontuacao = r.pontuacao,
+        fasesHigh = r.fasesHigh,
+        pontosHighscore = r.pontosHighscore,
+        continuar = r.continuar,
+    };
+
     internal static bool Exists => instance is not null;
 
     public bool TemNivel(int id)

@@ -13,9 +13,16 @@ public static class SaveGameManager
     public const string ChaveIlegivel = "saveNew.unreadable";
 
     /// <summary>Writes the whole document under "saveNew", logs it and flushes the store.</summary>
-    public static void Salvar(PlayerStatus? ps)
+    public static void Salvar(PlayerStatus? ps) => Salvar(ps, GameManager.GetIdCenario());
+
+    /// <summary>
+    /// The same with the level written as the last selected one given (a daily road's end writes the level the
+    /// player had chosen before it, not the day's).
+    /// </summary>
+    public static void Salvar(PlayerStatus? ps, int idUltimoCenario)
     {
-        if (ps is null)
+        // A replay being watched books nothing: its profile is a copy, and the player's document stays as it is.
+        if (ps is null || Replays.ReplaySystem.Assistindo)
         {
             return;
         }
@@ -24,7 +31,7 @@ public static class SaveGameManager
         {
             moedas = ps.ObterMoedas(),
             moedasColetadas = ps.ObterMoedasColetadas(),
-            idUltimoCenarioJogado = GameManager.GetIdCenario(),
+            idUltimoCenarioJogado = idUltimoCenario,
             opcoes = ps.GetOpcoes(),
             cenariosCollection = new CenariosCollection { cenarios = ps.ObterCenarios() },
         };

@@ -21,10 +21,18 @@ public static class GameStart
     /// <paramref name="noAds"/> grants revives without a video; <paramref name="overrides"/> are what the command
     /// line fixed for this run.
     /// </summary>
-    public static void Load(GameEngine engine, SandboxAdNetwork? adNetwork = null, bool noAds = false, IDocumentFile? settings = null, RunOverrides? overrides = null)
+    /// <remarks>
+    /// Every run is recorded from its first scene on, into <paramref name="replays"/> (absent: kept in memory
+    /// only, for the end screen's WATCH REPLAY); the host that runs the frames attaches its driver with
+    /// <see cref="Replays.ReplaySystem.Attach"/>. Each recording keeps the player's settings document, whose
+    /// bindings a playback reads its keys through.
+    /// </remarks>
+    public static void Load(GameEngine engine, SandboxAdNetwork? adNetwork = null, bool noAds = false, Replays.ReplayStore? replays = null, int seed = 0, IDocumentFile? settings = null, RunOverrides? overrides = null)
     {
         GameStatics.ResetAll();
         PlayerSettings.Open(settings ?? new MemoryDocumentFile(), engine.Log, overrides);
+        var system = Replays.ReplaySystem.Install(engine, replays ?? new Replays.ReplayStore(null), seed);
+        system.Settings = PlayerSettings.CurrentText;
         engine.LoadSceneNow(GameSetup.Install(engine, adNetwork, noAds));
     }
 
@@ -35,7 +43,8 @@ public static class GameStart
     /// </summary>
     public static void ToMenu(HeadlessHost host, SandboxAdNetwork? adNetwork = null, bool noAds = false, Action? afterLoad = null, IDocumentFile? settings = null)
     {
-        Load(host.Engine, adNetwork, noAds, settings);
+        Load(host.Engine, adNetwork, noAds, settings: settings);
+        Replays.ReplaySystem.Instance!.Attach(host.Driver);
         afterLoad?.Invoke();
         host.Frames(2);
         WaitForMenu(host);

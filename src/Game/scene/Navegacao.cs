@@ -24,6 +24,10 @@ internal static class Navegacao
         selecao.Navigate = d => Folhear(d, menu);
         Painel(menuCanvas, "PanelOpcoes", "btMusicaMenu", "btFecharOpcoes");
         Painel(menuCanvas, "PanelCreditos", "btFecharCreditos", "btFecharCreditos");
+        var replays = Painel(menuCanvas, "PanelReplays", "btVoltarReplays", "btVoltarReplays");
+        var lista = Achar(menuCanvas, "PanelReplays").GetComponent<ListaDeReplays>()!;
+        lista.escopo = replays;
+        replays.Navigate = d => lista.Folhear(d);
 
         Painel(jogoCanvas, "PanelPause", "btContinuarPausa", "btContinuarPausa");
         Painel(jogoCanvas, "PanelOpcoesJogo", "btMusicaJogo", "btFecharOpcoesJogo");

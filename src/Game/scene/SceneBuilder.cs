@@ -190,6 +190,7 @@ public static class SceneBuilder
 
         Ui.Button(panelMenu, "btOpcoes", TextKeys.Menu.Options, 0f, 0f, new Vec2(130, 60), new Vec2(200, 64), Ui.Azul, menu.Opcoes, 28f);
         Ui.Button(panelMenu, "btSair", TextKeys.Menu.Quit, 1f, 0f, new Vec2(-110, 60), new Vec2(160, 64), Ui.Rosa, menu.Quit, 28f);
+        ReplayScreens.BuildMenu(canvas, panelMenu);
 
         var logo = Ui.Picture(canvas, "Logo", Pictures.Logo, 0.5f, 0.5f, new Vec2(0, 40), new Vec2(760, 267));
         menu.logo = logo;
@@ -421,6 +422,7 @@ public static class SceneBuilder
         var assistidoDerrota = Ui.Text(derrota, "textAssistidoDerrota", "", 0.5f, 1f, new Vec2(0, -20), new Vec2(580, 26), 20f, Ui.Ambar);
         tela.textAssistidoDerrota = assistidoDerrota;
 
+        ReplayScreens.BuildEndScreen(panel, vitoria, derrota, tela);
         tela.fade = Ui.Overlay(canvas, "fadeFim", new Color(0, 0, 0, 0));
         tela.fade.SceneObject.SetActive(false);
         _ = menu;

@@ -57,8 +57,9 @@ public sealed class AvisoDeGravacao : Component
     /// Every frame, after the screens' own updates (so a hint that has just left is seen as gone): takes up
     /// a problem the store has newly found, shows the banner while it has time left, and counts that time
     /// only for frames it was on the screen since the frame before, so a banner that a reload removed before
-    /// it was ever drawn loses nothing. While the controls hint or a notice is up the banner steps aside and
-    /// its time waits, whichever came first.
+    /// it was ever drawn loses nothing, nor does one the player cannot see because the window is in the
+    /// background. While the controls hint or a notice is up the banner steps aside and its time waits,
+    /// whichever came first.
     /// </summary>
     protected override void OnLateUpdate()
     {
@@ -93,7 +94,10 @@ public sealed class AvisoDeGravacao : Component
         }
 
         bool emEspera = dica is { ActiveInHierarchy: true } || avisos is { Mostrando: true };
-        if (!emEspera && painel.ActiveSelf && restante > 0f)
+
+        // Behind another window or minimised, the banner is not seen: its time waits for the player's return.
+        bool visto = painel.ActiveSelf && !SceneObject.Engine.App.InBackground;
+        if (!emEspera && visto && restante > 0f)
         {
             restante -= Time.UnscaledDeltaTime;
         }

@@ -3,8 +3,9 @@ namespace DiscoVoador.Game.Screens;
 /// <summary>
 /// Once-only messages for the player, shown one at a time on the main menu by <see cref="QuadroDeAvisos"/>
 /// until the player dismisses them (OK, Enter, Esc, the pad's A or B, or a click). A message posted again
-/// in the same process, even after it was dismissed, is not shown again. It lives for the whole process,
-/// so a message posted before the first scene exists, or just before a reload, is not lost.
+/// in the same process, even after it was dismissed, is not shown again. It belongs to the process, not
+/// to a run of the game, so a message posted before the first scene exists (before the reset of the game's
+/// statics that starts the run), or just before a reload, is not lost.
 /// </summary>
 public static class Avisos
 {
@@ -65,11 +66,12 @@ public static class Avisos
         }
     }
 
-    /// <summary>Forgets every message, shown or not (a fresh game in the tests).</summary>
-    /// <summary>Joins the reset of the game's statics when the type is first used.</summary>
-    static Avisos() => GameStatics.Join(typeof(Avisos), Reset);
-
-    internal static void Reset()
+    /// <summary>
+    /// Forgets every message, shown or not: called by the tests' host before each game. The queue does not
+    /// join <see cref="GameStatics"/>, whose reset starts every run: what the desktop posts before its first
+    /// scene is built (a crash report found at start) is meant for that very run.
+    /// </summary>
+    public static void Reset()
     {
         lock (Trava)
         {

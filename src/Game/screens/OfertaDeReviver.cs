@@ -16,6 +16,7 @@ public sealed class OfertaDeReviver : Component
 
     /// <summary>The module's count of videos it could not show, when this offer opened.</summary>
     private int falhasAoAbrir;
+
     /// <summary>Each time the offer opens: its question and watch button as they were built.</summary>
     protected override void OnEnable()
     {

@@ -58,6 +58,10 @@ public sealed class TelaGameOver : Component
     public bool carregandoCena;
     public bool aguardandoAnuncio;
     public GameManager? gm;
+
+    /// <summary>The WATCH REPLAY buttons of both panels, hidden while a replay is being watched; the day's best of a daily road.</summary>
+    public SceneObject[] botoesReplay = Array.Empty<SceneObject>();
+    public Label? textMelhorDoDia;
     public SceneObject? musicSource;
 
     /// <summary>The figures the panel shows, kept to write them again in another language.</summary>
@@ -109,9 +113,15 @@ public sealed class TelaGameOver : Component
             textAssistidoDerrota.Text = textAssistido.Text;
         }
 
-        if (assistida)
+        var diaria = Replays.DailyRoad.Current;
+        if (assistida && diaria is null && !Replays.ReplaySystem.Assistindo)
         {
             RecordesAssistidos.Registrar(ps.GetIDUltimoCenarioJogado(), fase, pontos);
+        }
+
+        foreach (var bt in botoesReplay)
+        {
+            bt.SetActive(!Replays.ReplaySystem.Assistindo);
         }
 
         if (gm.vitoria)
@@ -121,13 +131,17 @@ public sealed class TelaGameOver : Component
             EscreverTextos();
             ps.AddMoedas(gm.CalcularMoedas());
             ps.AddMoedasColetadas(gm.moedaColetadaInGame);
-            ps.VerificarPontos(melhorPontos);
-            ps.VerificarFases(melhorFase);
-            ps.PontuacaoAtual(pontos);
-            ps.FaseAtual(fase);
-            ps.TemContinue(true);
-            Debug.Log("cenario " + ps.GetIDUltimoCenarioJogado());
-            ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), fase, melhorFase, melhorPontos, pontos, true);
+            if (diaria is null)
+            {
+                ps.VerificarPontos(melhorPontos);
+                ps.VerificarFases(melhorFase);
+                ps.PontuacaoAtual(pontos);
+                ps.FaseAtual(fase);
+                ps.TemContinue(true);
+                Debug.Log("cenario " + ps.GetIDUltimoCenarioJogado());
+                ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), fase, melhorFase, melhorPontos, pontos, true);
+            }
+
             panelVictory.SetActive(true);
         }
         else
@@ -135,21 +149,60 @@ public sealed class TelaGameOver : Component
             AudioHelper.TocamSom2D(audio?.somDerrota);
             ps.AddMoedas(gm.moedaColetadaInGame);
             ps.AddMoedasColetadas(gm.moedaColetadaInGame);
-            ps.VerificarPontos(melhorPontos);
-            ps.VerificarFases(melhorFase);
-            ps.PontuacaoAtual(0);
-            ps.FaseAtual(0);
-            ps.TemContinue(false);
+            if (diaria is null)
+            {
+                ps.VerificarPontos(melhorPontos);
+                ps.VerificarFases(melhorFase);
+                ps.PontuacaoAtual(0);
+                ps.FaseAtual(0);
+                ps.TemContinue(false);
+            }
+
             progressoFinal.FillAmount = gm.tempoJogo / gm.tempoPartida;
             float v = gm.tempoJogo * 10f / gm.tempoPartida * 10f;
             mostrado = (pontos, fase, 0, MotivoDoFim(gm), float.IsFinite(v) ? v.ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "0");
             EscreverTextos();
             panelDefeat.SetActive(true);
-            ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, melhorFase, melhorPontos, 0, false);
+            if (diaria is null)
+            {
+                ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, melhorFase, melhorPontos, 0, false);
+            }
         }
 
         MostrarMelhor(gm.vitoria ? textMelhorVictory : textMelhorGameOver, gm.vitoria ? rotuloMelhorVictory : rotuloMelhorGameOver, melhorAntes, ps.GetPontosHighscore(nivel));
-        SaveGameManager.Salvar(PlayerStatus.GetInstance());
+        if (diaria is null)
+        {
+            SaveGameManager.Salvar(PlayerStatus.GetInstance());
+            return;
+        }
+
+        // A daily road pays its coins and keeps its own best beside the save; the level's records, its continue
+        // point and the level the menu comes back to stay exactly as they were.
+        int melhor = pontos;
+        if (!Replays.ReplaySystem.Assistindo)
+        {
+            melhor = Replays.DailyRoad.Record(SceneObject.Engine!.Prefs, diaria.Day, pontos, fase, gm.vitoria).score;
+        }
+
+        if (textMelhorDoDia is not null)
+        {
+            textMelhorDoDia.Text = Replays.ReplayTexts.DayBest(diaria.Day, melhor);
+            textMelhorDoDia.SceneObject.SetActive(true);
+        }
+
+        SaveGameManager.Salvar(PlayerStatus.GetInstance(), diaria.PreviousLevelId > 0 ? diaria.PreviousLevelId : GameManager.GetIdCenario());
+    }
+
+    /// <summary>The WATCH REPLAY button: the match just played, again, from its start.</summary>
+    public void AssistirReplay()
+    {
+        var replays = Replays.ReplaySystem.Instance;
+        if (replays?.LastRecorded is { } replay && !Replays.ReplaySystem.Assistindo)
+        {
+            AudioHelper.ClickBotao();
+            gr.Enabled = false;
+            replays.Watch(replay, replays.LastRecordedPath);
+        }
     }
 
     /// <summary>Writes the shown panel's figures and reason in the language in use; again after every change of language.</summary>

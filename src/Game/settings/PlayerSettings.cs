@@ -16,6 +16,9 @@ public static class PlayerSettings
     private static SettingsDocument current = new();
     private static string? written;
 
+    /// <summary>The player's own settings while a recorded run plays with the settings it was recorded with.</summary>
+    private static SettingsDocument? players;
+
     /// <summary>The settings in force. Change them through the settings screen, then call <see cref="Changed"/>.</summary>
     public static SettingsDocument Current => current;
 
@@ -82,10 +85,45 @@ public static class PlayerSettings
         Changed();
     }
 
+    /// <summary>The settings in force as the file would hold them; a recording keeps them with each run.</summary>
+    public static string CurrentText() => JsonText.Write(current, SettingsJson.Default.SettingsDocument);
+
+    /// <summary>
+    /// Called when a recorded run starts playing: the settings it was played with take over (its keys and pad
+    /// buttons read the recorded presses, its speed and interface size place everything where it was), without
+    /// touching the player's own, which <see cref="EndPlayback"/> brings back. A recording without readable
+    /// settings plays with the player's.
+    /// </summary>
+    public static void BeginPlayback(string? recorded)
+    {
+        if (recorded is null || !JsonText.TryRead(recorded, SettingsJson.Default.SettingsDocument, out var doc))
+        {
+            return;
+        }
+
+        players ??= current;
+        doc!.Repair();
+        current = doc;
+        Changed();
+    }
+
+    /// <summary>Called when a playback ends: the player's own settings again.</summary>
+    public static void EndPlayback()
+    {
+        if (players is null)
+        {
+            return;
+        }
+
+        current = players;
+        players = null;
+        Changed();
+    }
+
     /// <summary>Writes the file when the settings differ from what it holds; called when the settings screen closes and at exit.</summary>
     public static void Save(EngineLog? log = null)
     {
-        string text = JsonText.Write(current, SettingsJson.Default.SettingsDocument);
+        string text = JsonText.Write(players ?? current, SettingsJson.Default.SettingsDocument);
         if (text == written)
         {
             return;
@@ -172,6 +210,7 @@ public static class PlayerSettings
         current = new SettingsDocument();
         Overrides = new RunOverrides();
         written = null;
+        players = null;
         AntiAliasingInUse = null;
         Revision++;
     }

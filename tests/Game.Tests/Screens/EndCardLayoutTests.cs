@@ -20,7 +20,7 @@ public class EndCardLayoutTests
         game.Frames(1);
 
         var buttons = root.Children.Where(c => c.GetComponent<Button>() is not null).ToList();
-        Assert.Equal(2, buttons.Count);
+        Assert.Equal(3, buttons.Count);
         var texts = root.Children.Where(c => c.GetComponent<Label>() is not null).ToList();
         Assert.NotEmpty(texts);
         foreach (var text in texts)

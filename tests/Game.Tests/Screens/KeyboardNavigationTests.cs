@@ -43,9 +43,10 @@ public class KeyboardNavigationTests
         var game = Menu();
         Assert.Equal("btJogar", Focused(game));
         int before = game.SoundCount("clickBotao");
-        Assert.Equal("btSair", Focused(Press(game, Key.Right)));
+        Assert.Equal("btReplays", Focused(Press(game, Key.Right)));
         Assert.Equal(before + 1, game.SoundCount("clickBotao"));
         Assert.Equal("btJogar", Focused(Press(game, Key.Left)));
+        Assert.Equal("btDiaria", Focused(Press(game, Key.A)));
         Assert.Equal("btOpcoes", Focused(Press(game, Key.A)));
 
         // Options: the music switch first; Enter flips it; Escape saves and closes like DONE.
@@ -70,7 +71,8 @@ public class KeyboardNavigationTests
         // Escape on the main menu does nothing; the level selection browses with left and right.
         Press(game, Key.Escape);
         Assert.True(game.Object("PanelMenu").ActiveSelf);
-        Press(Press(game, Key.Up), Key.Enter);
+        Assert.Equal("btDiaria", Focused(Press(game, Key.Up)));
+        Press(Press(game, Key.Right), Key.Enter);
         Assert.True(game.Object("PanelCenarios").ActiveSelf);
         Assert.Equal("btJogarCenario", Focused(game));
         var menu = MenuManager.GetInstance();
@@ -232,7 +234,7 @@ public class KeyboardNavigationTests
         Assert.Null(Focused(game));
         Press(game, Key.Right);
         Assert.Equal("btJogar", Focused(game));
-        Assert.Equal("btSair", Focused(Press(game, Key.Right)));
+        Assert.Equal("btReplays", Focused(Press(game, Key.Right)));
 
         // Over a button, the next key takes the focus there.
         game.Host.MoveMouse(game.Host.ClickPoint("btOpcoes"));
@@ -269,7 +271,7 @@ public class KeyboardNavigationTests
     public void A_gamepad_plays_the_menus_and_steers_one_lane_per_flick_of_the_stick()
     {
         var game = Menu();
-        Assert.Equal("btSair", Focused(Press(game, GamepadButton.DPadRight)));
+        Assert.Equal("btReplays", Focused(Press(game, GamepadButton.DPadRight)));
         Assert.Equal("btJogar", Focused(Press(game, GamepadButton.DPadLeft)));
         Press(game, GamepadButton.A);
         Assert.True(game.Object("PanelCenarios").ActiveSelf);

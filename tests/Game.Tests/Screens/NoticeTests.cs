@@ -1,4 +1,5 @@
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Scene;
 using DiscoVoador.Game.Screens;
 
 namespace DiscoVoador.Game.Tests.Screens;
@@ -96,6 +97,18 @@ public class NoticeTests
         Assert.False(Avisos.Publicar("Second message."));
         game.Frames(2);
         Assert.False(Shown(game));
+    }
+
+    [Fact]
+    public void A_message_posted_before_the_run_starts_outlives_the_reset_that_starts_it()
+    {
+        var game = new GameTestHost();
+        Avisos.Publicar("The last run stopped; the crash report is at /data/crashes/2.txt");
+        GameStart.Load(game.Engine);
+        GameStart.WaitForMenu(game.Host);
+        game.Frames(2);
+        Assert.True(Shown(game));
+        Assert.Equal("The last run stopped; the crash report is at /data/crashes/2.txt", game.Text("TextoAviso"));
     }
 
     [Fact]

@@ -72,6 +72,22 @@ public class SaveNoticeTests
     }
 
     [Fact]
+    public void The_banners_time_waits_while_the_window_is_in_the_background()
+    {
+        var store = new MemoryPrefsStore { SaveProblem = "the disk is full" };
+        var game = new GameTestHost(prefs: store).Seconds(2f);
+        game.Engine.App.SetWindowState(false, true);
+        game.Seconds(20f);
+        game.Engine.App.SetWindowState(true, false);
+        game.Frames(2);
+        Assert.True(Shown(game));
+        game.Seconds(7f);
+        Assert.True(Shown(game));
+        game.Seconds(1.5f);
+        Assert.False(Shown(game));
+    }
+
+    [Fact]
     public void A_failure_after_saving_worked_again_is_told_again()
     {
         var store = new MemoryPrefsStore { SaveProblem = "the disk is full" };

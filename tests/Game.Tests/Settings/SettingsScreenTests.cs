@@ -29,6 +29,7 @@ public class SettingsScreenTests
     {
         var game = new GameTestHost().Frames(1);
         Press(game, Key.Left);
+        Press(game, Key.Left);
         Press(game, Key.Enter);
         Assert.Equal("btMusicaMenu", Focused(game));
         Assert.Equal("btIdioma", Focused(Press(game, Key.Down)));

@@ -1,0 +1,191 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
+using DiscoVoador.Game.Scene;
+
+namespace DiscoVoador.Game.Replays;
+
+/// <summary>
+/// What the watcher sees over a replay: a badge with the run's level and phase, a bar at the foot with the
+/// progress, the time, the pause and speed buttons and the way out, and a panel when the replay is over or
+/// stopped. It lives on a canvas of its own that survives the playback's scene loads and takes no part in the
+/// game's pointer (its raycaster is off), so the recorded clicks land where they landed. Its buttons are
+/// pressed by the watcher's own pointer, read by <see cref="Handle"/> before the recorded input goes in.
+/// </summary>
+internal sealed class ReplayOverlay
+{
+    /// <summary>Draw order: above the game's screens and the opening curtain.</summary>
+    public const int SortOrder = 20;
+
+    private readonly SceneObject root;
+    private readonly Canvas canvas;
+    private readonly Image fill;
+    private readonly Label time;
+    private readonly Label state;
+    private readonly Label pause;
+    private readonly Image[] speedFaces = new Image[3];
+    private readonly SceneObject endPanel;
+    private readonly SceneObject overStrip;
+    private readonly SceneObject badge;
+    private readonly Label endTitle;
+    private readonly Label endText;
+    private readonly RectTransform pauseRect;
+    private readonly RectTransform[] speedRects = new RectTransform[3];
+    private readonly RectTransform leaveRect;
+    private static readonly int[] Speeds = [1, 2, 4];
+
+    private ReplayOverlay(GameEngine engine, ReplayFile file)
+    {
+        root = Ui.Canvas("CanvasReplay", SortOrder);
+        canvas = root.GetComponent<Canvas>()!;
+        root.GetComponent<GraphicRaycaster>()!.Enabled = false;
+        var s = file.Summary;
+
+        // Below the HUD's three panels, so it never covers the order, the clock or the score.
+        var selo = Ui.Panel(root, "replayBadge", 0.5f, 1f, new Vec2(0, -150), new Vec2(620, 48), Ui.Painel, 24f, blocks: false);
+        Ui.Text(selo.SceneObject, "replayBadgeTexto", TextKeys.Replays.Badge, 0f, 0.5f, new Vec2(24, 2), new Vec2(150, 44), 28f, Ui.Rosa, TextAlign.Left);
+        Ui.Text(selo.SceneObject, "replayInfo", ReplayTexts.Info(s), 0f, 0.5f, new Vec2(170, 2), new Vec2(430, 40), 22f, Ui.TextoSuave, TextAlign.Left);
+
+        // Items anchored at the bar's left edge are placed by their left edge, those at its right by their right.
+        var bar = Ui.Panel(root, "replayBarra", 0.5f, 0f, new Vec2(0, 56), new Vec2(1200, 88), Ui.Painel, 30f, blocks: false);
+        var b = bar.SceneObject;
+        var pauseFace = Ui.Panel(b, "replayPausa", 0f, 0.5f, new Vec2(20, 0), new Vec2(120, 56), Ui.PainelClaro, 28f, blocks: false);
+        pauseRect = pauseFace.SceneObject.Rect!;
+        pause = Ui.Text(pauseFace.SceneObject, "replayPausaTexto", Texts.Get(TextKeys.Replays.Pause), 0.5f, 0.5f, new Vec2(0, 2), new Vec2(116, 52), 24f, Ui.Branco);
+        time = Ui.Text(b, "replayTempo", "0:00 / " + ReplayTexts.Clock(s.seconds), 0f, 0.5f, new Vec2(156, 0), new Vec2(150, 36), 24f, Ui.Branco, TextAlign.Left);
+        var (track, fillImg) = Ui.Bar(b, "replayProgresso", 0f, 0.5f, new Vec2(310, 14), new Vec2(450, 22), Ui.Rosa);
+        _ = track;
+        fill = fillImg;
+        fill.FillAmount = 0f;
+        state = Ui.Text(b, "replayEstado", Texts.Get(TextKeys.Replays.Hint), 0f, 0.5f, new Vec2(310, -20), new Vec2(450, 28), 19f, Ui.TextoSuave, TextAlign.Left);
+        for (int i = 0; i < Speeds.Length; i++)
+        {
+            var face = Ui.Panel(b, "replayVelocidade" + Speeds[i], 0f, 0.5f, new Vec2(782 + i * 80, 0), new Vec2(72, 56), Ui.PainelClaro, 28f, blocks: false);
+            Ui.Text(face.SceneObject, "replayVelocidadeTexto" + Speeds[i], ReplayTexts.Speed(Speeds[i]), 0.5f, 0.5f, new Vec2(0, 2), new Vec2(70, 52), 26f, Ui.Branco);
+            speedFaces[i] = face;
+            speedRects[i] = face.SceneObject.Rect!;
+        }
+
+        var leave = Ui.Panel(b, "replaySair", 1f, 0.5f, new Vec2(-20, 0), new Vec2(140, 56), Ui.Rosa, 28f, blocks: false);
+        Ui.Text(leave.SceneObject, "replaySairTexto", TextKeys.Replays.Leave, 0.5f, 0.5f, new Vec2(0, 2), new Vec2(136, 52), 26f, Ui.Branco);
+        leaveRect = leave.SceneObject.Rect!;
+
+        endPanel = Ui.Panel(root, "replayFim", 0.5f, 0.5f, new Vec2(0, 20), new Vec2(820, 260), Ui.Painel, 36f, blocks: false).SceneObject;
+        endTitle = Ui.Text(endPanel, "replayFimTitulo", TextKeys.Replays.Stopped, 0.5f, 1f, new Vec2(0, -50), new Vec2(720, 60), 44f, Ui.Ambar);
+        endText = Ui.Text(endPanel, "replayFimTexto", "", 0.5f, 0.5f, new Vec2(0, -5), new Vec2(780, 110), 22f, Ui.Branco);
+        Ui.Text(endPanel, "replayFimDica", TextKeys.Replays.OverHint, 0.5f, 0f, new Vec2(0, 36), new Vec2(700, 36), 22f, Ui.TextoSuave);
+        endPanel.SetActive(false);
+
+        // A replay that reached its end leaves the end card in view: only a strip above it says so.
+        overStrip = Ui.Panel(root, "replayAcabou", 0.5f, 1f, new Vec2(0, -46), new Vec2(760, 64), Ui.Painel, 30f, blocks: false).SceneObject;
+        Ui.Text(overStrip, "replayAcabouTexto", Texts.Get(TextKeys.Replays.Over) + "   ·   " + Texts.Get(TextKeys.Replays.OverHint), 0.5f, 0.5f, new Vec2(0, 2), new Vec2(740, 56), 26f, Ui.Ambar);
+        overStrip.SetActive(false);
+        badge = selo.SceneObject;
+
+        root.DontDestroyOnLoad();
+        engine.Attach(new[] { root });
+    }
+
+    /// <summary>Called when a playback starts.</summary>
+    public static ReplayOverlay Show(GameEngine engine, ReplayFile file) => new(engine, file);
+
+    /// <summary>Called when the playback ends: the overlay goes with it.</summary>
+    public void Close() => SceneObject.Destroy(root);
+
+    /// <summary>
+    /// Called once per shown frame with the watcher's own input, before the recorded input replaces it: the
+    /// keys, pad and pointer work the controls. True when the watcher asked to leave.
+    /// </summary>
+    public bool Handle(GameEngine engine, InputState input, ReplayPlayback playback)
+    {
+        bool ended = playback.State is PlaybackState.Finished or PlaybackState.Parted;
+        if (input.GetKeyDown(Key.Escape) || input.Gamepad.GetButtonDown(GamepadButton.B) || (ended && (input.GetKeyDown(Key.Enter) || input.Gamepad.GetButtonDown(GamepadButton.A))))
+        {
+            return true;
+        }
+
+        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.P) || input.Gamepad.GetButtonDown(GamepadButton.A) || input.Gamepad.GetButtonDown(GamepadButton.Start))
+        {
+            playback.Paused = !playback.Paused;
+        }
+
+        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.D) || input.Gamepad.GetButtonDown(GamepadButton.DPadRight))
+        {
+            playback.Speed = Math.Min(4, playback.Speed * 2);
+        }
+
+        if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.A) || input.Gamepad.GetButtonDown(GamepadButton.DPadLeft))
+        {
+            playback.Speed = Math.Max(1, playback.Speed / 2);
+        }
+
+        bool click = input.GetMouseButtonDown(0) || (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Began);
+        if (click)
+        {
+            var p = input.TouchCount > 0 ? input.GetTouch(0).Position : input.MousePosition;
+            if (Over(engine, leaveRect, p))
+            {
+                return true;
+            }
+
+            if (Over(engine, pauseRect, p))
+            {
+                playback.Paused = !playback.Paused;
+            }
+
+            for (int i = 0; i < Speeds.Length; i++)
+            {
+                if (Over(engine, speedRects[i], p))
+                {
+                    playback.Speed = Speeds[i];
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Called once per shown frame: the bar, the time, the buttons' state and the end panel follow the playback.</summary>
+    public void Refresh(ReplayPlayback playback)
+    {
+        fill.FillAmount = playback.Progress;
+        string clock = ReplayTexts.Clock(playback.MatchSeconds) + " / " + ReplayTexts.Clock(playback.File.Summary.seconds);
+        if (time.Text != clock)
+        {
+            time.Text = clock;
+        }
+
+        Write(pause, Texts.Get(playback.Paused ? TextKeys.Replays.Resume : TextKeys.Replays.Pause));
+        Write(state, Texts.Get(playback.Paused ? TextKeys.Replays.Paused : TextKeys.Replays.Hint));
+        for (int i = 0; i < Speeds.Length; i++)
+        {
+            speedFaces[i].Color = Speeds[i] == playback.Speed ? Ui.Azul : Ui.PainelClaro;
+        }
+
+        bool parted = playback.State == PlaybackState.Parted;
+        bool finished = playback.State == PlaybackState.Finished;
+        if (parted != endPanel.ActiveSelf)
+        {
+            endPanel.SetActive(parted);
+            endText.Text = parted ? ReplayTexts.Parted(playback) : "";
+            endTitle.Color = Ui.Rosa;
+        }
+
+        overStrip.SetActive(finished);
+        badge.SetActive(!finished);
+    }
+
+    /// <summary>Sets a label's text only when it changes, so a shown frame lays out nothing new.</summary>
+    private static void Write(Label label, string text)
+    {
+        if (label.Text != text)
+        {
+            label.Text = text;
+        }
+    }
+
+    private bool Over(GameEngine engine, RectTransform rect, Vec2 screenPoint)
+    {
+        var size = canvas.CanvasSize(engine.ScreenSize);
+        return UiLayout.Compute(rect, size).Contains(screenPoint / canvas.ScaleFactor(engine.ScreenSize));
+    }
+}
