@@ -85,7 +85,20 @@ public sealed class EscalaDaInterface : Component
 
         foreach (var g in grupos)
         {
-            g.Ajustar(pedido, tamanho, retrato);
+            g.Ajustar(pedido, tamanho, retrato, forcarDobra: false);
+        }
+
+        // One group on a second row puts every group that can fold on its second row too (the countdown
+        // moves down out of the folded timer's way).
+        if (grupos.Exists(g => g.Dobrado))
+        {
+            foreach (var g in grupos)
+            {
+                if (!g.Dobrado && g.PodeDobrar)
+                {
+                    g.Ajustar(pedido, tamanho, retrato, forcarDobra: true);
+                }
+            }
         }
     }
 
@@ -143,30 +156,42 @@ public sealed class EscalaDaInterface : Component
 
         public float Tamanho { get; private set; } = 1f;
 
-        public void Ajustar(float pedido, Vec2 tela, bool retrato)
+        /// <summary>Whether the last fit put the group's folding elements on their second row.</summary>
+        public bool Dobrado { get; private set; }
+
+        public bool PodeDobrar => Elementos.Exists(e => e.Dobra is not null);
+
+        public void Ajustar(float pedido, Vec2 tela, bool retrato, bool forcarDobra)
         {
             if (Elementos.Count == 0)
             {
                 return;
             }
 
-            bool podeDobrar = Elementos.Exists(e => e.Dobra is not null);
+            bool podeDobrar = PodeDobrar;
+            bool dobrar = retrato || forcarDobra;
 
             // What touches in the layout itself, at full size and unfolded (or folded, in portrait, where the layout folds).
-            Aplicar(1f, retrato);
+            Aplicar(1f, dobrar);
             sobreposicaoNormal = Sobreposicoes(tela);
             float menor = MathF.Min(1f, pedido);
             for (float s = pedido; s >= menor - 1e-4f; s -= Step)
             {
-                if (Cabe(s, retrato, tela) || (podeDobrar && !retrato && Cabe(s, true, tela)))
+                if (Cabe(s, dobrar, tela))
                 {
-                    Tamanho = s;
+                    (Tamanho, Dobrado) = (s, dobrar && podeDobrar);
+                    return;
+                }
+
+                if (podeDobrar && !dobrar && Cabe(s, true, tela))
+                {
+                    (Tamanho, Dobrado) = (s, true);
                     return;
                 }
             }
 
-            Aplicar(menor, retrato);
-            Tamanho = menor;
+            Aplicar(menor, dobrar);
+            (Tamanho, Dobrado) = (menor, dobrar && podeDobrar);
         }
 
         /// <summary>Back to the layout as built (folded in portrait).</summary>

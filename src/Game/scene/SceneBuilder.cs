@@ -316,6 +316,10 @@ public static class SceneBuilder
         var contagem = Ui.Text(hudInGame, "lbContagem", "3", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(300, 200), 180f, Ui.Ambar);
         contagem.SceneObject.SetActive(false);
         hud.lbContagem = contagem;
+        // When the HUD's timer takes a second row, the countdown moves down out of its way.
+        var escala = canvas.GetComponent<EscalaDaInterface>()!;
+        escala.dobras[contagem.SceneObject] = new Vec2(0, -40);
+        escala.dobras[fundoContagem] = new Vec2(0, -40);
         var contraste = grupo.Add<ContrasteDoHud>();
         contraste.hud = hudInGame;
         contraste.contagem = contagem.SceneObject;

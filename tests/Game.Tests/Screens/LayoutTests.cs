@@ -75,6 +75,11 @@ public class LayoutTests
         game.Frames(1);
         Assert.Equal(1.25f, hud.Tamanhos["PanelHud"], 3);
         Assert.Equal(1.25f, game.Object("Pedido").Transform.LocalScale.X, 3);
+
+        // The timer has taken a second row there, and the countdown has moved down out of its way.
+        var screen = new Vec2(1280, 720);
+        Assert.False(Overlap(ScreenRect(game.Object("FundoFase"), screen), ScreenRect(game.Object("Pedido"), screen)));
+        Assert.False(Overlap(ScreenRect(game.Object("FundoFase"), screen), ScreenRect(game.Object("FundoContagem"), screen)));
     }
 
     private static void MatchPanelsApart(GameTestHost game, int width, int height)
