@@ -31,6 +31,11 @@ public static class GameStart
     {
         GameStatics.ResetAll();
         PlayerSettings.Open(settings ?? new MemoryDocumentFile(), engine.Log, overrides);
+        if (PlayerSettings.Language is { } language)
+        {
+            Languages.Texts.Use(language);
+        }
+
         var system = Replays.ReplaySystem.Install(engine, replays ?? new Replays.ReplayStore(null), seed);
         system.Settings = PlayerSettings.CurrentText;
         engine.LoadSceneNow(GameSetup.Install(engine, adNetwork, noAds));

@@ -9,6 +9,7 @@ using DiscoVoador.Game.Profile;
 using DiscoVoador.Game.Screens;
 using DiscoVoador.Game.Content;
 using DiscoVoador.Game.Bindings;
+using DiscoVoador.Game.Settings;
 using DiscoVoador.Game.Languages;
 
 namespace DiscoVoador.Game.Scene;
@@ -253,7 +254,7 @@ public static class SceneBuilder
         var idioma = Ui.Button(cartaoOpcoes, "btIdioma", TextKeys.LanguageName, 0.5f, 0.5f, new Vec2(0, -102), new Vec2(300, 56), Ui.Azul, () =>
         {
             AudioHelper.ClickBotao();
-            Texts.Use(LanguageTags.Next(Texts.Current));
+            PlayerSettings.ChooseLanguage(LanguageTags.Next(Texts.Current));
         }, 24f);
         var creditos = Ui.Button(cartaoOpcoes, "btCreditos", TextKeys.Options.Credits, 0.5f, 0f, new Vec2(-195, 60), new Vec2(180, 64), Ui.Azul, menu.Creditos, 26f);
         var ajustesBotao = Ui.Button(cartaoOpcoes, "btAjustes", TextKeys.Options.Settings, 0.5f, 0f, new Vec2(0, 60), new Vec2(190, 64), Ui.Azul, ajustes.Abrir, 26f);

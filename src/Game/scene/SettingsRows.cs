@@ -51,6 +51,7 @@ internal static class SettingsRows
                 S.display.antiAliasing = AntiAliasingChoices.All[i].Name;
                 PlayerSettings.ClearAntiAliasingOverride();
             }),
+            SettingRow.Choice("linhaIdioma", TextKeys.Options.Language, LanguageTags.All.Count, i => Texts.Get(LanguageTags.All[i], TextKeys.LanguageName), () => IndexOfLanguage(Texts.Current), i => PlayerSettings.ChooseLanguage(LanguageTags.All[i])),
             SettingRow.Level("linhaEscalaInterface", TextKeys.Settings.UiScale, () => S.display.uiScale, v => S.display.uiScale = v, DisplayChoices.MinUiScale, DisplayChoices.MaxUiScale, DisplayChoices.UiScaleStep),
         }),
         new SettingsSection("Acessibilidade", TextKeys.Settings.TabAccessibility, new[]
@@ -60,6 +61,19 @@ internal static class SettingsRows
             SettingRow.Switch("linhaAltoContraste", TextKeys.Settings.HighContrast, () => S.accessibility.highContrast, v => S.accessibility.highContrast = v),
         }),
     };
+
+    private static int IndexOfLanguage(Language language)
+    {
+        for (int i = 0; i < LanguageTags.All.Count; i++)
+        {
+            if (LanguageTags.All[i] == language)
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
 
     /// <summary>A frame-rate cap's caption: its number of frames, or no cap at all.</summary>
     private static string FrameCapCaption(int i)

@@ -165,6 +165,21 @@ public static class PlayerSettings
     /// <summary>The share of particles made with reduced motion on.</summary>
     public const float ReducedParticles = 0.4f;
 
+    /// <summary>The language the player chose, or absent for the system's.</summary>
+    public static Languages.Language? Language => Languages.LanguageTags.FromTag(current.language);
+
+    /// <summary>
+    /// The player picks a language (the settings row, the options card's button): every text switches at once,
+    /// and the choice is written to the file straight away, like the options card's own choices.
+    /// </summary>
+    public static void ChooseLanguage(Languages.Language language)
+    {
+        current.language = Languages.LanguageTags.Tag(language);
+        Languages.Texts.Use(language);
+        Changed();
+        Save(GameEngine.HasCurrent ? GameEngine.Current.Log : null);
+    }
+
     /// <summary>The full-screen choice in force for this run: the command line's, else the file's.</summary>
     public static bool Fullscreen => Overrides.Fullscreen ?? current.display.fullscreen;
 

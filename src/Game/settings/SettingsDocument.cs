@@ -20,6 +20,9 @@ public sealed class SettingsDocument
 
     public AccessibilityChoices accessibility = new();
 
+    /// <summary>The language the player chose, by its tag ("en", "pt-BR", "es", "de"); absent: the system's.</summary>
+    public string? language;
+
     /// <summary>Brings every value into its range and fills absent sections; called after every read.</summary>
     public void Repair()
     {
@@ -31,6 +34,10 @@ public sealed class SettingsDocument
         controls.Repair();
         display.Repair();
         accessibility.Repair();
+        if (Languages.LanguageTags.FromTag(language) is null)
+        {
+            language = null;
+        }
     }
 
     /// <summary>A deep copy, for comparing what changed.</summary>
@@ -41,6 +48,7 @@ public sealed class SettingsDocument
         controls = controls.Copy(),
         display = display.Copy(),
         accessibility = accessibility.Copy(),
+        language = language,
     };
 
     /// <summary>Rounds a level to its step and clamps it to a range.</summary>

@@ -122,4 +122,19 @@ public class SettingsFileTests
 
         return peak;
     }
+
+    [Fact]
+    public void The_language_chosen_on_the_options_card_is_kept_in_the_settings_file_and_used_at_the_next_start()
+    {
+        var file = new MemoryDocumentFile();
+        var game = new GameTestHost(settings: file);
+        game.Click("btOpcoes").Click("btIdioma");
+        Assert.Equal(DiscoVoador.Game.Languages.Language.BrazilianPortuguese, DiscoVoador.Game.Languages.Texts.Current);
+        Assert.Contains("\"language\": \"pt-BR\"", file.Text);
+        Assert.False(game.Prefs.GetString(SaveGameManager.Chave).Contains("language", StringComparison.Ordinal));
+
+        _ = new GameTestHost(settings: new MemoryDocumentFile(file.Text));
+        Assert.Equal(DiscoVoador.Game.Languages.Language.BrazilianPortuguese, DiscoVoador.Game.Languages.Texts.Current);
+        DiscoVoador.Game.Languages.Texts.Use(DiscoVoador.Game.Languages.Language.English);
+    }
 }
