@@ -4,16 +4,17 @@
 #                                                               install.sh / uninstall.sh and a README for players
 #   DiscoVoador-VERSION-win-x64.zip                             DiscoVoador.exe with the game's icon and version
 #   DiscoVoador-VERSION-osx-x64.zip, -osx-arm64.zip             "Disco Voador.app" (Info.plist, .icns icon)
-# Every build is self-contained (it carries its own .NET runtime), trimmed and compiled ahead of time
-# (ReadyToRun). A trim warning stops the build, as every warning does.
+# Every build is self-contained (it carries its own .NET runtime) and trimmed; a trim or AOT warning stops
+# the build, as every warning does. linux-x64 is compiled to native code whole (Native AOT: it starts about
+# a third sooner and is a quarter of the size); the other four are compiled ahead of time as ReadyToRun
+# (Native AOT cannot cross-compile to another operating system, nor here to Arm).
 #
-#   ./release.sh                      all five platforms
-#   ./release.sh linux-x64 win-x64    only these
-#   AOT=1 ./release.sh linux-x64      also a Native AOT build of the game in dist/work/linux-x64-aot/ (not
-#                                     archived; needs Debian's clang and zlib1g-dev, installed when root)
+#   ./release.sh                          all five platforms
+#   ./release.sh linux-x64 win-x64        only these
+#   LINUX_X64=r2r ./release.sh linux-x64  the linux-x64 archive as ReadyToRun instead (to compare the two)
 #
-# Needs only the .NET SDK and tar; as root on Debian it installs fonts-dejavu-core when the shipped font is
-# missing.
+# Needs the .NET SDK and tar; Native AOT also needs Debian's clang and zlib1g-dev, and the archives carry
+# DejaVu Sans from fonts-dejavu-core: as root on Debian the script installs what is missing.
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
@@ -67,11 +68,28 @@ add_font() {
     fi
 }
 
+# The licences of what every build carries, beside the game.
+RUNTIME_PACKS="$(dotnet nuget locals global-packages -l | sed -n 's/^global-packages: //p')"
+add_licenses() {
+    local dir="$1/licenses" rid="$2" pack
+    mkdir -p "$dir"
+    cp packaging/THIRD-PARTY-NOTICES.txt "$dir/"
+    pack="$(ls -d "$RUNTIME_PACKS"/microsoft.netcore.app.runtime."$rid"/*/ 2>/dev/null | sort -V | tail -n 1)"
+    if [[ -n "$pack" && -f "$pack/LICENSE.TXT" ]]; then
+        cp "$pack/LICENSE.TXT" "$dir/dotnet-LICENSE.txt"
+        cp "$pack/THIRD-PARTY-NOTICES.TXT" "$dir/dotnet-THIRD-PARTY-NOTICES.txt"
+    else
+        echo "release.sh: the .NET runtime pack of $rid has no licence files to copy" >&2
+        exit 1
+    fi
+}
+
 # ---- One self-contained, trimmed build per platform ----
 publish() {
     local rid="$1" out="$2"
     shift 2
     local log="$WORK/$rid-publish.log"
+    [[ " $* " == *" -p:PublishAot=true "* ]] && log="$WORK/$rid-aot-publish.log"
     if ! dotnet publish src/Desktop -c Release -r "$rid" --self-contained -p:PublishTrimmed=true \
             -o "$out" --nologo "$@" >"$log" 2>&1; then
         grep -E 'error|warning' "$log" >&2 || cat "$log" >&2
@@ -87,6 +105,22 @@ publish() {
 
 fill() { sed -e "s|@VERSION@|$VERSION|g" "$1"; }
 
+# Native AOT links with the system's C toolchain.
+aot_toolchain() {
+    if command -v clang >/dev/null 2>&1 && [[ -e /usr/include/zlib.h ]]; then
+        return
+    fi
+    if [[ "$(id -u)" == 0 ]] && command -v apt-get >/dev/null 2>&1; then
+        step "Installing clang and zlib1g-dev (Native AOT links with them)"
+        apt-get update </dev/null >/dev/null
+        DEBIAN_FRONTEND=noninteractive apt-get install -y --no-install-recommends clang zlib1g-dev </dev/null >/dev/null
+    else
+        echo "release.sh: the Native AOT build needs clang and zlib1g-dev (Debian: apt-get install clang zlib1g-dev)," >&2
+        echo "or build the ReadyToRun one instead: LINUX_X64=r2r ./release.sh" >&2
+        exit 1
+    fi
+}
+
 # The release list of the AppStream file, from CHANGELOG.md's headings.
 releases() {
     sed -n 's/^## \[\([^]]*\)\] - \([0-9-]*\)$/    <release version="\1" date="\2"\/>/p' CHANGELOG.md
@@ -96,8 +130,22 @@ linux_archive() {
     local rid="$1" name="DiscoVoador-$VERSION-$1"
     local dir="$WORK/stage/$name"
     mkdir -p "$dir/share/applications" "$dir/share/metainfo"
-    publish "$rid" "$dir/game"
+    if [[ "$rid" == linux-x64 && "${LINUX_X64:-aot}" == aot ]]; then
+        aot_toolchain
+        # Its own intermediate and output folders, so it never mixes with a ReadyToRun build of the same platform.
+        publish "$rid" "$dir/game" -p:PublishAot=true -p:PublishReadyToRun=false \
+            -p:IntermediateOutputPath=obj/Release/net10.0/linux-x64-aot/ -p:OutputPath=bin/Release/net10.0/linux-x64-aot/
+        # Native code has no use for the assemblies' symbol files; its own symbols stay out of the archive,
+        # and raylib's too.
+        rm -f "$dir/game/"*.pdb "$dir/game/"*.dbg
+        if command -v strip >/dev/null 2>&1; then
+            strip --strip-unneeded "$dir/game/libraylib.so"
+        fi
+    else
+        publish "$rid" "$dir/game"
+    fi
     add_font "$dir/game"
+    add_licenses "$dir/game" "$rid"
     ln -s game/DiscoVoador "$dir/DiscoVoador"
     cp packaging/linux/install.sh packaging/linux/uninstall.sh "$dir/"
     chmod +x "$dir/install.sh" "$dir/uninstall.sh"
@@ -110,6 +158,44 @@ linux_archive() {
     cp -R "$WORK/icons/hicolor" "$dir/share/icons/"
     cp "$WORK/icons/hicolor/256x256/apps/$APP_ID.png" "$dir/DiscoVoador.png"
     tar -C "$WORK/stage" --owner=0 --group=0 --numeric-owner --sort=name -czf "$DIST/$name.tar.gz" "$name"
+    # The package is made of the native build only (amd64); the Arm build's runtime libraries are not
+    # stripped as a Debian package's must be.
+    if [[ "$rid" == linux-x64 && "${LINUX_X64:-aot}" == aot ]] && command -v dpkg-deb >/dev/null 2>&1; then
+        linux_deb "$rid" "$dir"
+    fi
+}
+
+# A Debian package of the same files (linux-x64 only): the game in /usr/lib/disco-voador, the command in /usr/games, the
+# menu entry, icons and AppStream data in /usr/share. It uses the system's DejaVu font rather than a copy.
+linux_deb() {
+    local rid="$1" stage="$2" arch=amd64
+    local pkg="$WORK/deb/disco-voador_${VERSION}_$arch"
+    mkdir -p "$pkg/DEBIAN" "$pkg/usr/lib" "$pkg/usr/games" "$pkg/usr/share/doc/disco-voador"
+    cp -R "$stage/game" "$pkg/usr/lib/disco-voador"
+    rm -rf "$pkg/usr/lib/disco-voador/fonts"
+    ln -s ../lib/disco-voador/DiscoVoador "$pkg/usr/games/disco-voador"
+    cp -R "$stage/share/applications" "$stage/share/metainfo" "$stage/share/icons" "$pkg/usr/share/"
+    sed -i 's|^Exec=.*|Exec=/usr/games/disco-voador|' "$pkg/usr/share/applications/$APP_ID.desktop"
+    cp packaging/deb/copyright "$pkg/usr/share/doc/disco-voador/copyright"
+    mv "$pkg/usr/lib/disco-voador/licenses" "$pkg/usr/share/doc/disco-voador/licenses"
+    gzip -9nc CHANGELOG.md >"$pkg/usr/share/doc/disco-voador/changelog.gz"
+    mkdir -p "$pkg/usr/share/man/man6"
+    local released
+    released="$(sed -n "s/^## \[$VERSION\] - \([0-9-]*\)$/\1/p" CHANGELOG.md)"
+    fill packaging/deb/disco-voador.6 | sed "s|@DATE@|$released|" | gzip -9n >"$pkg/usr/share/man/man6/disco-voador.6.gz"
+    {
+        printf 'disco-voador (%s) unstable; urgency=medium\n\n' "$VERSION"
+        printf '  * Release %s; see changelog.gz for what it brings.\n\n' "$VERSION"
+        printf ' -- Disco Voador team <team@example.org>  %s\n' \
+            "$(date -R -u -d "$released 12:00")"
+    } | gzip -9n >"$pkg/usr/share/doc/disco-voador/changelog.Debian.gz"
+    find "$pkg" -type d -exec chmod 0755 {} +
+    find "$pkg" -type f -exec chmod 0644 {} +
+    chmod 0755 "$pkg/usr/lib/disco-voador/DiscoVoador"
+    [[ -f "$pkg/usr/lib/disco-voador/createdump" ]] && chmod 0755 "$pkg/usr/lib/disco-voador/createdump"
+    sed -e "s|@VERSION@|$VERSION|; s|@ARCH@|$arch|; s|@SIZE@|$(du -sk --exclude=DEBIAN "$pkg" | cut -f1)|" \
+        packaging/deb/control >"$pkg/DEBIAN/control"
+    dpkg-deb --root-owner-group -Zxz --build "$pkg" "$DIST/disco-voador_${VERSION}_$arch.deb" >/dev/null
 }
 
 windows_archive() {
@@ -117,6 +203,7 @@ windows_archive() {
     local dir="$WORK/stage/$name"
     publish "$rid" "$dir"
     add_font "$dir"
+    add_licenses "$dir" "$rid"
     pack brand-exe "$dir/DiscoVoador.exe"
     fill packaging/windows/README.txt | sed 's/$/\r/' >"$dir/README.txt"
     pack zip "$dir" "$DIST/$name.zip"
@@ -129,6 +216,7 @@ macos_archive() {
     mkdir -p "$app/Resources"
     publish "$rid" "$app/MacOS"
     add_font "$app/MacOS"
+    add_licenses "$app/MacOS" "$rid"
     fill packaging/macos/Info.plist >"$app/Info.plist"
     printf 'APPL????' >"$app/PkgInfo"
     cp "$WORK/icons/DiscoVoador.icns" "$app/Resources/"
@@ -138,6 +226,8 @@ macos_archive() {
 
 for rid in "${RIDS[@]}"; do
     step "Building $rid"
+    rm -f "$DIST/DiscoVoador-$VERSION-$rid".*
+    [[ "$rid" == linux-x64 ]] && rm -f "$DIST/disco-voador_${VERSION}_amd64.deb"
     case "$rid" in
         linux-*) linux_archive "$rid" ;;
         win-*) windows_archive "$rid" ;;
@@ -145,25 +235,11 @@ for rid in "${RIDS[@]}"; do
     esac
 done
 
-# ---- Native AOT, to compare with the ReadyToRun build (not archived) ----
-if [[ "${AOT:-}" == 1 ]]; then
-    step "Native AOT build (linux-x64)"
-    if ! command -v clang >/dev/null 2>&1 || [[ ! -e /usr/include/zlib.h ]]; then
-        if [[ "$(id -u)" == 0 ]] && command -v apt-get >/dev/null 2>&1; then
-            apt-get update </dev/null >/dev/null
-            DEBIAN_FRONTEND=noninteractive apt-get install -y --no-install-recommends clang zlib1g-dev </dev/null >/dev/null
-        else
-            echo "release.sh: Native AOT needs clang and zlib1g-dev (Debian: apt-get install clang zlib1g-dev)" >&2
-            exit 1
-        fi
-    fi
-    publish linux-x64 "$WORK/linux-x64-aot" -p:PublishAot=true -p:PublishReadyToRun=false -p:IntermediateOutputPath=obj/Release/net10.0/linux-x64-aot/ -p:OutputPath=bin/Release/net10.0/linux-x64-aot/
-    add_font "$WORK/linux-x64-aot"
-fi
-
 step "Archives in $DIST"
 for rid in "${RIDS[@]}"; do
-    for f in "$DIST/DiscoVoador-$VERSION-$rid".{tar.gz,zip}; do
+    deb=""
+    [[ "$rid" == linux-x64 ]] && deb="$DIST/disco-voador_${VERSION}_amd64.deb"
+    for f in "$DIST/DiscoVoador-$VERSION-$rid".{tar.gz,zip} $deb; do
         if [[ -f "$f" ]]; then
             printf '%8s  %s\n' "$(du -h "$f" | cut -f1)" "$(basename "$f")"
         fi

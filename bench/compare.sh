@@ -61,7 +61,7 @@ if [[ -z "$MATCH" || "${n:-0}" -lt 100 ]]; then
     echo "the game's --bench showed too few running-match frames (${n:-none}); try more frames" >&2
     exit 1
 fi
-if grep -q 'msaa 4x' "$WORK/game-warmup.log"; then BARE_AA=msaa4; else BARE_AA=off; fi
+if grep -q 'msaa 4x' "$WORK/game-warmup.log"; then BARE_AA=msaa4; elif grep -q 'fxaa on' "$WORK/game-warmup.log"; then BARE_AA=fxaa; else BARE_AA=off; fi
 echo "game: ${n} running-match frames in ${FRAMES}; reference aa ${BARE_AA}; ${RUNS} runs of each, in turn"
 
 printf '%-4s %-16s %10s %10s\n' run who "median ms" "p95 ms"

@@ -30,13 +30,31 @@ for rid in linux-x64 linux-arm64 win-x64 osx-x64 osx-arm64; do
     printf '%10s bytes  %s\n' "$(stat -c %s "$f")" "$f"
 done
 
+# The Windows and macOS builds cannot start here: their archives are read back as those systems will
+# (the executable's icon group, images and version; the bundle's Info.plist, icon and execute permission).
+step "The Windows and macOS archives, read back"
+dotnet build tools/Packager -c Release --nologo -v quiet >/dev/null
+for f in dist/DiscoVoador-"$VERSION"-{win-x64,osx-x64,osx-arm64}.zip; do
+    dotnet tools/Packager/bin/Release/net10.0/DiscoVoador.Packager.dll check "$f" || fail "$f is not as its players need it"
+done
+
 # ---- The validators, from the distribution's packages ----
-if ! command -v desktop-file-validate >/dev/null 2>&1 || ! command -v appstreamcli >/dev/null 2>&1; then
-    step "Installing desktop-file-utils and appstream"
+if ! command -v desktop-file-validate >/dev/null 2>&1 || ! command -v appstreamcli >/dev/null 2>&1 || ! command -v lintian >/dev/null 2>&1; then
+    step "Installing desktop-file-utils, appstream and lintian"
     export DEBIAN_FRONTEND=noninteractive
     apt-get update </dev/null >/dev/null
-    apt-get install -y --no-install-recommends desktop-file-utils appstream </dev/null >/dev/null
+    apt-get install -y --no-install-recommends desktop-file-utils appstream lintian </dev/null >/dev/null
 fi
+
+step "lintian on the Debian package"
+DEB="dist/disco-voador_${VERSION}_amd64.deb"
+[[ -s "$DEB" ]] || fail "$DEB is missing"
+printf '%10s bytes  %s\n' "$(stat -c %s "$DEB")" "$DEB"
+# Errors fail; warnings are shown.
+lintian_code=0
+lintian --fail-on error "$DEB" >"$OUT/lintian.log" 2>&1 || lintian_code=$?
+grep -v 'running with root privileges' "$OUT/lintian.log" || true
+(( lintian_code == 0 )) || fail "lintian found errors in $DEB"
 
 step "Unpacking the linux-x64 archive into an empty folder"
 PLACE="$(mktemp -d "${TMPDIR:-/tmp}/dv-release.XXXXXX")"
@@ -46,6 +64,9 @@ tar -C "$PLACE/unpacked" -xzf "dist/DiscoVoador-$VERSION-linux-x64.tar.gz"
 GAME_DIR="$PLACE/unpacked/DiscoVoador-$VERSION-linux-x64"
 [[ -x "$GAME_DIR/DiscoVoador" && -x "$GAME_DIR/install.sh" && -f "$GAME_DIR/README.txt" && -f "$GAME_DIR/DiscoVoador.png" ]] \
     || fail "the archive lacks the game, install.sh, README.txt or the icon"
+# Text must not depend on the machine's fonts: the archive carries its own.
+[[ -s "$GAME_DIR/game/fonts/DejaVuSans-Bold.ttf" && -s "$GAME_DIR/game/licenses/THIRD-PARTY-NOTICES.txt" ]] \
+    || fail "the archive lacks its font or its licences"
 
 step "desktop-file-validate and appstreamcli validate"
 desktop-file-validate "$GAME_DIR/share/applications/$APP_ID.desktop"
@@ -61,10 +82,11 @@ bare_run() {
     timeout 180 "${XVFB[@]}" sh -c 'p="$0"; h="$1"; shift; exec env -i PATH="$p" HOME="$h" DISPLAY="$DISPLAY" XAUTHORITY="$XAUTHORITY" "$@"' \
         "$PLACE/empty-path" "$PLACE/home" "$@" </dev/null >"$log" 2>&1 &
     local pid=$! maps="$log.maps" i proc
-    # What the game process loaded: its runtime must come from its own folder.
+    # What the game process loaded once its window is up: nothing from an installed .NET, and the native
+    # libraries (raylib, and the runtime's where it is not compiled into the program) from its own folder.
     for i in $(seq 1 150); do
         for proc in /proc/[0-9]*; do
-            if [[ "$(readlink "$proc/exe" 2>/dev/null)" == "$program" ]] && grep -q libcoreclr "$proc/maps" 2>/dev/null; then
+            if [[ "$(readlink "$proc/exe" 2>/dev/null)" == "$program" ]] && grep -q libraylib "$proc/maps" 2>/dev/null; then
                 sed -n 's:.* \(/.*\.so[.0-9]*\)$:\1:p' "$proc/maps" | sort -u >"$maps"
                 break 2
             fi
@@ -76,11 +98,14 @@ bare_run() {
     grep -v '^ALSA lib ' "$log" || true
     (( code == 0 )) || fail "$(basename "$log" .log) exited with code $code"
     [[ -s "$maps" ]] || fail "could not see what $(basename "$log" .log) loaded"
-    grep -q "^$(dirname "$program")/libcoreclr.so$" "$maps" || fail "the runtime was not loaded from the game's own folder: $(grep libcoreclr "$maps")"
+    grep -q "^$(dirname "$program")/libraylib.so$" "$maps" || fail "raylib was not loaded from the game's own folder: $(grep libraylib "$maps")"
+    if grep libcoreclr "$maps" | grep -vq "^$(dirname "$program")/"; then
+        fail "the runtime was not loaded from the game's own folder: $(grep libcoreclr "$maps")"
+    fi
     if grep -q '/dotnet/' "$maps"; then
         fail "the game loaded something from an installed .NET: $(grep '/dotnet/' "$maps" | head -n 3)"
     fi
-    echo "$(wc -l <"$maps") libraries loaded, the runtime from $(dirname "$program")"
+    echo "$(wc -l <"$maps") libraries loaded, none from an installed .NET; the game's own from $(dirname "$program")"
 }
 
 step "The unpacked game, with no .NET: a seeded demo match"

@@ -16,13 +16,16 @@ internal static class BareShader
         uniform float fogDensity;
         uniform float unlit;
 
-        vec3 light(vec3 toEye, vec3 worldNormal)
+        vec3 light(vec3 toEye, vec3 worldNormal, float height)
         {
             vec3 n = normalize(worldNormal);
             vec3 toLight = normalize(-lightDir);
             vec3 e = normalize(toEye);
             float diffuse = max(dot(n, toLight), 0.0);
-            vec3 ambient = ambientColor * (0.85 + 0.25 * n.y);
+            vec3 ambient = mix(ambientColor * vec3(0.78, 0.72, 0.62), ambientColor * vec3(1.04, 1.07, 1.16), 0.5 + 0.5 * n.y);
+            float occlusion = n.y > 0.6 ? 1.0 : mix(0.7, 1.0, clamp(height / 1.8, 0.0, 1.0));
+            ambient *= occlusion;
+            diffuse *= mix(0.85, 1.0, occlusion);
             vec3 halfway = normalize(toLight + e);
             float highlight = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 24.0) * 0.10 : 0.0;
             float rim = pow(1.0 - max(dot(n, e), 0.0), 3.0) * 0.06;
@@ -52,7 +55,7 @@ internal static class BareShader
         {
             vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             toEye = viewPos - worldPosition;
-            litColor = unlit > 0.5 ? colDiffuse.rgb : light(toEye, vec3(matNormal * vec4(vertexNormal, 0.0)));
+            litColor = unlit > 0.5 ? colDiffuse.rgb : light(toEye, vec3(matNormal * vec4(vertexNormal, 0.0)), worldPosition.y);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

@@ -32,6 +32,7 @@ public static unsafe class Program
         int width = Arg(args, "--width", 1280);
         int height = Arg(args, "--height", 720);
         bool msaa = Array.IndexOf(args, "msaa4") > 0 && Array.IndexOf(args, "--aa") >= 0;
+        bool fxaa = Array.IndexOf(args, "fxaa") > 0 && Array.IndexOf(args, "--aa") >= 0;
 
         // --fade MS: a black curtain over the frame from the first presented frame, lifting over MS
         // milliseconds at 60 frames a second, as the game's menu opens; the program ends once it is gone.
@@ -55,6 +56,7 @@ public static unsafe class Program
         }
 
         BareFlush.Every = Arg(args, "--flush-every", 0);
+        var edges = fxaa ? new DiscoVoador.Desktop.Rendering.EdgeSmoothing() : null;
         var scene = new BareScene(match, meshes);
         var sky = match.IsEmpty ? null : new BareSky(match, width);
         var effects = match.IsEmpty ? null : new BareEffects(match, scene, width, height);
@@ -70,16 +72,29 @@ public static unsafe class Program
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(205, 232, 240, 255));
             int w = Raylib.GetRenderWidth();
             int h = Raylib.GetRenderHeight();
+
+            // With the game's edge filter, the frame goes through its texture and filter just as the game's does.
+            bool filtered = edges is not null && edges.Begin(w, h);
+            Raylib.ClearBackground(new Color(205, 232, 240, 255));
             Raylib.DrawRectangleGradientV(0, 0, w, h * 3 / 10, new Color(120, 180, 230, 255), new Color(220, 236, 240, 255));
             Raylib.DrawRectangleGradientV(0, h * 3 / 10, w, h / 12, new Color(220, 236, 240, 255), new Color(205, 232, 240, 255));
             Raylib.DrawRectangle(0, h * 3 / 10 + h / 12, w, h, new Color(205, 232, 240, 255));
             var frameCounts = f >= WarmUpFrames ? counts : scratch;
             sky?.Draw(f, w, h, frameCounts);
             scene.Draw(f, (float)seconds, effects, frameCounts);
+            if (filtered)
+            {
+                edges!.BeginUi();
+            }
+
             ui.Draw(f, w, h, (float)seconds, frameCounts);
+            if (filtered)
+            {
+                edges!.End();
+            }
+
             double sinceFirst = f == 0 ? 0 : Stopwatch.GetElapsedTime(firstPresented).TotalMilliseconds;
             float curtain = fadeMs < 0 ? 0f : fadeMs == 0 ? (f == 0 ? 1f : 0f) : (float)Math.Clamp(1.0 - sinceFirst / fadeMs, 0.0, 1.0);
             if (curtain > 0f)
@@ -104,7 +119,7 @@ public static unsafe class Program
                 // Paced from the second frame on, so the first frame is presented as soon as it is drawn.
                 Raylib.SetTargetFPS(fps);
                 double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: first frame presented {ms:F0} ms after process start (bare, msaa {(msaa ? "4x" : "off")}, flush every {BareFlush.Every})"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup: first frame presented {ms:F0} ms after process start (bare, msaa {(msaa ? "4x" : "off")}, fxaa {(edges is { IsValid: true } ? "on" : "off")}, flush every {BareFlush.Every})"));
             }
 
             if (fadeMs >= 0 && curtain <= 0f)
@@ -135,6 +150,7 @@ public static unsafe class Program
         Report(times, scene.DrawCalls, ui.DrawCalls, drawMs, presentMs);
         Console.WriteLine("bench: passes per frame: " + counts.Describe());
         ui.Dispose();
+        edges?.Dispose();
         effects?.Dispose();
         sky?.Dispose();
         scene.Dispose();

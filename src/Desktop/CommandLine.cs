@@ -76,8 +76,8 @@ public sealed class CommandLine
 
     private readonly Option<DiscoVoador.Desktop.Rendering.AntiAliasing> antiAliasing = new("--aa")
     {
-        Description = "Edge smoothing: auto (multisampling unless the GL renderer is software), off or msaa4",
-        HelpName = "auto|off|msaa4",
+        Description = "Edge smoothing: auto (multisampling, or the fxaa filter where the GL renderer is software), off, fxaa or msaa4",
+        HelpName = "auto|off|fxaa|msaa4",
         DefaultValueFactory = _ => DiscoVoador.Desktop.Rendering.AntiAliasing.Auto,
         CustomParser = ParseAntiAliasing,
     };
@@ -199,7 +199,7 @@ public sealed class CommandLine
             }
         }
 
-        result.AddError($"--aa must be auto, off or msaa4; got '{text}'.");
+        result.AddError($"--aa must be auto, off, fxaa or msaa4; got '{text}'.");
         return DiscoVoador.Desktop.Rendering.AntiAliasing.Auto;
     }
 

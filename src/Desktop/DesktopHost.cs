@@ -6,6 +6,7 @@ using DiscoVoador.Desktop.Platform;
 using DiscoVoador.Desktop.Rendering;
 using DiscoVoador.Desktop.Ui;
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 
 namespace DiscoVoador.Desktop;
 
@@ -29,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibAudio audio;
     private readonly FontSet fonts;
     private readonly SceneRenderer scene;
+    private readonly EdgeSmoothing? edges;
     private readonly UiRenderer ui;
     private readonly DesktopAds ads;
     private readonly Exception? sceneFault;
@@ -52,6 +54,15 @@ public sealed class DesktopHost : IDisposable
         fonts = FontSet.Load(engine.Log, fontLoading);
         StartupTimeline.Mark("fonts");
         scene = new SceneRenderer();
+        if (GameWindow.EdgeFilter == AntiAliasing.Fxaa)
+        {
+            edges = new EdgeSmoothing();
+            if (!edges.IsValid)
+            {
+                engine.Log.Error("The edge-smoothing filter did not compile; edges draw unsmoothed.");
+            }
+        }
+
         StartupTimeline.Mark("renderer");
         ui = new UiRenderer(fonts);
         ads = new DesktopAds(network, fonts);
@@ -165,7 +176,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (report is not null)
         {
-            DiscoVoador.Game.Screens.Avisos.Publicar($"The game stopped unexpectedly last time. A report about it was saved as {CrashReports.ForPlayer(report)}");
+            DiscoVoador.Game.Screens.Avisos.Publicar(Texts.Format(TextKeys.Notice.LastRunStopped, CrashReports.ForPlayer(report)));
         }
     }
 
@@ -175,6 +186,7 @@ public sealed class DesktopHost : IDisposable
         audio.Dispose();
         ui.Dispose();
         scene.Dispose();
+        edges?.Dispose();
         fonts.Dispose();
     }
 
@@ -388,7 +400,7 @@ public sealed class DesktopHost : IDisposable
         StartupTimeline.Mark("present");
         double ms = StartupTimeline.Report(out string steps);
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"startup: first frame presented {ms:F0} ms after process start (renderer \"{GameWindow.Renderer}\", msaa {(GameWindow.Multisampled ? "4x" : "off")})"));
+            $"startup: first frame presented {ms:F0} ms after process start (renderer \"{GameWindow.Renderer}\", msaa {(GameWindow.Multisampled ? "4x" : "off")}, fxaa {(edges is { IsValid: true } ? "on" : "off")})"));
         Console.WriteLine(steps);
     }
 
@@ -407,12 +419,24 @@ public sealed class DesktopHost : IDisposable
         ui.UploadPending();
         GameWindow.BeginFrame();
 
+        // With the post-process filter the whole frame is drawn into its texture and filtered onto the window.
+        bool filtered = edges is not null && edges.Begin((int)size.X, (int)size.Y);
+
         // The 2D passes draw both windings; the 3D pass turns culling on for itself.
         Raylib_cs.Rlgl.DisableBackfaceCulling();
         Raylib_cs.Raylib.ClearBackground(Colors.ToRaylib(env.FogColor));
         SkyBackdrop.Draw(env, view, (int)size.X, (int)size.Y);
         scene.Draw(engine, view);
+        if (filtered)
+        {
+            edges!.BeginUi();
+        }
+
         ui.Draw(engine, size);
+        if (filtered)
+        {
+            edges!.End();
+        }
     }
 
     /// <summary>Called at the start of every frame: the player's display settings, then the frame rate they ask for.</summary>

@@ -45,7 +45,7 @@ internal sealed class FirstScene
                     GameStart.Load(engine, network, options.NoAds, Game.Replays.ReplayStore.InDataFolder(options.DataDir), options.Seed ?? 0, settings, options.SettingsOverrides);
 
                     // After the statics' reset and before the first frame: every label switches to the player's language.
-                    DiscoVoador.Game.Languages.Texts.Use(DiscoVoador.Game.Settings.PlayerSettings.Language ?? DiscoVoador.Game.Languages.SystemLanguage.FromEnvironment());
+                    DiscoVoador.Game.Languages.Texts.Use(DiscoVoador.Game.Settings.PlayerSettings.Language ?? Platform.PlayerLanguage.FromSystem());
                 }
             });
 

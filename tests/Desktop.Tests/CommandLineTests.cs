@@ -10,6 +10,8 @@ public class CommandLineTests
     [InlineData("off", AntiAliasing.Off)]
     [InlineData("msaa4", AntiAliasing.Msaa4)]
     [InlineData("MSAA4", AntiAliasing.Msaa4)]
+    [InlineData("fxaa", AntiAliasing.Fxaa)]
+    [InlineData("FXAA", AntiAliasing.Fxaa)]
     public void The_modes_are_read_by_the_names_the_help_gives(string text, AntiAliasing expected)
     {
         var line = new CommandLine();
@@ -22,7 +24,7 @@ public class CommandLineTests
     public void An_unknown_mode_is_refused_in_the_words_of_the_help()
     {
         var error = Assert.Single(new CommandLine().Parse("--aa", "weird").Errors);
-        Assert.Equal("--aa must be auto, off or msaa4; got 'weird'.", error.Message);
+        Assert.Equal("--aa must be auto, off, fxaa or msaa4; got 'weird'.", error.Message);
     }
 
     [Fact]

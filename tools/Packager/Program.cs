@@ -9,6 +9,7 @@ namespace DiscoVoador.Packager;
 /// <item><c>icons DIR</c>: writes the icon theme (DIR/hicolor/SIZExSIZE/apps/ID.png), DIR/DiscoVoador.ico and DIR/DiscoVoador.icns.</item>
 /// <item><c>brand-exe EXE</c>: gives a Windows executable the game's icon and version.</item>
 /// <item><c>zip DIR ARCHIVE</c>: packs a folder into a zip, keeping the files' Unix permissions (a macOS bundle's program stays executable).</item>
+/// <item><c>check ARCHIVE</c>: reads a Windows or macOS zip back and says what its players would miss (exit code 1).</item>
 /// </list>
 /// </summary>
 public static class Program
@@ -35,12 +36,25 @@ public static class Program
                 case ["zip", var dir, var archive]:
                     ZipFolder.Pack(dir, archive);
                     return 0;
+                case ["check", var archive]:
+                    var problems = ArchiveCheck.Problems(archive, AppVersion.Current);
+                    foreach (string problem in problems)
+                    {
+                        Console.Error.WriteLine($"{archive}: {problem}");
+                    }
+
+                    if (problems.Count == 0)
+                    {
+                        Console.WriteLine($"{archive}: as its players need it");
+                    }
+
+                    return problems.Count == 0 ? 0 : 1;
                 default:
-                    Console.Error.WriteLine("usage: Packager version | icons DIR | brand-exe EXE | zip DIR ARCHIVE");
+                    Console.Error.WriteLine("usage: Packager version | icons DIR | brand-exe EXE | zip DIR ARCHIVE | check ARCHIVE");
                     return 1;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException or InvalidDataException)
         {
             Console.Error.WriteLine($"Packager: {e.Message}");
             return 2;

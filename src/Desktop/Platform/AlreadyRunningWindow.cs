@@ -43,7 +43,7 @@ internal static class AlreadyRunningWindow
         }
 
         // No game runs in this process, so nothing has chosen the language yet: the system's.
-        Texts.Use(SystemLanguage.FromEnvironment());
+        Texts.Use(PlayerLanguage.FromSystem());
         Rl.SetConfigFlags(Raylib_cs.ConfigFlags.VSyncHint | Raylib_cs.ConfigFlags.Msaa4xHint);
         NativeLogs.OpeningWindow = true;
         Rl.InitWindow(Width, Height, Texts.Get(TextKeys.AlreadyRunning.WindowTitle));

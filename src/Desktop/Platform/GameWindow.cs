@@ -19,12 +19,12 @@ internal static class GameWindow
 
         // Before the GL driver starts allocating: see NativeMemoryTuning.
         NativeMemoryTuning.Apply();
-        Multisampled = options.AntiAliasing switch
+        EdgeFilter = options.AntiAliasing switch
         {
-            AntiAliasing.Msaa4 => true,
-            AntiAliasing.Off => false,
-            _ => !GraphicsDriver.ExpectSoftware(DisplayProbe.DirectRendering),
+            AntiAliasing.Auto => GraphicsDriver.ExpectSoftware(DisplayProbe.DirectRendering) ? AntiAliasing.Fxaa : AntiAliasing.Msaa4,
+            var chosen => chosen,
         };
+        Multisampled = EdgeFilter == AntiAliasing.Msaa4;
         // Hidden until its first frame is drawn (see ShowWithFirstFrame): no black window while the scene is
         // built, and no click on a window that cannot take it yet.
         var flags = Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HiddenWindow;
@@ -65,6 +65,9 @@ internal static class GameWindow
 
     /// <summary>The GL_RENDERER of the window's context ("" when unknown); set when the window opens.</summary>
     public static string Renderer { get; private set; } = "";
+
+    /// <summary>The edge smoothing the window draws with (never <see cref="AntiAliasing.Auto"/>); set when the window opens.</summary>
+    public static AntiAliasing EdgeFilter { get; private set; }
 
     /// <summary>Whether the window was asked for four samples per pixel; set when the window opens.</summary>
     public static bool Multisampled { get; private set; }

@@ -7,7 +7,7 @@ using UniformType = Raylib_cs.ShaderUniformDataType;
 namespace DiscoVoador.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the 3D view: a directional light with a soft sky/ground ambient, a faint highlight and
+/// The one shader of the 3D view: a directional light with a sky and ground ambient (walls darkening towards the ground they stand on), a faint highlight and
 /// rim, and exponential-squared fog towards the fog colour; unlit surfaces keep their colour untouched.
 /// The light is worked out per vertex: the models are low-poly and flat, so per pixel gives the same
 /// picture, while a software GL renderer (which shades every pixel on the CPU) spends a good part of a frame
@@ -34,14 +34,20 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float unlit;
 
         // The lit colour of a surface point, before fog; toEye runs from the point to the eye.
-        vec3 light(vec3 toEye, vec3 worldNormal)
+        vec3 light(vec3 toEye, vec3 worldNormal, float height)
         {
             vec3 n = normalize(worldNormal);
             vec3 toLight = normalize(-lightDir);
             vec3 e = normalize(toEye);
             float diffuse = max(dot(n, toLight), 0.0);
-            // Surfaces facing the sky get a little more ambient than those facing the ground.
-            vec3 ambient = ambientColor * (0.85 + 0.25 * n.y);
+            // A sky and ground light: faces turned up take the sky's cool light, faces turned down the warm,
+            // darker light the ground bounces back, and the sides something between.
+            vec3 ambient = mix(ambientColor * vec3(0.78, 0.72, 0.62), ambientColor * vec3(1.04, 1.07, 1.16), 0.5 + 0.5 * n.y);
+            // Walls and bodies darken towards the ground they stand on, as if it hid some of the sky from
+            // them; surfaces facing up (the ground itself) do not.
+            float occlusion = n.y > 0.6 ? 1.0 : mix(0.7, 1.0, clamp(height / 1.8, 0.0, 1.0));
+            ambient *= occlusion;
+            diffuse *= mix(0.85, 1.0, occlusion);
             vec3 halfway = normalize(toLight + e);
             float highlight = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 24.0) * 0.10 : 0.0;
             float rim = pow(1.0 - max(dot(n, e), 0.0), 3.0) * 0.06;
@@ -72,7 +78,7 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             toEye = viewPos - worldPosition;
-            litColor = unlit > 0.5 ? colDiffuse.rgb : light(toEye, vec3(matNormal * vec4(vertexNormal, 0.0)));
+            litColor = unlit > 0.5 ? colDiffuse.rgb : light(toEye, vec3(matNormal * vec4(vertexNormal, 0.0)), worldPosition.y);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

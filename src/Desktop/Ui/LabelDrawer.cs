@@ -10,7 +10,7 @@ namespace DiscoVoador.Desktop.Ui;
 /// Draws a <see cref="Label"/>: lines break at '\n' and wrap at spaces to the element's width, a text too
 /// long for its box is drawn smaller down to the game's smallest size (<see cref="TextLayout"/>), the block
 /// is centred vertically, each line is aligned left, centred or right, and an outline is the text drawn in
-/// the outline colour at eight offsets underneath.
+/// the outline colour at offsets round it underneath (eight, or more for a wide outline).
 /// </summary>
 internal sealed class LabelDrawer
 {
@@ -68,13 +68,15 @@ internal sealed class LabelDrawer
             int passes = 1;
             if (label.Outline && outline.A > 0)
             {
-                foreach (var d in OutlineDirections)
+                int copies = OutlineCopies(offset);
+                for (int k = 0; k < copies; k++)
                 {
+                    var d = copies == OutlineDirections.Length ? OutlineDirections[k] : Around(k, copies);
                     fonts.DrawLine(line, at + d * offset, size, outline);
                 }
 
-                Draws += OutlineDirections.Length;
-                passes += OutlineDirections.Length;
+                Draws += copies;
+                passes += copies;
             }
 
             fonts.DrawLine(line, at, size, color);
@@ -84,6 +86,24 @@ internal sealed class LabelDrawer
             counts.Glyphs += glyphs;
             counts.GlyphHeightSum += glyphs * size;
         }
+    }
+
+    /// <summary>
+    /// How many copies make an outline of this width: the eight compass points for thin ones, and for the wide
+    /// outline of big text (the countdown) enough copies round a circle that neighbours lie under two pixels
+    /// apart, so its rim is round instead of an octagon of offset letters.
+    /// </summary>
+    internal static int OutlineCopies(float offset)
+    {
+        int n = (int)MathF.Ceiling(MathF.Tau * offset / 1.8f);
+        return n <= OutlineDirections.Length ? OutlineDirections.Length : Math.Min(n, 40);
+    }
+
+    /// <summary>The k-th of n directions evenly round a circle, at unit length.</summary>
+    private static Vector2 Around(int k, int n)
+    {
+        float a = MathF.Tau * k / n;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a));
     }
 
     /// <summary>Characters of a line that put ink on the screen (the font draws no quad for a space).</summary>

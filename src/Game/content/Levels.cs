@@ -95,6 +95,8 @@ public static class Levels
         zona.centro = new Vec3(0f, 1f, ComprimentoBloco + 8f);
         zona.tamanho = new Vec3(7f, 2f, 16f);
 
+        BuildHorizonte(root, tema);
+
         var ambiente = root.Add<AmbienteDoNivel>();
         ambiente.Ambiente = tema.Environment();
         ambiente.CorDoChao = tema switch
@@ -104,6 +106,48 @@ public static class Levels
             _ => Color.FromHex(0x76BC52),
         };
         return root;
+    }
+
+    /// <summary>Pieces of the menu's apron ahead of the starting block: as many as the longest road keeps.</summary>
+    private const int PecasDoAvental = 6;
+
+    /// <summary>
+    /// The land to the horizon that comes with a starting block: the far tiles, which move out to the scene's
+    /// root when the block appears, and the apron of road that fills the menu's view ahead and behind.
+    /// </summary>
+    private static void BuildHorizonte(SceneObject root, LevelTheme tema)
+    {
+        var longe = new SceneObject(PaisagemDistante.Nome, root);
+        longe.Transform.LocalPosition = new Vec3(0, 0, ComprimentoBloco);
+        for (int i = -1; i <= 2; i++)
+        {
+            var faixa = new SceneObject("Faixa" + i, longe);
+            faixa.Transform.LocalPosition = new Vec3(0, 0, i * HorizonArt.TileLength);
+            HorizonArt.BuildFarTile(faixa, tema);
+        }
+
+        longe.Add<PaisagemDistante>();
+
+        var avental = root.Add<AventalDoMenu>();
+        avental.frente = new SceneObject[PecasDoAvental];
+        for (int i = 0; i < PecasDoAvental; i++)
+        {
+            avental.frente[i] = Peca(root, tema, i, ComprimentoBloco * (i + 1), ahead: true);
+        }
+
+        avental.tras = new SceneObject[3];
+        for (int i = 0; i < avental.tras.Length; i++)
+        {
+            avental.tras[i] = Peca(root, tema, PecasDoAvental + i, -ComprimentoBloco * (i + 1), ahead: false);
+        }
+    }
+
+    private static SceneObject Peca(SceneObject root, LevelTheme tema, int indice, float z, bool ahead)
+    {
+        var peca = new SceneObject("Avental" + indice, root);
+        peca.Transform.LocalPosition = new Vec3(0, 0, z);
+        HorizonArt.BuildApron(peca, tema, indice, ahead);
+        return peca;
     }
 
     private static Sprite[] OrderPictures()

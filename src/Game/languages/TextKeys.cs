@@ -194,6 +194,9 @@ public static class TextKeys
 
         /// <summary>A damaged save with no backup; {0} is the file the damaged one is kept as.</summary>
         public static readonly TextKey StartedAfresh = new("notice.started_afresh");
+
+        /// <summary>The last run stopped on an exception; {0} is where its crash report is.</summary>
+        public static readonly TextKey LastRunStopped = new("notice.last_run_stopped");
     }
 
     /// <summary>The settings screen: its tabs, rows, values and the line of keys at its foot.</summary>

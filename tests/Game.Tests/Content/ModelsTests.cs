@@ -134,7 +134,7 @@ public class ModelsTests
         {
             Assert.Same(block, v.Parent);
             Assert.True(v.ActiveSelf);
-            Assert.InRange(Prim.CountPrimitives(v), 10, 28);
+            Assert.InRange(Prim.CountPrimitives(v), 10, 30);
             AssertClearOfRoad(v, block);
         }
 

@@ -73,4 +73,19 @@ public sealed class LanguageSwitchTests
         Assert.Equal("PAUSED", game.Text("TituloPausa"));
         Assert.Equal("RESUME", game.Text("btContinuarPausaTexto"));
     }
+
+    [Theory]
+    [InlineData(Language.English, "the disk is full", "The disk is full.")]
+    [InlineData(Language.German, "the disk is full", "Der Datenträger ist voll.")]
+    [InlineData(Language.English, "the cat sat on the save file", "The cat sat on the save file.")]
+    [InlineData(Language.Spanish, "the cat sat on the save file", "No se puede escribir el archivo de partida.")]
+    public void The_save_banner_tells_the_stores_reason_in_the_language_in_use_and_a_reason_it_has_no_sentence_for_in_general_words(Language language, string reason, string shown)
+    {
+        var store = new MemoryPrefsStore { SaveProblem = reason };
+        var game = new GameTestHost(prefs: store);
+        Texts.Use(language);
+        game.Frames(1);
+
+        Assert.Equal(shown, game.Text("DetalheAviso"));
+    }
 }

@@ -83,15 +83,10 @@ public static class LevelArt
         d.Color = color;
     }
 
-    /// <summary>Builds the theme's scenery variants (28 primitives at most each), all active, and returns them.</summary>
+    /// <summary>Builds the theme's scenery variants (30 primitives at most each), all active, and returns them.</summary>
     public static SceneObject[] BuildSceneryVariants(SceneObject blockRoot, LevelTheme theme)
     {
-        var builders = theme switch
-        {
-            LevelTheme.Town => new Action<SceneObject>[] { TownHouses, TownChurch, TownCentre },
-            LevelTheme.Seaside => [SeasidePalms, SeasideLighthouse, SeasidePier],
-            _ => [FarmBarn, FarmWindmill, FarmPond],
-        };
+        var builders = SceneryBuilders(theme);
         var variants = new SceneObject[builders.Length];
         for (int i = 0; i < builders.Length; i++)
         {
@@ -101,6 +96,20 @@ public static class LevelArt
 
         return variants;
     }
+
+    /// <summary>Builds one of the theme's scenery variants (wrapping round) straight under <paramref name="parent"/>.</summary>
+    public static void BuildSceneryVariant(SceneObject parent, LevelTheme theme, int index)
+    {
+        var builders = SceneryBuilders(theme);
+        builders[((index % builders.Length) + builders.Length) % builders.Length](parent);
+    }
+
+    private static Action<SceneObject>[] SceneryBuilders(LevelTheme theme) => theme switch
+    {
+        LevelTheme.Town => [TownHouses, TownChurch, TownCentre],
+        LevelTheme.Seaside => [SeasidePalms, SeasideLighthouse, SeasidePier],
+        _ => [FarmBarn, FarmWindmill, FarmPond],
+    };
 
     /// <summary>Builds the starting stretch (45 primitives at most, road included) under <paramref name="root"/>.</summary>
     public static void BuildStartingBlock(SceneObject root, LevelTheme theme)
@@ -164,6 +173,7 @@ public static class LevelArt
         Cone(g, "Chapeu", V(11.6f, 2.4f, 12f), V(0.62f, 0.4f, 0.62f), Hex(0x6D4C33));
 
         Fence(g, -5.2f, 0.2f, 39.8f, 4);
+        Footprint(g, -12f, 12f, 4f, 5f);
         Box(g, "Galpao", V(-12f, 1.3f, 12f), V(4f, 2.6f, 5f), Hex(0xE7D3B0));
         Roof(g, -12f, 2.6f, 12f, 4f, 5f, Hex(0x4F6E8F));
         Tree(g, -8f, 30f, 1.2f);
@@ -180,6 +190,7 @@ public static class LevelArt
 
         // A green tractor parked by the field.
         Color green = Hex(0x2F9E44), tyre = Hex(0x2A2A2E);
+        Footprint(g, -6.6f, 6.3f, 1.6f, 2.2f);
         Box(g, "Trator", V(-6.6f, 0.95f, 6.3f), V(1.1f, 0.7f, 1.7f), green);
         Box(g, "Cabine", V(-6.6f, 1.75f, 5.7f), V(1.0f, 0.9f, 0.9f), Hex(0xF5D547));
         Cylinder(g, "RodaGrande", V(-7.3f, 0.65f, 5.6f), V(1.3f, 0.35f, 1.3f), tyre).Rot(0, 0, 90);
@@ -205,6 +216,7 @@ public static class LevelArt
         // The menu camera looks across the road towards +x and back along -z: the farmhouse stands in the
         // middle of that view, the barn and the silo behind it, and a fenced cow field by the road.
         float fx = 12f;
+        Footprint(g, fx + 2.5f, 31f, 5f, 6f);
         Box(g, "Casa", V(fx + 2.5f, 1.7f, 31f), V(5f, 3.4f, 6f), Hex(0xF6E7C8));
         Roof(g, fx + 2.5f, 3.4f, 31f, 5f, 6f, Hex(0xB03A2E));
         Box(g, "Porta", V(fx - 0.03f, 1.0f, 31f), V(0.1f, 2.0f, 1.0f), Hex(0x7A4A2A));
@@ -233,6 +245,7 @@ public static class LevelArt
         House(g, -6.8f, 33f, 5f, 4.5f, 6f, Hex(0xFFF1B8), Hex(0x7A4A3A));
 
         // A corner shop with a striped awning and a glowing sign.
+        Footprint(g, 10.3f, 18f, 7f, 10f);
         Box(g, "Loja", V(10.3f, 2f, 18f), V(7f, 4f, 10f), Hex(0xF2E6D0));
         Box(g, "Platibanda", V(10.3f, 4.25f, 18f), V(7.4f, 0.5f, 10.4f), Hex(0xB35A3C));
         Box(g, "Toldo", V(6.55f, 2.8f, 18f), V(1.6f, 0.12f, 8f), Hex(0xE84A5F)).Rot(0, 0, -20);
@@ -241,8 +254,6 @@ public static class LevelArt
 
         Lamp(g, -4.6f, 12f);
         Lamp(g, 4.6f, 30f);
-        Planter(g, 5.6f, 5f);
-        Planter(g, 5.6f, 36f);
         Bench(g, -5.9f, 26f);
         Tree(g, 16f, 32f, 1.2f);
     }
@@ -250,6 +261,7 @@ public static class LevelArt
     private static void TownChurch(SceneObject g)
     {
         // The church faces the road; its tower carries a lit clock.
+        Footprint(g, 12f, 21f, 6f, 15f);
         Box(g, "Igreja", V(12f, 3f, 23f), V(6f, 6f, 12f), Hex(0xF4EBDD));
         Roof(g, 12f, 6f, 23f, 6f, 12f, Hex(0x8E4A3A));
         Box(g, "Torre", V(12f, 5f, 15f), V(3f, 10f, 3f), Hex(0xF7F0E2));
@@ -271,6 +283,7 @@ public static class LevelArt
     private static void TownCentre(SceneObject g)
     {
         // An apartment block with bands of windows and a glassy office tower.
+        Footprint(g, -11f, 12f, 8f, 12f);
         Box(g, "Predio", V(-11f, 5f, 12f), V(8f, 10f, 12f), Hex(0xE9C9A6));
         foreach (float y in (ReadOnlySpan<float>)[3f, 5.6f, 8.2f])
         {
@@ -278,11 +291,13 @@ public static class LevelArt
         }
 
         Box(g, "Cobertura", V(-11f, 10.2f, 12f), V(8.3f, 0.4f, 12.3f), Hex(0x8C6E5A));
+        Footprint(g, -10f, 31f, 6f, 8f);
         Box(g, "Torre", V(-10f, 7f, 31f), V(6f, 14f, 8f), Hex(0x9BB7D4));
         Box(g, "Faixa", V(-10f, 5f, 31f), V(6.06f, 0.5f, 8.06f), Hex(0x5E7FA8));
         Box(g, "Faixa", V(-10f, 10f, 31f), V(6.06f, 0.5f, 8.06f), Hex(0x5E7FA8));
 
         // A café with parasols on the pavement, a bus stop and a pink terrace.
+        Footprint(g, 10.5f, 10f, 6f, 8f);
         Box(g, "Cafe", V(10.5f, 1.8f, 10f), V(6f, 3.6f, 8f), Hex(0xFFE0B3));
         Box(g, "Toldo", V(7.05f, 2.7f, 10f), V(1.5f, 0.12f, 7f), Hex(0x2FA84F)).Rot(0, 0, -18);
         foreach (float z in (ReadOnlySpan<float>)[7f, 12.5f])
@@ -294,6 +309,7 @@ public static class LevelArt
         Box(g, "Abrigo", V(5.6f, 2.55f, 26f), V(1.4f, 0.12f, 3.2f), Hex(0x3C4A66));
         Box(g, "Vidro", V(6.25f, 1.35f, 26f), V(0.08f, 2.3f, 3.0f), Hex(0x9FD8F0, 0.55f));
         Bench(g, 6.0f, 26f);
+        Footprint(g, 13f, 29f, 8f, 10f);
         Box(g, "Sobrado", V(13f, 3.5f, 29f), V(8f, 7f, 10f), Hex(0xF28C82));
         Box(g, "SobradoTeto", V(13f, 7.2f, 29f), V(8.3f, 0.4f, 10.3f), Hex(0x7A4A3A));
         Box(g, "SobradoJanelas", V(13f, 4.6f, 29f), V(8.06f, 1.0f, 10.06f), Hex(0xFFF2C0));
@@ -316,6 +332,7 @@ public static class LevelArt
         Cone(g, "Jato", V(12f, 2.6f, 30f), V(0.5f, 1.1f, 0.5f), Hex(0xCFF4FF, 0.75f)).Glow();
         Dome(g, "Respingo", V(12f, 0.7f, 30f), V(2.8f, 1.0f, 2.8f), Hex(0xBFF0FF, 0.3f));
 
+        Footprint(g, 20.5f, 30f, 6f, 12f);
         Box(g, "Prefeitura", V(20.5f, 3f, 30f), V(6f, 6f, 12f), Hex(0xF3E6CF));
         Roof(g, 20.5f, 6f, 30f, 6f, 12f, Hex(0x8E4A3A));
         Box(g, "PortaPrefeitura", V(17.47f, 1.4f, 30f), V(0.1f, 2.8f, 2f), Hex(0x6B3E2A));
@@ -323,6 +340,7 @@ public static class LevelArt
         Cone(g, "TorreTopo", V(20.5f, 12f, 30f), V(3f, 2f, 3f), Hex(0x5C6CA8));
         Cylinder(g, "Relogio", V(19.27f, 9.6f, 30f), V(1.3f, 0.08f, 1.3f), Hex(0xFFF6D0)).Rot(0, 0, 90).Glow();
 
+        Footprint(g, 10.5f, 17f, 5f, 6f);
         Box(g, "Cafe", V(10.5f, 1.7f, 17f), V(5f, 3.4f, 6f), Hex(0xFFD9B3));
         Box(g, "Toldo", V(7.55f, 2.6f, 17f), V(1.4f, 0.12f, 5.6f), Hex(0xE84A5F)).Rot(0, 0, -18);
         Bench(g, 9.2f, 35f, 0f);
@@ -334,8 +352,10 @@ public static class LevelArt
         Planter(g, 7.6f, 38f, 0.03f);
         Planter(g, 16.5f, 22f, 0.03f);
         Planter(g, 23f, 16f, 0.03f);
+        Footprint(g, 27.5f, 17f, 5f, 6f);
         Box(g, "Casa", V(27.5f, 3f, 17f), V(5f, 6f, 6f), Hex(0xA8D8EA));
         Roof(g, 27.5f, 6f, 17f, 5f, 6f, Hex(0xC0392B));
+        Footprint(g, 27f, 36.5f, 5f, 6f);
         Box(g, "Casa", V(27f, 2.5f, 36.5f), V(5f, 5f, 6f), Hex(0xFFF1B8));
         Roof(g, 27f, 5f, 36.5f, 5f, 6f, Hex(0x4A5A8C));
         Cylinder(g, "Mastro", V(16.8f, 3f, 37f), V(0.1f, 6f, 0.1f), Hex(0xE8E8EE));
@@ -386,6 +406,7 @@ public static class LevelArt
             Cylinder(g, "Estaca", V(x, 0.4f, z), V(0.25f, 1.0f, 0.25f), DarkWood);
         }
 
+        Footprint(g, 24.5f, 20f, 2.4f, 2.4f, 0.3f);
         Box(g, "Quiosque", V(24.5f, 1.9f, 20f), V(2f, 1.8f, 2f), Hex(0xFFFFFF));
         Cone(g, "QuiosqueTeto", V(24.5f, 3.3f, 20f), V(2.8f, 1f, 2.8f), Hex(0x3FB6FF));
         Foam(g, 14f);
@@ -399,6 +420,7 @@ public static class LevelArt
         // A lifeguard tower watching the beach, and a surfboard stuck in the sand.
         Box(g, "Suporte", V(-7.5f, 0.8f, 20f), V(0.3f, 1.6f, 0.3f), Props.White);
         Box(g, "Plataforma", V(-7.5f, 1.65f, 20f), V(1.6f, 0.15f, 1.6f), Props.White);
+        GroundShadow(g, -7.5f, 20f, 2.4f, 2.4f, 0.35f);
         Box(g, "Guarita", V(-7.5f, 2.35f, 20f), V(1.4f, 1.2f, 1.4f), Hex(0xE03A3A));
         Box(g, "GuaritaTeto", V(-7.5f, 3.05f, 20f), V(1.8f, 0.15f, 1.8f), Props.White);
         Sphere(g, "Prancha", V(-6.4f, 1f, 26f), V(0.5f, 2.0f, 0.12f), Hex(0xFFD54F)).Rot(0, 20, 8);
@@ -415,6 +437,7 @@ public static class LevelArt
         }
 
         Torus(g, "Boia", V(16f, 1.45f, 32.72f), V(0.7f, 0.7f, 0.7f), Hex(0xE03A3A)).Rot(90, 0, 0);
+        Footprint(g, 29f, 34f, 2.2f, 2.2f, 0.3f);
         Box(g, "Cabana", V(29f, 2f, 34f), V(2.2f, 2f, 2.2f), Hex(0x4FC3F7));
         Roof(g, 29f, 3f, 34f, 2.2f, 2.2f, Hex(0xE85D3C), ridgeAlongX: true);
         Lighthouse(g, 24f, 22f);

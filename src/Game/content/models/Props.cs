@@ -18,6 +18,13 @@ internal static class Props
     public static void GroundShadow(SceneObject p, float x, float z, float width, float length, float opacity = 0.38f) =>
         Group(p, "Sombra", V(x, 0, z)).Shadow(width, length, 0f, opacity);
 
+    /// <summary>
+    /// 0: the soft contact shadow of something standing on the ground with a w by d footprint centred at
+    /// x, z: a little wider than the footprint, so that it shows round the base where the walls meet the ground.
+    /// </summary>
+    public static void Footprint(SceneObject p, float x, float z, float w, float d, float opacity = 0.42f) =>
+        GroundShadow(p, x, z, w * 1.15f + 1.2f, d * 1.15f + 1.2f, opacity);
+
     /// <summary>2: a round tree; its crown reaches 1.1 × size from the trunk.</summary>
     public static void Tree(SceneObject p, float x, float z, float size, Color? leaves = null)
     {
@@ -71,16 +78,24 @@ internal static class Props
         return Box(p, "Telhado", V(x, top, z), V(k, k, d + 0.4f), c).Rot(0, 0, 45);
     }
 
-    /// <summary>4: a house with its door and a window band on the side facing the road (x = 0).</summary>
+    /// <summary>
+    /// 6: a house with, on the side facing the road (x = 0), a door and two windows
+    /// in one white frame: the frame shows as sills, lintels and a mullion between the panes.
+    /// </summary>
     public static void House(SceneObject p, float frontX, float z, float w, float h, float d, Color wall, Color roof)
     {
         float side = MathF.Sign(frontX);
         float cx = frontX + side * w * 0.5f;
         float face = frontX - side * 0.03f;
+        float wz = z + d * 0.14f;
+        float pane = d * 0.22f;
+        Footprint(p, cx, z, w, d);
         Box(p, "Casa", V(cx, h * 0.5f, z), V(w, h, d), wall);
         Roof(p, cx, h, z, w, d, roof);
-        Box(p, "Porta", V(face, 0.95f, z - d * 0.22f), V(0.1f, 1.9f, 1.0f), Hex(0x6B3E2A));
-        Box(p, "Janelas", V(face - side * 0.01f, h * 0.62f, z + d * 0.12f), V(0.1f, 0.9f, d * 0.55f), Hex(0xBFE6FF));
+        Box(p, "Porta", V(face, 0.95f, z - d * 0.24f), V(0.1f, 1.9f, 1.0f), Hex(0x6B3E2A));
+        Box(p, "Moldura", V(face - side * 0.01f, h * 0.6f, wz), V(0.1f, 1.15f, pane * 2f + 0.45f), White);
+        Box(p, "Janela", V(face - side * 0.03f, h * 0.6f, wz - pane * 0.5f - 0.06f), V(0.1f, 0.85f, pane), Hex(0xBFE6FF));
+        Box(p, "Janela", V(face - side * 0.03f, h * 0.6f, wz + pane * 0.5f + 0.06f), V(0.1f, 0.85f, pane), Hex(0xBFE6FF));
     }
 
     /// <summary>5: a red barn facing the road with a white-framed door and a loft window.</summary>
@@ -88,6 +103,7 @@ internal static class Props
     {
         float side = MathF.Sign(frontX);
         float cx = frontX + side * w * 0.5f;
+        Footprint(p, cx, z, w, d);
         Box(p, "Celeiro", V(cx, h * 0.5f, z), V(w, h, d), Hex(0xC8352C));
         Roof(p, cx, h, z, w, d, Hex(0x5E3A35));
         Box(p, "Moldura", V(frontX - side * 0.03f, 1.45f, z), V(0.1f, 2.9f, 3.0f), White);
@@ -98,6 +114,7 @@ internal static class Props
     /// <summary>2: a grain silo with a domed top.</summary>
     public static void Silo(SceneObject p, float x, float z, float height)
     {
+        Footprint(p, x, z, 2.6f, 2.6f);
         Cylinder(p, "Silo", V(x, height * 0.5f, z), V(2.6f, height, 2.6f), Hex(0xD5DCE4));
         Dome(p, "SiloTopo", V(x, height, z), V(2.6f, 1.6f, 2.6f), Hex(0x8A97A8));
     }
@@ -105,6 +122,7 @@ internal static class Props
     /// <summary>2: a street lamp whose lamp glows; 0.25 wide at the top.</summary>
     public static void Lamp(SceneObject p, float x, float z, float baseY = 0.16f)
     {
+        GroundShadow(p, x, z, 0.7f, 0.7f, 0.35f);
         Cylinder(p, "PosteLuz", V(x, baseY + 1.6f, z), V(0.13f, 3.2f, 0.13f), Hex(0x34384D));
         Sphere(p, "Lampada", V(x, baseY + 3.3f, z), V(0.5f, 0.5f, 0.5f), Hex(0xFFF0B0)).Glow();
     }
@@ -112,13 +130,17 @@ internal static class Props
     /// <summary>2: a round clipped shrub in a square planter; 0.65 wide from the centre.</summary>
     public static void Planter(SceneObject p, float x, float z, float baseY = 0.16f)
     {
+        GroundShadow(p, x, z, 1.9f, 1.9f, 0.4f);
         Box(p, "Vaso", V(x, baseY + 0.25f, z), V(1.0f, 0.5f, 1.0f), Hex(0xB0705A));
         Sphere(p, "Arbusto", V(x, baseY + 1.15f, z), V(1.3f, 1.3f, 1.3f), Hex(0x3E9E4A));
     }
 
     /// <summary>1: a park bench seat along z.</summary>
-    public static void Bench(SceneObject p, float x, float z, float baseY = 0.16f) =>
+    public static void Bench(SceneObject p, float x, float z, float baseY = 0.16f)
+    {
+        GroundShadow(p, x, z, 0.9f, 2.2f, 0.3f);
         Box(p, "Banco", V(x, baseY + 0.42f, z), V(0.5f, 0.12f, 1.8f), Hex(0x8A5A34));
+    }
 
     /// <summary>
     /// 3: a palm with a leaning trunk, a drooping canopy and a cross of spiky fronds. The lean is in degrees
@@ -159,13 +181,17 @@ internal static class Props
     }
 
     /// <summary>1: a rowing boat lying on the sand.</summary>
-    public static void Rowboat(SceneObject p, float x, float z, Color c) =>
+    public static void Rowboat(SceneObject p, float x, float z, Color c)
+    {
+        GroundShadow(p, x, z, 1.8f, 3.4f, 0.35f);
         Box(p, "Bote", V(x, 0.25f, z), V(1.2f, 0.5f, 2.8f), c).Rot(0, 12, 0);
+    }
 
     /// <summary>7: a striped lighthouse on a rock, its lantern glowing.</summary>
     public static void Lighthouse(SceneObject p, float x, float z)
     {
         Color red = Hex(0xE03A3A);
+        Footprint(p, x, z, 6.5f, 5.5f, 0.35f);
         Dome(p, "Rocha", V(x, -0.3f, z), V(7f, 2.6f, 6f), Hex(0x8C8476));
         Cylinder(p, "Torre", V(x, 5.2f, z), V(2.0f, 8f, 2.0f), Hex(0xFFFFFF));
         Cylinder(p, "Faixa", V(x, 3.2f, z), V(2.06f, 1.4f, 2.06f), red);
@@ -178,6 +204,7 @@ internal static class Props
     /// <summary>2: a little beach hut, its roof ridge across the road.</summary>
     public static void BeachHut(SceneObject p, float x, float z, Color wall, Color roof)
     {
+        Footprint(p, x, z, 2.4f, 2.4f);
         Box(p, "Cabana", V(x, 1.2f, z), V(2.4f, 2.4f, 2.4f), wall);
         Roof(p, x, 2.4f, z, 2.4f, 2.4f, roof, ridgeAlongX: true);
     }
