@@ -25,6 +25,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibInput input = new();
     private readonly FramePacer pacer = new();
     private readonly DisplaySettings display;
+    private readonly IdlePacing idle = new();
     private readonly FrameStats stats = new();
     private readonly MenuReadiness menuReadiness = new();
     private readonly RaylibAudio audio;
@@ -301,6 +302,7 @@ public sealed class DesktopHost : IDisposable
         long stepStart = 0, drawStart = 0, drawEnd = 0, drawBytes = 0;
         double stepMs = 0, presentMs = 0;
         bool runningMatch = false;
+        double lastFrameSeconds = 0;
         var driver = new FrameDriver(engine)
         {
             FixedStep = options.FixedStep,
@@ -328,6 +330,12 @@ public sealed class DesktopHost : IDisposable
             BeforeStep = options.Autopilot,
             Draw = frame =>
             {
+                if (frame.Index > 0 && !idle.TakePicture(lastFrameSeconds, DeviceLatch.Activity, engine.App.IsMinimised))
+                {
+                    // An idle frame between two pictures: the window keeps showing the last one.
+                    return;
+                }
+
                 var size = getSize();
                 stepMs = (clock.ElapsedTicks - stepStart) * msPerTick;
                 runningMatch = options.Bench && ads.Showing is null && Game.Match.GameManager.PartidaCorrendo();
@@ -352,6 +360,7 @@ public sealed class DesktopHost : IDisposable
                 long presentStart = clock.ElapsedTicks;
                 GameWindow.EndFrame();
                 presentMs = (clock.ElapsedTicks - presentStart) * msPerTick;
+                GlQueue.FrameDone((drawEnd - drawStart) * msPerTick + presentMs);
                 if (frame.Index == 0)
                 {
                     ReportFirstFrame();
@@ -368,7 +377,7 @@ public sealed class DesktopHost : IDisposable
                     menuReadiness.AfterFrame(engine);
                 }
             },
-            Pace = _ => pacer.Wait(),
+            Pace = _ => pacer.Wait(!options.Bench && idle.Next(lastFrameSeconds, DeviceLatch.Activity, engine.App.InBackground, PlayState())),
             MeasureFrame = () =>
             {
                 long now = clock.ElapsedTicks;
@@ -379,7 +388,8 @@ public sealed class DesktopHost : IDisposable
                     stats.Record(frameMs, stepMs, (drawEnd - drawStart) * msPerTick, presentMs, scene.DrawCalls, ui.DrawCalls, drawBytes, scene.Counts, ui.Counts, runningMatch);
                 }
 
-                return frameMs / 1000.0;
+                lastFrameSeconds = frameMs / 1000.0;
+                return lastFrameSeconds;
             },
         };
 
@@ -437,6 +447,22 @@ public sealed class DesktopHost : IDisposable
         {
             edges!.End();
         }
+    }
+
+    /// <summary>What the game shows, for the idle pacing: an ad or a match under way never idles.</summary>
+    private IdlePacing.Play PlayState()
+    {
+        if (ads.Showing is not null)
+        {
+            return IdlePacing.Play.Playing;
+        }
+
+        if (Game.Match.GameManager.GetInstance() is not { IsDestroyed: false } gm)
+        {
+            return IdlePacing.Play.Waiting;
+        }
+
+        return gm.jogoEmPausa ? IdlePacing.Play.Paused : gm.inicializado && !gm.gameOver ? IdlePacing.Play.Playing : IdlePacing.Play.Waiting;
     }
 
     /// <summary>Called at the start of every frame: the player's display settings, then the frame rate they ask for.</summary>

@@ -145,9 +145,9 @@ internal sealed class FrameStats
         const double Mb = 1024.0 * 1024.0;
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         return string.Format(CultureInfo.InvariantCulture,
-            "bench: memory: heap {0:F1} MB, free in it {1:F1} MB; large-object heap {2:F1} MB, free in it {3:F1} MB; resident {4:F0} MB, peak {5:F0} MB; {6} collections ({7} full)",
+            "bench: memory: heap {0:F1} MB, free in it {1:F1} MB, committed {8:F1} MB; large-object heap {2:F1} MB, free in it {3:F1} MB; resident {4:F0} MB, peak {5:F0} MB; {6} collections ({7} full)",
             info.HeapSizeBytes / Mb, info.FragmentedBytes / Mb, loh.SizeAfterBytes / Mb, loh.FragmentationAfterBytes / Mb,
-            process.WorkingSet64 / Mb, process.PeakWorkingSet64 / Mb, GC.CollectionCount(0), GC.CollectionCount(2));
+            process.WorkingSet64 / Mb, process.PeakWorkingSet64 / Mb, GC.CollectionCount(0), GC.CollectionCount(2), info.TotalCommittedBytes / Mb);
     }
 
     private static (double Mean, double Median, double P95, double Max) Summary(List<double> values)

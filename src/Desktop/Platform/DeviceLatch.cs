@@ -26,6 +26,7 @@ internal static class DeviceLatch
     private static readonly bool[] PadReleased = new bool[MaxPads * PadButtonLimit];
     private static bool mousePressed;
     private static bool mouseReleased;
+    private static bool activity;
 
     /// <summary>Called once per frame right after it was presented, before Raylib's poll of that moment is read.</summary>
     public static void BeginFrame()
@@ -35,6 +36,7 @@ internal static class DeviceLatch
         Array.Clear(PadReleased);
         mousePressed = false;
         mouseReleased = false;
+        activity = false;
     }
 
     /// <summary>Called after every poll of the devices: adds what that poll saw.</summary>
@@ -46,10 +48,14 @@ internal static class DeviceLatch
             {
                 Keys[code] = true;
             }
+
+            activity = true;
         }
 
         mousePressed |= Rl.IsMouseButtonPressed(RlMouse.Left);
         mouseReleased |= Rl.IsMouseButtonReleased(RlMouse.Left);
+        var moved = Rl.GetMouseDelta();
+        activity |= mousePressed || mouseReleased || moved.X != 0f || moved.Y != 0f || Rl.GetMouseWheelMove() != 0f;
         for (int pad = 0; pad < MaxPads; pad++)
         {
             if (!Rl.IsGamepadAvailable(pad))
@@ -61,12 +67,19 @@ internal static class DeviceLatch
             {
                 PadPressed[pad * PadButtonLimit + b] |= Rl.IsGamepadButtonPressed(pad, (RlPad)b);
                 PadReleased[pad * PadButtonLimit + b] |= Rl.IsGamepadButtonReleased(pad, (RlPad)b);
+                activity |= PadPressed[pad * PadButtonLimit + b];
             }
         }
     }
 
     /// <summary>The key went down during the last frame (it may be up again).</summary>
     public static bool KeyPressed(RlKey key) => (uint)key < KeyCodeLimit && Keys[(int)key];
+
+    /// <summary>
+    /// Something came from the player since the frame began: a key, the mouse moved, a button or the
+    /// wheel, a pad's button. The idle pacing wakes on it.
+    /// </summary>
+    public static bool Activity => activity;
 
     /// <summary>The left mouse button went down during the last frame.</summary>
     public static bool MousePressed => mousePressed;

@@ -16,6 +16,9 @@ internal sealed class FramePacer
     /// <summary>Below this much time left, spin instead of sleeping (a sleep can overshoot by about a millisecond).</summary>
     private const double SpinSeconds = 0.0015;
 
+    /// <summary>How often an idle frame looks at the devices: often enough that a click or a key answers at once.</summary>
+    private const int IdlePollMilliseconds = 5;
+
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double frameSeconds;
     private double frameStart;
@@ -27,13 +30,33 @@ internal sealed class FramePacer
         frameSeconds = framesPerSecond > 0 ? 1.0 / framesPerSecond : 0.0;
     }
 
-    /// <summary>Called right after the frame was presented (and the devices polled once): waits out the frame.</summary>
-    public void Wait()
+    /// <summary>
+    /// Called right after the frame was presented (and the devices polled once): waits out the frame. An idle
+    /// frame (see <see cref="IdlePacing"/>) lasts a tenth of a second instead, polls the devices less often,
+    /// and ends the moment the player does something or the window's focus changes.
+    /// </summary>
+    public void Wait(bool idle = false)
     {
         DeviceLatch.BeginFrame();
         DeviceLatch.Poll();
-        double deadline = frameStart + frameSeconds;
+        double deadline = frameStart + (idle ? 1.0 / IdlePacing.FrameRate : frameSeconds);
         double now = clock.Elapsed.TotalSeconds;
+        if (idle)
+        {
+            bool focused = Rl.IsWindowFocused();
+            while (now < deadline && !DeviceLatch.Activity && Rl.IsWindowFocused() == focused)
+            {
+                Thread.Sleep(IdlePollMilliseconds);
+                Rl.PollInputEvents();
+                DeviceLatch.Poll();
+                now = clock.Elapsed.TotalSeconds;
+            }
+
+            // Woken early or not, the next frame keeps its own full length from now.
+            frameStart = now;
+            return;
+        }
+
         while (now < deadline)
         {
             if (deadline - now > SpinSeconds)

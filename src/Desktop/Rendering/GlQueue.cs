@@ -9,6 +9,9 @@ namespace DiscoVoador.Desktop.Rendering;
 /// is presented, then the main thread waits for them. Flushing every hundred meshes or so lets them fill the
 /// first part of the frame while the main thread prepares the rest. A hardware driver schedules its own
 /// work, so there this does nothing.
+/// On a machine whose cores are all busy with other work the hand-over can cost more than it gains (the
+/// rasteriser threads wake to a few meshes each time and wait for a core), so the game times itself and
+/// keeps the faster way (<see cref="FlushChoice"/>).
 /// </summary>
 internal static class GlQueue
 {
@@ -19,7 +22,11 @@ internal static class GlQueue
     /// </summary>
     public const int DrawsPerFlush = 128;
 
+    private static readonly FlushChoice Choice = new();
     private static bool enabled;
+
+    /// <summary>Whether the frame being drawn hands over its queue part way (always false on a hardware GL).</summary>
+    public static bool Flushing => enabled && Choice.Flushing;
 
     /// <summary>Called once after the window opened, with the GL_RENDERER string.</summary>
     public static void Configure(string renderer) =>
@@ -29,7 +36,7 @@ internal static class GlQueue
     /// <summary>Called between draws; sends what is queued to the rasteriser when that helps.</summary>
     public static void Flush()
     {
-        if (!enabled)
+        if (!enabled || !Choice.Flushing)
         {
             return;
         }
@@ -56,4 +63,13 @@ internal static class GlQueue
 
     [DllImport("opengl32.dll", EntryPoint = "glFlush")]
     private static extern void WinGlFlush();
+
+    /// <summary>Called once per frame after it was presented, with the milliseconds its drawing and presenting took.</summary>
+    public static void FrameDone(double milliseconds)
+    {
+        if (enabled)
+        {
+            Choice.FrameDone(milliseconds);
+        }
+    }
 }

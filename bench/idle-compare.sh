@@ -1,0 +1,119 @@
+#!/usr/bin/env bash
+# What the game costs the machine when it is not being pushed, read from the process's own counters
+# (/proc/PID/stat: user and system time of all its threads; /proc/PID/status: resident memory), over a
+# stretch of SECONDS each, in one virtual X display:
+#   capped   the seeded demo at the game's 60 fps cap, against the bare reference (bench/Bare) capped at 60
+#            fps drawing the same frame (the demo's mean frame, as the game's --bench reports it); the
+#            ratio of processor time and of resident memory, game / reference, over the same stretch;
+#   menu     the menu left alone (measured from 25 s on, after the game has idled);
+#   paused   a match paused with Escape (measured from 4 s after the pause);
+#   away     the menu with another window holding the keyboard focus.
+# For the last three, the share of one core the game used and the frames per second it drew.
+#
+#   bench/idle-compare.sh [SECONDS]      (default 60: about seven minutes in all)
+set -euo pipefail
+
+ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+cd "$ROOT"
+SECS="${1:-60}"
+WORK="$(mktemp -d)"
+dotnet build src/Desktop -c Release --nologo -v quiet >/dev/null
+dotnet build bench/Bare -c Release --nologo -v quiet >/dev/null
+GAME="$ROOT/src/Desktop/bin/Release/net10.0/DiscoVoador"
+BARE="$ROOT/bench/Bare/bin/Release/net10.0/Bare"
+
+# A display of our own, so that keys and focus can be given with xdotool.
+for n in $(seq 90 140); do [[ -e "/tmp/.X$n-lock" ]] || { DISP=":$n"; break; }; done
+Xvfb "$DISP" -screen 0 1280x720x24 -noreset >/dev/null 2>&1 &
+XPID=$!
+export DISPLAY="$DISP"
+PIDS=()
+cleanup() { for p in "${PIDS[@]}"; do kill "$p" 2>/dev/null || true; done; kill "$XPID" 2>/dev/null || true; rm -rf "$WORK"; }
+trap cleanup EXIT
+sleep 1
+
+ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
+rss_kb() { awk '/^VmRSS/ { print $2 }' "/proc/$1/status"; }
+
+# Processor seconds the process used over SECS from now, and its resident memory at the end.
+measure() {
+    local a b
+    a="$(ticks "$1")"
+    sleep "$SECS"
+    b="$(ticks "$1")"
+    echo "$(awk -v a="$a" -v b="$b" -v hz="$(getconf CLK_TCK)" 'BEGIN { printf "%.2f", (b - a) / hz }') $(rss_kb "$1")"
+}
+
+start_game() { # name, extra arguments...
+    local name="$1"
+    shift
+    "$GAME" --mute --seed 5 --data-dir "$WORK/data-$name" "$@" </dev/null >"$WORK/$name.log" 2>&1 &
+    PIDS+=($!)
+    GPID=$!
+}
+
+stop() { kill "$1" 2>/dev/null || true; wait "$1" 2>/dev/null || true; }
+
+window() { timeout 30 xdotool search --sync --onlyvisible --name '^Disco Voador$' | head -n 1; }
+
+press() { # key: held a tenth of a second, the window given the focus first
+    xdotool windowfocus --sync "$(window)" 2>/dev/null || true
+    xdotool keydown "$1"
+    sleep 0.1
+    xdotool keyup "$1"
+    sleep "${2:-0.5}"
+}
+
+echo "load before: $(uptime)"
+
+# What the demo's frames draw on average, for the reference to draw the same.
+"$GAME" --demo --bench --mute --seed 5 --fixed-step --frames 3000 --data-dir "$WORK/data-learn" </dev/null >"$WORK/learn.log" 2>&1
+MATCH="$(sed -n 's/^bench: passes per frame: //p' "$WORK/learn.log")"
+[[ -n "$MATCH" ]] || { echo "the game's --bench printed no passes line" >&2; exit 1; }
+
+start_game capped --demo
+sleep 10
+read -r gc gr <<<"$(measure "$GPID")"
+stop "$GPID"
+"$BARE" --match "$MATCH" --fps 60 --frames 100000000 </dev/null >"$WORK/bare.log" 2>&1 &
+BPID=$!
+PIDS+=("$BPID")
+sleep 10
+read -r bc br <<<"$(measure "$BPID")"
+stop "$BPID"
+
+start_game menu
+sleep 25
+read -r mc mr <<<"$(measure "$GPID")"
+stop "$GPID"
+
+start_game paused
+window >/dev/null
+sleep 3
+for i in $(seq 1 10); do
+    grep -q 'idUltimoCenarioJogado' "$WORK/data-paused/prefs.json" 2>/dev/null && break
+    press Return 0.6
+done
+sleep 6
+press Escape 4
+read -r pc pr <<<"$(measure "$GPID")"
+stop "$GPID"
+
+start_game away
+window >/dev/null
+sleep 3
+xmessage -geometry 200x80+0+0 "another window" &
+PIDS+=($!)
+sleep 1
+xdotool windowfocus --sync "$(xdotool search --sync --name '^xmessage$' | head -n 1)" 2>/dev/null || true
+sleep 2
+read -r ac ar <<<"$(measure "$GPID")"
+stop "$GPID"
+
+echo "load after:  $(uptime)"
+awk -v s="$SECS" -v gc="$gc" -v bc="$bc" -v gr="$gr" -v br="$br" -v mc="$mc" -v pc="$pc" -v ac="$ac" -v mr="$mr" -v pr="$pr" -v ar="$ar" 'BEGIN {
+    printf "capped at 60 fps, %d s: game %.2f s of processor, reference %.2f s, ratio %.2f; resident %d MB against %d MB, ratio %.2f\n", s, gc, bc, gc / bc, gr / 1024, br / 1024, gr / br
+    printf "menu left alone:   %5.1f %% of one core, resident %d MB\n", 100 * mc / s, mr / 1024
+    printf "match paused:      %5.1f %% of one core, resident %d MB\n", 100 * pc / s, pr / 1024
+    printf "window unfocused:  %5.1f %% of one core, resident %d MB\n", 100 * ac / s, ar / 1024
+}'
