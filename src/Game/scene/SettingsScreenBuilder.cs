@@ -89,7 +89,11 @@ internal static class SettingsScreenBuilder
 
         if (row.Kind == SettingRowKind.Binding)
         {
+            // The key and the pad button drawn as they look (right-anchored, so a wide key grows leftwards); the
+            // text says what the row waits for while it listens.
             row.ValueLabel = Ui.Text(o, row.Name + "Valor", "", 1f, 0.5f, new Vec2(-24, 1), new Vec2(440, 40), 24f, Ui.Ambar, TextAlign.Right, outline: false);
+            row.KeyGlyph = GlyphFace(o, row.Name + "Tecla", new Vec2(-124, 0));
+            row.PadGlyph = GlyphFace(o, row.Name + "Botao", new Vec2(-24, 0));
             return;
         }
 
@@ -108,6 +112,15 @@ internal static class SettingsScreenBuilder
         {
             row.ValueLabel = Ui.Text(o, row.Name + "Valor", "", 1f, 0.5f, new Vec2(-70, 1), new Vec2(320, 40), 24f, Ui.Ambar, TextAlign.Center, outline: false);
         }
+    }
+
+    /// <summary>A picture with a name written over it, anchored by its right edge, for <see cref="PromptGlyph.Mostrar"/>.</summary>
+    private static (Image Face, Label Name) GlyphFace(SceneObject row, string name, Vec2 pos)
+    {
+        var img = Ui.Picture(row, name, null, 1f, 0.5f, pos, new Vec2(40, 40));
+        var label = Ui.Text(img.SceneObject, name + "Nome", "", 0.5f, 0.5f, new Vec2(0, 1), Vec2.Zero, 20f, Ui.Branco, outline: false);
+        label.SceneObject.Rect!.Stretch();
+        return (img, label);
     }
 
     /// <summary>An arrow that steps the row's value for the pointer; the keys step it with left and right instead, so it takes no focus.</summary>

@@ -55,6 +55,11 @@ public sealed class SettingRow
 
     internal Image? Bar { get; set; }
 
+    /// <summary>A binding row's two pictures: the key on the keyboard and the button on the pad (face and name).</summary>
+    internal (Image Face, Label Name)? KeyGlyph { get; set; }
+
+    internal (Image Face, Label Name)? PadGlyph { get; set; }
+
     /// <summary>A level in whole steps from min to max, shown with a unit (such as "%").</summary>
     public static SettingRow Level(string name, TextKey caption, Func<int> get, Action<int> set, int min, int max, int step, string unit = "%") => new(name, caption, SettingRowKind.Level)
     {

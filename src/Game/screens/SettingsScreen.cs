@@ -289,8 +289,23 @@ public sealed class SettingsScreen : Component
             return;
         }
 
+        var input = GameEngine.Current.Input;
+        var padFace = Bindings.ButtonNames.FaceOf(input.Gamepad.Name);
         foreach (var row in sections[shown].Rows)
         {
+            if (row is { Action: { } action, KeyGlyph: { } key, PadGlyph: { } pad })
+            {
+                // Both of the action's pictures while it rests; the waiting text alone while it listens.
+                bool waiting = row == listening;
+                row.ValueLabel.Text = waiting ? TextoOuvindo : "";
+                key.Face.SceneObject.SetActive(!waiting);
+                pad.Face.SceneObject.SetActive(!waiting);
+                var b = input.Bindings;
+                PromptGlyph.Mostrar(key.Face, key.Name, 40f, InputDevice.Keyboard, b.KeyFor(action), b.ButtonFor(action), padFace);
+                PromptGlyph.Mostrar(pad.Face, pad.Name, 40f, InputDevice.Gamepad, b.KeyFor(action), b.ButtonFor(action), padFace);
+                continue;
+            }
+
             row.ValueLabel.Text = row == listening ? TextoOuvindo : row.Value();
             if (row.Bar is { } bar && row.Fill is { } fill)
             {

@@ -121,7 +121,8 @@ public class SettingsScreenTests
         Assert.Equal(SettingsScreen.TextoOuvindo, game.Text("linhaEsquerdaValor"));
         Press(game, Key.J);
         Assert.Equal(Key.J, game.Engine.Input.Bindings.KeyFor(InputAction.SteerLeft));
-        Assert.StartsWith("J ", game.Text("linhaEsquerdaValor"));
+        Assert.Equal("J", game.Text("linhaEsquerdaTeclaNome"));
+        Assert.Same(DiscoVoador.Game.Content.Art.Pictures.PadButton(GamepadButton.DPadLeft, DiscoVoador.Game.Bindings.PadFace.Letters), game.Widget<Image>("linhaEsquerdaBotao").Sprite);
 
         // The right-hand key is bound to J too: the left one takes the right one's old key in exchange.
         game.Click("linhaDireita");
