@@ -235,6 +235,24 @@ for rid in "${RIDS[@]}"; do
     esac
 done
 
+# ---- The screenshots the AppStream data lists, taken from the Linux build itself ----
+shots_dir="$DIST/screenshots/$VERSION"
+game_bin="$WORK/stage/DiscoVoador-$VERSION-linux-x64/game/DiscoVoador"
+if [[ -x "$game_bin" && "$(uname -m)" == x86_64 ]] && command -v xvfb-run >/dev/null 2>&1; then
+    step "Screenshots for the AppStream data ($shots_dir)"
+    mkdir -p "$shots_dir"
+    shoot() {
+        local name="$1"
+        shift
+        timeout 120 xvfb-run -a -s "-screen 0 1280x720x24 -noreset" "$game_bin" --data-dir "$WORK/shots-$name" --mute \
+            --seed 1234 --screenshot "$shots_dir/$name.png" "$@" </dev/null >"$WORK/shots-$name.log" 2>&1 \
+            || echo "warning: the $name screenshot failed (log: $WORK/shots-$name.log)" >&2
+    }
+    shoot menu --frames 240
+    shoot match --demo --fixed-step --frames 900
+    ls "$shots_dir"
+fi
+
 step "Archives in $DIST"
 for rid in "${RIDS[@]}"; do
     deb=""

@@ -5,6 +5,7 @@
 # folder (the save document) and by its exit code, not by pictures. Takes about 50 seconds.
 #
 #   bash tests/playthrough.sh            (builds nothing: run `dotnet build src/Desktop` first)
+#   GAME_PROGRAM=DIR/DiscoVoador bash tests/playthrough.sh   (a built or installed game instead)
 #
 # Needs xvfb-run and xdotool. Output (the game's log, a screenshot at each step) goes to
 # .ci-out/playthrough, or to $PLAYTHROUGH_OUT.
@@ -34,7 +35,11 @@ fail() {
 }
 shot() { if command -v import >/dev/null; then import -window root "$OUT/$1.png" 2>/dev/null || true; fi; }
 
-dotnet run --project src/Desktop --no-build -- --data-dir "$DATA" --seed 1234 >"$OUT/game.log" 2>&1 &
+if [[ -n "${GAME_PROGRAM:-}" ]]; then
+    "$GAME_PROGRAM" --data-dir "$DATA" --seed 1234 >"$OUT/game.log" 2>&1 &
+else
+    dotnet run --project src/Desktop --no-build -- --data-dir "$DATA" --seed 1234 >"$OUT/game.log" 2>&1 &
+fi
 GAME=$!
 trap 'kill "$GAME" 2>/dev/null || true' EXIT
 

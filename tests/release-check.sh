@@ -4,8 +4,9 @@
 #   - the Linux desktop entry and AppStream data pass desktop-file-validate and appstreamcli validate;
 #   - the linux-x64 archive, unpacked into an empty folder, plays a seeded demo match under Xvfb with no
 #     .NET anywhere it could find one (an empty PATH, no DOTNET_ROOT, nothing mapped from the SDK's folder);
-#   - install.sh puts it in a fresh home's XDG folders, the menu entry's command starts it there, and
-#     uninstall.sh takes it away again, leaving the saved progress;
+#   - install.sh puts it in a fresh home's XDG folders, the menu entry's command starts it there (and a
+#     whole game is played on it with key presses), and uninstall.sh takes it away again, leaving the
+#     saved progress;
 #   - the other archives exist, with their sizes listed.
 # Writes its logs and screenshots into $RELEASE_OUT (default .ci-out/release).
 set -euo pipefail
@@ -128,6 +129,12 @@ bare_run "$OUT/installed-menu.log" "$INSTALLED" --seed 1234 --frames 240 --scree
 check_shot installed-menu "$OUT/installed-menu.log" "$OUT/installed-menu.png" 1000
 SAVE="$PLACE/home/.local/share/DiscoVoador"
 [[ -f "$SAVE/game.log" ]] || fail "the installed game kept nothing in $SAVE"
+
+# A whole game with real key presses, played on the installed program: menu, a match to its end, the
+# options, QUIT (xdotool comes with the play-through's own needs; CI has installed it by now).
+if command -v xdotool >/dev/null 2>&1; then
+    GAME_PROGRAM="$INSTALLED" PLAYTHROUGH_OUT="$OUT/installed-playthrough" timeout 180 bash tests/playthrough.sh </dev/null
+fi
 
 env -i PATH=/usr/bin:/bin HOME="$PLACE/home" sh "$PLACE/home/.local/lib/disco-voador/uninstall.sh" | tee "$OUT/uninstall.log"
 [[ ! -e "$PLACE/home/.local/lib/disco-voador" && ! -e "$ENTRY" && ! -e "$PLACE/home/.local/bin/disco-voador" ]] \

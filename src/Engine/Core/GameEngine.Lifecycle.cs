@@ -62,18 +62,6 @@ public sealed partial class GameEngine
     internal void OnComponentAdded(Component c)
     {
         Track(c);
-        if (c is Collider col)
-        {
-            Physics.Register(col);
-        }
-        else if (c is Camera cam)
-        {
-            cameras.Add(cam);
-        }
-        else if (c is Rigidbody)
-        {
-            Physics.RigidbodyCount++;
-        }
 
         if (c.SceneObject.ActiveInHierarchy)
         {
@@ -202,9 +190,23 @@ public sealed partial class GameEngine
 
     // ---- Internals ----
 
+    /// <summary>Called for every component that joins the engine (added, or arriving with its object): the lists it takes part in.</summary>
     private void Track(Component c)
     {
         components.Add(c);
+        if (c is Collider col)
+        {
+            Physics.Register(col);
+        }
+        else if (c is Camera cam)
+        {
+            cameras.Add(cam);
+        }
+        else if (c is Rigidbody)
+        {
+            Physics.RigidbodyCount++;
+        }
+
         var type = c.GetType();
         if (!Overrides.TryGetValue(type, out var o))
         {
@@ -273,18 +275,6 @@ public sealed partial class GameEngine
         {
             var c = obj.components[i];
             Track(c);
-            if (c is Collider col)
-            {
-                Physics.Register(col);
-            }
-            else if (c is Camera cam)
-            {
-                cameras.Add(cam);
-            }
-            else if (c is Rigidbody)
-            {
-                Physics.RigidbodyCount++;
-            }
         }
 
         for (int i = 0; i < obj.children.Count; i++)

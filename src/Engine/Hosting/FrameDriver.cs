@@ -34,7 +34,8 @@ namespace DiscoVoador.Engine;
 /// A game-speed assist sets <see cref="GameSpeed"/>; remapped bindings are an <see cref="InputFilters"/> entry
 /// placed before the game reads the input; a frame cap, vsync or a lower idle rate is the <see cref="Pace"/>
 /// hook's business: it may wait longer than a frame (it is told whether the frame stepped, and reads
-/// <see cref="ApplicationState.InBackground"/>), and should end its wait as soon as the devices show input.
+/// <see cref="ApplicationState.InBackground"/>), and should end its wait as soon as the devices show input
+/// (a wait longer than <see cref="StallSeconds"/> would count as a stall).
 /// </summary>
 public sealed class FrameDriver
 {

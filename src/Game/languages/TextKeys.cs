@@ -253,6 +253,8 @@ public static class TextKeys
 
         public static readonly TextKey AaOff = new("settings.aa.off");
 
+        public static readonly TextKey AaFxaa = new("settings.aa.fxaa");
+
         public static readonly TextKey AaMsaa4 = new("settings.aa.msaa4");
 
         /// <summary>An edge smoothing that takes effect when the game starts again; {0} is its name.</summary>

@@ -31,6 +31,8 @@ public sealed partial class GameManager
         faseAtual += 1;
         textLevelAtual.Text = NumberTexts.Of(faseAtual);
         textProxLevel.Text = NumberTexts.Of(faseAtual + 1);
+        percentualMostrado = 0;
+        txtProgressoFase.Text = TextoPercentual(0);
 
         if (faseAtual >= 1)
         {

@@ -150,7 +150,23 @@ public sealed class ReplayFile
                 return null;
             }
 
-            return Parse(File.ReadAllBytes(path), out error);
+            // A device or a pipe reports no length, so the bytes themselves are counted: one past the limit
+            // is enough to refuse it.
+            using var stream = File.OpenRead(path);
+            var bytes = new MemoryStream();
+            var buffer = new byte[81920];
+            int read;
+            while ((read = stream.Read(buffer)) > 0)
+            {
+                bytes.Write(buffer, 0, read);
+                if (bytes.Length > MaxFileBytes)
+                {
+                    error = TooLarge;
+                    return null;
+                }
+            }
+
+            return Parse(bytes.ToArray(), out error);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

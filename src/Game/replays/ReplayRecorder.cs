@@ -25,6 +25,7 @@ internal sealed class ReplayRecorder
     private int endSeen = -1;
     private int startScore;
     private int startPhase;
+    private string? matchDaily;
     private double matchSeconds;
     private bool profilePending;
 
@@ -126,6 +127,10 @@ internal sealed class ReplayRecorder
                 matchStart = index;
                 startScore = gm.pontosNoInicio;
                 startPhase = gm.faseNoInicio;
+
+                // Taken when the match starts, not from the start state: a scene loaded at the end of a daily
+                // road still holds it while it loads, and leaves it only in its first frame, when it shows the menu.
+                matchDaily = DailyRoad.Current?.Day;
             }
 
             return null;
@@ -163,7 +168,7 @@ internal sealed class ReplayRecorder
             score = GameManager.pontos,
             won = gm.vitoria,
             coins = gm.vitoria ? gm.moedas : gm.moedaColetadaInGame,
-            daily = start.daily,
+            daily = matchDaily,
             autopilot = autopilot,
             frames = frames,
             leadInFrames = matchStart,

@@ -19,7 +19,8 @@ public static class GameStart
     /// scene): resets the statics, opens the player's settings file (none: the defaults, in memory), installs the
     /// game and loads its scene. The ad network is the one the process talks to (none: no ad ever loads);
     /// <paramref name="noAds"/> grants revives without a video; <paramref name="overrides"/> are what the command
-    /// line fixed for this run.
+    /// line fixed for this run. The reset returns every joined static to its start value, the notices waiting
+    /// for the menu included: post a notice after this call (the menu's own first frame does), never before it.
     /// </summary>
     /// <remarks>
     /// Every run is recorded from its first scene on, into <paramref name="replays"/> (absent: kept in memory

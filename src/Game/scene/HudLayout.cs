@@ -82,7 +82,7 @@ internal static class HudLayout
 
         Ui.Text(fundo, "RotuloFaseAtual", TextKeys.Hud.Phase, 0f, 0f, new Vec2(82, 12), new Vec2(70, 28), 20f, Ui.TextoSuave, TextAlign.Left);
         gm.textLevelAtual = Ui.Text(fundo, "textLevelAtual", "1", 0f, 0f, new Vec2(152, 12), new Vec2(44, 28), 22f, Ui.Ambar, TextAlign.Left);
-        gm.txtProgressoFase = Ui.Text(fundo, "txtProgressoFase", "0%", 1f, 0f, new Vec2(-98, 12), new Vec2(56, 28), 20f, Ui.TextoSuave, TextAlign.Right);
+        gm.txtProgressoFase = Ui.Text(fundo, "txtProgressoFase", NumberTexts.Percent(0), 1f, 0f, new Vec2(-98, 12), new Vec2(56, 28), 20f, Ui.TextoSuave, TextAlign.Right);
 
         // The next phase's number stays written, but shown beside the bar it made the bar read as the way to
         // the next phase rather than as the time of this one.

@@ -36,7 +36,7 @@ internal static class ReplayScreens
             bt.SceneObject.GetComponent<Image>()!.CornerRadius = 16f;
             var o = bt.SceneObject;
             lista.datas[k] = Ui.Text(o, "replayData" + k, "", 0f, 0.5f, new Vec2(100, 1), new Vec2(180, 40), 20f, Ui.Ambar, TextAlign.Left);
-            lista.descricoes[k] = Ui.Text(o, "replayDescricao" + k, "", 0f, 0.5f, new Vec2(560, 1), new Vec2(660, 40), 22f, Ui.Branco, TextAlign.Left);
+            lista.descricoes[k] = Ui.Text(o, "replayDescricao" + k, "", 0f, 0.5f, new Vec2(300, 1), new Vec2(580, 44), 22f, Ui.Branco, TextAlign.Left);
             lista.linhas[k] = bt;
         }
 

@@ -15,6 +15,7 @@ public static class AntiAliasingChoices
     [
         ("auto", TextKeys.Settings.AaAuto),
         ("off", TextKeys.Settings.AaOff),
+        ("fxaa", TextKeys.Settings.AaFxaa),
         ("msaa4", TextKeys.Settings.AaMsaa4),
     ];
 

@@ -279,7 +279,7 @@ public sealed class TextFitTests(ITestOutputHelper output)
                         yield return Texts.Get(key);
                     }
 
-                    foreach (var key in new[] { TextKeys.Settings.AaAuto, TextKeys.Settings.AaOff, TextKeys.Settings.AaMsaa4 })
+                    foreach (var key in new[] { TextKeys.Settings.AaAuto, TextKeys.Settings.AaOff, TextKeys.Settings.AaFxaa, TextKeys.Settings.AaMsaa4 })
                     {
                         yield return Texts.Format(TextKeys.Settings.NextStart, Texts.Get(key));
                     }

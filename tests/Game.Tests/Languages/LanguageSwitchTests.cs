@@ -74,6 +74,15 @@ public sealed class LanguageSwitchTests
         Assert.Equal("RESUME", game.Text("btContinuarPausaTexto"));
     }
 
+    [Fact]
+    public void The_phase_share_is_written_the_languages_way_from_the_countdown_on_after_a_switch_on_the_menu()
+    {
+        var game = new GameTestHost(prefs: GameTestHost.StoreWith(Rich));
+        Texts.Use(Language.German);
+        game.PlayFromMenu().Frames(2);
+        Assert.Equal("0\u00A0%", game.Text("txtProgressoFase"));
+    }
+
     [Theory]
     [InlineData(Language.English, "the disk is full", "The disk is full.")]
     [InlineData(Language.German, "the disk is full", "Der Datenträger ist voll.")]

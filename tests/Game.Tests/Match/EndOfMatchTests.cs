@@ -54,6 +54,28 @@ public class EndOfMatchTests
     }
 
     [Fact]
+    public void The_revive_offer_lasts_as_long_as_the_general_settings_say()
+    {
+        var game = new GameTestHost(ads: new AdNetworkSettings { LoadLatencySeconds = 0.5, AdDurationSeconds = 5 });
+        var shipped = ConfigsGeraisHelper.ObterConfigs();
+        game.Engine.Resources.RegisterAsset(ConfigsGeraisHelper.CaminhoRecurso, () => new ConfiguracoesGerais(6, shipped.ListaCenarios));
+        ConfigsGeraisHelper.Reset();
+
+        // The scene reads the settings as it loads, as the next run of the game would.
+        SceneManager.ReloadActiveScene();
+        game.Frames(2).WaitForMenu().StartMatch();
+        Road.Clear(game);
+        Crash(game);
+        Assert.True(game.Host.RunUntil(() => game.Gm.panelReviver.ActiveSelf, 3f), "no revive offer");
+
+        game.Seconds(3f);
+        Assert.InRange(game.Gm.barraPanelReviver.FillAmount, 0.45f, 0.55f);
+        Assert.False(game.Gm.gameOver);
+        game.Seconds(3.1f);
+        Assert.True(game.Gm.gameOver);
+    }
+
+    [Fact]
     public void Watching_the_video_revives_after_a_3_second_countdown_and_a_second_crash_ends_at_once()
     {
         var (game, ads) = RunningWithAds();

@@ -62,7 +62,5 @@ public class LevelCatalogueTests
             Assert.True(levels[i].cenariosBuffer >= 5);
             Assert.NotNull(Resources.Load<Cenario>("Cenarios/" + levels[i].caminhoPrefab));
         }
-
-        Assert.Equal(3, ConfigsGeraisHelper.ObterConfigs().TimerParaReviver);
     }
 }

@@ -82,6 +82,22 @@ public sealed class DailyRoadTests
         Assert.Null(DailyRoad.Current);
     }
 
+    [Fact]
+    public void A_match_played_from_the_menu_after_a_daily_road_is_recorded_as_an_ordinary_run()
+    {
+        using var game = new GameTestHost(seed: 4, noAds: true);
+        game.Click("btDiaria");
+        var (daily, end) = RecordedRunTests.UntilRecorded(game);
+        Assert.Equal(DailyRoad.Today(), daily.Summary.daily);
+
+        int loads = game.Engine.SceneLoadCount;
+        game.Click(end.Won ? "btMenuVitoria" : "btMenuDerrota");
+        Assert.True(game.Host.RunUntil(() => game.Engine.SceneLoadCount > loads, 20f), "the menu did not load");
+        game.WaitForMenu().PlayFromMenu();
+        var (ordinary, _) = RecordedRunTests.UntilRecorded(game);
+        Assert.Null(ordinary.Summary.daily);
+    }
+
     private static void WatchAndLeave(GameTestHost game, ReplayFile replay)
     {
         string bests = game.Prefs.GetString(DailyRoad.Chave);

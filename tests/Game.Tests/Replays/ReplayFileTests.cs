@@ -132,6 +132,21 @@ public sealed class ReplayFileTests : IDisposable
     }
 
     [Fact]
+    public void An_endless_stream_given_as_a_replay_is_refused_after_the_limit_is_read()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        // A device or a pipe reports no length: only the bytes read can tell how large it is.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(ReplayFile.Read("/dev/zero", out var error));
+        Assert.Equal(ReplayFile.TooLarge, error);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 4 * ReplayFile.MaxFileBytes, "more than the limit was read");
+    }
+
+    [Fact]
     public void The_store_keeps_the_last_runs_and_each_levels_best_and_lists_the_newest_first()
     {
         var store = new ReplayStore(folder);

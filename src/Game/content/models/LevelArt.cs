@@ -159,6 +159,7 @@ public static class LevelArt
         }
 
         // The windmill's sails face the road.
+        GroundShadow(g, 14f, 24f, 4.6f, 4.6f, 0.4f);
         Cone(g, "Moinho", V(14f, 5f, 24f), V(3.4f, 10f, 3.4f), Hex(0xF2EEE6));
         Dome(g, "MoinhoTopo", V(14f, 6.8f, 24f), V(2.3f, 1.8f, 2.3f), Hex(0xB83A30));
         Sphere(g, "Eixo", V(12.8f, 7.3f, 24f), V(0.55f, 0.55f, 0.55f), Wood);
@@ -166,6 +167,7 @@ public static class LevelArt
         Box(g, "Pa2", V(12.6f, 7.3f, 24f), V(0.12f, 8f, 0.6f), Hex(0xFFF6E8)).Rot(120, 0, 0);
 
         // A scarecrow keeps watch over the wheat.
+        GroundShadow(g, 11.6f, 12f, 1.2f, 1.6f, 0.3f);
         Box(g, "Espantalho", V(11.6f, 1.1f, 12f), V(0.12f, 2.2f, 0.12f), Wood);
         Box(g, "Bracos", V(11.6f, 1.6f, 12f), V(0.1f, 0.1f, 1.6f), Wood);
         Box(g, "Camisa", V(11.6f, 1.45f, 12f), V(0.36f, 0.6f, 0.5f), Hex(0xC0392B));

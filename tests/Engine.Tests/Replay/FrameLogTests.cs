@@ -1,4 +1,4 @@
-namespace DiscoVoador.Engine.Tests;
+namespace DiscoVoador.Engine.Tests.Replay;
 
 public sealed class FrameLogTests
 {

@@ -1,4 +1,4 @@
-namespace DiscoVoador.Engine.Tests;
+namespace DiscoVoador.Engine.Tests.Core;
 
 public sealed class SavedRandomStateTests
 {
