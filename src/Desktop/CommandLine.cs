@@ -25,7 +25,7 @@ public sealed class CommandLine
 
     private readonly Option<bool> fullscreen = new("--fullscreen")
     {
-        Description = "Start in borderless full screen (F11 or Alt+Enter switches at run time; the window's last state is remembered)",
+        Description = "Start in borderless full screen for this run (F11 or Alt+Enter switches at run time; the settings remember the choice)",
     };
 
     private readonly Option<string?> dataDir = new("--data-dir")
@@ -160,6 +160,11 @@ public sealed class CommandLine
             Mute = parse.GetValue(mute),
             Verbose = parse.GetValue(verbose),
             AntiAliasing = parse.GetValue(antiAliasing),
+            SettingsOverrides = new DiscoVoador.Game.Settings.RunOverrides
+            {
+                Fullscreen = parse.GetResult(fullscreen) is { Implicit: false } ? parse.GetValue(fullscreen) : null,
+                AntiAliasing = parse.GetResult(antiAliasing) is { Implicit: false } ? DiscoVoador.Desktop.Rendering.AntiAliasingNames.NameOf(parse.GetValue(antiAliasing)) : null,
+            },
             StartupReport = parse.GetValue(startupReport),
             FixedStep = parse.GetValue(fixedStep),
             ReplayPath = parse.GetValue(replay) is { } replayFile ? Path.GetFullPath(replayFile) : null,

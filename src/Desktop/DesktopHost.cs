@@ -24,13 +24,16 @@ public sealed class DesktopHost : IDisposable
     private readonly GameEngine engine;
     private readonly RaylibInput input = new();
     private readonly FramePacer pacer = new();
+    private readonly DisplaySettings display;
     private readonly IdlePacing idle = new();
     private readonly FrameStats stats = new();
     private readonly MenuReadiness menuReadiness = new();
     private readonly RaylibAudio audio;
     private readonly FontSet fonts;
     private readonly SceneRenderer scene;
-    private readonly EdgeSmoothing? edges;
+    private EdgeSmoothing? edges;
+    private bool edgesOn;
+    private int edgeRevision = -1;
     private readonly UiRenderer ui;
     private readonly DesktopAds ads;
     private readonly Exception? sceneFault;
@@ -39,9 +42,13 @@ public sealed class DesktopHost : IDisposable
     private DesktopHost(HostOptions options, FirstScene first, SandboxAdNetwork? network, Task<FontRaster> fontLoading, WindowMemory window, ScreenshotKey shots)
     {
         this.options = options;
+        display = new DisplaySettings(options.Bench);
         this.window = window;
         this.shots = shots;
         engine = first.TakeEngine();
+
+        // Once the game has started (its start resets the settings' statics): what the window really draws with.
+        // (What the window draws with is told to the settings at the start of every frame; see ApplyEdgeChoice.)
         sceneFault = first.BuildFault;
         engine.ScreenSize = GameWindow.RenderSize(engine.ScreenSize);
         StartupTimeline.Mark("engine");
@@ -52,11 +59,7 @@ public sealed class DesktopHost : IDisposable
         scene = new SceneRenderer();
         if (GameWindow.EdgeFilter == AntiAliasing.Fxaa)
         {
-            edges = new EdgeSmoothing();
-            if (!edges.IsValid)
-            {
-                engine.Log.Error("The edge-smoothing filter did not compile; edges draw unsmoothed.");
-            }
+            StartEdgeFilter();
         }
 
         StartupTimeline.Mark("renderer");
@@ -107,13 +110,26 @@ public sealed class DesktopHost : IDisposable
         string? lastCrash = CrashReports.TakeLastRunReport(options.DataDir);
         var shots = ScreenshotKey.Prepare(options.DataDir, new EngineLog(sink));
 
+        // The player's settings, before the window opens: the display choices decide how it opens.
+        // The player's settings decide how the window opens (full screen, edge smoothing, vsync), so they are
+        // looked at now; the game's start reads them for real, keeps them and writes them back.
+        IDocumentFile settingsFile = memoryOnly is null
+            ? new DocumentFile(Path.Combine(options.DataDir, DiscoVoador.Game.Settings.PlayerSettings.FileName))
+            : new MemoryDocumentFile();
+        var display = DiscoVoador.Game.Settings.PlayerSettings.Peek(settingsFile).display;
+        options = options with
+        {
+            Fullscreen = options.SettingsOverrides.Fullscreen ?? display.fullscreen,
+            AntiAliasing = Rendering.AntiAliasingNames.Parse(options.SettingsOverrides.AntiAliasing ?? display.antiAliasing),
+            VSync = display.vsync,
+        };
         var window = WindowMemory.Load(options, new EngineLog(sink), windowReading, out var opening);
         StartupTimeline.Mark("log");
 
         // The preferences file is read, and the engine and the first scene made, on a worker while the window
         // opens: none of it needs the window.
         var network = options.NoAds ? null : new SandboxAdNetwork(options.AdNetwork);
-        var first = FirstScene.Begin(options, sink, () => memoryOnly ?? PreferencesFile.OpenStore(options, new EngineLog(sink)), network, new Vec2(opening.Width, opening.Height));
+        var first = FirstScene.Begin(options, sink, () => memoryOnly ?? PreferencesFile.OpenStore(options, new EngineLog(sink)), network, new Vec2(opening.Width, opening.Height), settingsFile);
         if (!GameWindow.TryOpen(opening, out error))
         {
             sink.Write(LogLevel.Error, $"Could not open a window: {error}.");
@@ -240,6 +256,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         engine.Prefs.Flush();
+        DiscoVoador.Game.Settings.PlayerSettings.Save(engine.Log);
 
         // A run that ended just before the window closed is still being written.
         replays?.Store.WaitForWrites(TimeSpan.FromSeconds(3));
@@ -391,7 +408,7 @@ public sealed class DesktopHost : IDisposable
         StartupTimeline.Mark("present");
         double ms = StartupTimeline.Report(out string steps);
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"startup: first frame presented {ms:F0} ms after process start (renderer \"{GameWindow.Renderer}\", msaa {(GameWindow.Multisampled ? "4x" : "off")}, fxaa {(edges is { IsValid: true } ? "on" : "off")})"));
+            $"startup: first frame presented {ms:F0} ms after process start (renderer \"{GameWindow.Renderer}\", msaa {(GameWindow.Multisampled ? "4x" : "off")}, fxaa {(edgesOn && edges is { IsValid: true } ? "on" : "off")})"));
         Console.WriteLine(steps);
     }
 
@@ -411,7 +428,7 @@ public sealed class DesktopHost : IDisposable
         GameWindow.BeginFrame();
 
         // With the post-process filter the whole frame is drawn into its texture and filtered onto the window.
-        bool filtered = edges is not null && edges.Begin((int)size.X, (int)size.Y);
+        bool filtered = edgesOn && edges is not null && edges.Begin((int)size.X, (int)size.Y);
 
         // The 2D passes draw both windings; the 3D pass turns culling on for itself.
         Raylib_cs.Rlgl.DisableBackfaceCulling();
@@ -446,9 +463,62 @@ public sealed class DesktopHost : IDisposable
         return gm.jogoEmPausa ? IdlePacing.Play.Paused : gm.inicializado && !gm.gameOver ? IdlePacing.Play.Playing : IdlePacing.Play.Waiting;
     }
 
+    private void StartEdgeFilter()
+    {
+        edges ??= new EdgeSmoothing();
+        edgesOn = true;
+        if (!edges.IsValid)
+        {
+            engine.Log.Error("The edge-smoothing filter did not compile; edges draw unsmoothed.");
+        }
+    }
+
+    /// <summary>
+    /// Called at the start of every frame: a change of the edge smoothing between none and the filter takes
+    /// effect at once on a window without multisampling (multisampling itself is chosen when the window
+    /// opens), and the settings are told what the window draws with, so that a choice it cannot make now
+    /// shows as due at the next start.
+    /// </summary>
+    private void ApplyEdgeChoice()
+    {
+        int revision = DiscoVoador.Game.Settings.PlayerSettings.Revision;
+        if (revision == edgeRevision)
+        {
+            return;
+        }
+
+        edgeRevision = revision;
+        var wanted = Rendering.AntiAliasingNames.Parse(DiscoVoador.Game.Settings.PlayerSettings.AntiAliasing);
+        string inUse;
+        if (GameWindow.Multisampled)
+        {
+            inUse = wanted is AntiAliasing.Auto && GameWindow.EdgeFilter == AntiAliasing.Msaa4 ? "auto" : "msaa4";
+        }
+        else if (wanted is AntiAliasing.Fxaa || (wanted is AntiAliasing.Auto && GameWindow.EdgeFilter == AntiAliasing.Fxaa))
+        {
+            StartEdgeFilter();
+            inUse = Rendering.AntiAliasingNames.NameOf(wanted);
+        }
+        else if (wanted is AntiAliasing.Msaa4)
+        {
+            // Multisampling needs a new window: until then the window keeps what it draws with now.
+            inUse = edgesOn ? "fxaa" : "off";
+        }
+        else
+        {
+            edgesOn = false;
+            inUse = Rendering.AntiAliasingNames.NameOf(wanted);
+        }
+
+        DiscoVoador.Game.Settings.PlayerSettings.AntiAliasingInUse = inUse;
+    }
+
+    /// <summary>Called at the start of every frame: the player's display settings, then the frame rate they ask for.</summary>
     private void ApplyFrameRate()
     {
-        int wanted = options.Bench ? 0 : Math.Max(0, engine.App.TargetFrameRate);
+        ApplyEdgeChoice();
+        display.Update();
+        int wanted = display.FrameCap;
         if (wanted != appliedFrameRate)
         {
             appliedFrameRate = wanted;

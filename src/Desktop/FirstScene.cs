@@ -24,7 +24,7 @@ internal sealed class FirstScene
     /// engine with the size the window will open with (the real drawing size is set once it is open), and
     /// starting the game (or the showcase) as every run starts it.
     /// </summary>
-    public static FirstScene Begin(HostOptions options, ILogSink sink, Func<IPrefsStore> openPrefs, SandboxAdNetwork? network, Vec2 screen) =>
+    public static FirstScene Begin(HostOptions options, ILogSink sink, Func<IPrefsStore> openPrefs, SandboxAdNetwork? network, Vec2 screen, IDocumentFile? settings = null) =>
         Begin(
             () => new EngineOptions
             {
@@ -42,10 +42,10 @@ internal sealed class FirstScene
                 }
                 else
                 {
-                    GameStart.Load(engine, network, options.NoAds, Game.Replays.ReplayStore.InDataFolder(options.DataDir), options.Seed ?? 0);
+                    GameStart.Load(engine, network, options.NoAds, Game.Replays.ReplayStore.InDataFolder(options.DataDir), options.Seed ?? 0, settings, options.SettingsOverrides);
 
                     // After the statics' reset and before the first frame: every label switches to the player's language.
-                    DiscoVoador.Game.Languages.Texts.Use(Platform.PlayerLanguage.FromSystem());
+                    DiscoVoador.Game.Languages.Texts.Use(DiscoVoador.Game.Settings.PlayerSettings.Language ?? Platform.PlayerLanguage.FromSystem());
                 }
             });
 

@@ -34,8 +34,14 @@ public sealed record HostOptions
     /// <summary>Shows the built-in showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
 
+    /// <summary>The settings this run's command line fixed (full screen, edge smoothing); they win over the settings file.</summary>
+    public DiscoVoador.Game.Settings.RunOverrides SettingsOverrides { get; init; } = new();
+
     /// <summary>Edge smoothing of the 3D view; automatic by default (see <see cref="Rendering.AntiAliasing"/>).</summary>
     public Rendering.AntiAliasing AntiAliasing { get; init; }
+
+    /// <summary>Waits for the display's refresh before presenting each frame (from the player's settings).</summary>
+    public bool VSync { get; init; } = true;
 
     /// <summary>Prints how long the process took to present its first frame.</summary>
     public bool StartupReport { get; init; }

@@ -21,10 +21,11 @@ namespace DiscoVoador.Game.Tests;
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
-    public GameTestHost(int seed = 7, MemoryPrefsStore? prefs = null, AdNetworkSettings? ads = null, bool noAds = false)
+    public GameTestHost(int seed = 7, MemoryPrefsStore? prefs = null, AdNetworkSettings? ads = null, bool noAds = false, MemoryDocumentFile? settings = null, Vec2? screen = null)
     {
         Prefs = prefs ?? new MemoryPrefsStore();
-        Host = new HeadlessHost(seed, Prefs);
+        Host = new HeadlessHost(seed, Prefs, screen: screen);
+        SettingsFile = settings ?? new MemoryDocumentFile();
 
         // The notices belong to the process, not to a run: each test's game starts without any.
         Avisos.Reset();
@@ -40,7 +41,7 @@ public sealed class GameTestHost : IDisposable
             Host.Suspended = () => Ads.IsShowing;
         }
 
-        GameStart.ToMenu(Host, Ads, noAds);
+        GameStart.ToMenu(Host, Ads, noAds, settings: SettingsFile);
     }
 
     /// <summary>Waits for the menu's opening fade to clear, as a player waits before pressing anything.</summary>
@@ -60,6 +61,9 @@ public sealed class GameTestHost : IDisposable
     public void Dispose() => Ads?.Dispose();
 
     public MemoryPrefsStore Prefs { get; }
+
+    /// <summary>The settings file the game read at start and writes when its settings screen closes.</summary>
+    public MemoryDocumentFile SettingsFile { get; }
 
     public GameEngine Engine => Host.Engine;
 

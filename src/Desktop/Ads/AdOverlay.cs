@@ -13,7 +13,7 @@ namespace DiscoVoador.Desktop.Ads;
 /// The sandbox ad over the whole window: a card for a made-up product on an animated backdrop, a badge
 /// that says it is a sandbox advertisement, a countdown ring that turns into a close button once the ad has
 /// run its length, and a progress bar. It takes the player's keys and mouse while the game is in the
-/// background: Escape, Enter or the gamepad's A or B close the ad once it can be closed, as does a click on
+/// background: the player's back and confirm keys and pad buttons (Escape, Enter, A and B unless rebound) close the ad once it can be closed, as does a click on
 /// the close button; a click on the product's button counts as a click on the ad. Laid out on a 1280x720
 /// design scaled to the window. Nothing here allocates per frame.
 /// </summary>
@@ -30,10 +30,6 @@ internal sealed class AdOverlay
 
     private static string WatchToTheEnd => Texts.Get(TextKeys.Ad.WatchToTheEnd);
 
-    private static string RewardEarned => Texts.Get(TextKeys.Ad.RewardEarned);
-
-    private static string Closable => Texts.Get(TextKeys.Ad.Closable);
-
     private static string ThanksForClicking => Texts.Get(TextKeys.Ad.Thanks);
 
     private static readonly string[] Digits = BuildDigits();
@@ -48,6 +44,10 @@ internal sealed class AdOverlay
     private string initials = "";
     private string brand = "";
     private bool pressOnClose;
+    private string? closableText;
+    private int closeKeysLanguage;
+    private string? rewardEarnedText;
+    private (bool, DiscoVoador.Game.Bindings.PadFace, Key, Key, GamepadButton, GamepadButton) closeKeysShown;
     private bool pressOnButton;
     private double thanksUntil = -1;
     private Vector2 pointer;
@@ -96,8 +96,9 @@ internal sealed class AdOverlay
             pressOnButton = false;
         }
 
-        bool closeKey = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.Enter)
-            || input.Gamepad.GetButtonDown(GamepadButton.A) || input.Gamepad.GetButtonDown(GamepadButton.B);
+        // The player's own back and confirm keys (Escape always) and pad buttons close it, and the prompt names them.
+        bool closeKey = input.CancelDown() || input.SubmitDown();
+        NoteCloseKeys(input);
         if (closeKey && ad.CanClose)
         {
             ad.Close();
@@ -281,10 +282,31 @@ internal sealed class AdOverlay
         fonts.DrawLine(digits, new Vector2(closeCentre.X - dw * 0.5f, closeCentre.Y - ds * 0.5f), ds, White);
     }
 
+    /// <summary>Remakes the close prompt's text when the device in use or the bindings changed (not every frame).</summary>
+    private void NoteCloseKeys(InputState input)
+    {
+        var b = input.Bindings;
+        bool pad = input.LastDevice == InputDevice.Gamepad;
+        var face = DiscoVoador.Game.Bindings.ButtonNames.FaceOf(input.Gamepad.Name);
+        var shown = (pad, face, b.KeyFor(InputAction.Back), b.KeyFor(InputAction.Confirm), b.ButtonFor(InputAction.Back), b.ButtonFor(InputAction.Confirm));
+        if (closableText is not null && shown == closeKeysShown && closeKeysLanguage == Texts.Version)
+        {
+            return;
+        }
+
+        closeKeysShown = shown;
+        closeKeysLanguage = Texts.Version;
+        string back = pad ? DiscoVoador.Game.Bindings.ButtonNames.Of(shown.Item5, face) : DiscoVoador.Game.Bindings.ButtonNames.Of(shown.Item3);
+        string confirm = pad ? DiscoVoador.Game.Bindings.ButtonNames.Of(shown.Item6, face) : DiscoVoador.Game.Bindings.ButtonNames.Of(shown.Item4);
+        closableText = Texts.Format(TextKeys.Ad.Closable, back, confirm);
+        rewardEarnedText = Texts.Format(TextKeys.Ad.RewardEarned, back, confirm);
+    }
+
     private void DrawProgress(AdPresentation ad, Vector2 screen, RlColor accent)
     {
+        string closable = closableText ?? Texts.Format(TextKeys.Ad.Closable, "ESC", "ENTER");
         string caption = ad.CanClose
-            ? ad.Format == AdFormat.Rewarded ? RewardEarned : Closable
+            ? ad.Format == AdFormat.Rewarded ? rewardEarnedText ?? Texts.Format(TextKeys.Ad.RewardEarned, "ESC", "ENTER") : closable
             : ad.Format == AdFormat.Rewarded ? WatchToTheEnd : "";
         Centred(caption, 640f, 620f, 28f, White);
         float h = 8f * scale;

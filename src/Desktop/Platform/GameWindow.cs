@@ -33,7 +33,7 @@ internal static class GameWindow
             flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
         }
 
-        if (!options.Bench)
+        if (!options.Bench && options.VSync)
         {
             // Benchmarks measure the frame cost, which waiting for the display would hide.
             flags |= Raylib_cs.ConfigFlags.VSyncHint;

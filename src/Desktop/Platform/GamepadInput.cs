@@ -31,6 +31,8 @@ internal sealed class GamepadInput
         (GamepadButton.RightShoulder, RlButton.RightTrigger1),
     };
 
+    private int namedPad = -1;
+
     /// <summary>Called once per frame, before the engine steps.</summary>
     public void Fill(GamepadState pad)
     {
@@ -46,12 +48,29 @@ internal sealed class GamepadInput
             {
                 pad.ReleaseAll();
                 pad.Connected = false;
+                pad.Name = "";
+                namedPad = -1;
             }
 
             return;
         }
 
         pad.Connected = true;
+        for (int i = 0; i < MaxPads; i++)
+        {
+            if (Rl.IsGamepadAvailable(i))
+            {
+                // The name tells the button faces apart; asked only when the pad in front changes.
+                if (i != namedPad || pad.Name.Length == 0)
+                {
+                    namedPad = i;
+                    pad.Name = Rl.GetGamepadName_(i) ?? "";
+                }
+
+                break;
+            }
+        }
+
         for (int b = 0; b < ButtonMap.Length; b++)
         {
             var (button, device) = ButtonMap[b];

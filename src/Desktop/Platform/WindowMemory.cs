@@ -6,7 +6,7 @@ namespace DiscoVoador.Desktop.Platform;
 /// <summary>
 /// Opens the window where it was when the game last closed, the same size and in full screen if it was,
 /// and remembers it again at the end (<see cref="WindowStateFile"/>). A size given on the command line
-/// wins over the remembered one, and --fullscreen over a remembered window.
+/// wins over the remembered one; whether it opens in full screen is the player's setting (or --fullscreen).
 /// </summary>
 internal sealed class WindowMemory
 {
@@ -56,7 +56,9 @@ internal sealed class WindowMemory
             Height = useRemembered ? remembered!.Height : options.Height,
             Fullscreen = false,
         };
-        bool startFull = options.Fullscreen || (useRemembered && remembered!.Fullscreen);
+        // Full screen is one of the player's settings now (options.Fullscreen carries it, the command line's
+        // word first); the remembered window gives only its place and size.
+        bool startFull = options.Fullscreen;
         return new WindowMemory(options.DataDir, log, remembered, startFull);
     }
 

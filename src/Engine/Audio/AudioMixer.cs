@@ -34,7 +34,24 @@ public sealed class AudioMixer
     /// <summary>When set, every started sound is remembered in <see cref="Played"/>.</summary>
     public bool RecordPlays { get; set; }
 
-    public float MasterVolume { get; set; } = 1f;
+    private readonly float[] groupLevels = { 1f, 1f };
+    private float masterVolume = 1f;
+
+    /// <summary>The level of everything, 0 to 1, applied before the limiter. Set from the main thread at any time.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = MathUtil.Clamp01(float.IsNaN(value) ? 0f : value);
+    }
+
+    /// <summary>The level of one group of sources, 0 to 1 (1 until set).</summary>
+    public float GroupLevel(AudioGroup group) => groupLevels[(int)group];
+
+    /// <summary>
+    /// Sets the level of one group, 0 to 1, on top of each source's own volume (which the game's mute switches
+    /// keep at 0 or 1). Called from the main thread; the next mixed buffer uses it.
+    /// </summary>
+    public void SetGroupLevel(AudioGroup group, float level) => groupLevels[(int)group] = MathUtil.Clamp01(float.IsNaN(level) ? 0f : level);
 
     /// <summary>The output stage of <see cref="Mix"/>: keeps every sum of voices under its ceiling.</summary>
     public OutputLimiter Limiter => limiter;
@@ -179,7 +196,7 @@ public sealed class AudioMixer
                     continue;
                 }
 
-                float gain = src.Volume * voice.Scale * voice.Clip.Gain * MasterVolume;
+                float gain = src.Volume * voice.Scale * voice.Clip.Gain * masterVolume * groupLevels[(int)src.Group];
                 var samples = voice.Clip.Samples;
                 double step = voice.Clip.SampleRate / (double)outputRate;
                 double pos = voice.Position;

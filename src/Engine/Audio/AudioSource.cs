@@ -19,6 +19,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>Which of the mixer's levels applies to this source on top of its own volume.</summary>
+    public AudioGroup Group { get; set; }
+
     /// <summary>Starts the main clip when the component is created.</summary>
     public bool PlayOnCreate { get; set; }
 

@@ -9,6 +9,19 @@ public sealed class ApplicationState
     /// <summary>Frames per second the host should aim for; 0 or less means as fast as possible.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    private float gameSpeed = 1f;
+
+    /// <summary>
+    /// The game's own speed (an accessibility assist: 0.6 plays at 60 %), which every host's frame driver
+    /// multiplies into the frame time it steps, so that everything that runs on scaled time slows together.
+    /// Set by game code; 1 by default; kept between 0.1 and 1.
+    /// </summary>
+    public float GameSpeed
+    {
+        get => gameSpeed;
+        set => gameSpeed = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.1f, 1f);
+    }
+
     /// <summary>True when the game asked that the screen never dims or sleeps.</summary>
     public bool NeverSleep { get; set; }
 

@@ -17,9 +17,12 @@ public sealed class CameraShake
     public bool Active => elapsed < duration;
 
     /// <summary>Starts a shake of <paramref name="strength"/> units fading out over <paramref name="seconds"/>; a weaker shake does not cut a stronger one short.</summary>
+    /// <summary>False while the player asked for reduced motion: no shake starts.</summary>
+    public bool Enabled { get; set; } = true;
+
     public void Start(float strength, float seconds)
     {
-        if (!(strength > 0f) || !(seconds > 0f))
+        if (!Enabled || !(strength > 0f) || !(seconds > 0f))
         {
             return;
         }

@@ -11,6 +11,9 @@ public sealed class ParticleEffect
 
     public ParticleLook Look { get; init; } = ParticleLook.Glow;
 
+    /// <summary>A bright flash (an explosion's white-hot core): left out while flashes are off (<see cref="ParticleSystem.Flashes"/>).</summary>
+    public bool Flash { get; init; }
+
     /// <summary>Seconds a particle lives.</summary>
     public (float Min, float Max) Lifetime { get; init; } = (0.5f, 1f);
 

@@ -25,6 +25,23 @@ public sealed class ParticleSystem
 
     public int Capacity => particles.Length;
 
+    /// <summary>
+    /// The share of every burst and of every emitter's rate that is made (1: all; the game's reduced motion
+    /// makes fewer, softer effects); a burst of at least one particle still makes one. Kept between 0 and 1.
+    /// </summary>
+    public float Amount
+    {
+        get => amount;
+        set => amount = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Whether effects marked <see cref="ParticleEffect.Flash"/> are shown.</summary>
+    public bool Flashes { get; set; } = true;
+
+    private float amount = 1f;
+
+    private int Scaled(int n) => amount >= 1f || n <= 0 ? n : Math.Max(1, (int)MathF.Round(n * amount));
+
     /// <summary>Number of live particles.</summary>
     public int Count => count;
 
@@ -53,6 +70,12 @@ public sealed class ParticleSystem
     public int Burst(ParticleEffect effect, Vec3 position, int amount, Color? tint = null, Vec3 velocity = default)
     {
         ArgumentNullException.ThrowIfNull(effect);
+        if (effect.Flash && !Flashes)
+        {
+            return 0;
+        }
+
+        amount = Scaled(amount);
         var t = tint ?? Color.White;
         int made = 0;
         for (int i = 0; i < amount && count < particles.Length; i++)
@@ -196,7 +219,7 @@ public sealed class ParticleSystem
             var frame = e.Effect.Attached ? follow : null;
             var from = follow is null || frame is not null ? e.Offset : follow.Position + e.Offset;
             float step = MathF.Min(dt, MathF.Max(e.Remaining, 0f));
-            e.Carry += e.Effect.Rate * step;
+            e.Carry += e.Effect.Rate * Amount * step;
             while (e.Carry >= 1f && count < particles.Length)
             {
                 e.Carry -= 1f;

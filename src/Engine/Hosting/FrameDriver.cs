@@ -18,7 +18,7 @@ namespace DiscoVoador.Engine;
 /// <item>Input: <see cref="FillInput"/> (the devices, or a script), then every <see cref="InputFilters"/> entry
 /// in order (host keys such as full screen, remapped bindings).</item>
 /// <item>The stepped frame time: <see cref="FrameTimeSource"/> when set (a replay's recorded time), otherwise
-/// the policy's time multiplied by <see cref="GameSpeed"/>.</item>
+/// the policy's time multiplied by <see cref="GameSpeed"/> and by the game's own <see cref="ApplicationState.GameSpeed"/>.</item>
 /// <item><see cref="BeforeStep"/>: the autopilot's turn to add its actions to the input.</item>
 /// <item><see cref="Stepping"/> observers see the input and the frame time exactly as the engine gets them
 /// (a recorder keeps them), then the engine steps, then <see cref="Stepped"/> observers run.</item>
@@ -191,7 +191,7 @@ public sealed class FrameDriver
 
             for (int i = 0; i < steps; i++)
             {
-                stepped = seconds * GameSpeed;
+                stepped = seconds * GameSpeed * Engine.App.GameSpeed;
                 if (FrameTimeSource is { } source)
                 {
                     stepped = source(stepped);

@@ -8,11 +8,11 @@ namespace DiscoVoador.Engine;
 /// </summary>
 public sealed class GamepadState
 {
-    /// <summary>How far the stick must lean (0 to 1) for a flick.</summary>
-    public const float FlickThreshold = 0.6f;
+    /// <summary>How far the stick leans (0 to 1) for a flick unless the player chose otherwise.</summary>
+    public const float DefaultFlickThreshold = 0.6f;
 
-    /// <summary>How far back the stick must come before the next flick.</summary>
-    public const float ReleaseThreshold = 0.35f;
+    /// <summary>How far back the stick must come before the next flick, as a share of the flick threshold.</summary>
+    public const float ReleaseShare = 0.35f / 0.6f;
 
     private readonly bool[] held = new bool[(int)GamepadButton.Count];
     private readonly bool[] down = new bool[(int)GamepadButton.Count];
@@ -22,6 +22,15 @@ public sealed class GamepadState
 
     /// <summary>Whether a gamepad is plugged in this frame.</summary>
     public bool Connected { get; set; }
+
+    /// <summary>The pad's name as the platform reports it (empty when unknown); tells the button faces apart.</summary>
+    public string Name { get; set; } = "";
+
+    /// <summary>How far the stick must lean (0 to 1) for a flick; the input copies the player's choice here each frame.</summary>
+    public float FlickThreshold { get; set; } = DefaultFlickThreshold;
+
+    /// <summary>How far back the stick must come before the next flick.</summary>
+    public float ReleaseThreshold => FlickThreshold * ReleaseShare;
 
     /// <summary>The left stick, each axis −1 to 1, x to the right and y up.</summary>
     public Vec2 LeftStick { get; set; }

@@ -27,6 +27,57 @@ public enum Key
 
     /// <summary>The desktop host's screenshot key.</summary>
     F12,
+
+    // Further keys a player can bind to an action; added after the first ones so that their numbers stay.
+    B,
+    C,
+    E,
+    F,
+    G,
+    H,
+    I,
+    J,
+    K,
+    L,
+    N,
+    O,
+    Q,
+    R,
+    T,
+    U,
+    V,
+    X,
+    Y,
+    Z,
+    Digit0,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
+    Tab,
+    Backspace,
+    Shift,
+    Control,
+    Comma,
+    Period,
+    Slash,
+    Semicolon,
+    Apostrophe,
+    Minus,
+    Equal,
+    LeftBracket,
+    RightBracket,
+    Insert,
+    Delete,
+    Home,
+    End,
+    PageUp,
+    PageDown,
     Count,
 }
 
@@ -83,6 +134,12 @@ public sealed class InputState
 
     /// <summary>The first connected gamepad (the host merges several into one).</summary>
     public GamepadState Gamepad { get; } = new();
+
+    /// <summary>Which keys and pad buttons stand for the game's actions, and how far a drag or a tilt must go.</summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>The device the player used last (a key, a pad button or stick, the mouse or a touch); prompts show its buttons.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
 
     public Touch GetTouch(int i) => touches[i];
 
@@ -180,8 +237,38 @@ public sealed class InputState
     /// </summary>
     public void DiscardFrame() => EndFrame();
 
-    /// <summary>Frame step 2: derives this frame's stick flicks from the stick position the host set.</summary>
-    internal void BeginFrame() => Gamepad.BeginFrame();
+    /// <summary>Frame step 2: derives this frame's stick flicks from the stick position the host set, and notes the device in use.</summary>
+    internal void BeginFrame()
+    {
+        Gamepad.FlickThreshold = Bindings.StickThreshold;
+        Gamepad.BeginFrame();
+        if (Gamepad.AnyButtonDown())
+        {
+            LastDevice = InputDevice.Gamepad;
+        }
+        else if (AnyKeyboardKeyDown())
+        {
+            LastDevice = InputDevice.Keyboard;
+        }
+        else if (mouseDown[0] || touches.Count > 0)
+        {
+            LastDevice = InputDevice.Pointer;
+        }
+    }
+
+    private bool AnyKeyboardKeyDown()
+    {
+        for (int i = 0; i < keyDown.Length; i++)
+        {
+            // The host's own keys (full screen, screenshot) say nothing about how the player plays.
+            if (keyDown[i] && (Key)i is not (Key.F11 or Key.F12 or Key.Alt))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Clears the one-frame flags after a frame has run.</summary>
     internal void EndFrame()
@@ -220,6 +307,9 @@ public static class Input
 
     /// <summary>A direction went down this frame on the arrows, WASD, the D-pad or a flick of the stick.</summary>
     public static bool GetDirectionDown(Direction d) => State.DirectionDown(d);
+
+    /// <summary>An action's key or pad button went down this frame (steering also on a flick of the stick).</summary>
+    public static bool GetActionDown(InputAction a) => State.ActionDown(a);
 
     public static bool GetGamepadButtonDown(GamepadButton b) => State.Gamepad.GetButtonDown(b);
 }

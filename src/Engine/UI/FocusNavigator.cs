@@ -86,6 +86,22 @@ public sealed class FocusNavigator
         engine.Guard(target.Click, target);
     }
 
+    /// <summary>
+    /// Moves the focus to a control of the panel on top, as a direction key would (with the panel's move
+    /// sound); nothing when it cannot take the focus. Called by a panel's own <see cref="FocusScope.Navigate"/>.
+    /// </summary>
+    public void Focus(Selectable target)
+    {
+        if (scope is null || !IsCandidate(target) || focus == target)
+        {
+            return;
+        }
+
+        displaced = null;
+        SetFocus(target);
+        engine.Guard(scope.OnFocusMoved.Invoke, scope);
+    }
+
     internal void Register(FocusScope s)
     {
         if (!scopes.Contains(s))
@@ -127,7 +143,7 @@ public sealed class FocusNavigator
             SetFocus(null);
         }
 
-        if (scope is null)
+        if (scope is null || scope.Listening)
         {
             return;
         }
@@ -428,7 +444,7 @@ public sealed class FocusNavigator
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Selectable s && s.Enabled && s.Interactable && IsReachable(s))
+            if (components[i] is Selectable s && s.Enabled && s.Interactable && s.Navigable && IsReachable(s))
             {
                 candidates.Add(s);
                 break;
@@ -443,7 +459,7 @@ public sealed class FocusNavigator
     }
 
     private bool IsCandidate(Selectable s) =>
-        s.IsActiveAndEnabled && s.Interactable && IsInside(s.SceneObject, scope!.SceneObject) && IsReachable(s);
+        s.IsActiveAndEnabled && s.Interactable && s.Navigable && IsInside(s.SceneObject, scope!.SceneObject) && IsReachable(s);
 
     /// <summary>Whether a click at the control's centre would reach it (nothing covers it, its canvas takes input).</summary>
     private bool IsReachable(Selectable s)

@@ -26,6 +26,12 @@ public sealed class FocusScope : Component
     /// </summary>
     public Func<Direction, bool>? Navigate { get; set; }
 
+    /// <summary>
+    /// While true the panel reads the keys itself (a key being bound to an action): the navigator leaves this
+    /// frame's presses alone, neither moving the focus nor pressing, nor consuming anything.
+    /// </summary>
+    public bool Listening { get; set; }
+
     /// <summary>The control that had the focus when a panel opened from this one came on top; focused again on return.</summary>
     internal Selectable? LastFocused { get; set; }
 

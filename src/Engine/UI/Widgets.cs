@@ -158,6 +158,12 @@ public abstract class Selectable : Component
         }
     }
 
+    /// <summary>
+    /// Whether the keyboard and pad focus can land here. A control that only repeats what its neighbour does
+    /// for the pointer (the arrows of a value that left and right already change) sets it false.
+    /// </summary>
+    public bool Navigable { get; set; } = true;
+
     public Color NormalTint { get; set; } = Color.White;
 
     public Color HoverTint { get; set; } = new(1.08f, 1.08f, 1.08f);

@@ -4,7 +4,8 @@ namespace DiscoVoador.Game.Actors;
 
 /// <summary>
 /// Turns presses and drags of the primary mouse button or the first touch into one-frame signals: a tap,
-/// a swipe left and a swipe right. A drag counts once it is longer than <see cref="deadzone"/> pixels and
+/// a swipe left and a swipe right. A drag counts once it is longer than the player's drag distance
+/// (<see cref="InputBindings.DragDistance"/>, <see cref="deadzone"/> pixels unless chosen otherwise) and
 /// more horizontal than vertical; the same press never fires twice.
 /// </summary>
 public sealed class MobileInput : Component
@@ -75,7 +76,7 @@ public sealed class MobileInput : Component
             }
         }
 
-        if (swipeDelta.Length() > deadzone && MathF.Abs(swipeDelta.X) > MathF.Abs(swipeDelta.Y))
+        if (swipeDelta.Length() > GameEngine.Current.Input.Bindings.DragDistance && MathF.Abs(swipeDelta.X) > MathF.Abs(swipeDelta.Y))
         {
             if (swipeDelta.X < 0f)
             {

@@ -5,7 +5,7 @@ namespace DiscoVoador.Game.Actors;
 
 /// <summary>
 /// The player's craft: flies forward at the match speed, changes between the lanes −2, 0 and +2 on the
-/// arrow keys (and A and D, the gamepad's D-pad and stick) and horizontal swipes, and is switched off at the end of a match or while a revive is offered.
+/// player's steering keys and pad buttons (the arrows, A and D and the D-pad unless rebound; the stick) and horizontal swipes, and is switched off at the end of a match or while a revive is offered.
 /// </summary>
 public sealed partial class PlayerController : Component
 {
@@ -65,12 +65,12 @@ public sealed partial class PlayerController : Component
 
         // The left test comes first; a change it starts sets isMoving at once, which refuses the right one.
         var swipe = MobileInput.instance;
-        if ((Input.GetDirectionDown(Direction.Left) || swipe is { SwipeLeft: true }) && p.X > -LaneBound && !isMoving && Time.TimeScale == 1f)
+        if ((Input.GetActionDown(InputAction.SteerLeft) || swipe is { SwipeLeft: true }) && p.X > -LaneBound && !isMoving && Time.TimeScale == 1f)
         {
             StartCoroutine(MoveLane("left"));
         }
 
-        if ((Input.GetDirectionDown(Direction.Right) || swipe is { SwipeRight: true }) && p.X < LaneBound && !isMoving && Time.TimeScale == 1f)
+        if ((Input.GetActionDown(InputAction.SteerRight) || swipe is { SwipeRight: true }) && p.X < LaneBound && !isMoving && Time.TimeScale == 1f)
         {
             StartCoroutine(MoveLane("right"));
         }

@@ -183,7 +183,7 @@ public sealed class Autopilot
 
         if (best != current)
         {
-            var key = best < current ? Key.Left : Key.Right;
+            var key = engine.Input.Bindings.KeyFor(best < current ? InputAction.SteerLeft : InputAction.SteerRight);
             engine.Input.SetKey(key, true, true, false);
         }
     }

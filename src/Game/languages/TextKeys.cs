@@ -43,6 +43,9 @@ public static class TextKeys
         public static readonly TextKey Language = new("options.language");
         public static readonly TextKey Credits = new("options.credits");
         public static readonly TextKey Done = new("options.done");
+
+        /// <summary>The button that opens the settings screen.</summary>
+        public static readonly TextKey Settings = new("options.settings");
     }
 
     public static class Credits
@@ -113,11 +116,14 @@ public static class TextKeys
     public static class Hint
     {
         public static readonly TextKey Title = new("hint.title");
-        public static readonly TextKey KeysCaption = new("hint.keys.caption");
         public static readonly TextKey Drag = new("hint.drag");
         public static readonly TextKey DragCaption = new("hint.drag.caption");
-        public static readonly TextKey Pad = new("hint.pad");
-        public static readonly TextKey PadCaption = new("hint.pad.caption");
+
+        /// <summary>Under the player's two steering keys (or pad buttons), drawn beside each other.</summary>
+        public static readonly TextKey SteerCaption = new("hint.steer.caption");
+
+        /// <summary>Under the player's pause key (or pad button).</summary>
+        public static readonly TextKey PauseCaption = new("hint.pause.caption");
     }
 
     public static class Pause
@@ -153,6 +159,9 @@ public static class TextKeys
         public static readonly TextKey Coins = new("end.coins");
         public static readonly TextKey Best = new("end.best");
         public static readonly TextKey NewBest = new("end.new_best");
+
+        /// <summary>Over either panel after a match played with the speed assist below full speed.</summary>
+        public static readonly TextKey Assisted = new("end.assisted");
         public static readonly TextKey NextPhase = new("end.next_phase");
         public static readonly TextKey TryAgain = new("end.try_again");
         public static readonly TextKey Menu = new("end.menu");
@@ -190,6 +199,94 @@ public static class TextKeys
         public static readonly TextKey LastRunStopped = new("notice.last_run_stopped");
     }
 
+    /// <summary>The settings screen: its tabs, rows, values and the line of keys at its foot.</summary>
+    public static class Settings
+    {
+        public static readonly TextKey Title = new("settings.title");
+
+        public static readonly TextKey TabSound = new("settings.tab.sound");
+
+        public static readonly TextKey TabControls = new("settings.tab.controls");
+
+        public static readonly TextKey TabDisplay = new("settings.tab.display");
+
+        public static readonly TextKey TabAccessibility = new("settings.tab.accessibility");
+
+        public static readonly TextKey Master = new("settings.master");
+
+        public static readonly TextKey Music = new("settings.music");
+
+        public static readonly TextKey Effects = new("settings.effects");
+
+        public static readonly TextKey SteerLeft = new("settings.steer_left");
+
+        public static readonly TextKey SteerRight = new("settings.steer_right");
+
+        public static readonly TextKey Pause = new("settings.pause");
+
+        public static readonly TextKey Confirm = new("settings.confirm");
+
+        public static readonly TextKey Back = new("settings.back");
+
+        public static readonly TextKey Drag = new("settings.drag");
+
+        public static readonly TextKey Stick = new("settings.stick");
+
+        public static readonly TextKey Window = new("settings.window");
+
+        public static readonly TextKey WindowWindowed = new("settings.window.windowed");
+
+        public static readonly TextKey WindowFullscreen = new("settings.window.fullscreen");
+
+        public static readonly TextKey FrameCap = new("settings.frame_cap");
+
+        /// <summary>A frame-rate cap; {0} is the number of frames a second.</summary>
+        public static readonly TextKey Fps = new("settings.fps");
+
+        public static readonly TextKey Unlimited = new("settings.unlimited");
+
+        public static readonly TextKey Vsync = new("settings.vsync");
+
+        public static readonly TextKey Aa = new("settings.aa");
+
+        public static readonly TextKey AaAuto = new("settings.aa.auto");
+
+        public static readonly TextKey AaOff = new("settings.aa.off");
+
+        public static readonly TextKey AaFxaa = new("settings.aa.fxaa");
+
+        public static readonly TextKey AaMsaa4 = new("settings.aa.msaa4");
+
+        /// <summary>An edge smoothing that takes effect when the game starts again; {0} is its name.</summary>
+        public static readonly TextKey NextStart = new("settings.next_start");
+
+        public static readonly TextKey UiScale = new("settings.ui_scale");
+
+        public static readonly TextKey GameSpeed = new("settings.game_speed");
+
+        public static readonly TextKey ReducedMotion = new("settings.reduced_motion");
+
+        public static readonly TextKey HighContrast = new("settings.high_contrast");
+
+        public static readonly TextKey Off = new("settings.off");
+
+        public static readonly TextKey On = new("settings.on");
+
+        public static readonly TextKey Reset = new("settings.reset");
+
+        public static readonly TextKey Done = new("settings.done");
+
+        public static readonly TextKey HintArrows = new("settings.hint.arrows");
+
+        public static readonly TextKey HintPress = new("settings.hint.press");
+
+        public static readonly TextKey HintBack = new("settings.hint.back");
+
+        public static readonly TextKey Listening = new("settings.listening");
+
+        public static readonly TextKey ListeningHint = new("settings.listening.hint");
+    }
+
     /// <summary>The small window of a second copy of the game turned away from a data folder in use.</summary>
     public static class AlreadyRunning
     {
@@ -209,7 +306,10 @@ public static class TextKeys
         public static readonly TextKey Disclaimer = new("ad.disclaimer");
         public static readonly TextKey Close = new("ad.close");
         public static readonly TextKey WatchToTheEnd = new("ad.watch_to_the_end");
+        /// <summary>{0} is the player's back key (or pad button), {1} their confirm key.</summary>
         public static readonly TextKey RewardEarned = new("ad.reward_earned");
+
+        /// <summary>{0} is the player's back key (or pad button), {1} their confirm key.</summary>
         public static readonly TextKey Closable = new("ad.closable");
         public static readonly TextKey Thanks = new("ad.thanks");
     }

@@ -157,6 +157,7 @@ public sealed class ReplaySystem
 
         recording = null;
         Playback = new ReplayPlayback(engine, file, source) { Unpaced = unpaced };
+        global::DiscoVoador.Game.Settings.PlayerSettings.BeginPlayback(file.Start.settings);
         overlay = ReplayOverlay.Show(engine, file);
         endHeld = 0f;
         engine.RequestSceneLoad(GameSetup.SceneName);
@@ -172,6 +173,7 @@ public sealed class ReplaySystem
         }
 
         playback.Restore();
+        global::DiscoVoador.Game.Settings.PlayerSettings.EndPlayback();
         Playback = null;
         overlay?.Close();
         overlay = null;

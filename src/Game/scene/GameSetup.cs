@@ -18,6 +18,7 @@ public static class GameSetup
     public static string Install(GameEngine engine, SandboxAdNetwork? adNetwork = null, bool noAds = false)
     {
         Levels.Register(engine.Resources);
+        Settings.PlayerSettings.ApplyTo(engine);
         RedeDeAnuncios.Usar(adNetwork, noAds);
         engine.RegisterScene(SceneName, SceneBuilder.Build);
         return SceneName;

@@ -12,7 +12,8 @@ namespace DiscoVoador.Game.Scene;
 /// and coins (right) and the pause button (far right). Each panel is a direct child of the HUD panel and
 /// everything it shows lies inside it, so a new label belongs inside the panel it talks about, or in a
 /// panel of its own beside the others. The bar spans the 1280 canvas units that every window shape gets
-/// (see <see cref="Ui.Canvas"/>); in a portrait window it folds into two rows (<see cref="LayoutRetrato"/>).
+/// (see <see cref="Ui.Canvas"/>); in a portrait window, or at a large interface size, it folds into two rows
+/// (<see cref="EscalaDaInterface"/>).
 /// A test checks at several shapes that no two panels overlap.
 /// </summary>
 internal static class HudLayout
@@ -27,10 +28,11 @@ internal static class HudLayout
 
         // In portrait the timer moves under the order and the score (112 units of order panel and a gap), so
         // the row needs only the order (16-436) and the score with the pause button (448 from the right).
-        var retrato = UiLayout.FindCanvas(panelHud)!.SceneObject.GetComponent<LayoutRetrato>()!;
-        retrato.larguraRetrato = 900f;
-        retrato.mover = panelHud.FindChild("FundoFase")!.Rect!;
-        retrato.posicaoRetrato = new Vec2(0f, -140f);
+        // The same second row takes the timer in a landscape window when a larger interface size leaves no room
+        // for it in the first (the interface scale folds it; see EscalaDaInterface).
+        var raiz = UiLayout.FindCanvas(panelHud)!.SceneObject;
+        raiz.GetComponent<LayoutRetrato>()!.larguraRetrato = 900f;
+        raiz.GetComponent<EscalaDaInterface>()!.dobras[panelHud.FindChild("FundoFase")!] = new Vec2(0f, -140f);
     }
 
     /// <summary>Three order slots: the kind's picture, its counter below right, and the "+1" of a pick-up above.</summary>

@@ -17,7 +17,7 @@ internal static class Navegacao
     private const float VolumeMover = 0.35f;
 
     /// <summary>Called once by the scene builder, after every screen is built.</summary>
-    public static void Declarar(SceneObject menuCanvas, SceneObject jogoCanvas, SceneObject fimCanvas, MenuManager menu)
+    public static void Declarar(SceneObject menuCanvas, SceneObject jogoCanvas, SceneObject fimCanvas, MenuManager menu, SceneObject ajustesCanvas, SettingsScreen ajustes)
     {
         Painel(menuCanvas, "PanelMenu", "btJogar", null);
         var selecao = Painel(menuCanvas, "PanelCenarios", "btJogarCenario", "btVoltarSelecao");
@@ -35,6 +35,11 @@ internal static class Navegacao
 
         Painel(fimCanvas, "panelVictory", "btProximoNivel", "btMenuVitoria");
         Painel(fimCanvas, "panelDefeat", "btJogarDeNovo", "btMenuDerrota");
+
+        // Settings: left and right change the focused row's value rather than moving the focus.
+        var telaAjustes = Painel(ajustesCanvas, "PanelAjustes", ajustes.Sections[0].Rows[0].Name, "btFecharAjustes");
+        telaAjustes.Navigate = ajustes.Navegar;
+        ajustes.scope = telaAjustes;
     }
 
     private static FocusScope Painel(SceneObject canvas, string painel, string primeiro, string? voltar)

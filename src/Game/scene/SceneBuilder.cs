@@ -9,6 +9,7 @@ using DiscoVoador.Game.Profile;
 using DiscoVoador.Game.Screens;
 using DiscoVoador.Game.Content;
 using DiscoVoador.Game.Bindings;
+using DiscoVoador.Game.Settings;
 using DiscoVoador.Game.Languages;
 
 namespace DiscoVoador.Game.Scene;
@@ -50,6 +51,7 @@ public static class SceneBuilder
         var musicaSrc = musica.Add<AudioSource>();
         musicaSrc.Clip = GameSounds.TrilhaMenu;
         musicaSrc.Loop = true;
+        musicaSrc.Group = AudioGroup.Music;
         musica.Add<MuscaHelper>().mSource = musicaSrc;
         roots.Add(musica);
 
@@ -78,10 +80,11 @@ public static class SceneBuilder
         var hud = hudObj.Add<HUD>();
         roots.Add(hudObj);
 
-        var menu = BuildMenu(menuCanvas, gm, hud, opcoesManager);
-        BuildMatchScreens(jogoCanvas, gm, hud, opcoesManager);
+        var (ajustesCanvas, ajustes) = SettingsScreenBuilder.Build();
+        var menu = BuildMenu(menuCanvas, gm, hud, opcoesManager, ajustes);
+        BuildMatchScreens(jogoCanvas, gm, hud, opcoesManager, ajustes);
         BuildEndScreen(fimCanvas, gm, menu);
-        Navegacao.Declarar(menuCanvas, jogoCanvas, fimCanvas, menu);
+        Navegacao.Declarar(menuCanvas, jogoCanvas, fimCanvas, menu, ajustesCanvas, ajustes);
 
         // The coin balance belongs to the end screen too: over its backdrop, not dimmed beneath it.
         gm.panelGameOver.Add<TrazerParaFrente>().alvo = hud.lbMoedasMenu.SceneObject.Parent;
@@ -92,6 +95,7 @@ public static class SceneBuilder
         roots.Add(menuCanvas);
         roots.Add(jogoCanvas);
         roots.Add(fimCanvas);
+        roots.Add(ajustesCanvas);
         roots.Add(Abertura.Build(menu, gm));
         roots.Add(SceneTexts.Build());
 
@@ -105,6 +109,7 @@ public static class SceneBuilder
         input.Add<MobileInput>();
         input.Add<AtalhosDeTeclado>().gm = gm;
         input.Add<PausaAoSairDaJanela>().gm = gm;
+        input.Add<AssistenciaDeVelocidade>().gm = gm;
         roots.Add(input);
         return roots;
     }
@@ -161,7 +166,7 @@ public static class SceneBuilder
         roots.Add(gameCam);
     }
 
-    private static MenuManager BuildMenu(SceneObject canvas, GameManager gm, HUD hud, OpcoesManager opcoes)
+    private static MenuManager BuildMenu(SceneObject canvas, GameManager gm, HUD hud, OpcoesManager opcoes, SettingsScreen ajustes)
     {
         var menuObj = new SceneObject("MenuManager", canvas);
         menuObj.AddRect().Stretch();
@@ -190,6 +195,7 @@ public static class SceneBuilder
 
         var logo = Ui.Picture(canvas, "Logo", Pictures.Logo, 0.5f, 0.5f, new Vec2(0, 40), new Vec2(760, 267));
         menu.logo = logo;
+        canvas.GetComponent<EscalaDaInterface>()!.fixos.Add(logo.SceneObject);
         menu.yDestinoLogo = 170f;
         menu.escalaDestinoLogo = 0.82f;
 
@@ -239,7 +245,7 @@ public static class SceneBuilder
         // Options and credits.
         var panelOpcoes = Ui.Group(canvas, "PanelOpcoes", active: false);
         menu.panelOpcoes = panelOpcoes;
-        var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoes", TextKeys.Options.Title, new Vec2(560, 560), -30f);
+        var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoes", TextKeys.Options.Title, new Vec2(600, 560), -30f);
         var (tgMusicas, tgEfeitos) = SoundSwitches(cartaoOpcoes, "btMusicaMenu", "btEfeitosMenu", 60f);
 
         // The language, under the sound switches: the button names the one in use, in that language, and
@@ -248,10 +254,11 @@ public static class SceneBuilder
         var idioma = Ui.Button(cartaoOpcoes, "btIdioma", TextKeys.LanguageName, 0.5f, 0.5f, new Vec2(0, -102), new Vec2(300, 56), Ui.Azul, () =>
         {
             AudioHelper.ClickBotao();
-            Texts.Use(LanguageTags.Next(Texts.Current));
+            PlayerSettings.ChooseLanguage(LanguageTags.Next(Texts.Current));
         }, 24f);
-        var creditos = Ui.Button(cartaoOpcoes, "btCreditos", TextKeys.Options.Credits, 0.5f, 0f, new Vec2(-130, 60), new Vec2(240, 64), Ui.Azul, menu.Creditos, 28f);
-        var pronto = Ui.Button(cartaoOpcoes, "btFecharOpcoes", TextKeys.Options.Done, 0.5f, 0f, new Vec2(130, 60), new Vec2(240, 64), Ui.Verde, () =>
+        var creditos = Ui.Button(cartaoOpcoes, "btCreditos", TextKeys.Options.Credits, 0.5f, 0f, new Vec2(-195, 60), new Vec2(180, 64), Ui.Azul, menu.Creditos, 26f);
+        var ajustesBotao = Ui.Button(cartaoOpcoes, "btAjustes", TextKeys.Options.Settings, 0.5f, 0f, new Vec2(0, 60), new Vec2(190, 64), Ui.Azul, ajustes.Abrir, 26f);
+        var pronto = Ui.Button(cartaoOpcoes, "btFecharOpcoes", TextKeys.Options.Done, 0.5f, 0f, new Vec2(195, 60), new Vec2(180, 64), Ui.Verde, () =>
         {
             opcoes.Salvar();
             menu.Opcoes();
@@ -263,6 +270,7 @@ public static class SceneBuilder
         idioma.SetNeighbours(Direction.Up, tgMusicas);
         idioma.SetNeighbours(Direction.Down, creditos);
         creditos.SetNeighbours(Direction.Up, idioma);
+        ajustesBotao.SetNeighbours(Direction.Up, idioma);
         pronto.SetNeighbours(Direction.Up, idioma);
         gm.btMusicaMenu = tgMusicas.SceneObject;
         gm.btEfeitosMenu = tgEfeitos.SceneObject;
@@ -291,7 +299,7 @@ public static class SceneBuilder
         return menu;
     }
 
-    private static void BuildMatchScreens(SceneObject canvas, GameManager gm, HUD hud, OpcoesManager opcoes)
+    private static void BuildMatchScreens(SceneObject canvas, GameManager gm, HUD hud, OpcoesManager opcoes, SettingsScreen ajustes)
     {
         var grupo = Ui.Group(canvas, "GrupoJogo");
         var hudInGame = Ui.Group(grupo, "HudInGame", active: false);
@@ -303,9 +311,20 @@ public static class SceneBuilder
         HudLayout.Build(panelHud, gm, hud);
 
         // Countdown, with the controls explained under it in a player's first match.
+        // The countdown's own panel, drawn under it, shows only with the high-contrast HUD.
+        var fundoContagem = Ui.Panel(hudInGame, "FundoContagem", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(220, 200), ContrasteDoHud.Solido, 36f, blocks: false).SceneObject;
+        fundoContagem.SetActive(false);
         var contagem = Ui.Text(hudInGame, "lbContagem", "3", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(300, 200), 180f, Ui.Ambar);
         contagem.SceneObject.SetActive(false);
         hud.lbContagem = contagem;
+        // When the HUD's timer takes a second row, the countdown moves down out of its way.
+        var escala = canvas.GetComponent<EscalaDaInterface>()!;
+        escala.dobras[contagem.SceneObject] = new Vec2(0, -40);
+        escala.dobras[fundoContagem] = new Vec2(0, -40);
+        var contraste = grupo.Add<ContrasteDoHud>();
+        contraste.hud = hudInGame;
+        contraste.contagem = contagem.SceneObject;
+        contraste.fundoContagem = fundoContagem;
         BuildControlsHint(hudInGame);
 
         // Pause panel.
@@ -328,7 +347,8 @@ public static class SceneBuilder
         var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoesJogo", TextKeys.Options.Title, new Vec2(560, 540), 0f);
         cartaoOpcoes.GetComponent<Image>()!.Color = new Color(0.09f, 0.10f, 0.22f, 1f);
         var (tgMusicasJogo, tgEfeitosJogo) = SoundSwitches(cartaoOpcoes, "btMusicaJogo", "btEfeitosJogo");
-        Ui.Button(cartaoOpcoes, "btFecharOpcoesJogo", TextKeys.Options.Done, 0.5f, 0f, new Vec2(0, 60), new Vec2(220, 64), Ui.Verde, () =>
+        Ui.Button(cartaoOpcoes, "btAjustesJogo", TextKeys.Options.Settings, 0.5f, 0f, new Vec2(-120, 60), new Vec2(220, 64), Ui.Azul, ajustes.Abrir, 28f);
+        Ui.Button(cartaoOpcoes, "btFecharOpcoesJogo", TextKeys.Options.Done, 0.5f, 0f, new Vec2(120, 60), new Vec2(220, 64), Ui.Verde, () =>
         {
             opcoes.Salvar();
             gm.OpcoesToggle();
@@ -353,6 +373,10 @@ public static class SceneBuilder
         gm.barraPanelReviver = barra;
         var assistir = Ui.Button(cartaoReviver, "btAssistir", AdModule.TextoBotaoOferta, 0.5f, 0f, new Vec2(-142, 70), new Vec2(260, 72), Ui.Verde, gm.MostrarRewarded, 30f);
         Ui.Button(cartaoReviver, "btPular", TextKeys.Revive.Skip, 0.5f, 0f, new Vec2(142, 70), new Vec2(260, 72), Ui.Rosa, gm.PularRewarded, 30f);
+
+        // Under each button, the key or pad button that presses it from anywhere on the card.
+        Ui.Glyph(cartaoReviver, "teclaAssistir", InputAction.Confirm, 0.5f, 0f, new Vec2(-142, 33), 34f);
+        Ui.Glyph(cartaoReviver, "teclaPular", InputAction.Back, 0.5f, 0f, new Vec2(142, 33), 34f);
         var oferta = panelReviver.Add<OfertaDeReviver>();
         oferta.texto = textoReviver;
         oferta.btAssistir = assistir;
@@ -398,6 +422,11 @@ public static class SceneBuilder
         Ui.Button(derrota, "btJogarDeNovo", TextKeys.End.TryAgain, 0.5f, 0f, new Vec2(130, 66), new Vec2(320, 80), Ui.Verde, tela.JogarDeNovo, 32f);
         Ui.Button(derrota, "btMenuDerrota", TextKeys.End.Menu, 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
 
+        // A line over the title of either panel after a match played below full speed.
+        tela.textAssistido = Ui.Text(vitoria, "textAssistido", "", 0.5f, 1f, new Vec2(0, -20), new Vec2(580, 26), 20f, Ui.Ambar);
+        var assistidoDerrota = Ui.Text(derrota, "textAssistidoDerrota", "", 0.5f, 1f, new Vec2(0, -20), new Vec2(580, 26), 20f, Ui.Ambar);
+        tela.textAssistidoDerrota = assistidoDerrota;
+
         ReplayScreens.BuildEndScreen(panel, vitoria, derrota, tela);
         tela.fade = Ui.Overlay(canvas, "fadeFim", new Color(0, 0, 0, 0));
         tela.fade.SceneObject.SetActive(false);
@@ -410,18 +439,15 @@ public static class SceneBuilder
         var dica = Ui.Group(hudInGame, "DicaControles");
         var painel = Ui.Panel(dica, "PainelDica", 0.5f, 0.5f, new Vec2(0, -222), new Vec2(720, 156), Ui.Painel, 30f, blocks: false).SceneObject;
         Ui.Text(painel, "TituloDica", TextKeys.Hint.Title, 0.5f, 1f, new Vec2(0, -16), new Vec2(680, 34), 26f, Ui.Ambar);
-        // The arrows are symbols, the same in every language.
-        (TextKey? Big, TextKey Caption)[] colunas = [(null, TextKeys.Hint.KeysCaption), (TextKeys.Hint.Drag, TextKeys.Hint.DragCaption), (TextKeys.Hint.Pad, TextKeys.Hint.PadCaption)];
-        for (int i = 0; i < colunas.Length; i++)
+        // The keys or pad buttons the player steers and pauses with, as they have them bound; a drag in between.
+        Ui.Glyph(painel, "DicaEsquerda", InputAction.SteerLeft, 0.5f, 0.5f, new Vec2(-238, -4), 50f, pivotX: 1f);
+        Ui.Glyph(painel, "DicaDireita", InputAction.SteerRight, 0.5f, 0.5f, new Vec2(-226, -4), 50f, pivotX: 0f);
+        Ui.Text(painel, "DicaTecla1", TextKeys.Hint.Drag, 0.5f, 0.5f, new Vec2(0, -6), new Vec2(220, 50), 40f, Ui.Branco);
+        Ui.Glyph(painel, "DicaPausa", InputAction.Pause, 0.5f, 0.5f, new Vec2(232, -4), 50f);
+        (TextKey Caption, float X)[] legendas = [(TextKeys.Hint.SteerCaption, -232f), (TextKeys.Hint.DragCaption, 0f), (TextKeys.Hint.PauseCaption, 232f)];
+        for (int i = 0; i < legendas.Length; i++)
         {
-            float x = (i - 1) * 232f;
-            var tecla = Ui.Text(painel, "DicaTecla" + i, "← →", 0.5f, 0.5f, new Vec2(x, -6), new Vec2(220, 50), 40f, Ui.Branco);
-            if (colunas[i].Big is { } grande)
-            {
-                Ui.Localize(tecla, grande);
-            }
-
-            Ui.Text(painel, "DicaLegenda" + i, colunas[i].Caption, 0.5f, 0.5f, new Vec2(x, -48), new Vec2(228, 28), 18f, Ui.TextoSuave);
+            Ui.Text(painel, "DicaLegenda" + i, legendas[i].Caption, 0.5f, 0.5f, new Vec2(legendas[i].X, -48), new Vec2(228, 28), 18f, Ui.TextoSuave);
         }
 
         // Hidden until the hint decides: the HUD shows its parent a frame before the hint's first update.

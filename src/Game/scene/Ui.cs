@@ -36,6 +36,7 @@ internal static class Ui
         retrato.canvas = canvas;
         retrato.larguraRetrato = larguraRetrato;
         o.Add<GraphicRaycaster>();
+        o.Add<EscalaDaInterface>().canvas = canvas;
         return o;
     }
 
@@ -164,6 +165,24 @@ internal static class Ui
         tg.TargetGraphic = img;
         tg.SetIsOnWithoutNotify(true);
         return tg;
+    }
+
+    /// <summary>
+    /// A picture of the key or pad button of an action, as the player has it (see <see cref="Screens.PromptGlyph"/>),
+    /// <paramref name="height"/> units high; <paramref name="pivotX"/> says which side stays put when a wide key makes it wider.
+    /// </summary>
+    public static Screens.PromptGlyph Glyph(SceneObject parent, string name, InputAction action, float ax, float ay, Vec2 pos, float height, float pivotX = 0.5f)
+    {
+        var img = Picture(parent, name, null, ax, ay, pos, new Vec2(height, height));
+        img.SceneObject.Rect!.Pivot = new Vec2(pivotX, 0.5f);
+        var label = Text(img.SceneObject, name + "Nome", "", 0.5f, 0.5f, new Vec2(0, 1), Vec2.Zero, height * 0.5f, Branco, outline: false);
+        label.SceneObject.Rect!.Stretch();
+        var glyph = img.SceneObject.Add<Screens.PromptGlyph>();
+        glyph.acao = action;
+        glyph.face = img;
+        glyph.nome = label;
+        glyph.altura = height;
+        return glyph;
     }
 
     /// <summary>A horizontal bar: a dark track and a coloured fill that a slider or a fill amount drives.</summary>

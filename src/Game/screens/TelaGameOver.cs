@@ -25,6 +25,15 @@ public sealed class TelaGameOver : Component
 
     public static string TextoNovoRecorde => Texts.Get(TextKeys.End.NewBest);
 
+    /// <summary>Shown on either panel after a match played with the speed assist, in the language in use.</summary>
+    public static string TextoAssistido => Texts.Get(TextKeys.End.Assisted);
+
+    /// <summary>The line that says the match was played slower than full speed (empty otherwise).</summary>
+    public Label? textAssistido;
+
+    /// <summary>The same line on the defeat panel.</summary>
+    public Label? textAssistidoDerrota;
+
     public Image progressoFinal = null!;
     public Label textProgresso = null!;
     public Label textPontosVictory = null!;
@@ -92,11 +101,29 @@ public sealed class TelaGameOver : Component
         int fase = GameManager.faseAtual;
         int nivel = ps.GetIDUltimoCenarioJogado();
         int melhorAntes = ps.GetPontosHighscore(nivel);
+
+        // A match played below full speed books its coins and continue point as any other, but its bests go
+        // to a table of their own, so the normal bests stay comparable (0 never raises a best).
+        bool assistida = AssistenciaDeVelocidade.partidaAssistida;
+        int melhorFase = assistida ? 0 : fase;
+        int melhorPontos = assistida ? 0 : pontos;
+        if (textAssistido is not null && textAssistidoDerrota is not null)
+        {
+            textAssistido.Text = assistida ? TextoAssistido : "";
+            textAssistidoDerrota.Text = textAssistido.Text;
+        }
+
         var diaria = Replays.DailyRoad.Current;
+        if (assistida && diaria is null && !Replays.ReplaySystem.Assistindo)
+        {
+            RecordesAssistidos.Registrar(ps.GetIDUltimoCenarioJogado(), fase, pontos);
+        }
+
         foreach (var bt in botoesReplay)
         {
             bt.SetActive(!Replays.ReplaySystem.Assistindo);
         }
+
         if (gm.vitoria)
         {
             AudioHelper.TocamSom2D(audio?.somVitoria);
@@ -106,13 +133,13 @@ public sealed class TelaGameOver : Component
             ps.AddMoedasColetadas(gm.moedaColetadaInGame);
             if (diaria is null)
             {
-                ps.VerificarPontos(pontos);
-                ps.VerificarFases(fase);
+                ps.VerificarPontos(melhorPontos);
+                ps.VerificarFases(melhorFase);
                 ps.PontuacaoAtual(pontos);
                 ps.FaseAtual(fase);
                 ps.TemContinue(true);
                 Debug.Log("cenario " + ps.GetIDUltimoCenarioJogado());
-                ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), fase, fase, pontos, pontos, true);
+                ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), fase, melhorFase, melhorPontos, pontos, true);
             }
 
             panelVictory.SetActive(true);
@@ -124,8 +151,8 @@ public sealed class TelaGameOver : Component
             ps.AddMoedasColetadas(gm.moedaColetadaInGame);
             if (diaria is null)
             {
-                ps.VerificarPontos(pontos);
-                ps.VerificarFases(fase);
+                ps.VerificarPontos(melhorPontos);
+                ps.VerificarFases(melhorFase);
                 ps.PontuacaoAtual(0);
                 ps.FaseAtual(0);
                 ps.TemContinue(false);
@@ -138,7 +165,7 @@ public sealed class TelaGameOver : Component
             panelDefeat.SetActive(true);
             if (diaria is null)
             {
-                ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, fase, pontos, 0, false);
+                ps.AtualizarInfoCenario(ps.GetIDUltimoCenarioJogado(), 0, melhorFase, melhorPontos, 0, false);
             }
         }
 

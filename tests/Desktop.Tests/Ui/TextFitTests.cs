@@ -197,10 +197,19 @@ public sealed class TextFitTests(ITestOutputHelper output)
             }
 
             list.Add((obj.Name, UiLayout.Compute(obj.Rect, canvas.CanvasSize(screen))));
+
+            // A control's own smaller controls (the arrows of a settings row) lie inside it by design.
+            return;
         }
 
         foreach (var child in obj.Children)
         {
+            // The settings screen's tabs take turns in one place: only the tab on show is walked.
+            if (child.Name.StartsWith("Secao", StringComparison.Ordinal) && !child.ActiveSelf)
+            {
+                continue;
+            }
+
             Controls(child, panel, screen, byPanel);
         }
     }
@@ -249,6 +258,35 @@ public sealed class TextFitTests(ITestOutputHelper output)
             case "textMoedasFaltando":
                 yield return Texts.Format(TextKeys.Levels.NeedCoinsOne, "1");
                 yield return Texts.Format(TextKeys.Levels.NeedCoinsOther, NumberTexts.Of(9999));
+                break;
+            case var row when row.StartsWith("linha", StringComparison.Ordinal) && row.EndsWith("Valor", StringComparison.Ordinal):
+                // A settings row's value, the longest each kind can show: a level's number, a choice's names, a binding's keys.
+                float width = label.SceneObject.Rect!.SizeDelta.X;
+                if (width < 200f)
+                {
+                    yield return "100%";
+                    yield return "250 PX";
+                }
+                else if (row is "linhaEsquerdaValor" or "linhaDireitaValor" or "linhaPausaValor" or "linhaConfirmarValor" or "linhaVoltarValor")
+                {
+                    yield return Texts.Get(TextKeys.Settings.Listening);
+                    yield return "BACKSPACE   ·   TRIANGLE";
+                }
+                else
+                {
+                    foreach (var key in new[] { TextKeys.Settings.On, TextKeys.Settings.Off, TextKeys.Settings.WindowWindowed, TextKeys.Settings.WindowFullscreen, TextKeys.Settings.Unlimited })
+                    {
+                        yield return Texts.Get(key);
+                    }
+
+                    foreach (var key in new[] { TextKeys.Settings.AaAuto, TextKeys.Settings.AaOff, TextKeys.Settings.AaFxaa, TextKeys.Settings.AaMsaa4 })
+                    {
+                        yield return Texts.Format(TextKeys.Settings.NextStart, Texts.Get(key));
+                    }
+
+                    yield return Texts.Format(TextKeys.Settings.Fps, "144");
+                }
+
                 break;
             case "textMotivo":
                 yield return Texts.Get(TextKeys.End.TimesUp);

@@ -17,6 +17,10 @@ public class PicturesTests
             ["MusicOn"] = (96, 96), ["MusicOff"] = (96, 96), ["EffectsOn"] = (96, 96), ["EffectsOff"] = (96, 96),
             ["Pause"] = (96, 96), ["ArrowLeft"] = (96, 96), ["ArrowRight"] = (96, 96), ["Check"] = (64, 64),
             ["ButtonFace"] = (320, 112), ["PanelBackground"] = (384, 384), ["Vignette"] = (256, 256), ["Clock"] = (96, 96),
+            ["KeyCap"] = (96, 96), ["WideKeyCap"] = (192, 96), ["PadPill"] = (160, 80),
+            ["PadFaceA"] = (96, 96), ["PadFaceB"] = (96, 96), ["PadFaceX"] = (96, 96), ["PadFaceY"] = (96, 96),
+            ["PadFaceCross"] = (96, 96), ["PadFaceCircle"] = (96, 96), ["PadFaceSquare"] = (96, 96), ["PadFaceTriangle"] = (96, 96),
+            ["DPadUp"] = (96, 96), ["DPadDown"] = (96, 96), ["DPadLeft"] = (96, 96), ["DPadRight"] = (96, 96),
         };
         foreach (var n in Pictures.KindNames)
         {

@@ -17,11 +17,73 @@ public class LayoutTests
         { 1000, 900 },
     };
 
+    /// <summary>The window shapes the game is played at, each at the smallest and the largest interface size (and 125 % at 16:9).</summary>
+    public static TheoryData<int, int, int> ScaledShapes => new()
+    {
+        { 1280, 720, 80 },
+        { 1280, 720, 125 },
+        { 1280, 720, 150 },
+        { 1280, 800, 150 },
+        { 1024, 768, 80 },
+        { 1024, 768, 150 },
+        { 2560, 1080, 80 },
+        { 2560, 1080, 150 },
+        { 720, 1280, 150 },
+    };
+
+    private static GameTestHost AtScale(int scale) =>
+        new(settings: new MemoryDocumentFile("{\"display\": {\"uiScale\": " + scale + "}}"));
+
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_match_panels_stay_on_screen_apart_and_no_panel_covers_another_ones_labels(int width, int height)
+    public void The_match_panels_stay_on_screen_apart_and_no_panel_covers_another_ones_labels(int width, int height) =>
+        MatchPanelsApart(new GameTestHost(), width, height);
+
+    [Theory]
+    [MemberData(nameof(ScaledShapes))]
+    public void At_every_interface_size_the_match_panels_stay_on_screen_and_apart(int width, int height, int scale) =>
+        MatchPanelsApart(AtScale(scale), width, height);
+
+    [Theory]
+    [MemberData(nameof(ScaledShapes))]
+    public void At_every_interface_size_the_menu_stays_clear_and_every_card_on_screen(int width, int height, int scale)
     {
-        var game = new GameTestHost();
+        var game = AtScale(scale);
+        MenuApart(game, width, height);
+        var screen = new Vec2(width, height);
+        game.Click("btVoltarSelecao").Click("btOpcoes");
+        AssertOnScreen(game.Object("CartaoOpcoes"), screen);
+        game.Click("btAjustes");
+        AssertOnScreen(game.Object("CartaoAjustes"), screen);
+        var sizes = UiLayout.FindCanvas(game.Object("CartaoAjustes"))!.SceneObject.GetComponent<DiscoVoador.Game.Scene.EscalaDaInterface>()!.Tamanhos;
+        Assert.All(sizes.Values, v => Assert.InRange(v, Math.Min(1f, scale / 100f) - 1e-3f, scale / 100f + 1e-3f));
+        if (scale < 100)
+        {
+            Assert.All(sizes.Values, v => Assert.Equal(scale / 100f, v, 3));
+        }
+    }
+
+    [Fact]
+    public void The_interface_grows_at_16_9_and_21_9_when_asked_for_a_larger_size()
+    {
+        var game = AtScale(125);
+        game.Engine.ScreenSize = new Vec2(2560, 1080);
+        game.StartMatch();
+        var hud = UiLayout.FindCanvas(game.Object("PanelHud"))!.SceneObject.GetComponent<DiscoVoador.Game.Scene.EscalaDaInterface>()!;
+        Assert.Equal(1.25f, hud.Tamanhos["PanelHud"], 3);
+        game.Engine.ScreenSize = new Vec2(1280, 720);
+        game.Frames(1);
+        Assert.Equal(1.25f, hud.Tamanhos["PanelHud"], 3);
+        Assert.Equal(1.25f, game.Object("Pedido").Transform.LocalScale.X, 3);
+
+        // The timer has taken a second row there, and the countdown has moved down out of its way.
+        var screen = new Vec2(1280, 720);
+        Assert.False(Overlap(ScreenRect(game.Object("FundoFase"), screen), ScreenRect(game.Object("Pedido"), screen)));
+        Assert.False(Overlap(ScreenRect(game.Object("FundoFase"), screen), ScreenRect(game.Object("FundoContagem"), screen)));
+    }
+
+    private static void MatchPanelsApart(GameTestHost game, int width, int height)
+    {
         var screen = new Vec2(width, height);
         game.Engine.ScreenSize = screen;
         game.StartMatch();
@@ -62,9 +124,11 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_menu_logo_ends_on_screen_clear_of_the_buttons_and_the_coin_balance(int width, int height)
+    public void The_menu_logo_ends_on_screen_clear_of_the_buttons_and_the_coin_balance(int width, int height) =>
+        MenuApart(new GameTestHost(), width, height);
+
+    private static void MenuApart(GameTestHost game, int width, int height)
     {
-        var game = new GameTestHost();
         var screen = new Vec2(width, height);
         game.Engine.ScreenSize = screen;
         game.Frames(1);

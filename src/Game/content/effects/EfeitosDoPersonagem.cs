@@ -135,7 +135,8 @@ public sealed class EfeitosDoPersonagem : Component
 
     private void Explodir(PersonagemAbduzivel p)
     {
-        if (clarao is not null)
+        // The blast's glow on the road is a flash; a player who asked for reduced motion gets none.
+        if (clarao is not null && !Settings.PlayerSettings.Current.accessibility.reducedMotion)
         {
             tempoClarao = 0f;
             clarao.Color = CorClarao;

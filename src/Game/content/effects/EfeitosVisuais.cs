@@ -84,6 +84,7 @@ public static class EfeitosVisuais
     public static readonly ParticleEffect Clarao = new()
     {
         Name = "Clarao",
+        Flash = true,
         Look = ParticleLook.Glow,
         Lifetime = (0.22f, 0.28f),
         Speed = (0f, 0.2f),

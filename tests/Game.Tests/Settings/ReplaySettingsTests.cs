@@ -1,0 +1,37 @@
+using DiscoVoador.Engine;
+using DiscoVoador.Game.AutoPlay;
+using DiscoVoador.Game.Replays;
+using DiscoVoador.Game.Settings;
+using DiscoVoador.Game.Tests.Replays;
+
+namespace DiscoVoador.Game.Tests.Settings;
+
+/// <summary>A run recorded with the player's own keys, speed and interface size plays back the same whatever they choose later.</summary>
+public class ReplaySettingsTests
+{
+    [Fact]
+    public void A_run_recorded_with_other_keys_at_a_slower_speed_plays_back_the_same_after_the_settings_changed()
+    {
+        var file = new MemoryDocumentFile("""
+            {"controls": {"keys": {"steerLeft": "J", "steerRight": "L", "pause": "P", "confirm": "Enter", "back": "Escape"}},
+             "accessibility": {"gameSpeed": 80}, "display": {"uiScale": 125}}
+            """);
+        using var game = new GameTestHost(seed: 11, noAds: true, settings: file);
+        Assert.Equal(Key.J, game.Engine.Input.Bindings.KeyFor(InputAction.SteerLeft));
+        game.Host.BeforeFrame = new Autopilot { Pause = 0.2f }.BeforeFrame;
+        var (replay, end) = RecordedRunTests.UntilRecorded(game);
+        game.Host.BeforeFrame = null;
+        Assert.Contains("\"steerLeft\": \"J\"", replay.Start.settings);
+
+        // The player goes back to the arrows, full speed and the normal size: the replay still steers with J and L.
+        PlayerSettings.ResetToDefaults();
+        Assert.Equal(Key.Left, game.Engine.Input.Bindings.KeyFor(InputAction.SteerLeft));
+        RecordedRunTests.WatchToEnd(game, replay);
+        Assert.Equal(end, RecordedRunTests.Now());
+
+        ReplaySystem.Instance!.StopWatching();
+        game.Frames(3);
+        Assert.Equal(Key.Left, game.Engine.Input.Bindings.KeyFor(InputAction.SteerLeft));
+        Assert.Equal(100, PlayerSettings.Current.accessibility.gameSpeed);
+    }
+}
