@@ -367,7 +367,7 @@ public static class SceneBuilder
         Ui.Overlay(panel, "FundoFim", new Color(0.02f, 0.02f, 0.08f, 0.55f));
 
         // Victory.
-        var vitoria = Ui.Panel(panel, "panelVictory", 0.5f, 0.5f, new Vec2(0, -10), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
+        var vitoria = Ui.Panel(panel, "panelVictory", 0.5f, 0.5f, new Vec2(0, 22), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
         vitoria.SetActive(false);
         tela.panelVictory = vitoria;
         Ui.Text(vitoria, "TituloVitoria", TextKeys.End.OrderComplete, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 50f, Ui.Verde);
@@ -381,7 +381,7 @@ public static class SceneBuilder
         Ui.Button(vitoria, "btMenuVitoria", TextKeys.End.Menu, 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
 
         // Defeat.
-        var derrota = Ui.Panel(panel, "panelDefeat", 0.5f, 0.5f, new Vec2(0, -10), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
+        var derrota = Ui.Panel(panel, "panelDefeat", 0.5f, 0.5f, new Vec2(0, 22), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
         derrota.SetActive(false);
         tela.panelDefeat = derrota;
         Ui.Text(derrota, "TituloDerrota", TextKeys.End.GameOver, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 54f, Ui.Rosa);
