@@ -7,11 +7,6 @@ using DiscoVoador.Game.Scene;
 
 namespace DiscoVoador.Desktop.Tests.Ui;
 
-[CollectionDefinition(nameof(TextFitTests), DisableParallelization = true)]
-public sealed class SceneTextsCollection
-{
-}
-
 /// <summary>
 /// Every text of every screen, in every language, at the window shapes players have, laid out as the
 /// window lays it out: with the glyph widths of the TrueType file the game draws with (read without a

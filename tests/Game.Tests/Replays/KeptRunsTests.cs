@@ -33,14 +33,9 @@ public sealed class KeptRunsTests
         Assert.Equal((replay!.Summary.score, replay.Summary.phase, replay.Summary.won, replay.Summary.frames), (outcome.Score, outcome.Phase, outcome.Won, outcome.Frames));
     }
 
-    [Fact]
+    [RecordingFact]
     public void Record_the_kept_runs_again()
     {
-        if (Environment.GetEnvironmentVariable("REPLAYS_RECORD") != "1")
-        {
-            return;
-        }
-
         string folder = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../Replays/data"));
         Directory.CreateDirectory(folder);
 
