@@ -4,11 +4,17 @@ namespace DiscoVoador.Engine;
 public static class FrameLog
 {
     /// <summary>
-    /// The step a recording host rounds its measured frame times to: 2^-20 s, about a microsecond. Every
-    /// multiple of it below a second is exact in a float, so the rounded time is the time stepped, and it is
-    /// written as a small whole number.
+    /// The unit frame times are written in: 2^-20 s, about a microsecond. Every multiple of it below a second is
+    /// exact in a float, so a time that is one is written as a small whole number (its change from the last).
     /// </summary>
     public const float TimeUnit = 1f / (1 << 20);
+
+    /// <summary>
+    /// The step a recording host rounds its measured frame times to: 2^-16 s, about 15 microseconds, far below
+    /// anything a player can feel. The rounded time is the time stepped, and the coarser step keeps the changes
+    /// from frame to frame small: five minutes at 60 frames a second take a few tens of KB.
+    /// </summary>
+    public const float RecordingStep = 1f / (1 << 16);
 
     internal const int TimeChanged = 1;
     internal const int KeysChanged = 2;
@@ -21,7 +27,7 @@ public static class FrameLog
     /// <summary>Flags this version does not know: a frame written by a newer one.</summary>
     internal const int Unknown = 128;
 
-    /// <summary>Called by a recording host on each measured frame time: the nearest whole number of <see cref="TimeUnit"/>.</summary>
+    /// <summary>Called by a recording host on each measured frame time: the nearest whole number of <see cref="RecordingStep"/>.</summary>
     public static float Round(float seconds)
     {
         if (!float.IsFinite(seconds) || seconds <= 0f || seconds >= 1f)
@@ -29,7 +35,7 @@ public static class FrameLog
             return seconds;
         }
 
-        return MathF.Round(seconds / TimeUnit) * TimeUnit;
+        return MathF.Round(seconds / RecordingStep) * RecordingStep;
     }
 
     internal static bool TryUnits(float seconds, out int units)

@@ -17,8 +17,11 @@ public static class MatchDigest
     private const ulong Offset = 14695981039346656037UL;
     private const ulong Prime = 1099511628211UL;
 
-    /// <summary>Frames between two check points of a recording.</summary>
+    /// <summary>The fewest frames between two check points of a recording.</summary>
     public const int Interval = 30;
+
+    /// <summary>The fewest seconds of recorded frame time between two check points.</summary>
+    public const double IntervalSeconds = 0.5;
 
     /// <summary>Called after a recorded or played-back frame has stepped: the check point of that frame.</summary>
     public static Checkpoint At(int frame, GameEngine engine) => new(frame, Of(engine), RandomOf(engine));

@@ -27,6 +27,8 @@ internal sealed class ReplayRecorder
     private int startPhase;
     private string? matchDaily;
     private double matchSeconds;
+    private double sinceCheckpoint;
+    private int framesSinceCheckpoint;
     private bool profilePending;
 
     private ReplayRecorder(ReplayStart start)
@@ -87,6 +89,7 @@ internal sealed class ReplayRecorder
 
         scratch.Capture(engine);
         log.Append(seconds, scratch);
+        sinceCheckpoint += seconds;
         if (matchStart >= 0)
         {
             matchSeconds += seconds;
@@ -109,9 +112,14 @@ internal sealed class ReplayRecorder
         }
 
         int index = frames++;
-        if (frames % MatchDigest.Interval == 0)
+
+        // A check point every 30 frames, and at most two a second, so a run recorded at 144 frames a second
+        // is not made larger by them than one at 60.
+        if (++framesSinceCheckpoint >= MatchDigest.Interval && sinceCheckpoint >= MatchDigest.IntervalSeconds)
         {
             checkpoints.Add(MatchDigest.At(index, engine));
+            framesSinceCheckpoint = 0;
+            sinceCheckpoint = 0;
         }
 
         var gm = GameManager.GetInstance();

@@ -89,7 +89,7 @@ public sealed class ReplaySystem
     }
 
     /// <summary>
-    /// Rounds every live frame time to <see cref="FrameLog.TimeUnit"/> before it is stepped (a desktop host's
+    /// Rounds every live frame time to <see cref="FrameLog.RecordingStep"/> before it is stepped (a desktop host's
     /// measured times, not a fixed step): the rounded time is the one stepped and the one recorded, and it
     /// costs a byte or two a frame instead of four.
     /// </summary>

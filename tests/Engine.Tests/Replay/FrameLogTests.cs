@@ -105,7 +105,7 @@ public sealed class FrameLogTests
     public void A_frame_time_rounded_for_recording_is_the_nearest_unit_and_steps_as_written()
     {
         float t = FrameLog.Round(0.0166731f);
-        Assert.True(MathF.Abs(t - 0.0166731f) <= FrameLog.TimeUnit / 2);
+        Assert.True(MathF.Abs(t - 0.0166731f) <= FrameLog.RecordingStep / 2);
         Assert.Equal(t, (float)(int)(t * (1 << 20)) * FrameLog.TimeUnit);
     }
 
