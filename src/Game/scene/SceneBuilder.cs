@@ -250,8 +250,8 @@ public static class SceneBuilder
 
         // The language, under the sound switches: the button names the one in use, in that language, and
         // moves on to the next.
-        Ui.Text(cartaoOpcoes, "RotuloIdioma", TextKeys.Options.Language, 0.5f, 0.5f, new Vec2(0, -58), new Vec2(400, 28), 22f, Ui.TextoSuave);
-        var idioma = Ui.Button(cartaoOpcoes, "btIdioma", TextKeys.LanguageName, 0.5f, 0.5f, new Vec2(0, -102), new Vec2(300, 56), Ui.Azul, () =>
+        Ui.Text(cartaoOpcoes, "RotuloIdioma", TextKeys.Options.Language, 0.5f, 0.5f, new Vec2(0, -52), new Vec2(400, 28), 22f, Ui.TextoSuave);
+        var idioma = Ui.Button(cartaoOpcoes, "btIdioma", TextKeys.LanguageName, 0.5f, 0.5f, new Vec2(0, -106), new Vec2(300, 56), Ui.Azul, () =>
         {
             AudioHelper.ClickBotao();
             PlayerSettings.ChooseLanguage(LanguageTags.Next(Texts.Current));
