@@ -80,14 +80,19 @@ public sealed class CrashReportTests : IDisposable
     {
         var reports = new CrashReports(dir, log);
         using var stop = new CancellationTokenSource();
+        using var logged = new ManualResetEventSlim();
         var logging = Task.Run(() =>
         {
             int n = 0;
             while (!stop.IsCancellationRequested)
             {
                 log.Write(LogLevel.Debug, "frame " + n++);
+                logged.Set();
             }
         });
+
+        // The report carries the last log lines: the frame thread has written some before the worker dies.
+        Assert.True(logged.Wait(TimeSpan.FromSeconds(30)), "the logging thread never wrote a line");
 
         // The runtime calls the last-chance handler on the dying thread itself, before the process ends.
         var worker = new Thread(() =>
