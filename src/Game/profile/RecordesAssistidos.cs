@@ -51,22 +51,6 @@ public static class RecordesAssistidos
     }
 }
 
-/// <summary>The stored form of the assisted bests.</summary>
-public sealed class DocumentoRecordes
-{
-    public List<RecordeAssistido> niveis = new();
-}
-
-/// <summary>One level's assisted bests.</summary>
-public sealed class RecordeAssistido
-{
-    public int id;
-
-    public int fasesHigh;
-
-    public int pontosHighscore;
-}
-
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(DocumentoRecordes))]
 internal sealed partial class RecordesJson : JsonSerializerContext
