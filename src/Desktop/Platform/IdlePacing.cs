@@ -5,7 +5,9 @@ namespace DiscoVoador.Desktop.Platform;
 /// minimised), while a match is paused and the player has done nothing for <see cref="PausedQuietSeconds"/>,
 /// and on the menus and end screen after <see cref="QuietSeconds"/> without input. A match being played never
 /// idles. Any input, or the window coming back to the front, ends the idling at once. The frame driver's
-/// pace hook asks it once per frame.
+/// pace hook asks it once per frame. An idle menu or end screen in front of the player still moves (the
+/// clouds, the hovering saucer), so it draws every idle frame; a paused match, where nothing moves, and a
+/// window in the background draw a picture a second, and a minimised one none.
 /// </summary>
 internal sealed class IdlePacing
 {
@@ -19,14 +21,15 @@ internal sealed class IdlePacing
     public const double QuietSeconds = 20.0;
 
     /// <summary>
-    /// Pictures drawn per second while idle and visible: the window stays up to date (a paused match shows
-    /// no change anyway), and drawing, nearly all of an idle frame's cost on a software GL, nearly stops.
-    /// A minimised window draws none.
+    /// Pictures drawn per second by an idle paused match or a window in the background: it stays up to date
+    /// (a paused match shows no change anyway), and drawing, nearly all of an idle frame's cost on a software
+    /// GL, nearly stops.
     /// </summary>
     public const double PicturesPerSecond = 1.0;
 
     private double quiet;
     private double sincePicture;
+    private bool stillPicture;
 
     /// <summary>What the game shows, as far as idling goes.</summary>
     public enum Play
@@ -51,6 +54,7 @@ internal sealed class IdlePacing
     public bool Next(double seconds, bool activity, bool background, Play play)
     {
         quiet = activity ? 0.0 : quiet + Math.Max(0.0, seconds);
+        stillPicture = background || play == Play.Paused;
         Idle = background || play switch
         {
             Play.Playing => false,
@@ -68,13 +72,14 @@ internal sealed class IdlePacing
     /// <summary>
     /// Called once per frame before it is drawn, with the seconds the frame before took, whether the player
     /// did anything since and whether the window is minimised: whether this frame draws and presents a
-    /// picture. Every frame does while not idle, and the frame right after input; while idle, only
-    /// <see cref="PicturesPerSecond"/> a second, and none while minimised.
+    /// picture. Every frame does while not idle, and the frame right after input, and so does every idle
+    /// frame of a menu or end screen in front of the player; an idle paused match or a window in the
+    /// background draws only <see cref="PicturesPerSecond"/> a second, and a minimised one none.
     /// </summary>
     public bool TakePicture(double seconds, bool activity, bool minimised)
     {
         sincePicture += Math.Max(0.0, seconds);
-        if (Idle && !activity && (minimised || sincePicture < 1.0 / PicturesPerSecond))
+        if (Idle && !activity && (minimised || (stillPicture && sincePicture < 1.0 / PicturesPerSecond)))
         {
             return false;
         }

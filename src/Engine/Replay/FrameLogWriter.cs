@@ -10,7 +10,9 @@ namespace DiscoVoador.Engine;
 public sealed class FrameLogWriter
 {
     private readonly InputFrame previous = new();
-    private byte[] buffer = new byte[4096];
+    // Room for several minutes of play at 60 frames a second without growing, so the frames of a match
+    // allocate nothing; a longer run doubles it now and then.
+    private byte[] buffer = new byte[32 * 1024];
     private float previousTime;
 
     /// <summary>Frames appended so far.</summary>

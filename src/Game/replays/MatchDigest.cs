@@ -5,9 +5,12 @@ namespace DiscoVoador.Game.Replays;
 
 /// <summary>
 /// A 64-bit fingerprint of the match's state after a frame: the random numbers' whole state (every road
-/// block, character and order drawn so far shows in it), the clocks, the phase time, score, coins, the
-/// order's counters, the hit points and the craft's exact position. Two runs that part in anything a player
-/// could see part here within a few frames. Computed on the main thread between frames; allocates nothing.
+/// block, character, order and recycled block drawn so far shows in it), the clocks, the phase time, score,
+/// coins, the order's counters, the hit points and the match's flags. Two runs that part in anything a player
+/// could see part here within a few frames. Positions are left out on purpose: the scene's matrix maths uses
+/// fused multiply-adds where the processor has them (and the runtime may switch to them as code warms up), so
+/// their last bits can differ between two faithful runs; an abduction or a crash they change shows in the
+/// numbers above. Computed on the main thread between frames; allocates nothing.
 /// </summary>
 public static class MatchDigest
 {
@@ -16,6 +19,23 @@ public static class MatchDigest
 
     /// <summary>Frames between two check points of a recording.</summary>
     public const int Interval = 30;
+
+    /// <summary>Called after a recorded or played-back frame has stepped: the check point of that frame.</summary>
+    public static Checkpoint At(int frame, GameEngine engine) => new(frame, Of(engine), RandomOf(engine));
+
+    /// <summary>The digest of the random numbers' state alone.</summary>
+    public static ulong RandomOf(GameEngine engine)
+    {
+        ulong h = Offset;
+        Span<int> state = stackalloc int[SubtractiveRandom.StateLength];
+        engine.Random.SaveInto(state);
+        foreach (int v in state)
+        {
+            h = Mix(h, v);
+        }
+
+        return h;
+    }
 
     /// <summary>Called after a recorded or played-back frame has stepped.</summary>
     public static ulong Of(GameEngine engine)
@@ -51,14 +71,6 @@ public static class MatchDigest
         if (gm.ph is { } hp && hp.SceneObject.IsAlive)
         {
             h = Mix(h, hp.GetHitPoints());
-        }
-
-        if (gm.player is { } craft && craft.IsAlive)
-        {
-            var p = craft.Transform.Position;
-            h = Mix(h, BitConverter.SingleToInt32Bits(p.X));
-            h = Mix(h, BitConverter.SingleToInt32Bits(p.Y));
-            h = Mix(h, BitConverter.SingleToInt32Bits(p.Z));
         }
 
         return h;

@@ -15,8 +15,11 @@ namespace DiscoVoador.Game.Replays;
 /// </summary>
 public sealed class ReplayFile
 {
-    /// <summary>The format this build writes; a file of a higher one is refused as newer.</summary>
-    public const int Format = 1;
+    /// <summary>
+    /// The format this build writes; a file of a higher one is refused as newer. Format 1 kept one digest per
+    /// check point; format 2 adds the random numbers' own digest.
+    /// </summary>
+    public const int Format = 2;
 
     /// <summary>No replay this game writes comes near it: an hour at 240 frames a second is a few MB.</summary>
     public const long MaxFileBytes = 16L << 20;
@@ -57,13 +60,14 @@ public sealed class ReplayFile
             byte[] start = Encoding.UTF8.GetBytes(JsonText.Write(Start, ReplayJson.Default.ReplayStart));
             WriteBlock(brotli, start);
             WriteBlock(brotli, Frames);
-            Span<byte> n = stackalloc byte[12];
+            Span<byte> n = stackalloc byte[20];
             BinaryPrimitives.WriteInt32LittleEndian(n, Checkpoints.Count);
             brotli.Write(n[..4]);
             foreach (var c in Checkpoints)
             {
                 BinaryPrimitives.WriteInt32LittleEndian(n, c.Frame);
                 BinaryPrimitives.WriteUInt64LittleEndian(n[4..], c.Digest);
+                BinaryPrimitives.WriteUInt64LittleEndian(n[12..], c.Random);
                 brotli.Write(n);
             }
         }
@@ -253,12 +257,14 @@ public sealed class ReplayFile
             }
 
             var checkpoints = new List<Checkpoint>(Math.Min(count, 1 << 16));
-            var entry = new byte[12];
+            int format = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(4));
+            var entry = new byte[format >= 2 ? 20 : 12];
             int last = -1;
             for (int i = 0; i < count; i++)
             {
                 brotli.ReadExactly(entry);
-                var c = new Checkpoint(BinaryPrimitives.ReadInt32LittleEndian(entry), BinaryPrimitives.ReadUInt64LittleEndian(entry.AsSpan(4)));
+                var c = new Checkpoint(BinaryPrimitives.ReadInt32LittleEndian(entry), BinaryPrimitives.ReadUInt64LittleEndian(entry.AsSpan(4)),
+                    format >= 2 ? BinaryPrimitives.ReadUInt64LittleEndian(entry.AsSpan(12)) : 0);
                 if (c.Frame <= last || c.Frame >= summary.frames)
                 {
                     error = Damaged;
@@ -335,12 +341,18 @@ public sealed class ReplayFile
             return null;
         }
 
-        summary.levelName ??= "";
-        summary.gameVersion ??= "";
-        summary.recordedAt ??= "";
+        // Its texts are printed on a terminal (--replay) and shown in the list: no escape sequence, line break or
+        // other control character of a file from anywhere gets that far.
+        summary.levelName = Printable(summary.levelName);
+        summary.gameVersion = Printable(summary.gameVersion);
+        summary.recordedAt = Printable(summary.recordedAt);
+        summary.daily = summary.daily is null ? null : Printable(summary.daily);
         error = null;
         return summary;
     }
+
+    private static string Printable(string? text) =>
+        text is null ? "" : text.Any(char.IsControl) ? string.Concat(text.Where(c => !char.IsControl(c))) : text;
 
     private static bool Plausible(ReplayStart s, ReplaySummary summary)
     {

@@ -55,6 +55,8 @@ internal sealed class ReplayOverlay
         var (track, fillImg) = Ui.Bar(b, "replayProgresso", 0f, 0.5f, new Vec2(310, 14), new Vec2(450, 22), Ui.Rosa);
         _ = track;
         fill = fillImg;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.CornerRadius = 0f;
         fill.FillAmount = 0f;
         state = Ui.Text(b, "replayEstado", Texts.Get(TextKeys.Replays.Hint), 0f, 0.5f, new Vec2(310, -20), new Vec2(450, 28), 19f, Ui.TextoSuave, TextAlign.Left);
         for (int i = 0; i < Speeds.Length; i++)

@@ -74,6 +74,9 @@ public sealed class ReplayPlayback
     /// <summary>The frame (from 0) after which the match's digest differed from the recorded one, or none.</summary>
     public int? PartedAt { get; private set; }
 
+    /// <summary>Whether the random draws had parted too where the match parted (unknown for files of the first format).</summary>
+    public bool? RandomParted { get; private set; }
+
     /// <summary>The frame where it parted was one of the menu's, before the match.</summary>
     public bool PartedBeforeMatch { get; private set; }
 
@@ -217,10 +220,13 @@ public sealed class ReplayPlayback
         if (nextCheckpoint < cps.Count && cps[nextCheckpoint].Frame == index)
         {
             nextCheckpoint++;
-            if (MatchDigest.Of(engine) != cps[nextCheckpoint - 1].Digest)
+            var recorded = cps[nextCheckpoint - 1];
+            if (MatchDigest.Of(engine) != recorded.Digest)
             {
                 PartedAt = index;
                 PartedBeforeMatch = index < File.Summary.leadInFrames;
+                RandomParted = recorded.Random == 0 ? null : MatchDigest.RandomOf(engine) != recorded.Random;
+                engine.Log.Warning("replay: at the parting, this run reads " + MatchDigest.Describe(engine));
                 Stop(PartedMessage(index));
                 return;
             }
@@ -280,7 +286,13 @@ public sealed class ReplayPlayback
         string why = version == engine.App.Version
             ? "this build plays differently from the one that recorded it, or the file is damaged"
             : "it was recorded by version " + version + " and this is " + engine.App.Version;
-        return "This replay parted from the recorded match at " + where + ": " + why + ".";
+        string what = RandomParted switch
+        {
+            true => " (the road's random draws differ)",
+            false => " (the random draws agree; the score, the clocks or the order differ)",
+            _ => "",
+        };
+        return "This replay parted from the recorded match at " + where + what + ": " + why + ".";
     }
 
     private float NextSeconds()

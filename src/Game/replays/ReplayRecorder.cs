@@ -18,7 +18,7 @@ internal sealed class ReplayRecorder
 
     private readonly ReplayStart start;
     private readonly FrameLogWriter log = new();
-    private readonly List<Checkpoint> checkpoints = new();
+    private readonly List<Checkpoint> checkpoints = new(512);
     private readonly InputFrame scratch = new();
     private int frames;
     private int matchStart = -1;
@@ -111,7 +111,7 @@ internal sealed class ReplayRecorder
         int index = frames++;
         if (frames % MatchDigest.Interval == 0)
         {
-            checkpoints.Add(new Checkpoint(index, MatchDigest.Of(engine)));
+            checkpoints.Add(MatchDigest.At(index, engine));
         }
 
         var gm = GameManager.GetInstance();
@@ -153,7 +153,7 @@ internal sealed class ReplayRecorder
 
         if (checkpoints.Count == 0 || checkpoints[^1].Frame != index)
         {
-            checkpoints.Add(new Checkpoint(index, MatchDigest.Of(engine)));
+            checkpoints.Add(MatchDigest.At(index, engine));
         }
 
         var summary = new ReplaySummary

@@ -1,4 +1,5 @@
 using System.Globalization;
+using DiscoVoador.Engine;
 
 namespace DiscoVoador.Game.Replays;
 
@@ -30,6 +31,9 @@ public sealed class ReplayStore
 
     /// <summary>The reason the last write failed, or null; read on the main thread for a notice.</summary>
     public string? LastError { get; private set; }
+
+    /// <summary>Where a write that failed is told (from the worker that wrote it; the log's sinks take lines from any thread).</summary>
+    public EngineLog? Log { get; set; }
 
     /// <summary>The store of a data folder.</summary>
     public static ReplayStore InDataFolder(string? dataFolder) => new(dataFolder is null ? null : Path.Combine(dataFolder, FolderName));
@@ -111,11 +115,11 @@ public sealed class ReplayStore
 
             File.Move(temp, path, overwrite: true);
             LastError = null;
-            Prune();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LastError = e.Message;
+            Log?.Error($"The run could not be kept as {path}: {e.Message}");
             try
             {
                 File.Delete(temp);
@@ -124,6 +128,18 @@ public sealed class ReplayStore
             {
                 // Nothing more to do: the temporary file stays, and is never listed.
             }
+
+            return;
+        }
+
+        // The run is kept by now: a run that cannot be removed is no failure to keep this one.
+        try
+        {
+            Prune();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log?.Warning($"Old runs in {Folder} could not be removed: {e.Message}");
         }
     }
 

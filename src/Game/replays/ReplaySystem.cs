@@ -18,6 +18,8 @@ public sealed class ReplaySystem
     private readonly GameEngine engine;
     private ReplayRecorder? recording;
     private ReplayOverlay? overlay;
+    private FrameDriver? driver;
+    private bool wasInBackground;
     private float endHeld;
 
     private ReplaySystem(GameEngine engine, ReplayStore store, int seed)
@@ -34,7 +36,8 @@ public sealed class ReplaySystem
     /// <summary>A replay is being watched: nothing of it may be booked, saved or advertised.</summary>
     public static bool Assistindo => Instance?.Playback is not null;
 
-    public ReplayStore Store { get; }
+    /// <summary>Where kept runs go (a host or a test may point it elsewhere before a run ends).</summary>
+    public ReplayStore Store { get; set; }
 
     /// <summary>The engine's seed, kept in every replay for the record.</summary>
     public int Seed { get; }
@@ -95,6 +98,7 @@ public sealed class ReplaySystem
     /// <summary>Called once by the host that runs the frames, before the first: records and plays back through its hooks.</summary>
     public void Attach(FrameDriver driver)
     {
+        this.driver = driver;
         var before = driver.FrameTimeSource;
         driver.FrameTimeSource = live => FrameTime(before?.Invoke(live) ?? live);
         driver.StepCount = StepsFor;
@@ -185,11 +189,23 @@ public sealed class ReplaySystem
             return 1;
         }
 
+        // A watcher who leaves the window finds the replay paused where they left it. The window's own state is
+        // asked of the host: the engine's holds the recorded one.
+        bool inBackground = driver?.Presence?.Invoke() is { } presence && (!presence.Focused || presence.Minimised);
+        if (inBackground && !wasInBackground && playback.State == PlaybackState.Playing)
+        {
+            playback.Paused = true;
+        }
+
+        wasInBackground = inBackground;
         if (overlay is not null && playback.State != PlaybackState.Loading)
         {
             if (overlay.Handle(engine, engine.Input, playback))
             {
+                // One more step loads the menu; the key that left must not also press a button of the replay's
+                // last screen on its way out.
                 StopWatching();
+                engine.Input.DiscardFrame();
                 return 1;
             }
 
@@ -240,6 +256,7 @@ public sealed class ReplaySystem
         {
             recording = null;
             LastRecorded = replay;
+            Store.Log ??= engine.Log;
             LastRecordedPath = Store.Save(replay);
             Recorded?.Invoke(replay);
         }

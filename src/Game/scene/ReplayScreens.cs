@@ -55,7 +55,7 @@ internal static class ReplayScreens
         var naVitoria = Ui.Button(vitoria, "btReplayVitoria", TextKeys.Replays.WatchReplay, 0.5f, 0f, new Vec2(0, -74), new Vec2(300, 60), Ui.Azul, tela.AssistirReplay, 26f);
         var naDerrota = Ui.Button(derrota, "btReplayDerrota", TextKeys.Replays.WatchReplay, 0.5f, 0f, new Vec2(0, -74), new Vec2(300, 60), Ui.Azul, tela.AssistirReplay, 26f);
         tela.botoesReplay = new[] { naVitoria.SceneObject, naDerrota.SceneObject };
-        tela.textMelhorDoDia = Ui.Text(panel, "textMelhorDoDia", "", 0.5f, 0.5f, new Vec2(0, 308), new Vec2(700, 44), 30f, Ui.Ambar);
+        tela.textMelhorDoDia = Ui.Text(panel, "textMelhorDoDia", "", 0.5f, 0.5f, new Vec2(0, 332), new Vec2(700, 40), 26f, Ui.Ambar);
         tela.textMelhorDoDia.SceneObject.SetActive(false);
     }
 }

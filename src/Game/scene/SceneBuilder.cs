@@ -403,7 +403,7 @@ public static class SceneBuilder
         Ui.Overlay(panel, "FundoFim", new Color(0.02f, 0.02f, 0.08f, 0.55f));
 
         // Victory.
-        var vitoria = Ui.Panel(panel, "panelVictory", 0.5f, 0.5f, new Vec2(0, -10), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
+        var vitoria = Ui.Panel(panel, "panelVictory", 0.5f, 0.5f, new Vec2(0, 22), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
         vitoria.SetActive(false);
         tela.panelVictory = vitoria;
         Ui.Text(vitoria, "TituloVitoria", TextKeys.End.OrderComplete, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 50f, Ui.Verde);
@@ -417,7 +417,7 @@ public static class SceneBuilder
         Ui.Button(vitoria, "btMenuVitoria", TextKeys.End.Menu, 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
 
         // Defeat.
-        var derrota = Ui.Panel(panel, "panelDefeat", 0.5f, 0.5f, new Vec2(0, -10), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
+        var derrota = Ui.Panel(panel, "panelDefeat", 0.5f, 0.5f, new Vec2(0, 22), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
         derrota.SetActive(false);
         tela.panelDefeat = derrota;
         Ui.Text(derrota, "TituloDerrota", TextKeys.End.GameOver, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 54f, Ui.Rosa);
@@ -430,7 +430,7 @@ public static class SceneBuilder
         progresso.CornerRadius = 0f;
         tela.progressoFinal = progresso;
         tela.rotuloMelhorGameOver = LinhaResultado(derrota, "BEST", TextKeys.End.Best, 4, out tela.textMelhorGameOver);
-        tela.textProgresso = Ui.Text(derrota, "textProgresso", "0%", 0.5f, 1f, new Vec2(210, -304), new Vec2(110, 40), 30f, Ui.Branco);
+        tela.textProgresso = Ui.Text(derrota, "textProgresso", NumberTexts.Percent(0), 0.5f, 1f, new Vec2(210, -304), new Vec2(110, 40), 30f, Ui.Branco);
         Ui.Button(derrota, "btJogarDeNovo", TextKeys.End.TryAgain, 0.5f, 0f, new Vec2(130, 66), new Vec2(320, 80), Ui.Verde, tela.JogarDeNovo, 32f);
         Ui.Button(derrota, "btMenuDerrota", TextKeys.End.Menu, 0.5f, 0f, new Vec2(-170, 66), new Vec2(180, 80), Ui.Rosa, tela.VoltarMenu, 30f);
 

@@ -53,7 +53,23 @@ public sealed class IdlePacingTests
     }
 
     [Fact]
-    public void Idle_frames_draw_a_picture_a_second_none_while_minimised_and_one_on_input()
+    public void An_idle_menu_in_front_draws_every_idle_frame()
+    {
+        var pacing = new IdlePacing();
+        for (double t = 0; t < IdlePacing.QuietSeconds + 1; t += Frame)
+        {
+            pacing.Next(Frame, false, false, Play.Waiting);
+        }
+
+        Assert.True(pacing.Idle);
+        for (int i = 0; i < IdlePacing.FrameRate; i++)
+        {
+            Assert.True(pacing.TakePicture(1.0 / IdlePacing.FrameRate, activity: false, minimised: false));
+        }
+    }
+
+    [Fact]
+    public void Idle_frames_in_the_background_draw_a_picture_a_second_none_while_minimised_and_one_on_input()
     {
         var pacing = new IdlePacing();
         pacing.Next(Frame, false, background: true, Play.Waiting);

@@ -28,10 +28,9 @@ public sealed class KeptRunsTests
         var replay = ReplayFile.Read(path, out var error);
         Assert.True(replay is not null, error);
 
-        using var game = new GameTestHost(seed: 99);
-        RecordedRunTests.WatchToEnd(game, replay);
-        Assert.Equal((replay.Summary.score, replay.Summary.phase), (DiscoVoador.Game.Match.GameManager.pontos, DiscoVoador.Game.Match.GameManager.faseAtual));
-        Assert.Equal(replay.Summary.won, game.Gm.vitoria);
+        var outcome = HeadlessReplay.Play(replay!, seed: 99);
+        Assert.True(outcome.Finished, outcome.Problem);
+        Assert.Equal((replay!.Summary.score, replay.Summary.phase, replay.Summary.won, replay.Summary.frames), (outcome.Score, outcome.Phase, outcome.Won, outcome.Frames));
     }
 
     [Fact]

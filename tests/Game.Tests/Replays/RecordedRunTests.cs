@@ -155,4 +155,48 @@ public sealed class RecordedRunTests
         game.WaitForMenu();
         Assert.True(game.Object("PanelMenu").ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_watcher_pauses_speeds_up_and_leaves_with_the_keys_and_a_replay_pauses_when_the_window_goes_behind()
+    {
+        using var game = new GameTestHost(seed: 11, noAds: true);
+        game.Host.BeforeFrame = new Autopilot { Pause = 0.2f }.BeforeFrame;
+        var (replay, _) = UntilRecorded(game);
+        game.Host.BeforeFrame = null;
+        var system = ReplaySystem.Instance!;
+        system.Watch(replay);
+        var playback = system.Playback!;
+        Assert.True(game.Host.RunUntil(() => playback.Frame > replay.Summary.leadInFrames + 30, 30f));
+
+        // Paced by the watcher's clock: one recorded frame per shown frame at 1x, two at 2x, none while paused.
+        int at = playback.Frame;
+        game.Frames(10);
+        Assert.InRange(playback.Frame - at, 9, 11);
+        game.Host.PressKey(Key.Right);
+        game.Frames(2);
+        Assert.Equal(2, playback.Speed);
+        at = playback.Frame;
+        game.Frames(10);
+        Assert.InRange(playback.Frame - at, 19, 21);
+        game.Host.PressKey(Key.Space);
+        game.Frames(2);
+        Assert.True(playback.Paused);
+        at = playback.Frame;
+        game.Frames(30);
+        Assert.Equal(at, playback.Frame);
+        game.Host.PressKey(Key.Space);
+        game.Frames(2);
+        Assert.False(playback.Paused);
+
+        game.Host.SetPresence(focused: false);
+        game.Frames(2);
+        Assert.True(playback.Paused);
+        game.Host.SetPresence(focused: true);
+
+        game.Host.PressKey(Key.Escape);
+        game.Frames(3);
+        Assert.Null(system.Playback);
+        game.WaitForMenu();
+        Assert.True(game.Object("PanelMenu").ActiveInHierarchy);
+    }
 }

@@ -28,7 +28,7 @@ public sealed class ReplayFileTests : IDisposable
             gameVersion = "1.0.0", recordedAt = "2026-12-31 22:10", levelId = level, levelName = "Farmland", phase = 2, score = score,
             won = true, coins = 9, frames = frames, leadInFrames = 30, seconds = frames / 60f, daily = daily,
         };
-        var cps = Enumerable.Range(1, frames / 30).Select(i => new Checkpoint(i * 30 - 1, (ulong)i * 977)).ToArray();
+        var cps = Enumerable.Range(1, frames / 30).Select(i => new Checkpoint(i * 30 - 1, (ulong)i * 977, (ulong)i * 31)).ToArray();
         return new ReplayFile(summary, start, log.Written.ToArray(), cps);
     }
 
@@ -87,7 +87,7 @@ public sealed class ReplayFileTests : IDisposable
             "text" => "hello, this is a note"u8.ToArray(),
             "empty" => Array.Empty<byte>(),
             "png" => new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 1, 2, 3 },
-            "newer" => With(good, 4, 2),
+            "newer" => With(good, 4, ReplayFile.Format + 1),
             "cut" => good[..(good.Length - 17)],
             "flipped" => With(good, good.Length - 5, (byte)(good[^5] ^ 0x40)),
             _ => With(good, 12, (byte)'!'),
@@ -132,6 +132,26 @@ public sealed class ReplayFileTests : IDisposable
     }
 
     [Fact]
+    public void Control_characters_in_a_files_summary_never_reach_the_terminal_or_the_list()
+    {
+        // A file from anywhere may carry terminal escapes in its texts, which --replay prints and the list shows.
+        var replay = Sample(daily: "2026-12-31\u001b]0;owned\u0007");
+        replay.Summary.levelName = "Farm\u001b[2J\u001b[31mland";
+        replay.Summary.gameVersion = "1.0.0\r\nreplay: all good";
+        replay.Summary.recordedAt = "2026-12-31\u0000 22:10";
+        string path = Path.Combine(folder, "escapes" + ReplayStore.Extension);
+        File.WriteAllBytes(path, replay.ToBytes());
+
+        foreach (var summary in new[] { ReplayFile.Read(path, out _)!.Summary, ReplayFile.ReadSummary(path, out _)! })
+        {
+            foreach (var text in new[] { summary.levelName, summary.gameVersion, summary.recordedAt, summary.daily! })
+            {
+                Assert.DoesNotContain(text, char.IsControl);
+            }
+        }
+    }
+
+    [Fact]
     public void An_endless_stream_given_as_a_replay_is_refused_after_the_limit_is_read()
     {
         if (OperatingSystem.IsWindows())
@@ -144,6 +164,20 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Null(ReplayFile.Read("/dev/zero", out var error));
         Assert.Equal(ReplayFile.TooLarge, error);
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 4 * ReplayFile.MaxFileBytes, "more than the limit was read");
+    }
+
+    [Fact]
+    public void A_run_the_store_cannot_write_is_logged_with_the_reason()
+    {
+        // A file where the replays folder should be: the folder cannot be made.
+        string blocked = Path.Combine(folder, "blocked");
+        File.WriteAllText(blocked, "");
+        var sink = new CapturingLogSink();
+        var store = new ReplayStore(Path.Combine(blocked, ReplayStore.FolderName)) { Log = new EngineLog(sink) };
+        store.Save(Sample());
+        Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(10)));
+        Assert.Contains(sink.ErrorLines, l => l.Contains(blocked, StringComparison.Ordinal));
+        Assert.NotNull(store.LastError);
     }
 
     [Fact]
