@@ -178,7 +178,6 @@ public static class SceneBuilder
         hud.panelMenu = panelMenu;
 
         var jogar = Ui.Button(panelMenu, "btJogar", TextKeys.Menu.Play, 0.5f, 0f, new Vec2(0, 150), new Vec2(320, 96), Ui.Verde, menu.SelecaoFase, 44f);
-        _ = jogar;
 
         var continuar = Ui.Button(panelMenu, "btContinuar", TextKeys.Menu.ContinueAt, 0.5f, 0f, new Vec2(0, 52), new Vec2(320, 72), Ui.Azul, gm.Continuar, 30f);
         continuar.SceneObject.SetActive(false);
@@ -189,9 +188,22 @@ public static class SceneBuilder
         legenda.FontSize = 28f;
         legenda.SceneObject.Rect!.AnchoredPosition = new Vec2(-30, 2);
 
-        Ui.Button(panelMenu, "btOpcoes", TextKeys.Menu.Options, 0f, 0f, new Vec2(130, 60), new Vec2(200, 64), Ui.Azul, menu.Opcoes, 28f);
-        Ui.Button(panelMenu, "btSair", TextKeys.Menu.Quit, 1f, 0f, new Vec2(-110, 60), new Vec2(160, 64), Ui.Rosa, menu.Quit, 28f);
+        var botaoOpcoes = Ui.Button(panelMenu, "btOpcoes", TextKeys.Menu.Options, 0f, 0f, new Vec2(130, 60), new Vec2(200, 64), Ui.Azul, menu.Opcoes, 28f);
+        var botaoSair = Ui.Button(panelMenu, "btSair", TextKeys.Menu.Quit, 1f, 0f, new Vec2(-110, 60), new Vec2(160, 64), Ui.Rosa, menu.Quit, 28f);
         ReplayScreens.BuildMenu(canvas, panelMenu);
+
+        // The corner buttons and the row above them lead to each other along the row, whatever the interface
+        // size: at a larger one the corners grow towards the middle and would no longer lie "left" or "right".
+        var diaria = panelMenu.FindChild("btDiaria")!.GetComponent<Button>()!;
+        var replays = panelMenu.FindChild("btReplays")!.GetComponent<Button>()!;
+        diaria.SetNeighbours(Direction.Left, botaoOpcoes);
+        diaria.SetNeighbours(Direction.Right, jogar);
+        replays.SetNeighbours(Direction.Left, jogar);
+        jogar.SetNeighbours(Direction.Left, diaria);
+        jogar.SetNeighbours(Direction.Right, replays);
+        botaoOpcoes.SetNeighbours(Direction.Right, diaria);
+        replays.SetNeighbours(Direction.Right, botaoSair);
+        botaoSair.SetNeighbours(Direction.Left, replays);
 
         var logo = Ui.Picture(canvas, "Logo", Pictures.Logo, 0.5f, 0.5f, new Vec2(0, 40), new Vec2(760, 267));
         menu.logo = logo;

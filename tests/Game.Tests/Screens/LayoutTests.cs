@@ -63,6 +63,25 @@ public class LayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(80)]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void At_every_interface_size_left_and_right_walk_the_menus_buttons_in_the_same_order(int scale)
+    {
+        var game = AtScale(scale).Frames(1);
+        string? Press(Key k)
+        {
+            game.Host.PressKey(k);
+            game.Frames(2);
+            return game.Engine.Ui.Navigator.Focused?.SceneObject.Name;
+        }
+
+        Assert.Equal("btDiaria", Press(Key.Left));
+        Assert.Equal("btOpcoes", Press(Key.Left));
+        Assert.Equal(new[] { "btDiaria", "btJogar", "btReplays", "btSair" }, new[] { Press(Key.Right), Press(Key.Right), Press(Key.Right), Press(Key.Right) });
+    }
+
     [Fact]
     public void The_interface_grows_at_16_9_and_21_9_when_asked_for_a_larger_size()
     {
