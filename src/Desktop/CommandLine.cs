@@ -222,9 +222,9 @@ public sealed class CommandLine
 
         if (value < min || value > max)
         {
-            result.AddError(max == int.MaxValue && min > int.MinValue
-                ? $"{name} must be {min} or more; got {text}."
-                : $"{name} must be between {min} and {max}; got {text}.");
+            result.AddError(max != int.MaxValue ? $"{name} must be between {min} and {max}; got {text}."
+                : value < min ? $"{name} must be {min} or more; got {text}."
+                : $"{name} must be at most {max}; got {text}.");
             return null;
         }
 

@@ -164,6 +164,9 @@ public sealed class DesktopHost : IDisposable
             host?.Dispose();
             window.Save();
             GameWindow.Close();
+
+            // The run is over: what the runtime does while the process winds down is no crash of the game.
+            crashes.Uninstall();
         }
     }
 

@@ -70,6 +70,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("--width", "100", "--width must be between 320 and 16384; got 100.")]
     [InlineData("--frames", "-1", "--frames must be 0 or more; got -1.")]
+    [InlineData("--frames", "99999999999", "--frames must be at most 2147483647; got 99999999999.")]
     [InlineData("--seed", "x", "--seed needs a whole number; got 'x'.")]
     [InlineData("--screenshot", "shot.jpg", "--screenshot: 'shot.jpg' must end in .png.")]
     public void A_bad_value_is_refused_with_what_was_expected(string option, string value, string message)
