@@ -123,7 +123,9 @@ public static class PlayerSettings
     /// <summary>Writes the file when the settings differ from what it holds; called when the settings screen closes and at exit.</summary>
     public static void Save(EngineLog? log = null)
     {
-        string text = JsonText.Write(players ?? current, SettingsJson.Default.SettingsDocument);
+        var saving = players ?? current;
+        saving.gameVersion = AppVersion.Current;
+        string text = JsonText.Write(saving, SettingsJson.Default.SettingsDocument);
         if (text == written)
         {
             return;

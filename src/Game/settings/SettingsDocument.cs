@@ -12,6 +12,9 @@ public sealed class SettingsDocument
 
     public int version = CurrentVersion;
 
+    /// <summary>The game's version that last wrote the file (<see cref="Engine.AppVersion.Current"/>), for a later one that migrates it.</summary>
+    public string gameVersion = Engine.AppVersion.Current;
+
     public SoundLevels sound = new();
 
     public ControlChoices controls = new();
@@ -44,6 +47,7 @@ public sealed class SettingsDocument
     public SettingsDocument Copy() => new()
     {
         version = version,
+        gameVersion = gameVersion,
         sound = sound.Copy(),
         controls = controls.Copy(),
         display = display.Copy(),

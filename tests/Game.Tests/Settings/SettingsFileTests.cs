@@ -25,6 +25,7 @@ public class SettingsFileTests
         game.Click("btFecharAjustes");
         Assert.Equal(save, game.Prefs.GetString(SaveGameManager.Chave));
         Assert.Contains("\"version\": 1", file.Text);
+        Assert.Contains("\"gameVersion\": \"" + AppVersion.Current + "\"", file.Text);
 
         var again = new GameTestHost(settings: new MemoryDocumentFile(file.Text));
         Assert.Equal(30, PlayerSettings.Current.sound.music);
@@ -136,5 +137,18 @@ public class SettingsFileTests
         _ = new GameTestHost(settings: new MemoryDocumentFile(file.Text));
         Assert.Equal(DiscoVoador.Game.Languages.Language.BrazilianPortuguese, DiscoVoador.Game.Languages.Texts.Current);
         DiscoVoador.Game.Languages.Texts.Use(DiscoVoador.Game.Languages.Language.English);
+    }
+
+    [Fact]
+    public void A_file_an_earlier_version_wrote_is_read_and_names_this_version_once_written_again()
+    {
+        var file = new MemoryDocumentFile("{\"version\": 1, \"gameVersion\": \"0.9.0\", \"sound\": {\"music\": 40}}");
+        _ = new GameTestHost(settings: file);
+        Assert.Equal(40, PlayerSettings.Current.sound.music);
+
+        PlayerSettings.Current.sound.music = 50;
+        PlayerSettings.Save();
+        Assert.Contains("\"gameVersion\": \"" + AppVersion.Current + "\"", file.Text);
+        Assert.DoesNotContain("0.9.0", file.Text);
     }
 }
