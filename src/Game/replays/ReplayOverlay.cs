@@ -25,6 +25,7 @@ internal sealed class ReplayOverlay
     private readonly Image[] speedFaces = new Image[3];
     private readonly SceneObject endPanel;
     private readonly SceneObject overStrip;
+    private readonly SceneObject barObject;
     private readonly SceneObject badge;
     private readonly Label endTitle;
     private readonly Label endText;
@@ -48,6 +49,7 @@ internal sealed class ReplayOverlay
         // Items anchored at the bar's left edge are placed by their left edge, those at its right by their right.
         var bar = Ui.Panel(root, "replayBarra", 0.5f, 0f, new Vec2(0, 56), new Vec2(1200, 88), Ui.Painel, 30f, blocks: false);
         var b = bar.SceneObject;
+        barObject = b;
         var pauseFace = Ui.Panel(b, "replayPausa", 0f, 0.5f, new Vec2(20, 0), new Vec2(120, 56), Ui.PainelClaro, 28f, blocks: false);
         pauseRect = pauseFace.SceneObject.Rect!;
         pause = Ui.Text(pauseFace.SceneObject, "replayPausaTexto", Texts.Get(TextKeys.Replays.Pause), 0.5f, 0.5f, new Vec2(0, 2), new Vec2(116, 52), 24f, Ui.Branco);
@@ -124,7 +126,8 @@ internal sealed class ReplayOverlay
         if (click)
         {
             var p = input.TouchCount > 0 ? input.GetTouch(0).Position : input.MousePosition;
-            if (Over(engine, leaveRect, p))
+            // At the end the bar gives way to the end card; the strip above the card takes the way out.
+            if (barObject.ActiveSelf ? Over(engine, leaveRect, p) : overStrip.ActiveSelf && Over(engine, overStrip.Rect!, p))
             {
                 return true;
             }
@@ -174,6 +177,9 @@ internal sealed class ReplayOverlay
 
         overStrip.SetActive(finished);
         badge.SetActive(!finished);
+
+        // The run's end card fills the middle of the window: the bar would cover its buttons.
+        barObject.SetActive(!finished);
     }
 
     /// <summary>Sets a label's text only when it changes, so a shown frame lays out nothing new.</summary>
