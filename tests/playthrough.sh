@@ -47,25 +47,7 @@ WINDOW="$(timeout 60 xdotool search --sync --onlyvisible --name '^Disco Voador$'
     || fail "no game window appeared"
 say "window $WINDOW is up"
 
-# The window takes the keyboard focus; without a window manager, ask again before each key.
-focus() {
-    local i
-    for i in 1 2 3 4 5 6 7 8 9 10; do
-        xdotool windowfocus --sync "$WINDOW" 2>/dev/null && return 0
-        sleep 0.2
-    done
-    fail "the game window does not take the keyboard focus"
-}
-
-# A key held for a tenth of a second, as a person presses it.
-press() {
-    kill -0 "$GAME" 2>/dev/null || fail "the game ended early"
-    focus
-    xdotool keydown "$1"
-    sleep 0.1
-    xdotool keyup "$1"
-    sleep "${2:-0.3}"
-}
+source "$ROOT/tests/window-keys.sh"
 
 # Waits until the save document holds a piece of text. The document is stored as a JSON string in the
 # preferences file, its quotes escaped there (as \" or \u0022): compare with plain quotes.

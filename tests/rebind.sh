@@ -41,27 +41,11 @@ WINDOW="$(timeout 60 xdotool search --sync --onlyvisible --name '^Disco Voador$'
     || fail "no game window appeared"
 say "window $WINDOW is up"
 
-focus() {
-    local i
-    for i in 1 2 3 4 5 6 7 8 9 10; do
-        xdotool windowfocus --sync "$WINDOW" 2>/dev/null && return 0
-        sleep 0.2
-    done
-    fail "the game window does not take the keyboard focus"
-}
-
-# A key held for a tenth of a second, as a person presses it.
-press() {
-    kill -0 "$GAME" 2>/dev/null || fail "the game ended early"
-    focus
-    xdotool keydown "$1"
-    sleep 0.1
-    xdotool keyup "$1"
-    sleep "${2:-0.35}"
-}
+PRESS_PAUSE=0.35
+source "$ROOT/tests/window-keys.sh"
 
 # Where the saucer is across the window, in pixels, in a picture the game writes itself on F12 (into
-# screenshots/ of the data folder), read with zlib alone.
+# screenshots/ of the data folder), read by .ci/png_pixels.py.
 SHOTS="$DATA/screenshots"
 shoot() {
     local before after i shot
@@ -78,40 +62,12 @@ shoot() {
 
 saucer_x() {
     [[ -f "$OUT/$1.png" ]] || { echo -1; return; }
-    python3 - "$OUT/$1.png" <<'PY'
-import struct, sys, zlib
-data = open(sys.argv[1], "rb").read()
-pos, idat, w, h, bpp = 8, [], 0, 0, 0
-while pos < len(data):
-    (length,) = struct.unpack(">I", data[pos:pos + 4])
-    kind, body = data[pos + 4:pos + 8], data[pos + 8:pos + 8 + length]
-    pos += 12 + length
-    if kind == b"IHDR":
-        w, h, depth, ctype = struct.unpack(">IIBB", body[:10])
-        bpp = 3 if ctype == 2 else 4
-    elif kind == b"IDAT":
-        idat.append(body)
-raw = zlib.decompress(b"".join(idat))
-stride = w * bpp
-rows, prev = [], bytearray(stride)
-for y in range(h):
-    f, line = raw[y * (stride + 1)], bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
-    for x in range(stride):
-        a = line[x - bpp] if x >= bpp else 0
-        b = prev[x]
-        c = prev[x - bpp] if x >= bpp else 0
-        if f == 1:
-            line[x] = (line[x] + a) & 255
-        elif f == 2:
-            line[x] = (line[x] + b) & 255
-        elif f == 3:
-            line[x] = (line[x] + ((a + b) >> 1)) & 255
-        elif f == 4:
-            p = a + b - c
-            pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
-            line[x] = (line[x] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
-    rows.append(line)
-    prev = line
+    python3 - "$OUT/$1.png" "$ROOT/.ci" <<'PY'
+import sys
+sys.path.insert(0, sys.argv[2])
+import png_pixels
+
+w, h, _, bpp, rows = png_pixels.read(sys.argv[1])
 
 # The saucer's hull is the large pale blue-white patch in the band of the window where it flies (under the
 # countdown's number and over the controls hint of a first match); the median of its columns is not swayed
