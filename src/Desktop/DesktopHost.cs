@@ -110,7 +110,6 @@ public sealed class DesktopHost : IDisposable
         string? lastCrash = CrashReports.TakeLastRunReport(options.DataDir);
         var shots = ScreenshotKey.Prepare(options.DataDir, new EngineLog(sink));
 
-        // The player's settings, before the window opens: the display choices decide how it opens.
         // The player's settings decide how the window opens (full screen, edge smoothing, vsync), so they are
         // looked at now; the game's start reads them for real, keeps them and writes them back.
         IDocumentFile settingsFile = memoryOnly is null

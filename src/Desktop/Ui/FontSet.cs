@@ -123,9 +123,6 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Width in pixels of one line of text at a pixel size (the size is the line height).</summary>
     public float Measure(ReadOnlySpan<char> text, float pixelSize) => Metrics.Measure(text, pixelSize);
 
-    /// <summary>Width of one character, including the letter spacing after it.</summary>
-    public float Advance(int codepoint, float pixelSize) => Metrics.Advance(codepoint, pixelSize);
-
     /// <summary>Draws one line with its top-left corner at a pixel position.</summary>
     public void DrawLine(ReadOnlySpan<char> text, System.Numerics.Vector2 topLeft, float pixelSize, RlColor color)
     {
@@ -147,9 +144,6 @@ internal sealed unsafe class FontSet : IDisposable
             Rl.DrawTextEx(font, (sbyte*)p, topLeft, pixelSize, Spacing(pixelSize), color);
         }
     }
-
-    /// <summary>Reads the code point at <paramref name="i"/> and moves past it (a surrogate pair counts once).</summary>
-    public static int NextCodepoint(ReadOnlySpan<char> text, ref int i) => TextMetrics.NextCodepoint(text, ref i);
 
     public void Dispose()
     {

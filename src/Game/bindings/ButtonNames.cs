@@ -22,13 +22,13 @@ public static class ButtonNames
             return PadFace.Letters;
         }
 
-        string name = padName.ToLowerInvariant();
+        // Compared without regard to case, so that a call every frame (the prompts follow the pad) makes no copy.
         foreach (string mark in ShapeMarks)
         {
-            if (name.Contains(mark, StringComparison.Ordinal))
+            if (padName.Contains(mark, StringComparison.OrdinalIgnoreCase))
             {
                 // Some lettered pads call themselves a "wireless controller" too; their maker's name wins.
-                return mark == "wireless controller" && (name.Contains("xbox", StringComparison.Ordinal) || name.Contains("microsoft", StringComparison.Ordinal))
+                return mark == "wireless controller" && (padName.Contains("xbox", StringComparison.OrdinalIgnoreCase) || padName.Contains("microsoft", StringComparison.OrdinalIgnoreCase))
                     ? PadFace.Letters
                     : PadFace.Shapes;
             }

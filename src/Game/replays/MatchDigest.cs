@@ -43,14 +43,7 @@ public static class MatchDigest
     /// <summary>Called after a recorded or played-back frame has stepped.</summary>
     public static ulong Of(GameEngine engine)
     {
-        ulong h = Offset;
-        Span<int> state = stackalloc int[SubtractiveRandom.StateLength];
-        engine.Random.SaveInto(state);
-        foreach (int v in state)
-        {
-            h = Mix(h, v);
-        }
-
+        ulong h = RandomOf(engine);
         h = Mix(h, engine.Time.FrameCount);
         h = Mix(h, BitConverter.SingleToInt32Bits(engine.Time.TimeScale));
         h = Mix(h, GameManager.pontos);
@@ -82,13 +75,7 @@ public static class MatchDigest
     /// <summary>The digest's parts in words, for a developer looking for where two runs parted.</summary>
     public static string Describe(GameEngine engine)
     {
-        var state = new int[SubtractiveRandom.StateLength];
-        engine.Random.SaveInto(state);
-        ulong r = Offset;
-        foreach (int v in state)
-        {
-            r = Mix(r, v);
-        }
+        ulong r = RandomOf(engine);
 
         var gm = GameManager.GetInstance();
         string match = gm is null || !gm.SceneObject.IsAlive ? "no match"

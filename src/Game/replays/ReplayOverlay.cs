@@ -20,6 +20,9 @@ internal sealed class ReplayOverlay
     private readonly Canvas canvas;
     private readonly Image fill;
     private readonly Label time;
+
+    /// <summary>The whole second of the match the clock shows, so its text is made once a second, not every frame.</summary>
+    private int clockSecond = -1;
     private readonly Label state;
     private readonly Label pause;
     private readonly Image[] speedFaces = new Image[3];
@@ -153,10 +156,11 @@ internal sealed class ReplayOverlay
     public void Refresh(ReplayPlayback playback)
     {
         fill.FillAmount = playback.Progress;
-        string clock = ReplayTexts.Clock(playback.MatchSeconds) + " / " + ReplayTexts.Clock(playback.File.Summary.seconds);
-        if (time.Text != clock)
+        int second = (int)Math.Max(0, playback.MatchSeconds);
+        if (second != clockSecond)
         {
-            time.Text = clock;
+            clockSecond = second;
+            time.Text = ReplayTexts.Clock(playback.MatchSeconds) + " / " + ReplayTexts.Clock(playback.File.Summary.seconds);
         }
 
         Write(pause, Texts.Get(playback.Paused ? TextKeys.Replays.Resume : TextKeys.Replays.Pause));

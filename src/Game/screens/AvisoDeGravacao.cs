@@ -25,6 +25,10 @@ public sealed class AvisoDeGravacao : Component
     public SceneObject painel = null!;
     public Label detalhe = null!;
 
+    /// <summary>The reason and the language this scene's label was last written for.</summary>
+    private string? fraseDe;
+    private int fraseVersao = -1;
+
     /// <summary>The first match's controls hint, which also sits at the foot of the window: the banner waits while it shows.</summary>
     public SceneObject? dica;
 
@@ -84,13 +88,12 @@ public sealed class AvisoDeGravacao : Component
             restante = Duracao;
         }
 
-        if (problema is not null && restante > 0f)
+        // The sentence is made again only when the reason or the language changes, not every frame it shows.
+        if (problema is not null && restante > 0f && (!ReferenceEquals(problema, fraseDe) || fraseVersao != Texts.Version))
         {
-            string frase = Frase(problema);
-            if (detalhe.Text != frase)
-            {
-                detalhe.Text = frase;
-            }
+            fraseDe = problema;
+            fraseVersao = Texts.Version;
+            detalhe.Text = Frase(problema);
         }
 
         bool emEspera = dica is { ActiveInHierarchy: true } || avisos is { Mostrando: true };
