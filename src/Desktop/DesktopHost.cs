@@ -278,7 +278,7 @@ public sealed class DesktopHost : IDisposable
     private bool StartReplay(Game.Replays.ReplaySystem replays, string path, out int code)
     {
         var file = Game.Replays.ReplayFile.Read(path, out var error);
-        if (file is null)
+        if (file is null || (error = Game.Replays.ReplaySystem.Refusal(file.Summary, file.Start)) is not null)
         {
             Console.Error.WriteLine("replay: " + path + ": " + error);
             code = 3;
