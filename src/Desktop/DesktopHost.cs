@@ -34,7 +34,6 @@ public sealed class DesktopHost : IDisposable
     private readonly SceneRenderer scene;
     private EdgeSmoothing? edges;
     private bool edgesOn;
-    private int edgeRevision = -1;
     private readonly UiRenderer ui;
     private readonly DesktopAds ads;
     private readonly Exception? sceneFault;
@@ -53,7 +52,7 @@ public sealed class DesktopHost : IDisposable
         engine = first.TakeEngine();
 
         // Once the game has started (its start resets the settings' statics): what the window really draws with.
-        // (What the window draws with is told to the settings at the start of every frame; see ApplyEdgeChoice.)
+        // (What the window draws with is told to the settings at the start of each frame they changed in; see ApplyEdgeChoice.)
         sceneFault = first.BuildFault;
         engine.ScreenSize = GameWindow.RenderSize(engine.ScreenSize);
         StartupTimeline.Mark("engine");
@@ -512,20 +511,13 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Called at the start of every frame: a change of the edge smoothing between none and the filter takes
-    /// effect at once on a window without multisampling (multisampling itself is chosen when the window
-    /// opens), and the settings are told what the window draws with, so that a choice it cannot make now
-    /// shows as due at the next start.
+    /// Called at the start of a frame in which the settings changed (and of the first): a change of the edge
+    /// smoothing between none and the filter takes effect at once on a window without multisampling
+    /// (multisampling itself is chosen when the window opens), and the settings are told what the window draws
+    /// with, so that a choice it cannot make now shows as due at the next start.
     /// </summary>
     private void ApplyEdgeChoice()
     {
-        int revision = DiscoVoador.Game.Settings.PlayerSettings.Revision;
-        if (revision == edgeRevision)
-        {
-            return;
-        }
-
-        edgeRevision = revision;
         var wanted = Rendering.AntiAliasingNames.Parse(DiscoVoador.Game.Settings.PlayerSettings.AntiAliasing);
         string inUse;
         if (GameWindow.Multisampled)
@@ -551,11 +543,14 @@ public sealed class DesktopHost : IDisposable
         DiscoVoador.Game.Settings.PlayerSettings.AntiAliasingInUse = inUse;
     }
 
-    /// <summary>Called at the start of every frame: the player's display settings, then the frame rate they ask for.</summary>
+    /// <summary>Called at the start of every frame: the player's display settings when they changed, then the frame rate they ask for.</summary>
     private void ApplyFrameRate()
     {
-        ApplyEdgeChoice();
-        display.Update();
+        if (display.Update())
+        {
+            ApplyEdgeChoice();
+        }
+
         int wanted = display.FrameCap;
         if (wanted != appliedFrameRate)
         {
