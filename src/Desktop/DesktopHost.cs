@@ -26,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePacer pacer = new();
     private readonly DisplaySettings display;
     private readonly IdlePacing idle = new();
+    private readonly KeptPicture kept = new();
     private readonly FrameStats stats = new();
     private readonly MenuReadiness menuReadiness = new();
     private readonly RaylibAudio audio;
@@ -38,9 +39,13 @@ public sealed class DesktopHost : IDisposable
     private readonly Exception? sceneFault;
     private int appliedFrameRate = int.MinValue;
 
+    /// <summary>A bench run, the autopilot or a fixed-step script keeps every frame: none of them rests.</summary>
+    private readonly bool restAllowed;
+
     private DesktopHost(HostOptions options, FirstScene first, SandboxAdNetwork? network, Task<FontRaster> fontLoading, WindowMemory window, ScreenshotKey shots)
     {
         this.options = options;
+        restAllowed = !options.Bench && options.Autopilot is null && !options.FixedStep;
         display = new DisplaySettings(options.Bench);
         this.window = window;
         this.shots = shots;
@@ -186,6 +191,7 @@ public sealed class DesktopHost : IDisposable
         audio.Dispose();
         ui.Dispose();
         scene.Dispose();
+        kept.Dispose();
         edges?.Dispose();
         fonts.Dispose();
     }
@@ -302,16 +308,21 @@ public sealed class DesktopHost : IDisposable
         double stepMs = 0, presentMs = 0;
         bool runningMatch = false;
         double lastFrameSeconds = 0;
-        var driver = new FrameDriver(engine)
+        var picture = IdlePacing.Picture.Draw;
+        FrameDriver driver = null!;
+        driver = new FrameDriver(engine)
         {
             FixedStep = options.FixedStep,
             BeginFrame = () =>
             {
                 ApplyFrameRate();
-                var size = GameWindow.RenderSize(getSize());
+                var before = getSize();
+                var size = GameWindow.RenderSize(before);
                 setSize(size);
                 engine.ScreenSize = size;
                 window.Track();
+                picture = Rest(lastFrameSeconds, resized: size != before);
+                driver.GameSpeed = idle.Motion;
                 stepStart = clock.ElapsedTicks;
             },
             Presence = GameWindow.Presence,
@@ -329,10 +340,15 @@ public sealed class DesktopHost : IDisposable
             BeforeStep = options.Autopilot,
             Draw = frame =>
             {
-                if (frame.Index > 0 && !idle.TakePicture(lastFrameSeconds, DeviceLatch.Activity, engine.App.IsMinimised))
+                if (frame.Index > 0 && (picture == IdlePacing.Picture.None || (picture == IdlePacing.Picture.Repeat && kept.Show())))
                 {
-                    // An idle frame between two pictures: the window keeps showing the last one.
+                    // A frame at rest: the window keeps, or shows again, the picture it has.
                     return;
+                }
+
+                if (picture != IdlePacing.Picture.DrawAndKeep)
+                {
+                    kept.Forget();
                 }
 
                 var size = getSize();
@@ -350,6 +366,10 @@ public sealed class DesktopHost : IDisposable
                 drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytes;
                 shots.BeforePresent();
                 shots.DrawToast(fonts, size);
+                if (picture == IdlePacing.Picture.DrawAndKeep)
+                {
+                    kept.Keep();
+                }
                 if (frame.Index == 0)
                 {
                     StartupTimeline.Mark("draw");
@@ -376,7 +396,7 @@ public sealed class DesktopHost : IDisposable
                     menuReadiness.AfterFrame(engine);
                 }
             },
-            Pace = _ => pacer.Wait(!options.Bench && idle.Next(lastFrameSeconds, DeviceLatch.Activity, engine.App.InBackground, PlayState())),
+            Pace = _ => pacer.Wait(restAllowed && idle.Idle),
             MeasureFrame = () =>
             {
                 long now = clock.ElapsedTicks;
@@ -446,6 +466,22 @@ public sealed class DesktopHost : IDisposable
         {
             edges!.End();
         }
+    }
+
+    /// <summary>
+    /// Called at the start of every frame: whether the game may rest (see <see cref="IdlePacing"/>) and what
+    /// this frame does about its picture. Besides the player's input, a new window size, a screenshot's
+    /// message and content still being made count as a change the player must see.
+    /// </summary>
+    private IdlePacing.Picture Rest(double seconds, bool resized)
+    {
+        if (!restAllowed)
+        {
+            return IdlePacing.Picture.Draw;
+        }
+
+        bool changing = DeviceLatch.Activity || resized || shots.Busy || !BackgroundWork.Scheduler.IsIdle || ui.PicturesPending;
+        return idle.Begin(seconds, changing, GameWindow.Presence(), PlayState());
     }
 
     /// <summary>What the game shows, for the idle pacing: an ad or a match under way never idles.</summary>
