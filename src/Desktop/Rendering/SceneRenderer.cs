@@ -76,7 +76,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         view = camera.Moved(engine.CameraShake.Offset);
         int screenW = Rl.GetRenderWidth(), screenH = Rl.GetRenderHeight();
-        clouds.Draw(engine.Environment, view, screenW, screenH, ref counts);
+        clouds.Draw(engine.Environment, view, engine.Time.UnscaledTime, screenW, screenH, ref counts);
         SkyHills.Draw(engine.Environment, view, screenW, screenH, ref counts);
         float tanHalfY = camera.TanHalfY;
         pixelsPerUnit = screenH * 0.5f / tanHalfY;

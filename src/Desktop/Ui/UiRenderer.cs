@@ -34,6 +34,9 @@ internal sealed class UiRenderer : IDisposable
 
     public int TextureCount => textures.Count;
 
+    /// <summary>True while pictures the last frame asked for wait for their upload.</summary>
+    public bool PicturesPending => textures.UploadsPending;
+
     /// <summary>What the last frame's UI pass drew: pictures, panels and text.</summary>
     public ref readonly PassCounts Counts => ref counts;
 
@@ -51,7 +54,7 @@ internal sealed class UiRenderer : IDisposable
         labels.Draws = 0;
         counts = default;
         focusRing.Draws = 0;
-        focusRing.BeginFrame(engine.Ui.Navigator.Focused?.SceneObject);
+        focusRing.BeginFrame(engine.Ui.Navigator.Focused?.SceneObject, engine.Time);
         var canvases = engine.Ui.Order.BackToFront;
         for (int i = 0; i < canvases.Count; i++)
         {
