@@ -5,10 +5,13 @@
 #   capped   the seeded demo at the game's 60 fps cap, against the bare reference (bench/Bare) capped at 60
 #            fps drawing the same frame (the demo's mean frame, as the game's --bench reports it); the
 #            ratio of processor time and of resident memory, game / reference, over the same stretch;
-#   menu     the menu left alone (measured from 25 s on, after the game has idled);
-#   paused   a match paused with Escape (measured from 4 s after the pause);
+#   rest     the bare reference at rest (bench/Bare --rest): one frame kept, the devices polled every 10 ms
+#            and the kept picture shown again once a second, nothing else: the floor of a resting window;
+#   menu     the menu left alone (measured from 25 s on, after the game has come to rest);
+#   paused   a match paused with Escape (measured from 5 s after the pause);
 #   away     the menu with another window holding the keyboard focus (measured from 5 s on, once it rests).
-# For the last three, the share of one core the game used and the frames per second it drew.
+# For the last four, the share of one core each used, the game's against the reference's at rest, and the
+# counts of both (the game logs each rest: its frames, pictures drawn, kept picture shown again).
 #
 #   bench/idle-compare.sh [SECONDS]      (default 60: about seven minutes in all)
 set -euo pipefail
@@ -54,6 +57,9 @@ start_game() { # name, extra arguments...
 
 stop() { kill "$1" 2>/dev/null || true; wait "$1" 2>/dev/null || true; }
 
+# The rests a stopped game logged, one line each.
+rests() { sed -n 's/.*\(Rested .*\)/\1/p' "$WORK/data-$1/game.log" 2>/dev/null | paste -sd ';' -; }
+
 window() { timeout 30 xdotool search --sync --onlyvisible --name '^Disco Voador$' | head -n 1; }
 
 press() { # key: held a tenth of a second, the window given the focus first
@@ -82,6 +88,13 @@ sleep 10
 read -r bc br <<<"$(measure "$BPID")"
 stop "$BPID"
 
+"$BARE" --match "$MATCH" --fps 60 --frames 60 --rest $((SECS + 15)) </dev/null >"$WORK/rest.log" 2>&1 &
+RPID=$!
+PIDS+=("$RPID")
+sleep 10
+read -r rc rr <<<"$(measure "$RPID")"
+wait "$RPID" 2>/dev/null || true
+
 start_game menu
 sleep 25
 read -r mc mr <<<"$(measure "$GPID")"
@@ -95,7 +108,7 @@ for i in $(seq 1 10); do
     press Return 0.6
 done
 sleep 6
-press Escape 4
+press Escape 5
 read -r pc pr <<<"$(measure "$GPID")"
 stop "$GPID"
 
@@ -111,9 +124,13 @@ read -r ac ar <<<"$(measure "$GPID")"
 stop "$GPID"
 
 echo "load after:  $(uptime)"
-awk -v s="$SECS" -v gc="$gc" -v bc="$bc" -v gr="$gr" -v br="$br" -v mc="$mc" -v pc="$pc" -v ac="$ac" -v mr="$mr" -v pr="$pr" -v ar="$ar" 'BEGIN {
+awk -v s="$SECS" -v gc="$gc" -v bc="$bc" -v gr="$gr" -v br="$br" -v rc="$rc" -v rr="$rr" -v mc="$mc" -v pc="$pc" -v ac="$ac" -v mr="$mr" -v pr="$pr" -v ar="$ar" 'BEGIN {
     printf "capped at 60 fps, %d s: game %.2f s of processor, reference %.2f s, ratio %.2f; resident %d MB against %d MB, ratio %.2f\n", s, gc, bc, gc / bc, gr / 1024, br / 1024, gr / br
-    printf "menu left alone:   %5.1f %% of one core, resident %d MB\n", 100 * mc / s, mr / 1024
-    printf "match paused:      %5.1f %% of one core, resident %d MB\n", 100 * pc / s, pr / 1024
-    printf "window unfocused:  %5.1f %% of one core, resident %d MB\n", 100 * ac / s, ar / 1024
+    printf "reference at rest: %5.1f %% of one core, resident %d MB\n", 100 * rc / s, rr / 1024
+    r = rc > 0 ? rc : 0.01
+    printf "menu left alone:   %5.1f %% of one core (%.1fx the reference at rest), resident %d MB\n", 100 * mc / s, mc / r, mr / 1024
+    printf "match paused:      %5.1f %% of one core (%.1fx), resident %d MB\n", 100 * pc / s, pc / r, pr / 1024
+    printf "window unfocused:  %5.1f %% of one core (%.1fx), resident %d MB\n", 100 * ac / s, ac / r, ar / 1024
 }'
+echo "reference: $(sed -n 's/^bench: \(rested .*\)/\1/p' "$WORK/rest.log")"
+for name in menu paused away; do echo "game, $name: $(rests "$name")"; done
