@@ -13,12 +13,14 @@
 # For the last four, the share of one core each used, the game's against the reference's at rest, and the
 # counts of both (the game logs each rest: its frames, pictures drawn, kept picture shown again).
 #
-#   bench/idle-compare.sh [SECONDS]      (default 60: about seven minutes in all)
+#   bench/idle-compare.sh [SECONDS]             (default 60: about twelve minutes in all)
+#   ROUNDS=5 bench/idle-compare.sh [SECONDS]    (the capped pair five times instead of three)
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 cd "$ROOT"
 SECS="${1:-60}"
+ROUNDS="${ROUNDS:-3}"
 WORK="$(mktemp -d)"
 dotnet build src/Desktop -c Release --nologo -v quiet >/dev/null
 dotnet build bench/Bare -c Release --nologo -v quiet >/dev/null
@@ -77,16 +79,26 @@ echo "load before: $(uptime)"
 MATCH="$(sed -n 's/^bench: passes per frame: //p' "$WORK/learn.log")"
 [[ -n "$MATCH" ]] || { echo "the game's --bench printed no passes line" >&2; exit 1; }
 
-start_game capped --demo
-sleep 10
-read -r gc gr <<<"$(measure "$GPID")"
-stop "$GPID"
-"$BARE" --match "$MATCH" --fps 60 --frames 100000000 </dev/null >"$WORK/bare.log" 2>&1 &
-BPID=$!
-PIDS+=("$BPID")
-sleep 10
-read -r bc br <<<"$(measure "$BPID")"
-stop "$BPID"
+# The capped pair ROUNDS times, game and reference in turn, so that a change of the machine's load falls on
+# both; the medians are compared.
+GC=() GR=() BC=() BR=()
+for round in $(seq 1 "$ROUNDS"); do
+    start_game "capped$round" --demo
+    sleep 10
+    read -r c r <<<"$(measure "$GPID")"
+    GC+=("$c") GR+=("$r")
+    stop "$GPID"
+    "$BARE" --match "$MATCH" --fps 60 --frames 100000000 </dev/null >"$WORK/bare.log" 2>&1 &
+    BPID=$!
+    PIDS+=("$BPID")
+    sleep 10
+    read -r c r <<<"$(measure "$BPID")"
+    BC+=("$c") BR+=("$r")
+    stop "$BPID"
+    echo "capped round $round: game ${GC[-1]} s, reference ${BC[-1]} s of processor ($(uptime | sed 's/.*load/load/'))"
+done
+median() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+gc="$(median "${GC[@]}")" gr="$(median "${GR[@]}")" bc="$(median "${BC[@]}")" br="$(median "${BR[@]}")"
 
 "$BARE" --match "$MATCH" --fps 60 --frames 60 --rest $((SECS + 15)) </dev/null >"$WORK/rest.log" 2>&1 &
 RPID=$!
@@ -125,7 +137,7 @@ stop "$GPID"
 
 echo "load after:  $(uptime)"
 awk -v s="$SECS" -v gc="$gc" -v bc="$bc" -v gr="$gr" -v br="$br" -v rc="$rc" -v rr="$rr" -v mc="$mc" -v pc="$pc" -v ac="$ac" -v mr="$mr" -v pr="$pr" -v ar="$ar" 'BEGIN {
-    printf "capped at 60 fps, %d s: game %.2f s of processor, reference %.2f s, ratio %.2f; resident %d MB against %d MB, ratio %.2f\n", s, gc, bc, gc / bc, gr / 1024, br / 1024, gr / br
+    printf "capped at 60 fps, %d s, medians: game %.2f s of processor, reference %.2f s, ratio %.2f; resident %d MB against %d MB, ratio %.2f\n", s, gc, bc, gc / bc, gr / 1024, br / 1024, gr / br
     printf "reference at rest: %5.1f %% of one core, resident %d MB\n", 100 * rc / s, rr / 1024
     r = rc > 0 ? rc : 0.01
     printf "menu left alone:   %5.1f %% of one core (%.1fx the reference at rest), resident %d MB\n", 100 * mc / s, mc / r, mr / 1024

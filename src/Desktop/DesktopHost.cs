@@ -348,7 +348,12 @@ public sealed class DesktopHost : IDisposable
                     return;
                 }
 
-                if (picture != IdlePacing.Picture.DrawAndKeep)
+                if (picture == IdlePacing.Picture.Repeat)
+                {
+                    // Nothing kept to show (no copy could be made, or the size changed): drawn anew and kept.
+                    picture = IdlePacing.Picture.DrawAndKeep;
+                }
+                else if (picture != IdlePacing.Picture.DrawAndKeep)
                 {
                     kept.Forget();
                 }
