@@ -67,7 +67,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         StartupTimeline.Mark("renderer");
-        ui = new UiRenderer(fonts);
+        ui = new UiRenderer(fonts, engine.Log);
         ads = new DesktopAds(network, fonts);
         StartupTimeline.Mark("ui");
         if (!scene.ShaderValid)

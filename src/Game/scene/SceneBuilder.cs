@@ -217,10 +217,10 @@ public static class SceneBuilder
         hud.panelCenario = panelCenarios;
         var cartao = Ui.Panel(panelCenarios, "CartaoNivel", 0.5f, 0.5f, new Vec2(0, 10), new Vec2(760, 560), Ui.Painel, 36f);
         var c = cartao.SceneObject;
-        Ui.Text(c, "TituloSelecao", TextKeys.Levels.Title, 0.5f, 1f, new Vec2(0, -44), new Vec2(700, 56), 40f, Ui.Branco);
+        Ui.Title(c, "TituloSelecao", TextKeys.Levels.Title, 0.5f, 1f, new Vec2(0, -44), new Vec2(700, 56), 40f, Ui.Branco);
         var titulo = Ui.Group(c, "Titulo");
         menu.titulo = titulo;
-        menu.nomeLocal = Ui.Text(c, "nomeLocal", "", 0.5f, 1f, new Vec2(0, -98), new Vec2(640, 48), 34f, Ui.Ambar);
+        menu.nomeLocal = Ui.Display(Ui.Text(c, "nomeLocal", "", 0.5f, 1f, new Vec2(0, -98), new Vec2(640, 48), 34f, Ui.Ambar));
         menu.imgCapa = Ui.Picture(c, "imgCapa", null, 0.5f, 0.5f, new Vec2(0, 14), new Vec2(400, 225));
         menu.imgCapa.PreserveAspect = false;
         menu.imgCapa.Color = Color.White;
@@ -290,7 +290,7 @@ public static class SceneBuilder
         var panelCreditos = Ui.Group(canvas, "PanelCreditos", active: false);
         menu.panelCreditos = panelCreditos;
         var cartaoCreditos = Ui.Panel(panelCreditos, "CartaoCreditos", 0.5f, 0.5f, new Vec2(0, -40), new Vec2(640, 440), Ui.Painel, 36f).SceneObject;
-        Ui.Text(cartaoCreditos, "TituloCreditos", TextKeys.Credits.Title, 0.5f, 1f, new Vec2(0, -48), new Vec2(560, 56), 42f, Ui.Branco);
+        Ui.Title(cartaoCreditos, "TituloCreditos", TextKeys.Credits.Title, 0.5f, 1f, new Vec2(0, -48), new Vec2(560, 56), 42f, Ui.Branco);
         Ui.Text(cartaoCreditos, "TextoCreditos", TextKeys.Credits.Body, 0.5f, 0.5f, new Vec2(0, 10), new Vec2(580, 200), 26f, Ui.TextoSuave);
         Ui.Button(cartaoCreditos, "btFecharCreditos", TextKeys.Credits.Back, 0.5f, 0f, new Vec2(0, 60), new Vec2(200, 64), Ui.Rosa, menu.Creditos, 28f);
 
@@ -322,7 +322,7 @@ public static class SceneBuilder
         // The countdown's own panel, drawn under it, shows only with the high-contrast HUD.
         var fundoContagem = Ui.Panel(hudInGame, "FundoContagem", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(220, 200), ContrasteDoHud.Solido, 36f, blocks: false).SceneObject;
         fundoContagem.SetActive(false);
-        var contagem = Ui.Text(hudInGame, "lbContagem", "3", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(300, 200), 180f, Ui.Ambar);
+        var contagem = Ui.Display(Ui.Text(hudInGame, "lbContagem", "3", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(300, 200), 180f, Ui.Ambar));
         contagem.SceneObject.SetActive(false);
         hud.lbContagem = contagem;
         // When the HUD's timer takes a second row, the countdown moves down out of its way.
@@ -341,7 +341,7 @@ public static class SceneBuilder
         hud.panelPause = panelPause;
         Ui.Overlay(panelPause, "FundoPausa", new Color(0.02f, 0.02f, 0.08f, 0.6f));
         var cartao = Ui.Panel(panelPause, "CartaoPausa", 0.5f, 0.5f, new Vec2(0, 0), new Vec2(460, 500), Ui.Painel, 36f).SceneObject;
-        Ui.Text(cartao, "TituloPausa", TextKeys.Pause.Title, 0.5f, 1f, new Vec2(0, -56), new Vec2(400, 64), 48f, Ui.Branco);
+        Ui.Title(cartao, "TituloPausa", TextKeys.Pause.Title, 0.5f, 1f, new Vec2(0, -56), new Vec2(400, 64), 48f, Ui.Branco);
         Ui.Button(cartao, "btContinuarPausa", TextKeys.Pause.Resume, 0.5f, 1f, new Vec2(0, -150), new Vec2(320, 72), Ui.Verde, gm.PauseToggle, 32f);
         Ui.Button(cartao, "btRecomecar", TextKeys.Pause.Restart, 0.5f, 1f, new Vec2(0, -238), new Vec2(320, 72), Ui.Azul, gm.RecomecarPartida, 32f);
         Ui.Button(cartao, "btOpcoesJogo", TextKeys.Pause.Options, 0.5f, 1f, new Vec2(0, -326), new Vec2(320, 72), Ui.Azul, gm.OpcoesToggle, 32f);
@@ -369,7 +369,7 @@ public static class SceneBuilder
         gm.panelReviver = panelReviver;
         Ui.Overlay(panelReviver, "FundoReviver", new Color(0.05f, 0f, 0.05f, 0.55f));
         var cartaoReviver = Ui.Panel(panelReviver, "CartaoReviver", 0.5f, 0.5f, Vec2.Zero, new Vec2(600, 380), Ui.Painel, 36f).SceneObject;
-        Ui.Text(cartaoReviver, "TituloReviver", TextKeys.Revive.Title, 0.5f, 1f, new Vec2(0, -56), new Vec2(560, 60), 44f, Ui.Rosa);
+        Ui.Title(cartaoReviver, "TituloReviver", TextKeys.Revive.Title, 0.5f, 1f, new Vec2(0, -56), new Vec2(560, 60), 44f, Ui.Rosa);
         var textoReviver = Ui.Text(cartaoReviver, "TextoReviver", AdModule.TextoOferta, 0.5f, 1f, new Vec2(0, -122), new Vec2(540, 60), 26f, Ui.TextoSuave);
         var (_, barra) = Ui.Bar(cartaoReviver, "barraPanelReviver", 0.5f, 0.5f, new Vec2(0, -22), new Vec2(400, 28), Ui.Ambar);
         barra.FillMethod = FillMethod.Horizontal;
@@ -398,7 +398,7 @@ public static class SceneBuilder
         var vitoria = Ui.Panel(panel, "panelVictory", 0.5f, 0.5f, new Vec2(0, 22), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
         vitoria.SetActive(false);
         tela.panelVictory = vitoria;
-        Ui.Text(vitoria, "TituloVitoria", TextKeys.End.OrderComplete, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 50f, Ui.Verde);
+        Ui.Title(vitoria, "TituloVitoria", TextKeys.End.OrderComplete, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 50f, Ui.Verde);
         Ui.Picture(vitoria, "EstrelaVitoria", Pictures.Star, 0.5f, 1f, new Vec2(0, -128), new Vec2(70, 70));
         LinhaResultado(vitoria, "PHASE", TextKeys.End.Phase, 1, out tela.textFaseVictory);
         LinhaResultado(vitoria, "SCORE", TextKeys.End.Score, 2, out tela.textPontosVictory);
@@ -412,7 +412,7 @@ public static class SceneBuilder
         var derrota = Ui.Panel(panel, "panelDefeat", 0.5f, 0.5f, new Vec2(0, 22), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
         derrota.SetActive(false);
         tela.panelDefeat = derrota;
-        Ui.Text(derrota, "TituloDerrota", TextKeys.End.GameOver, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 54f, Ui.Rosa);
+        Ui.Title(derrota, "TituloDerrota", TextKeys.End.GameOver, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 54f, Ui.Rosa);
         tela.textMotivo = Ui.Text(derrota, "textMotivo", "", 0.5f, 1f, new Vec2(0, -138), new Vec2(560, 44), 32f, Ui.Ambar);
         LinhaResultado(derrota, "PHASE", TextKeys.End.Phase, 1, out tela.textFaseGameOver);
         LinhaResultado(derrota, "SCORE", TextKeys.End.Score, 2, out tela.textPontosGameOver);
@@ -442,7 +442,7 @@ public static class SceneBuilder
     {
         var dica = Ui.Group(hudInGame, "DicaControles");
         var painel = Ui.Panel(dica, "PainelDica", 0.5f, 0.5f, new Vec2(0, -222), new Vec2(720, 156), Ui.Painel, 30f, blocks: false).SceneObject;
-        Ui.Text(painel, "TituloDica", TextKeys.Hint.Title, 0.5f, 1f, new Vec2(0, -16), new Vec2(680, 34), 26f, Ui.Ambar);
+        Ui.Title(painel, "TituloDica", TextKeys.Hint.Title, 0.5f, 1f, new Vec2(0, -16), new Vec2(680, 34), 26f, Ui.Ambar);
         // The keys or pad buttons the player steers and pauses with, as they have them bound; a drag in between.
         Ui.Glyph(painel, "DicaEsquerda", InputAction.SteerLeft, 0.5f, 0.5f, new Vec2(-238, -4), 50f, pivotX: 1f);
         Ui.Glyph(painel, "DicaDireita", InputAction.SteerRight, 0.5f, 0.5f, new Vec2(-226, -4), 50f, pivotX: 0f);
@@ -463,7 +463,7 @@ public static class SceneBuilder
     private static SceneObject Card(SceneObject parent, string name, TextKey title, Vec2 size, float y)
     {
         var card = Ui.Panel(parent, name, 0.5f, 0.5f, new Vec2(0, y), size, Ui.Painel, 36f).SceneObject;
-        Ui.Text(card, name + "Titulo", title, 0.5f, 1f, new Vec2(0, -48), new Vec2(size.X - 60, 56), 42f, Ui.Branco);
+        Ui.Title(card, name + "Titulo", title, 0.5f, 1f, new Vec2(0, -48), new Vec2(size.X - 60, 56), 42f, Ui.Branco);
         return card;
     }
 
@@ -489,7 +489,7 @@ public static class SceneBuilder
     {
         float y = -134 - linha * 55;
         var legenda = Ui.Text(cartao, "Rotulo" + rotulo, texto, 0.5f, 1f, new Vec2(-110, y), new Vec2(260, 48), 30f, Ui.TextoSuave, TextAlign.Left);
-        valor = Ui.Text(cartao, "Valor" + rotulo, "0", 0.5f, 1f, new Vec2(140, y), new Vec2(200, 48), 38f, Ui.Branco, TextAlign.Right);
+        valor = Ui.Display(Ui.Text(cartao, "Valor" + rotulo, "0", 0.5f, 1f, new Vec2(140, y), new Vec2(200, 48), 38f, Ui.Branco, TextAlign.Right));
         return legenda;
     }
 }
