@@ -3,7 +3,7 @@
 # (/proc/PID/stat: user and system time of all its threads; /proc/PID/status: resident memory), over a
 # stretch of SECONDS each, in one virtual X display:
 #   capped   the seeded demo at the game's 60 fps cap, against the bare reference (bench/Bare) capped at 60
-#            fps drawing the same frame (the demo's mean frame, as the game's --bench reports it); the
+#            fps drawing the same frame with the same edge smoothing (the demo's mean frame, as the game's --bench reports it); the
 #            ratio of processor time and of resident memory, game / reference, over the same stretch;
 #   rest     the bare reference at rest (bench/Bare --rest): one frame kept, the devices polled every 10 ms
 #            and the kept picture shown again once a second, nothing else: the floor of a resting window;
@@ -79,6 +79,11 @@ echo "load before: $(uptime)"
 MATCH="$(sed -n 's/^bench: passes per frame: //p' "$WORK/learn.log")"
 [[ -n "$MATCH" ]] || { echo "the game's --bench printed no passes line" >&2; exit 1; }
 
+# The reference smooths its edges as the game's window does (on a software GL the game's automatic choice is
+# its edge filter: a full-window pass the reference must pay for too).
+if grep -q 'msaa 4x' "$WORK/learn.log"; then BARE_AA=msaa4; elif grep -q 'fxaa on' "$WORK/learn.log"; then BARE_AA=fxaa; else BARE_AA=off; fi
+echo "game: $(grep -m1 '^startup: first frame' "$WORK/learn.log" | sed 's/.*(//; s/)$//'); reference aa $BARE_AA"
+
 # The capped pair ROUNDS times, game and reference in turn, so that a change of the machine's load falls on
 # both; the medians are compared.
 GC=() GR=() BC=() BR=()
@@ -88,7 +93,7 @@ for round in $(seq 1 "$ROUNDS"); do
     read -r c r <<<"$(measure "$GPID")"
     GC+=("$c") GR+=("$r")
     stop "$GPID"
-    "$BARE" --match "$MATCH" --fps 60 --frames 100000000 </dev/null >"$WORK/bare.log" 2>&1 &
+    "$BARE" --match "$MATCH" --aa "$BARE_AA" --fps 60 --frames 100000000 </dev/null >"$WORK/bare.log" 2>&1 &
     BPID=$!
     PIDS+=("$BPID")
     sleep 10
@@ -100,7 +105,7 @@ done
 median() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 gc="$(median "${GC[@]}")" gr="$(median "${GR[@]}")" bc="$(median "${BC[@]}")" br="$(median "${BR[@]}")"
 
-"$BARE" --match "$MATCH" --fps 60 --frames 60 --rest $((SECS + 15)) </dev/null >"$WORK/rest.log" 2>&1 &
+"$BARE" --match "$MATCH" --aa "$BARE_AA" --fps 60 --frames 60 --rest $((SECS + 15)) </dev/null >"$WORK/rest.log" 2>&1 &
 RPID=$!
 PIDS+=("$RPID")
 sleep 10
