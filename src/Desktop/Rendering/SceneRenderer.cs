@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GroundDecals decals = new();
     private readonly ParticleRenderer particles = new();
     private readonly SkyClouds clouds = new();
+    private readonly MeshBatches batches;
 
     private Translucent[] translucent = new Translucent[64];
     private float[] translucentKeys = new float[64];
@@ -40,12 +41,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float pixelsPerUnit;
     private float screenPixels;
     private int currentCull;
+    private int meshesDrawn;
     private PassCounts counts;
 
     public SceneRenderer()
     {
         shader = new LitShader();
         models = new PrimitiveModels(shader.Shader);
+        batches = new MeshBatches(models);
         GlQueue.Configure(Platform.GameWindow.Renderer);
     }
 
@@ -65,10 +68,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(GameEngine engine, in CameraView camera)
     {
         DrawCalls = 0;
+        meshesDrawn = 0;
         Culled = 0;
         translucentCount = 0;
         counts = default;
         decals.Begin();
+        batches.Begin();
         if (!camera.Valid)
         {
             return;
@@ -95,12 +100,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         currentCull = CullFront;
         Rlgl.SetCullFace(CullFront);
         shader.SetFrame(env, view.Position);
+        batches.Program.SetFrame(env, view.Position);
 
         var roots = engine.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             Walk(roots[i], Matrix4x4.Identity, isRoot: true);
         }
+
+        DrawCalls += batches.Draw(ref meshesDrawn);
 
         if (currentCull != CullFront)
         {
@@ -123,6 +131,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         clouds.Dispose();
+        batches.Dispose();
         spot.Dispose();
         models.Dispose();
         shader.Dispose();
@@ -231,7 +240,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         counts.OpaqueTriangles += triangles;
         counts.OpaqueByModel[slot]++;
         counts.TrianglesByModel[slot] += triangles;
-        DrawShape(full, color, slot, renderer.Unlit);
+        if (batches.IsInstanced)
+        {
+            batches.Add(full, Colors.ToRaylib(color), slot, renderer.Unlit, depth, radius);
+        }
+        else
+        {
+            DrawShape(full, color, slot, renderer.Unlit);
+        }
     }
 
     /// <summary>The distance of the centre along the view, or -1 when the bounding sphere cannot be seen.</summary>
@@ -283,7 +299,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rl.DrawMesh(models.Mesh(slot), material, Matrix4x4.Transpose(full));
         DrawCalls++;
-        if (DrawCalls % GlQueue.DrawsPerFlush == 0)
+        if (++meshesDrawn % GlQueue.DrawsPerFlush == 0)
         {
             GlQueue.Flush();
         }
