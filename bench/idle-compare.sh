@@ -7,7 +7,7 @@
 #            ratio of processor time and of resident memory, game / reference, over the same stretch;
 #   menu     the menu left alone (measured from 25 s on, after the game has idled);
 #   paused   a match paused with Escape (measured from 4 s after the pause);
-#   away     the menu with another window holding the keyboard focus.
+#   away     the menu with another window holding the keyboard focus (measured from 5 s on, once it rests).
 # For the last three, the share of one core the game used and the frames per second it drew.
 #
 #   bench/idle-compare.sh [SECONDS]      (default 60: about seven minutes in all)
@@ -106,7 +106,7 @@ xmessage -geometry 200x80+0+0 "another window" &
 PIDS+=($!)
 sleep 1
 xdotool windowfocus --sync "$(xdotool search --sync --name '^xmessage$' | head -n 1)" 2>/dev/null || true
-sleep 2
+sleep 5
 read -r ac ar <<<"$(measure "$GPID")"
 stop "$GPID"
 

@@ -26,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePacer pacer = new();
     private readonly DisplaySettings display;
     private readonly IdlePacing idle = new();
+    private readonly KeptPicture kept = new();
     private readonly FrameStats stats = new();
     private readonly MenuReadiness menuReadiness = new();
     private readonly RaylibAudio audio;
@@ -33,22 +34,25 @@ public sealed class DesktopHost : IDisposable
     private readonly SceneRenderer scene;
     private EdgeSmoothing? edges;
     private bool edgesOn;
-    private int edgeRevision = -1;
     private readonly UiRenderer ui;
     private readonly DesktopAds ads;
     private readonly Exception? sceneFault;
     private int appliedFrameRate = int.MinValue;
 
+    /// <summary>A bench run, the autopilot or a fixed-step script keeps every frame: none of them rests.</summary>
+    private readonly bool restAllowed;
+
     private DesktopHost(HostOptions options, FirstScene first, SandboxAdNetwork? network, Task<FontRaster> fontLoading, WindowMemory window, ScreenshotKey shots)
     {
         this.options = options;
+        restAllowed = !options.Bench && options.Autopilot is null && !options.FixedStep;
         display = new DisplaySettings(options.Bench);
         this.window = window;
         this.shots = shots;
         engine = first.TakeEngine();
 
         // Once the game has started (its start resets the settings' statics): what the window really draws with.
-        // (What the window draws with is told to the settings at the start of every frame; see ApplyEdgeChoice.)
+        // (What the window draws with is told to the settings at the start of each frame they changed in; see ApplyEdgeChoice.)
         sceneFault = first.BuildFault;
         engine.ScreenSize = GameWindow.RenderSize(engine.ScreenSize);
         StartupTimeline.Mark("engine");
@@ -63,7 +67,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         StartupTimeline.Mark("renderer");
-        ui = new UiRenderer(fonts);
+        ui = new UiRenderer(fonts, engine.Log);
         ads = new DesktopAds(network, fonts);
         StartupTimeline.Mark("ui");
         if (!scene.ShaderValid)
@@ -187,6 +191,7 @@ public sealed class DesktopHost : IDisposable
         audio.Dispose();
         ui.Dispose();
         scene.Dispose();
+        kept.Dispose();
         edges?.Dispose();
         fonts.Dispose();
     }
@@ -272,7 +277,7 @@ public sealed class DesktopHost : IDisposable
     private bool StartReplay(Game.Replays.ReplaySystem replays, string path, out int code)
     {
         var file = Game.Replays.ReplayFile.Read(path, out var error);
-        if (file is null)
+        if (file is null || (error = Game.Replays.ReplaySystem.Refusal(file.Summary, file.Start)) is not null)
         {
             Console.Error.WriteLine("replay: " + path + ": " + error);
             code = 3;
@@ -303,16 +308,21 @@ public sealed class DesktopHost : IDisposable
         double stepMs = 0, presentMs = 0;
         bool runningMatch = false;
         double lastFrameSeconds = 0;
-        var driver = new FrameDriver(engine)
+        var picture = IdlePacing.Picture.Draw;
+        FrameDriver driver = null!;
+        driver = new FrameDriver(engine)
         {
             FixedStep = options.FixedStep,
             BeginFrame = () =>
             {
                 ApplyFrameRate();
-                var size = GameWindow.RenderSize(getSize());
+                var before = getSize();
+                var size = GameWindow.RenderSize(before);
                 setSize(size);
                 engine.ScreenSize = size;
                 window.Track();
+                picture = Rest(lastFrameSeconds, resized: size != before);
+                driver.GameSpeed = idle.Motion;
                 stepStart = clock.ElapsedTicks;
             },
             Presence = GameWindow.Presence,
@@ -330,10 +340,15 @@ public sealed class DesktopHost : IDisposable
             BeforeStep = options.Autopilot,
             Draw = frame =>
             {
-                if (frame.Index > 0 && !idle.TakePicture(lastFrameSeconds, DeviceLatch.Activity, engine.App.IsMinimised))
+                if (frame.Index > 0 && (picture == IdlePacing.Picture.None || (picture == IdlePacing.Picture.Repeat && kept.Show())))
                 {
-                    // An idle frame between two pictures: the window keeps showing the last one.
+                    // A frame at rest: the window keeps, or shows again, the picture it has.
                     return;
+                }
+
+                if (picture != IdlePacing.Picture.DrawAndKeep)
+                {
+                    kept.Forget();
                 }
 
                 var size = getSize();
@@ -351,6 +366,10 @@ public sealed class DesktopHost : IDisposable
                 drawBytes = GC.GetAllocatedBytesForCurrentThread() - drawBytes;
                 shots.BeforePresent();
                 shots.DrawToast(fonts, size);
+                if (picture == IdlePacing.Picture.DrawAndKeep)
+                {
+                    kept.Keep();
+                }
                 if (frame.Index == 0)
                 {
                     StartupTimeline.Mark("draw");
@@ -377,7 +396,7 @@ public sealed class DesktopHost : IDisposable
                     menuReadiness.AfterFrame(engine);
                 }
             },
-            Pace = _ => pacer.Wait(!options.Bench && idle.Next(lastFrameSeconds, DeviceLatch.Activity, engine.App.InBackground, PlayState())),
+            Pace = _ => pacer.Wait(restAllowed && idle.Idle),
             MeasureFrame = () =>
             {
                 long now = clock.ElapsedTicks;
@@ -449,6 +468,22 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Called at the start of every frame: whether the game may rest (see <see cref="IdlePacing"/>) and what
+    /// this frame does about its picture. Besides the player's input, a new window size, a screenshot's
+    /// message and content still being made count as a change the player must see.
+    /// </summary>
+    private IdlePacing.Picture Rest(double seconds, bool resized)
+    {
+        if (!restAllowed)
+        {
+            return IdlePacing.Picture.Draw;
+        }
+
+        bool changing = DeviceLatch.Activity || resized || shots.Busy || !BackgroundWork.Scheduler.IsIdle || ui.PicturesPending;
+        return idle.Begin(seconds, changing, GameWindow.Presence(), PlayState());
+    }
+
     /// <summary>What the game shows, for the idle pacing: an ad or a match under way never idles.</summary>
     private IdlePacing.Play PlayState()
     {
@@ -476,20 +511,13 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// Called at the start of every frame: a change of the edge smoothing between none and the filter takes
-    /// effect at once on a window without multisampling (multisampling itself is chosen when the window
-    /// opens), and the settings are told what the window draws with, so that a choice it cannot make now
-    /// shows as due at the next start.
+    /// Called at the start of a frame in which the settings changed (and of the first): a change of the edge
+    /// smoothing between none and the filter takes effect at once on a window without multisampling
+    /// (multisampling itself is chosen when the window opens), and the settings are told what the window draws
+    /// with, so that a choice it cannot make now shows as due at the next start.
     /// </summary>
     private void ApplyEdgeChoice()
     {
-        int revision = DiscoVoador.Game.Settings.PlayerSettings.Revision;
-        if (revision == edgeRevision)
-        {
-            return;
-        }
-
-        edgeRevision = revision;
         var wanted = Rendering.AntiAliasingNames.Parse(DiscoVoador.Game.Settings.PlayerSettings.AntiAliasing);
         string inUse;
         if (GameWindow.Multisampled)
@@ -515,11 +543,14 @@ public sealed class DesktopHost : IDisposable
         DiscoVoador.Game.Settings.PlayerSettings.AntiAliasingInUse = inUse;
     }
 
-    /// <summary>Called at the start of every frame: the player's display settings, then the frame rate they ask for.</summary>
+    /// <summary>Called at the start of every frame: the player's display settings when they changed, then the frame rate they ask for.</summary>
     private void ApplyFrameRate()
     {
-        ApplyEdgeChoice();
-        display.Update();
+        if (display.Update())
+        {
+            ApplyEdgeChoice();
+        }
+
         int wanted = display.FrameCap;
         if (wanted != appliedFrameRate)
         {

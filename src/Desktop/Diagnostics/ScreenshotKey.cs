@@ -80,6 +80,9 @@ internal sealed class ScreenshotKey
         }
     }
 
+    /// <summary>True while a shot is due or its message is on screen: the picture changes by itself meanwhile.</summary>
+    public bool Busy => pending || toastUntil > clock.Elapsed.TotalSeconds;
+
     /// <summary>Called after the frame's canvases are drawn (and after <see cref="BeforePresent"/>): the message of the last shot.</summary>
     public void DrawToast(FontSet fonts, Vec2 size)
     {

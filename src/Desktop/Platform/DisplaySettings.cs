@@ -7,8 +7,9 @@ namespace DiscoVoador.Desktop.Platform;
 /// Carries the player's display settings out on the window while the game runs: full screen or a window,
 /// vertical sync, and the frame-rate cap the pacer holds. A change on the settings screen takes effect in
 /// the next frame; switching full screen with F11 or Alt+Enter is written back into the settings, so the
-/// screen and the file always say what the window does. Edge smoothing is chosen when the window opens
-/// (multisampling cannot be added to an open window), so a new choice there takes effect at the next start.
+/// screen and the file always say what the window does. Edge smoothing is the host's to apply when
+/// <see cref="Update"/> says the settings changed: the filter goes on or off at once, multisampling only at
+/// the next start (it cannot be added to an open window).
 /// </summary>
 internal sealed class DisplaySettings
 {
@@ -21,11 +22,14 @@ internal sealed class DisplaySettings
     /// <summary>The frames per second the pacer holds now (0: as fast as the display lets it).</summary>
     public int FrameCap { get; private set; } = 60;
 
-    /// <summary>Called once per frame, before anything reads it; true when the frame cap changed.</summary>
+    /// <summary>
+    /// Called once per frame, before anything reads it: the one place a frame looks for a change of the
+    /// settings. True when they changed since the last frame (on the settings screen, by a reset, or by the
+    /// window's own full-screen keys), so the caller applies its own parts of them then and only then.
+    /// </summary>
     public bool Update()
     {
         bool full = IsFullscreen();
-        int before = FrameCap;
         if (seenRevision == PlayerSettings.Revision)
         {
             if (full != PlayerSettings.Fullscreen)
@@ -35,6 +39,7 @@ internal sealed class DisplaySettings
                 PlayerSettings.ClearFullscreenOverride();
                 PlayerSettings.Changed();
                 seenRevision = PlayerSettings.Revision;
+                return true;
             }
 
             return false;
@@ -62,7 +67,7 @@ internal sealed class DisplaySettings
         }
 
         FrameCap = bench ? 0 : display.frameCap;
-        return FrameCap != before;
+        return true;
     }
 
     private static bool IsFullscreen() => Rl.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode) || Rl.IsWindowFullscreen();

@@ -33,7 +33,7 @@ internal sealed class FramePacer
     /// <summary>
     /// Called right after the frame was presented (and the devices polled once): waits out the frame. An idle
     /// frame (see <see cref="IdlePacing"/>) lasts a tenth of a second instead, polls the devices less often,
-    /// and ends the moment the player does something or the window's focus changes.
+    /// and ends the moment the player does something or the window's focus or minimised state changes.
     /// </summary>
     public void Wait(bool idle = false)
     {
@@ -43,8 +43,8 @@ internal sealed class FramePacer
         double now = clock.Elapsed.TotalSeconds;
         if (idle)
         {
-            bool focused = Rl.IsWindowFocused();
-            while (now < deadline && !DeviceLatch.Activity && Rl.IsWindowFocused() == focused)
+            bool focused = Rl.IsWindowFocused(), minimised = Rl.IsWindowMinimized();
+            while (now < deadline && !DeviceLatch.Activity && Rl.IsWindowFocused() == focused && Rl.IsWindowMinimized() == minimised)
             {
                 Thread.Sleep(IdlePollMilliseconds);
                 Rl.PollInputEvents();

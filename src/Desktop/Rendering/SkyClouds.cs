@@ -45,8 +45,11 @@ internal sealed class SkyClouds : IDisposable
         }
     }
 
-    /// <summary>Called at the start of each frame's 3D drawing, after the sky gradient, before any shape.</summary>
-    public void Draw(SceneEnvironment env, in CameraView view, int width, int height, ref PassCounts counts)
+    /// <summary>
+    /// Called at the start of each frame's 3D drawing, after the sky gradient, before any shape, with the
+    /// engine's unscaled seconds (the drift slows and stops with everything else when the game rests).
+    /// </summary>
+    public void Draw(SceneEnvironment env, in CameraView view, double seconds, int width, int height, ref PassCounts counts)
     {
         if (width < 1 || height < 1 || !view.TryHeading(out float yaw, out float pitch))
         {
@@ -56,7 +59,7 @@ internal sealed class SkyClouds : IDisposable
         float tanHalfY = view.TanHalfY;
         float tanHalfX = tanHalfY * view.Aspect;
         float pxPerDegree = height * 0.5f / (tanHalfY / MathUtil.Deg2Rad);
-        float drift = (float)(Rl.GetTime() * Drift);
+        float drift = (float)(seconds * Drift % 360.0);
         var source = new RlRectangle(0, 0, Width, Height);
         for (int i = 0; i < CloudCount; i++)
         {

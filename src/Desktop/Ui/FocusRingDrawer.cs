@@ -30,13 +30,21 @@ internal sealed class FocusRingDrawer
     private bool drawnLastFrame;
     private bool drawnThisFrame;
     private SceneObject? target;
+    private float dt;
+    private double seconds;
 
     /// <summary>Draw calls issued so far this frame; the UI pass resets it.</summary>
     public int Draws { get; set; }
 
-    /// <summary>Called at the start of the UI pass with the focused control's object, or none.</summary>
-    public void BeginFrame(SceneObject? focused)
+    /// <summary>
+    /// Called at the start of the UI pass with the focused control's object, or none, and the engine's clock,
+    /// whose unscaled time the glide and the breathing follow (so they slow and stop with everything else
+    /// when the game rests).
+    /// </summary>
+    public void BeginFrame(SceneObject? focused, GameTime clock)
     {
+        dt = Math.Clamp(clock.UnscaledDeltaTime, 0f, 0.1f);
+        seconds = clock.UnscaledTime;
         drawnLastFrame = drawnThisFrame;
         drawnThisFrame = false;
         if (focused != target)
@@ -51,7 +59,6 @@ internal sealed class FocusRingDrawer
     /// <summary>Called right after the focused control (and its children) were drawn, with its rectangle in pixels.</summary>
     public void Draw(SceneObject obj, RlRect pixels, float scale)
     {
-        float dt = Math.Clamp(Rl.GetFrameTime(), 0f, 0.1f);
         if (!drawnLastFrame)
         {
             shown = pixels;
@@ -69,7 +76,7 @@ internal sealed class FocusRingDrawer
 
         drawnThisFrame = true;
         alpha = MathF.Min(1f, alpha + dt * 8f);
-        float breath = 0.5f + 0.5f * MathF.Sin((float)Rl.GetTime() * MathF.PI * 2f * 0.9f);
+        float breath = 0.5f + 0.5f * (float)Math.Sin(seconds * Math.PI * 2.0 * 0.9);
 
         var image = obj.GetComponent<Image>();
         bool round = image is { ActiveSprite: not null, CornerRadius: < 0.5f } && MathF.Abs(pixels.Width - pixels.Height) < 2f;

@@ -31,6 +31,9 @@ internal sealed class TextureCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>True while pictures wait for their upload: the next frame that draws shows them.</summary>
+    public bool UploadsPending => pending.Count > 0;
+
     /// <summary>Called once per frame after the UI pass: releases what has been idle too long.</summary>
     public void EndFrame()
     {

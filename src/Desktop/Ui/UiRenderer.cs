@@ -15,13 +15,16 @@ internal sealed class UiRenderer : IDisposable
     private readonly ImageDrawer images;
     private readonly LabelDrawer labels;
     private readonly FocusRingDrawer focusRing = new();
+    private readonly DisplayFont display = new();
+    private readonly EngineLog log;
     private PassCounts counts;
 
-    public UiRenderer(FontSet fonts)
+    public UiRenderer(FontSet fonts, EngineLog log)
     {
         Fonts = fonts;
+        this.log = log;
         images = new ImageDrawer(textures);
-        labels = new LabelDrawer(fonts);
+        labels = new LabelDrawer(fonts, display);
     }
 
     public FontSet Fonts { get; }
@@ -31,11 +34,18 @@ internal sealed class UiRenderer : IDisposable
 
     public int TextureCount => textures.Count;
 
+    /// <summary>True while pictures the last frame asked for wait for their upload.</summary>
+    public bool PicturesPending => textures.UploadsPending;
+
     /// <summary>What the last frame's UI pass drew: pictures, panels and text.</summary>
     public ref readonly PassCounts Counts => ref counts;
 
-    /// <summary>Called once per frame before anything is drawn: uploads the pictures new last frame.</summary>
-    public void UploadPending() => textures.UploadPending();
+    /// <summary>Called once per frame before anything is drawn: uploads the pictures new last frame, and the display face once it is painted.</summary>
+    public void UploadPending()
+    {
+        textures.UploadPending();
+        display.UploadIfReady(log);
+    }
 
     /// <summary>Called once per frame after the 3D pass.</summary>
     public void Draw(GameEngine engine, Vec2 screen)
@@ -44,7 +54,7 @@ internal sealed class UiRenderer : IDisposable
         labels.Draws = 0;
         counts = default;
         focusRing.Draws = 0;
-        focusRing.BeginFrame(engine.Ui.Navigator.Focused?.SceneObject);
+        focusRing.BeginFrame(engine.Ui.Navigator.Focused?.SceneObject, engine.Time);
         var canvases = engine.Ui.Order.BackToFront;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -58,7 +68,11 @@ internal sealed class UiRenderer : IDisposable
         DrawCalls = images.Draws + labels.Draws + focusRing.Draws;
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        display.Dispose();
+    }
 
     private void DrawTree(SceneObject obj, bool isCanvas, float scale, Vec2 canvasSize, float screenHeight)
     {

@@ -31,7 +31,8 @@ namespace DiscoVoador.Engine;
 /// in playback it decides how many recorded frames a shown frame steps (<see cref="StepCount"/>), gives their
 /// times through <see cref="FrameTimeSource"/> and their input through <see cref="StepInput"/>, after the devices
 /// and the filters have run, so the watcher's own keys still reach the playback's controls.
-/// A game-speed assist sets <see cref="GameSpeed"/>; remapped bindings are an <see cref="InputFilters"/> entry
+/// A host that lets the game come to rest eases <see cref="GameSpeed"/> to 0 (the game's own speed assist is
+/// <see cref="ApplicationState.GameSpeed"/>); remapped bindings are an <see cref="InputFilters"/> entry
 /// placed before the game reads the input; a frame cap, vsync or a lower idle rate is the <see cref="Pace"/>
 /// hook's business: it may wait longer than a frame (it is told whether the frame stepped, and reads
 /// <see cref="ApplicationState.InBackground"/>), and should end its wait as soon as the devices show input
@@ -62,7 +63,12 @@ public sealed class FrameDriver
     /// <summary>Measures every frame as exactly <see cref="OrdinaryFrameSeconds"/>, so a seeded scripted run is repeatable on a busy machine.</summary>
     public bool FixedStep { get; set; }
 
-    /// <summary>Multiplies the game's frame time (a slower game as an accessibility assist); 1 by default. Outside clocks keep real time.</summary>
+    /// <summary>
+    /// The host's own factor on the time every step gets, scaled and unscaled (a host slows the game to a
+    /// standstill with it while nobody plays); 1 by default. The game's speed assist is the other factor,
+    /// <see cref="ApplicationState.GameSpeed"/>; each is multiplied in once, and a replay's recorded time
+    /// (<see cref="FrameTimeSource"/>) replaces their product. Outside clocks (<see cref="Tick"/>) keep real time.
+    /// </summary>
     public float GameSpeed { get; set; } = 1f;
 
     /// <summary>Called first in every frame: the host's upkeep before anything reads the frame.</summary>

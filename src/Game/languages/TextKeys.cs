@@ -105,6 +105,7 @@ public static class TextKeys
         public static readonly TextKey Damaged = new("replays.error.damaged");
         public static readonly TextKey TooLarge = new("replays.error.too_large");
         public static readonly TextKey Newer = new("replays.error.newer");
+        public static readonly TextKey UnknownLevel = new("replays.error.unknown_level");
     }
 
     public static class Hud

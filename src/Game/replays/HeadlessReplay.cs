@@ -19,6 +19,11 @@ public static class HeadlessReplay
         host.Engine.Audio.RecordPlays = false;
         GameStart.ToMenu(host, noAds: true);
         var system = ReplaySystem.Instance!;
+        if (ReplaySystem.Refusal(replay.Summary, replay.Start) is { } refusal)
+        {
+            return new ReplayOutcome(false, refusal, 0, 0, false, 0);
+        }
+
         system.Watch(replay, unpaced: true);
         var playback = system.Playback!;
 

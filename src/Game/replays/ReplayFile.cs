@@ -295,6 +295,7 @@ public sealed class ReplayFile
     public const string Truncated = "This replay is cut short: the file is incomplete.";
     public const string Damaged = "This replay is damaged and cannot be played.";
     public const string TooLarge = "This file is far too large to be a replay.";
+    public const string UnknownLevel = "This replay was played on a road this version of the game does not have; update the game to watch it.";
 
     private static bool CheckHead(ReadOnlySpan<byte> head, out string? error)
     {

@@ -77,7 +77,7 @@ internal sealed class ReplayOverlay
         leaveRect = leave.SceneObject.Rect!;
 
         endPanel = Ui.Panel(root, "replayFim", 0.5f, 0.5f, new Vec2(0, 20), new Vec2(820, 260), Ui.Painel, 36f, blocks: false).SceneObject;
-        endTitle = Ui.Text(endPanel, "replayFimTitulo", TextKeys.Replays.Stopped, 0.5f, 1f, new Vec2(0, -50), new Vec2(720, 60), 44f, Ui.Ambar);
+        endTitle = Ui.Title(endPanel, "replayFimTitulo", TextKeys.Replays.Stopped, 0.5f, 1f, new Vec2(0, -50), new Vec2(720, 60), 44f, Ui.Ambar);
         endText = Ui.Text(endPanel, "replayFimTexto", "", 0.5f, 0.5f, new Vec2(0, -5), new Vec2(780, 110), 22f, Ui.Branco);
         Ui.Text(endPanel, "replayFimDica", TextKeys.Replays.OverHint, 0.5f, 0f, new Vec2(0, 36), new Vec2(700, 36), 22f, Ui.TextoSuave);
         endPanel.SetActive(false);

@@ -7,8 +7,11 @@ namespace DiscoVoador.Game.Replays;
 /// The kept runs in the data folder's <c>replays/</c>: the last <see cref="RecentKept"/> runs and the best run
 /// of each level (highest score). A new run is written on a worker thread, to a temporary file renamed into
 /// place, so a frame never waits for the disk and a crash never leaves half a replay; then the oldest runs
-/// beyond the bound that are no level's best are deleted. Only files ending in <see cref="Extension"/> are
-/// the store's: anything else a player puts in the folder is left alone.
+/// beyond the bound that are no level's best are deleted. Only runs this game wrote there are ever deleted:
+/// their names are kept in <see cref="OwnListName"/> beside them, so a replay a player put in the folder (a
+/// friend's run, under any name) is listed and played but never removed, and counts neither towards the bound
+/// nor as a level's best. Neither do the autopilot's runs (<c>--demo</c>): they are kept among the last runs,
+/// but a level's best is the player's own.
 /// </summary>
 public sealed class ReplayStore
 {
@@ -17,6 +20,16 @@ public sealed class ReplayStore
 
     /// <summary>Ordinary runs kept besides each level's best.</summary>
     public const int RecentKept = 20;
+
+    /// <summary>The names of the runs this game wrote in the folder, one a line: the only files pruning may delete.</summary>
+    public const string OwnListName = "own-runs.txt";
+
+    private static readonly string OwnListHeader = string.Create(CultureInfo.InvariantCulture,
+        $"# Runs this game wrote here: those beyond the last {RecentKept} that are no road's best are removed. Replays not named here are never removed.");
+
+    /// <summary>The names this game gives its runs (<see cref="Save"/>), by which a folder from a build without the list is taken over.</summary>
+    private static readonly System.Text.RegularExpressions.Regex OwnName =
+        new(@"^\d{8}-\d{6}-level\d+-phase\d+-\d+(-daily)?(-\d+)?\.dvreplay$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
 
     private readonly Lock gate = new();
     private Task pending = Task.CompletedTask;
@@ -135,7 +148,7 @@ public sealed class ReplayStore
         // The run is kept by now: a run that cannot be removed is no failure to keep this one.
         try
         {
-            Prune();
+            Prune(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -143,25 +156,89 @@ public sealed class ReplayStore
         }
     }
 
-    /// <summary>Deletes the oldest runs beyond <see cref="RecentKept"/> that are no level's best.</summary>
-    private void Prune()
+    /// <summary>
+    /// Called on the writer after <paramref name="written"/> is in place: notes it among the game's own runs and
+    /// deletes the oldest of those beyond <see cref="RecentKept"/> that are no level's best (the highest score of
+    /// a match the player flew: no daily road, no autopilot). Files the list does not name are not touched.
+    /// </summary>
+    private void Prune(string written)
     {
-        var all = new List<(string Path, ReplaySummary? Summary, DateTime Written)>();
-        foreach (var path in Directory.EnumerateFiles(Folder!, "*" + Extension))
+        var own = ReadOwnList();
+        own.Add(Path.GetFileName(written));
+        var all = new List<(string Name, ReplaySummary? Summary, DateTime Written)>();
+        foreach (var name in own)
         {
-            all.Add((path, ReplayFile.ReadSummary(path, out _), File.GetLastWriteTimeUtc(path)));
+            string path = Path.Combine(Folder!, name);
+            if (File.Exists(path))
+            {
+                all.Add((name, ReplayFile.ReadSummary(path, out _), File.GetLastWriteTimeUtc(path)));
+            }
         }
 
         var bests = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var level in all.Where(a => a.Summary is { daily: null }).GroupBy(a => a.Summary!.levelId))
+        foreach (var level in all.Where(a => a.Summary is { daily: null, autopilot: false }).GroupBy(a => a.Summary!.levelId))
         {
-            bests.Add(level.OrderByDescending(a => a.Summary!.score).ThenByDescending(a => a.Written).First().Path);
+            bests.Add(level.OrderByDescending(a => a.Summary!.score).ThenByDescending(a => a.Written).First().Name);
         }
 
-        var ordinary = all.Where(a => !bests.Contains(a.Path)).OrderByDescending(a => a.Written).ToList();
-        foreach (var old in ordinary.Skip(RecentKept))
+        var ordinary = all.Where(a => !bests.Contains(a.Name)).OrderByDescending(a => a.Written).ToList();
+        var gone = new HashSet<string>(StringComparer.Ordinal);
+        try
         {
-            File.Delete(old.Path);
+            foreach (var old in ordinary.Skip(RecentKept))
+            {
+                File.Delete(Path.Combine(Folder!, old.Name));
+                gone.Add(old.Name);
+            }
         }
+        finally
+        {
+            // Names of runs deleted (here or by the player) leave the list; the list never grows past the folder.
+            WriteOwnList(all.Select(a => a.Name).Where(n => !gone.Contains(n)));
+        }
+    }
+
+    /// <summary>
+    /// The names of the game's own runs. A folder without the list (kept by an earlier build) has its runs
+    /// named as this game names them taken over as its own; a list that cannot be read throws, so that nothing is
+    /// deleted on a guess.
+    /// </summary>
+    private HashSet<string> ReadOwnList()
+    {
+        string path = Path.Combine(Folder!, OwnListName);
+        var own = new HashSet<string>(StringComparer.Ordinal);
+        if (!File.Exists(path))
+        {
+            foreach (var file in Directory.EnumerateFiles(Folder!, "*" + Extension))
+            {
+                string name = Path.GetFileName(file);
+                if (OwnName.IsMatch(name))
+                {
+                    own.Add(name);
+                }
+            }
+
+            return own;
+        }
+
+        foreach (var line in File.ReadAllLines(path))
+        {
+            string name = line.Trim();
+            // Only a plain file name of a replay: a line that climbs out of the folder or names anything else is no run of ours.
+            if (name.Length > 0 && !name.StartsWith('#') && name.EndsWith(Extension, StringComparison.Ordinal) && name == Path.GetFileName(name))
+            {
+                own.Add(name);
+            }
+        }
+
+        return own;
+    }
+
+    private void WriteOwnList(IEnumerable<string> names)
+    {
+        string path = Path.Combine(Folder!, OwnListName);
+        string temp = path + ".part";
+        File.WriteAllLines(temp, names.Order(StringComparer.Ordinal).Prepend(OwnListHeader));
+        File.Move(temp, path, overwrite: true);
     }
 }

@@ -145,12 +145,28 @@ public sealed class ReplaySystem
     }
 
     /// <summary>
+    /// Called before a run from disk is offered or played, once the game's content is loaded: why this build
+    /// cannot play it, or null. A file reads as a replay whatever level it names, but a road this build does not
+    /// have cannot be laid: such a run is refused here, before it loads, with the same kind of message as a file
+    /// of a newer format. With no start state (a list reads only the summaries) only the summary's level is asked.
+    /// </summary>
+    public static string? Refusal(ReplaySummary summary, ReplayStart? start = null)
+    {
+        var levels = CenarioManager.GetInstance();
+        bool Lacks(int id) => id != 0 && levels.GetCenarioPorID(id) is null;
+        bool unknown = levels.GetCenarioPorID(summary.levelId) is null
+            || start is not null && (Lacks(start.idCenarioSelecionado) || Lacks(start.cenarioSelecionado));
+        return unknown ? ReplayFile.UnknownLevel : null;
+    }
+
+    /// <summary>
     /// Starts watching a replay (from the end screen, the list, or <c>--replay</c>): the scene reloads at the
-    /// end of this frame into the state the run started from. False, with nothing changed, while one plays.
+    /// end of this frame into the state the run started from. False, with nothing changed, while one plays or
+    /// when this build cannot play the file (<see cref="Refusal"/>, which callers ask first for the reason).
     /// </summary>
     public bool Watch(ReplayFile file, string? source = null, bool unpaced = false)
     {
-        if (Playback is not null)
+        if (Playback is not null || Refusal(file.Summary, file.Start) is not null)
         {
             return false;
         }

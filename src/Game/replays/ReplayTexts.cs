@@ -37,6 +37,7 @@ public static class ReplayTexts
         ReplayFile.NotAReplay => Texts.Get(TextKeys.Replays.NotAReplay),
         ReplayFile.Truncated => Texts.Get(TextKeys.Replays.Truncated),
         ReplayFile.TooLarge => Texts.Get(TextKeys.Replays.TooLarge),
+        ReplayFile.UnknownLevel => Texts.Get(TextKeys.Replays.UnknownLevel),
         { } r when r.Contains("newer version", StringComparison.Ordinal) => Texts.Get(TextKeys.Replays.Newer),
         _ => Texts.Get(TextKeys.Replays.Damaged),
     };

@@ -14,6 +14,9 @@ public sealed class ListaDeReplays : Component
 {
     public const int Linhas = 7;
 
+    /// <summary>The text of a row this build cannot play.</summary>
+    private static readonly Color Indisponivel = new(0.58f, 0.61f, 0.74f);
+
     public SceneObject panelMenu = null!;
     public SceneObject panelReplays = null!;
     public Button[] linhas = Array.Empty<Button>();
@@ -75,7 +78,7 @@ public sealed class ListaDeReplays : Component
         }
 
         var file = ReplayFile.Read(kept[i].Path, out var error);
-        if (file is null)
+        if (file is null || (error = ReplaySystem.Refusal(file.Summary, file.Start)) is not null)
         {
             textVazio.Text = ReplayTexts.Error(error);
             textVazio.SceneObject.SetActive(true);
@@ -108,9 +111,14 @@ public sealed class ListaDeReplays : Component
             linhas[k].SceneObject.SetActive(tem);
             if (tem)
             {
+                // A run this build cannot play (a friend's, from a version with a road this one lacks) stays in
+                // the list, greyed; pressing it says why.
                 var s = kept[i].Summary;
+                bool jogavel = ReplaySystem.Refusal(s) is null;
                 datas[k].Text = s.recordedAt;
+                datas[k].Color = jogavel ? Scene.Ui.Ambar : Indisponivel;
                 descricoes[k].Text = ReplayTexts.Line(s);
+                descricoes[k].Color = jogavel ? Scene.Ui.Branco : Indisponivel;
             }
         }
 

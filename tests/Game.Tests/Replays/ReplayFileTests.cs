@@ -207,6 +207,66 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder, "*.part"));
     }
 
+    private string Put(string name, ReplayFile replay, int minutesAgo)
+    {
+        string path = Path.Combine(folder, name + ReplayStore.Extension);
+        File.WriteAllBytes(path, replay.ToBytes());
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(-minutesAgo));
+        return path;
+    }
+
+    private void SaveRuns(ReplayStore store, int count, int level = 1)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            store.Save(Sample(level: level, score: i));
+            Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(10)));
+        }
+    }
+
+    [Fact]
+    public void Replays_a_player_put_in_the_folder_are_never_pruned_and_are_no_levels_best()
+    {
+        var store = new ReplayStore(folder);
+        store.Save(Sample(level: 1, score: 900));
+        Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(10)));
+        string mine = Assert.Single(Directory.GetFiles(folder, "*" + ReplayStore.Extension));
+        File.SetLastWriteTimeUtc(mine, DateTime.UtcNow.AddMinutes(-90));
+
+        // A friend's runs, older than all of the player's and better than the player's best on the same road:
+        // one under a name of the friend's choosing, one under the name the friend's game gave it.
+        string[] copied =
+        {
+            Put("ana-beat-this", Sample(level: 1, score: 5000), 120),
+            Put("20261230-101500-level1-phase3-4000", Sample(level: 1, score: 4000), 100),
+        };
+        SaveRuns(store, ReplayStore.RecentKept + 5);
+
+        Assert.All(copied, path => Assert.True(File.Exists(path), path + " was deleted"));
+        Assert.True(File.Exists(mine), "the player's own best went because a friend's run scored more");
+        Assert.Equal(ReplayStore.RecentKept + 1 + copied.Length, store.List().Count);
+        Assert.DoesNotContain(store.List(), k => k.Summary is { levelId: 1, score: 0 });
+    }
+
+    [Fact]
+    public void An_autopilot_run_is_no_levels_best_and_runs_kept_before_the_list_was_kept_are_the_games_own()
+    {
+        // A folder as an earlier build left it: its own runs under its names, no list of them.
+        var demo = Sample(level: 2, score: 9000);
+        demo.Summary.autopilot = true;
+        string demoPath = Put("20261229-080000-level2-phase5-9000", demo, 300);
+        string best = Put("20261229-090000-level2-phase1-40", Sample(level: 2, score: 40), 200);
+        string older = Put("20261229-100000-level2-phase1-10", Sample(level: 2, score: 10), 100);
+
+        var store = new ReplayStore(folder);
+        SaveRuns(store, ReplayStore.RecentKept + 1, level: 3);
+
+        Assert.False(File.Exists(demoPath), "the autopilot's run was kept as the road's best");
+        Assert.True(File.Exists(best), "the player's best on the road went");
+        Assert.False(File.Exists(older), "a run of an earlier build was never pruned");
+        Assert.Contains(Path.GetFileName(best), File.ReadAllText(Path.Combine(folder, ReplayStore.OwnListName)));
+    }
+
     private static byte[] With(byte[] bytes, int at, byte value)
     {
         var copy = (byte[])bytes.Clone();

@@ -65,4 +65,89 @@ public sealed class WatchingTests : IDisposable
         Assert.Equal(ReplayFile.Damaged, game.Text("textSemReplays"));
         Assert.True(game.Object("textSemReplays").ActiveInHierarchy);
     }
+
+    /// <summary>A real kept run (on the second road) as a friend's newer build might send it: on a road with an id this build lacks.</summary>
+    internal static ReplayFile OnARoadThisBuildLacks(bool inSummary = true, bool inStart = true)
+    {
+        var replay = ReplayFile.Read(Path.Combine(AppContext.BaseDirectory, "Replays", "data", "level2-revive" + ReplayStore.Extension), out _)!;
+        Assert.Equal(2, replay.Start.idCenarioSelecionado);
+        if (inSummary)
+        {
+            replay.Summary.levelId = 9;
+            replay.Summary.levelName = "Volcano";
+        }
+
+        if (inStart)
+        {
+            replay.Start.idCenarioSelecionado = 9;
+            replay.Start.cenarioSelecionado = 9;
+        }
+
+        return ReplayFile.Parse(replay.ToBytes(), out _)!;
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_run_on_a_road_this_build_lacks_is_refused_before_it_loads(bool inSummary, bool inStart)
+    {
+        var replay = OnARoadThisBuildLacks(inSummary, inStart);
+        Assert.Equal(ReplayFile.UnknownLevel, HeadlessReplay.Play(replay).Problem);
+
+        using var game = new GameTestHost(seed: 3, noAds: true).WaitForMenu();
+        var menu = game.Gm;
+        Assert.Equal(ReplayFile.UnknownLevel, ReplaySystem.Refusal(replay.Summary, replay.Start));
+        Assert.False(ReplaySystem.Instance!.Watch(replay));
+        game.Frames(5);
+        Assert.Null(ReplaySystem.Instance.Playback);
+        Assert.Same(menu, game.Gm);
+        Assert.True(game.Object("PanelMenu").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_list_greys_a_run_on_a_road_this_build_lacks_and_pressing_it_says_why()
+    {
+        using var game = new GameTestHost(seed: 4, noAds: true).WaitForMenu();
+        var system = ReplaySystem.Instance!;
+        system.Store = new ReplayStore(folder);
+        File.WriteAllBytes(Path.Combine(folder, "from-a-friend" + ReplayStore.Extension), OnARoadThisBuildLacks().ToBytes());
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Replays", "data", "level1-autopilot" + ReplayStore.Extension), Path.Combine(folder, "mine" + ReplayStore.Extension));
+        File.SetLastWriteTimeUtc(Path.Combine(folder, "mine" + ReplayStore.Extension), DateTime.UtcNow.AddMinutes(-5));
+        var menu = game.Gm;
+
+        game.Click("btReplays");
+        Assert.Contains("Volcano", game.Text("replayDescricao0"));
+        Assert.NotEqual(game.Widget<Label>("replayDescricao1").Color, game.Widget<Label>("replayDescricao0").Color);
+        game.Click("replayLinha0");
+        game.Frames(5);
+        Assert.Null(system.Playback);
+        Assert.Same(menu, game.Gm);
+        Assert.Equal(ReplayFile.UnknownLevel, game.Text("textSemReplays"));
+        Assert.True(game.Object("textSemReplays").ActiveInHierarchy);
+
+        game.Click("replayLinha1");
+        Assert.NotNull(system.Playback);
+    }
+
+    [Fact]
+    public void A_replay_of_a_first_match_plays_without_the_controls_hint_under_its_bar()
+    {
+        var replay = ReplayFile.Read(Path.Combine(AppContext.BaseDirectory, "Replays", "data", "level1-autopilot" + ReplayStore.Extension), out _)!;
+        Assert.True(replay.Start.profile.cenarios.All(c => c.fasesHigh == 0), "the kept run is no first match");
+
+        using var game = new GameTestHost(seed: 6, noAds: true).WaitForMenu();
+        Assert.True(ReplaySystem.Instance!.Watch(replay, unpaced: true));
+        var playback = ReplaySystem.Instance.Playback!;
+        bool countdown = false, hint = false;
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            countdown |= game.Gm.inicializado && game.Gm.contagemRegressivaInicio > 0;
+            hint |= game.Object("PainelDica").ActiveInHierarchy;
+            return playback.State is PlaybackState.Finished or PlaybackState.Parted;
+        }, 120f));
+        Assert.True(countdown, "the playback never showed the countdown");
+        Assert.False(hint);
+        Assert.Equal(PlaybackState.Finished, playback.State);
+    }
 }
