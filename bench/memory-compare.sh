@@ -3,9 +3,10 @@
 # the seeded demo at the game's 60 fps cap (menus, matches and end screens, as a player's session has them),
 # and the reference capped at 60 fps drawing the demo's mean frame with the anti-aliasing the game chose.
 # Each run lasts SECONDS after a warm-up of 10 s; /proc/PID/status is read once a second over it (VmRSS, and
-# its anonymous, file-backed and shared parts), and the run's figure is the mean of those readings. Game and
-# reference take turns, the game first in odd rounds and second in even ones, so a trend in the machine's
-# load falls on both alike; the ratio is of the medians of the runs.
+# its anonymous, file-backed and shared parts); a run's figures are the mean of those readings and the last one
+# (the game's memory grows over its first matches, the reference's stays flat). Game and reference take
+# turns, the game first in odd rounds and second in even ones, so a trend in the machine's load falls on both
+# alike; the ratios are of the medians of the runs.
 #
 #   bench/memory-compare.sh [ROUNDS] [SECONDS]      (default 3 rounds of 60 s: about seven minutes)
 #   KEEP=DIR bench/memory-compare.sh                 (also keeps each run's last /proc/PID/smaps in DIR)
@@ -46,13 +47,13 @@ if [[ -z "${MATCH:-}" ]]; then
 fi
 AA="${AA:-fxaa}"
 
-# "vmrss anon file shmem" in kB, the means of one reading a second over SECS, from now on.
+# "vmrss anon file shmem last-vmrss" in kB: the means of one reading a second over SECS from now on, and the last reading.
 sample() {
     local pid="$1" i
     for i in $(seq 1 "$SECS"); do
         sleep 1
         awk '/^VmRSS/ { r = $2 } /^RssAnon/ { a = $2 } /^RssFile/ { f = $2 } /^RssShmem/ { s = $2 } END { print r, a, f, s }' "/proc/$pid/status"
-    done | awk '{ r += $1; a += $2; f += $3; s += $4; n++ } END { printf "%d %d %d %d\n", r / n, a / n, f / n, s / n }'
+    done | awk '{ r += $1; a += $2; f += $3; s += $4; n++; last = $1 } END { printf "%d %d %d %d %d\n", r / n, a / n, f / n, s / n, last }'
 }
 
 run() { # who, round
@@ -74,14 +75,14 @@ run() { # who, round
 
 echo "reference: the demo's mean frame, aa $AA, 60 fps; ${ROUNDS} rounds of ${SECS} s each after ${WARM} s"
 echo "the frame the reference draws: $MATCH"
-printf '%-5s %-5s %9s %9s %9s %9s\n' round who "VmRSS MB" "anon MB" "file MB" "shmem MB"
+printf '%-5s %-5s %9s %9s %9s %9s %9s\n' round who "VmRSS MB" "anon MB" "file MB" "shmem MB" "at end MB"
 for i in $(seq 1 "$ROUNDS"); do
     if ((i % 2)); then order=(game bare); else order=(bare game); fi
     for who in "${order[@]}"; do
         run "$who" "$i"
-        read -r r a f s <"$WORK/$who-$i.rss"
-        awk -v i="$i" -v w="$who" -v r="$r" -v a="$a" -v f="$f" -v s="$s" \
-            'BEGIN { printf "%-5s %-5s %9.1f %9.1f %9.1f %9.1f\n", i, w, r / 1024, a / 1024, f / 1024, s / 1024 }'
+        read -r r a f s e <"$WORK/$who-$i.rss"
+        awk -v i="$i" -v w="$who" -v r="$r" -v a="$a" -v f="$f" -v s="$s" -v e="$e" \
+            'BEGIN { printf "%-5s %-5s %9.1f %9.1f %9.1f %9.1f %9.1f\n", i, w, r / 1024, a / 1024, f / 1024, s / 1024, e / 1024 }'
     done
 done
 echo "load after:  $(uptime)"
@@ -89,4 +90,7 @@ echo "load after:  $(uptime)"
 median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 g="$(cat "$WORK"/game-*.rss | awk '{ print $1 }' | median)"
 b="$(cat "$WORK"/bare-*.rss | awk '{ print $1 }' | median)"
-awk -v g="$g" -v b="$b" 'BEGIN { printf "resident memory, medians: game %.1f MB, reference %.1f MB, ratio %.2f\n", g / 1024, b / 1024, g / b }'
+ge="$(cat "$WORK"/game-*.rss | awk '{ print $5 }' | median)"
+be="$(cat "$WORK"/bare-*.rss | awk '{ print $5 }' | median)"
+awk -v g="$g" -v b="$b" 'BEGIN { printf "resident memory over the minute, medians: game %.1f MB, reference %.1f MB, ratio %.2f\n", g / 1024, b / 1024, g / b }'
+awk -v g="$ge" -v b="$be" 'BEGIN { printf "resident memory at its end, medians:      game %.1f MB, reference %.1f MB, ratio %.2f\n", g / 1024, b / 1024, g / b }'
