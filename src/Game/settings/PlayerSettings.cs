@@ -91,8 +91,10 @@ public static class PlayerSettings
     /// <summary>
     /// Called when a recorded run starts playing: the settings it was played with take over (its keys and pad
     /// buttons read the recorded presses, its speed and interface size place everything where it was), without
-    /// touching the player's own, which <see cref="EndPlayback"/> brings back. A recording without readable
-    /// settings plays with the player's.
+    /// touching the player's own, which <see cref="EndPlayback"/> brings back. What is the watcher's machine
+    /// and not the run stays the watcher's: the window (full screen, vertical sync, frame cap, edge smoothing)
+    /// and the sound levels, so a friend's replay neither switches the window nor plays louder. A recording
+    /// without readable settings plays with the player's.
     /// </summary>
     public static void BeginPlayback(string? recorded)
     {
@@ -103,7 +105,27 @@ public static class PlayerSettings
 
         players ??= current;
         doc!.Repair();
+        int uiScale = doc.display.uiScale;
+        doc.display = players.display.Copy();
+        doc.display.uiScale = uiScale;
+        doc.sound = players.sound.Copy();
         current = doc;
+        Changed();
+    }
+
+    /// <summary>
+    /// Called by the host when the window's own keys switched full screen: the player's choice follows the
+    /// window, also while a replay plays with its settings (the player's own get it, not only the replay's).
+    /// </summary>
+    public static void FollowWindow(bool fullscreen)
+    {
+        current.display.fullscreen = fullscreen;
+        if (players is not null)
+        {
+            players.display.fullscreen = fullscreen;
+        }
+
+        ClearFullscreenOverride();
         Changed();
     }
 
