@@ -108,7 +108,7 @@ internal sealed unsafe class DisplayFont : IDisposable
     private int Pass(ReadOnlySpan<char> text, Vector2 topLeft, float size, RlColor color, bool rimPass, FontSet body)
     {
         float k = size / DisplayFace.LineHeight;
-        float gap = DisplayFace.Gap * k;
+        float gap = DisplayFace.GapPixels(size);
         float pen = topLeft.X;
         int quads = 0;
         for (int i = 0; i < text.Length;)
@@ -118,7 +118,9 @@ internal sealed unsafe class DisplayFont : IDisposable
             {
                 if (glyph.Cell >= 0)
                 {
-                    Quad(cells[glyph.Cell], pen, topLeft.Y, 0f, 0f, k, color, rimPass);
+                    // Much larger than the atlas's own size, a copy painted at twice its resolution keeps the edges crisp.
+                    int cell = glyph.LargeCell >= 0 && k > DisplayFace.Scale * 1.25f ? glyph.LargeCell : glyph.Cell;
+                    Quad(cells[cell], pen, topLeft.Y, 0f, 0f, k, color, rimPass);
                     quads++;
                 }
 
@@ -128,7 +130,7 @@ internal sealed unsafe class DisplayFont : IDisposable
                     quads++;
                 }
 
-                pen += glyph.Advance * k;
+                pen += (glyph.Advance - DisplayFace.Gap) * k + gap;
                 continue;
             }
 
@@ -159,7 +161,7 @@ internal sealed unsafe class DisplayFont : IDisposable
 
     private void Quad(in DisplayCell cell, float pen, float top, float dx, float dy, float k, RlColor color, bool rimPass)
     {
-        float toScreen = k / DisplayFace.Scale;
+        float toScreen = k / cell.Scale;
         var source = new RlRect(rimPass ? cell.X : cell.X + DisplayFace.FaceOffset, cell.Y, cell.Width, cell.Height);
         var target = new RlRect(pen + (cell.OriginX + dx) * k, top + (cell.OriginY + dy) * k, cell.Width * toScreen, cell.Height * toScreen);
         Rl.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
