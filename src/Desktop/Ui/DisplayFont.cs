@@ -26,6 +26,9 @@ internal sealed unsafe class DisplayFont : IDisposable
     private DisplayCell[] cells = [];
     private bool failed;
 
+    /// <summary>The display face's widths over the body font (one body font draws with this face for its life).</summary>
+    private TextMetrics? widths;
+
     /// <summary>True once the atlas is on the GPU.</summary>
     public bool IsReady => texture.Id != 0;
 
@@ -87,6 +90,7 @@ internal sealed unsafe class DisplayFont : IDisposable
         Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
         Rl.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
         cells = DisplayFace.Cells.ToArray();
+        sheets = null;
     }
 
     /// <summary>
@@ -107,8 +111,9 @@ internal sealed unsafe class DisplayFont : IDisposable
 
     private int Pass(ReadOnlySpan<char> text, Vector2 topLeft, float size, RlColor color, bool rimPass, FontSet body)
     {
+        // The pen moves by the widths the layout measured with, whichever face draws the character.
+        var metrics = widths ??= TextMetrics.Display(body.Metrics);
         float k = size / DisplayFace.LineHeight;
-        float gap = DisplayFace.GapPixels(size);
         float pen = topLeft.X;
         int quads = 0;
         for (int i = 0; i < text.Length;)
@@ -130,7 +135,7 @@ internal sealed unsafe class DisplayFont : IDisposable
                     quads++;
                 }
 
-                pen += (glyph.Advance - DisplayFace.Gap) * k + gap;
+                pen += metrics.Advance(cp, size);
                 continue;
             }
 
@@ -153,7 +158,7 @@ internal sealed unsafe class DisplayFont : IDisposable
                 quads++;
             }
 
-            pen += body.Metrics.Advance(cp, size) - body.Metrics.Spacing(size) + gap;
+            pen += metrics.Advance(cp, size);
         }
 
         return quads;

@@ -53,7 +53,7 @@ public static class DisplayFace
     private const string Large = "123";
 
     /// <summary>Where the foot of an accent sits over a capital and over a small letter, in the letters' own units.</summary>
-    private const float CapitalMarkFoot = -3f, SmallMarkFoot = DisplayGlyphs.XHeightTop - 5f;
+    private const float CapitalMarkFoot = -6f, SmallMarkFoot = DisplayGlyphs.XHeightTop - 5f;
 
     private static readonly Lazy<Table> Glyphs = new(BuildTable, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<Atlas> Packed = new(Pack, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -123,14 +123,19 @@ public static class DisplayFace
 
     private static void PaintRim(Painter p, Shape shape) => p.Fill(RimOf(shape), Color.White);
 
-    /// <summary>The face in greys: light at the capitals' top to deep at the baseline, a shine over the top and a highlight along the upper strokes.</summary>
+    /// <summary>
+    /// The face in greys, for the text's colour to tint: near white down most of the height and deeper only towards
+    /// the baseline, a shine over the top and a highlight along the upper strokes, as the logo's letters have.
+    /// </summary>
     private static void PaintFace(Painter p, Shape shape)
     {
         var band = Rect(-400, -400, 1000, 400 + 44);
-        p.Fill(shape, Paint.Vertical(0, 100, new Color(0.9f, 0.9f, 0.9f), new Color(0.74f, 0.74f, 0.77f)));
+        p.Fill(shape, Paint.Linear(0, 0, 0, 100, (0f, Grey(0.95f)), (0.55f, Grey(0.93f)), (1f, new Color(0.76f, 0.76f, 0.8f))));
         p.Fill(shape.Intersect(band), Paint.Vertical(0, 44, Color.White.WithAlpha(0.7f), Color.White.WithAlpha(0f)));
-        p.Fill(shape.Grow(-7.5f).Intersect(Rect(-400, -400, 1000, 400 + 36)), Color.White.WithAlpha(0.8f));
+        p.Fill(shape.Grow(-7.5f).Intersect(Rect(-400, -400, 1000, 400 + 36)), Color.White.WithAlpha(0.85f));
     }
+
+    private static Color Grey(float v) => new(v, v, v);
 
     /// <summary>The characters, the shapes with their widths, and the accented letters as a letter and a mark.</summary>
     private static Table BuildTable()
