@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using DiscoVoador.Engine;
 
@@ -7,15 +6,16 @@ namespace DiscoVoador.Bench;
 /// <summary>
 /// A running match frame with 40, 400 and 4,000 characters on the five road blocks (8, 80 and 800 a block).
 /// Divide the mean by <see cref="Characters"/> for the cost per head; it should stay flat.
-/// <see cref="FrameAndSceneWalk"/> adds what the window's renderer reads of the scene every frame (the
-/// local values of every transform shown, composed into world matrices), since the characters' poses are
-/// only written when something reads them.
+/// <see cref="FrameAndSceneWalk"/> adds what the window's renderer reads of the scene every frame (the world
+/// matrices of every object shown, composed where they changed), since the characters' poses are only
+/// written when something reads them.
 /// </summary>
 [MemoryDiagnoser]
 public class CrowdBenchmarks
 {
     private GameDriver driver = null!;
     private float sink;
+    private int shown;
 
     [Params(40, 400, 4000)]
     public int Characters { get; set; }
@@ -39,34 +39,26 @@ public class CrowdBenchmarks
     public float FrameAndSceneWalk()
     {
         driver.PlayFrame();
-        var roots = driver.Engine.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            Walk(roots[i], Matrix4x4.Identity);
-        }
-
-        return sink;
+        return ReadWorlds();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => driver.RequireMatchRunning($"{nameof(CrowdBenchmarks)}({Characters})");
-
-    /// <summary>The renderer's walk without the drawing: shown 3D objects, their local values, their world matrices.</summary>
-    private void Walk(SceneObject obj, in Matrix4x4 parentWorld)
+    public void Cleanup()
     {
-        if (!obj.ActiveInHierarchy || obj.Rect is not null)
+        driver.RequireMatchRunning($"{nameof(CrowdBenchmarks)}({Characters})");
+        Console.WriteLine($"// {nameof(CrowdBenchmarks)}({Characters}): {shown} shown objects composed of {driver.Engine.Transforms.LiveCount} in the scene.");
+    }
+
+    /// <summary>The renderer's reading without the drawing: the world matrices composed, those of the shown objects read.</summary>
+    private float ReadWorlds()
+    {
+        var store = driver.Engine.Transforms;
+        shown = store.ComposeWorld();
+        for (int i = 0; i < shown; i++)
         {
-            return;
+            sink += store.World(store.ShownSlot(i)).M41;
         }
 
-        var t = obj.Transform;
-        var s = t.LocalScale;
-        var world = Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition) * parentWorld;
-        sink += world.M41;
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            Walk(children[i], world);
-        }
+        return sink;
     }
 }

@@ -6,10 +6,11 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace DiscoVoador.Desktop.Rendering;
 
 /// <summary>
-/// Draws every enabled <see cref="MeshRenderer"/> on an active object: opaque shapes while the scene graph
-/// is walked, translucent ones (alpha below 1) afterwards from far to near without writing depth. World
-/// matrices are composed once per node on the way down. Shapes outside the view, or so deep in the fog
-/// that they are pure fog colour, are skipped by a bounding-sphere test before any draw call.
+/// Draws every enabled <see cref="MeshRenderer"/> on an active object: opaque shapes while the objects are
+/// visited, translucent ones (alpha below 1) afterwards from far to near without writing depth. The objects
+/// are visited in the order of the engine's <see cref="TransformStore"/>, which composes their world matrices
+/// in one pass over its arrays. Shapes outside the view, or so deep in the fog that they are pure fog colour,
+/// are skipped by a bounding-sphere test before any draw call.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -96,10 +97,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         shader.SetFrame(env, view.Position);
 
-        var roots = engine.Roots;
-        for (int i = 0; i < roots.Count; i++)
+        var store = engine.Transforms;
+        int shown = store.ComposeWorld();
+        for (int i = 0; i < shown; i++)
         {
-            Walk(roots[i], Matrix4x4.Identity, isRoot: true);
+            int slot = store.ShownSlot(i);
+            if (store.IsDrawable(slot))
+            {
+                Visit(store.ObjectAt(slot), store.World(slot));
+            }
         }
 
         if (currentCull != CullFront)
@@ -128,20 +134,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.Dispose();
     }
 
-    private void Walk(SceneObject obj, in Matrix4x4 parentWorld, bool isRoot)
+    /// <summary>Hands what a shown object draws to the passes that draw it.</summary>
+    private void Visit(SceneObject obj, in Matrix4x4 world)
     {
-        if (!obj.ActiveInHierarchy || obj.Rect is not null)
-        {
-            return;
-        }
-
-        var t = obj.Transform;
-        var world = Compose(t.LocalPosition, t.LocalRotation, t.LocalScale);
-        if (!isRoot)
-        {
-            world *= parentWorld;
-        }
-
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -164,23 +159,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     return;
             }
         }
-
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            Walk(children[i], world, isRoot: false);
-        }
-    }
-
-    /// <summary>Scale, then rotation, then translation, as <see cref="Engine.Transform.LocalMatrix"/>, without three matrix products.</summary>
-    private static Matrix4x4 Compose(Vector3 p, Quaternion q, Vector3 s)
-    {
-        var m = Matrix4x4.CreateFromQuaternion(q);
-        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
-        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
-        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
-        m.M41 = p.X; m.M42 = p.Y; m.M43 = p.Z;
-        return m;
     }
 
     private void Submit(MeshRenderer renderer, in Matrix4x4 world)

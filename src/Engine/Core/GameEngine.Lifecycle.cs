@@ -194,6 +194,7 @@ public sealed partial class GameEngine
     private void Track(Component c)
     {
         components.Add(c);
+        Transforms.ComponentJoined(c);
         if (c is Collider col)
         {
             Physics.Register(col);
@@ -269,6 +270,12 @@ public sealed partial class GameEngine
 
     private void Register(SceneObject obj)
     {
+        Transforms.Join(obj);
+        RegisterTree(obj);
+    }
+
+    private void RegisterTree(SceneObject obj)
+    {
         obj.Engine = this;
         objects.Add(obj);
         for (int i = 0; i < obj.components.Count; i++)
@@ -279,7 +286,7 @@ public sealed partial class GameEngine
 
         for (int i = 0; i < obj.children.Count; i++)
         {
-            Register(obj.children[i]);
+            RegisterTree(obj.children[i]);
         }
     }
 

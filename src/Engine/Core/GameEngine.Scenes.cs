@@ -88,6 +88,7 @@ public sealed partial class GameEngine
         updaters.RemoveAll(ComponentGone);
         lateUpdaters.RemoveAll(ComponentGone);
         objects.RemoveAll(ObjectGone);
+        Transforms.CompactIfSparse();
 
         // Lets go of the old scene's objects that were noted as moved.
         Physics.Refresh();

@@ -77,6 +77,9 @@ public sealed partial class GameEngine
     /// <summary>The view's shake; the host adds its offset to the main camera when it draws.</summary>
     public CameraShake CameraShake { get; } = new();
 
+    /// <summary>The local values and world matrices of every transform in the scene, for the renderer's linear pass.</summary>
+    public TransformStore Transforms { get; } = new();
+
     public ResourceRegistry Resources { get; } = new();
 
     public SceneEnvironment Environment { get; set; } = new();
@@ -182,6 +185,7 @@ public sealed partial class GameEngine
             updaters.RemoveAll(ComponentGone);
             lateUpdaters.RemoveAll(ComponentGone);
             objects.RemoveAll(ObjectGone);
+            Transforms.CompactIfSparse();
             compactNeeded = false;
         }
 

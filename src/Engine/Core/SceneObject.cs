@@ -12,6 +12,7 @@ public sealed class SceneObject
     internal readonly List<Component> components = new(2);
     internal readonly List<SceneObject> children = new(0);
     private bool activeSelf = true;
+    private bool activeInHierarchy;
 
     public SceneObject(string name, SceneObject? parent = null)
     {
@@ -66,14 +67,27 @@ public sealed class SceneObject
     public int ChildActivity { get; private set; }
 
     /// <summary>Active itself and under active parents, and part of a running scene.</summary>
-    public bool ActiveInHierarchy { get; private set; }
+    public bool ActiveInHierarchy
+    {
+        get => activeInHierarchy;
+        private set
+        {
+            activeInHierarchy = value;
+            Transform.store?.SetActive(Transform.slot, value);
+        }
+    }
 
     internal Rigidbody? body;
 
     /// <summary>Gives this object a rect transform, making it a user-interface element.</summary>
     public RectTransform AddRect()
     {
-        Rect ??= new RectTransform(this);
+        if (Rect is null)
+        {
+            Rect = new RectTransform(this);
+            Transform.store?.SetRect(Transform.slot);
+        }
+
         return Rect;
     }
 
@@ -263,6 +277,7 @@ public sealed class SceneObject
             Engine?.Physics.SubtreeMoved(this);
         }
 
+        Transform.store?.ParentChanged(this);
         if (joinsScene)
         {
             newParent!.Engine!.AttachChild(this);
@@ -337,6 +352,7 @@ public sealed class SceneObject
     {
         IsAlive = false;
         ActiveInHierarchy = false;
+        Transform.store?.Leave(Transform);
     }
 
     internal void DetachFromParentList()

@@ -2,7 +2,9 @@ namespace DiscoVoador.Engine;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent. World values are computed on
-/// demand by walking up the parent chain, so a transform never holds stale cached state.
+/// demand by walking up the parent chain, so a transform never holds stale cached state. While its object
+/// is in a running scene every change is also copied to the engine's <see cref="TransformStore"/>, where
+/// the renderer reads composed world matrices.
 /// </summary>
 public sealed class Transform
 {
@@ -12,6 +14,11 @@ public sealed class Transform
 
     /// <summary>Colliders registered with the physics world on this object and below it.</summary>
     internal int colliderCount;
+
+    /// <summary>The store holding a copy of this transform's values while its object is in a running scene, and its slot there.</summary>
+    internal TransformStore? store;
+    internal int slot = -1;
+    private IDeferredPose? poser;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -23,7 +30,15 @@ public sealed class Transform
     /// The deferred pose that writes this transform, if any: every read or write of this transform's values,
     /// and every world value computed through it, first lets that pose catch up.
     /// </summary>
-    public IDeferredPose? Poser { get; set; }
+    public IDeferredPose? Poser
+    {
+        get => poser;
+        set
+        {
+            poser = value;
+            store?.SetPoser(slot, value);
+        }
+    }
 
     public Vec3 LocalPosition
     {
@@ -37,6 +52,7 @@ public sealed class Transform
         {
             CatchUp();
             localPosition = value;
+            store?.SetPosition(slot, value);
             Moved();
         }
     }
@@ -53,6 +69,7 @@ public sealed class Transform
         {
             CatchUp();
             localRotation = Quat.Normalize(value);
+            store?.SetRotation(slot, localRotation);
             Moved();
         }
     }
@@ -69,6 +86,7 @@ public sealed class Transform
         {
             CatchUp();
             localScale = value;
+            store?.SetScale(slot, value);
             Moved();
         }
     }
@@ -87,6 +105,7 @@ public sealed class Transform
             CatchUp();
             var parent = Parent;
             localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+            store?.SetPosition(slot, localPosition);
             Moved();
         }
     }
@@ -173,8 +192,11 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>The local values as they stand, without letting a deferred pose catch up: what a new slot starts from.</summary>
+    internal TransformStore.Local ReadLocal() => new() { Position = localPosition, Rotation = localRotation, Scale = localScale };
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void CatchUp() => Poser?.CatchUp();
+    private void CatchUp() => poser?.CatchUp();
 
     /// <summary>Tells the physics world when colliders at or below this object may have moved; nothing else needs telling.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]

@@ -258,7 +258,7 @@ public static class SceneBuilder
         var panelOpcoes = Ui.Group(canvas, "PanelOpcoes", active: false);
         menu.panelOpcoes = panelOpcoes;
         var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoes", TextKeys.Options.Title, new Vec2(600, 560), -30f);
-        var (tgMusicas, tgEfeitos) = SoundSwitches(cartaoOpcoes, "btMusicaMenu", "btEfeitosMenu", 60f);
+        var (tgMusicas, tgEfeitos) = SoundSwitches(cartaoOpcoes, "btMusicaMenu", "btEfeitosMenu", opcoes.MusicaToggle, opcoes.EfeitosToggle, 60f);
 
         // The language, under the sound switches: the button names the one in use, in that language, and
         // moves on to the next.
@@ -284,12 +284,8 @@ public static class SceneBuilder
         creditos.SetNeighbours(Direction.Up, idioma);
         ajustesBotao.SetNeighbours(Direction.Up, idioma);
         pronto.SetNeighbours(Direction.Up, idioma);
-        gm.btMusicaMenu = tgMusicas.SceneObject;
-        gm.btEfeitosMenu = tgEfeitos.SceneObject;
-        opcoes.tgMusicas = tgMusicas;
-        opcoes.tgEfeitos = tgEfeitos;
-        tgMusicas.OnValueChanged.Add(_ => opcoes.MusicaToggle());
-        tgEfeitos.OnValueChanged.Add(_ => opcoes.EfeitosToggle());
+        (gm.btMusicaMenu, gm.btEfeitosMenu) = (tgMusicas.SceneObject, tgEfeitos.SceneObject);
+        (opcoes.tgMusicas, opcoes.tgEfeitos) = (tgMusicas, tgEfeitos);
 
         var panelCreditos = Ui.Group(canvas, "PanelCreditos", active: false);
         menu.panelCreditos = panelCreditos;
@@ -358,19 +354,15 @@ public static class SceneBuilder
         Ui.Overlay(panelOpcoes, "FundoOpcoesJogo", new Color(0.02f, 0.02f, 0.08f, 0.75f));
         var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoesJogo", TextKeys.Options.Title, new Vec2(560, 540), 0f);
         cartaoOpcoes.GetComponent<Image>()!.Color = new Color(0.09f, 0.10f, 0.22f, 1f);
-        var (tgMusicasJogo, tgEfeitosJogo) = SoundSwitches(cartaoOpcoes, "btMusicaJogo", "btEfeitosJogo");
+        var (tgMusicasJogo, tgEfeitosJogo) = SoundSwitches(cartaoOpcoes, "btMusicaJogo", "btEfeitosJogo", opcoes.MusicaToggleJogo, opcoes.EfeitosToggleJogo);
         Ui.Button(cartaoOpcoes, "btAjustesJogo", TextKeys.Options.Settings, 0.5f, 0f, new Vec2(-120, 60), new Vec2(220, 64), Ui.Azul, ajustes.Abrir, 28f);
         Ui.Button(cartaoOpcoes, "btFecharOpcoesJogo", TextKeys.Options.Done, 0.5f, 0f, new Vec2(120, 60), new Vec2(220, 64), Ui.Verde, () =>
         {
             opcoes.Salvar();
             gm.OpcoesToggle();
         }, 28f);
-        gm.btMusicaJogo = tgMusicasJogo.SceneObject;
-        gm.btEfeitosJogo = tgEfeitosJogo.SceneObject;
-        opcoes.tgMusicasJogo = tgMusicasJogo;
-        opcoes.tgEfeitosJogo = tgEfeitosJogo;
-        tgMusicasJogo.OnValueChanged.Add(_ => opcoes.MusicaToggleJogo());
-        tgEfeitosJogo.OnValueChanged.Add(_ => opcoes.EfeitosToggleJogo());
+        (gm.btMusicaJogo, gm.btEfeitosJogo) = (tgMusicasJogo.SceneObject, tgEfeitosJogo.SceneObject);
+        (opcoes.tgMusicasJogo, opcoes.tgEfeitosJogo) = (tgMusicasJogo, tgEfeitosJogo);
 
         // Revive offer.
         var panelReviver = Ui.Group(canvas, "PanelReviver", active: false);
@@ -476,12 +468,19 @@ public static class SceneBuilder
     }
 
     /// <summary>The music and sound-effects switches of an options card, with their captions.</summary>
-    private static (Toggle Music, Toggle Effects) SoundSwitches(SceneObject card, string musicName, string effectsName, float y = 30f)
+    /// <summary>
+    /// An options card's music and sound switches with their captions, each calling its handler of that card
+    /// when flipped; returned for the game manager (which paints their faces), the switches' owner and the
+    /// card's keyboard routes.
+    /// </summary>
+    private static (Toggle Music, Toggle Effects) SoundSwitches(SceneObject card, string musicName, string effectsName, Action onMusic, Action onEffects, float y = 30f)
     {
         var music = Ui.IconToggle(card, musicName, Pictures.MusicOn, 0.5f, 0.5f, new Vec2(-110, y), 120);
         var effects = Ui.IconToggle(card, effectsName, Pictures.EffectsOn, 0.5f, 0.5f, new Vec2(110, y), 120);
         Ui.Display(Ui.Text(card, musicName + "Rotulo", TextKeys.Options.Music, 0.5f, 0.5f, new Vec2(-110, y - 82), new Vec2(200, 36), 26f, Ui.TextoSuave));
         Ui.Display(Ui.Text(card, effectsName + "Rotulo", TextKeys.Options.Sound, 0.5f, 0.5f, new Vec2(110, y - 82), new Vec2(200, 36), 26f, Ui.TextoSuave));
+        music.OnValueChanged.Add(_ => onMusic());
+        effects.OnValueChanged.Add(_ => onEffects());
         return (music, effects);
     }
 

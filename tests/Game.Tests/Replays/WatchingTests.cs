@@ -129,4 +129,25 @@ public sealed class WatchingTests : IDisposable
         game.Click("replayLinha1");
         Assert.NotNull(system.Playback);
     }
+
+    [Fact]
+    public void A_replay_of_a_first_match_plays_without_the_controls_hint_under_its_bar()
+    {
+        var replay = ReplayFile.Read(Path.Combine(AppContext.BaseDirectory, "Replays", "data", "level1-autopilot" + ReplayStore.Extension), out _)!;
+        Assert.True(replay.Start.profile.cenarios.All(c => c.fasesHigh == 0), "the kept run is no first match");
+
+        using var game = new GameTestHost(seed: 6, noAds: true).WaitForMenu();
+        Assert.True(ReplaySystem.Instance!.Watch(replay, unpaced: true));
+        var playback = ReplaySystem.Instance.Playback!;
+        bool countdown = false, hint = false;
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            countdown |= game.Gm.inicializado && game.Gm.contagemRegressivaInicio > 0;
+            hint |= game.Object("PainelDica").ActiveInHierarchy;
+            return playback.State is PlaybackState.Finished or PlaybackState.Parted;
+        }, 120f));
+        Assert.True(countdown, "the playback never showed the countdown");
+        Assert.False(hint);
+        Assert.Equal(PlaybackState.Finished, playback.State);
+    }
 }
