@@ -42,6 +42,10 @@ public sealed class ReplayPlayback
 
     public ReplayFile File { get; }
 
+    /// <summary>The watcher's own music and sound switches, from the profile the run's replaces while it plays.</summary>
+    internal (bool Music, bool Effects) WatcherSwitches =>
+        playerProfile?.GetOpcoes() is { } o ? (o.musicas > 0, o.efeitos > 0) : (true, true);
+
     /// <summary>Where the replay came from (a file path), or none for the run just played.</summary>
     public string? Source { get; }
 

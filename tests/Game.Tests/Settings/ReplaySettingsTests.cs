@@ -48,19 +48,23 @@ public class ReplaySettingsTests
             replay = RecordedRunTests.UntilRecorded(game).Replay;
         }
 
-        var watcher = new MemoryDocumentFile("""{"sound": {"master": 20}, "display": {"frameCap": 30}}""");
-        using var again = new GameTestHost(seed: 3, noAds: true, settings: watcher);
+        // The watcher plays with the music switched off, which their profile (replaced by the run's) keeps.
+        var watcher = new MemoryDocumentFile("""{"sound": {"master": 20, "effects": 70}, "display": {"frameCap": 30}}""");
+        var profile = GameTestHost.StoreWith("{\"idUltimoCenarioJogado\":1,\"opcoes\":{\"musicas\":0,\"efeitos\":1},"
+            + "\"cenariosCollection\":{\"cenarios\":[{\"id\":1,\"fase\":1}]},\"moedas\":0,\"moedasColetadas\":0}");
+        using var again = new GameTestHost(seed: 3, prefs: profile, noAds: true, settings: watcher);
         Assert.True(ReplaySystem.Instance!.Watch(replay, unpaced: true));
         again.Frames(3);
         var d = PlayerSettings.Current.display;
         Assert.Equal((false, true, 30, "auto", 125), (PlayerSettings.Fullscreen, d.vsync, d.frameCap, d.antiAliasing, d.uiScale));
-        Assert.Equal(0.2f, again.Engine.Audio.MasterVolume, 3);
+        var audio = again.Engine.Audio;
+        Assert.Equal((0.2f, 0f, 0.7f), (audio.MasterVolume, audio.GroupLevel(AudioGroup.Music), audio.GroupLevel(AudioGroup.Effects)));
 
         // Full screen switched with the window's keys while the replay plays stays the watcher's choice after it.
         PlayerSettings.FollowWindow(true);
         ReplaySystem.Instance.StopWatching();
         again.Frames(3);
         Assert.Equal((true, 100), (PlayerSettings.Fullscreen, PlayerSettings.Current.display.uiScale));
-        Assert.Equal(0.2f, again.Engine.Audio.MasterVolume, 3);
+        Assert.Equal((0.2f, 1f, 0.7f), (audio.MasterVolume, audio.GroupLevel(AudioGroup.Music), audio.GroupLevel(AudioGroup.Effects)));
     }
 }
