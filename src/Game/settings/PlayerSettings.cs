@@ -95,8 +95,9 @@ public static class PlayerSettings
     /// Called when a recorded run starts playing: the settings it was played with take over (its keys and pad
     /// buttons read the recorded presses, its speed and interface size place everything where it was), without
     /// touching the player's own, which <see cref="EndPlayback"/> brings back. What is the watcher's machine
-    /// and not the run stays the watcher's: the window (full screen, vertical sync, frame cap, edge smoothing)
-    /// and the sound levels, so a friend's replay neither switches the window nor plays louder; and the
+    /// and not the run stays the watcher's: the window (full screen, vertical sync, frame cap, edge smoothing),
+    /// the sound levels and the looks asked for (reduced motion, the high-contrast HUD: drawing only, nothing
+    /// the run's steps read), so a friend's replay neither switches the window nor plays louder nor flashes; and the
     /// watcher's own music and sound switches (<paramref name="musicOn"/>, <paramref name="effectsOn"/>, kept
     /// in the profile, which the run replaces with its own) still silence what they switched off. A recording
     /// without readable settings plays with the player's.
@@ -116,6 +117,8 @@ public static class PlayerSettings
         doc.display = players.display.Copy();
         doc.display.uiScale = uiScale;
         doc.sound = players.sound.Copy();
+        doc.accessibility.reducedMotion = players.accessibility.reducedMotion;
+        doc.accessibility.highContrast = players.accessibility.highContrast;
         current = doc;
         Changed();
     }
