@@ -84,7 +84,8 @@ public static unsafe class Program
             Raylib.ClearBackground(new Color(205, 232, 240, 255));
             Raylib.DrawRectangleGradientV(0, 0, w, h * 3 / 10, new Color(120, 180, 230, 255), new Color(220, 236, 240, 255));
             Raylib.DrawRectangleGradientV(0, h * 3 / 10, w, h / 12, new Color(220, 236, 240, 255), new Color(205, 232, 240, 255));
-            Raylib.DrawRectangle(0, h * 3 / 10 + h / 12, w, h, new Color(205, 232, 240, 255));
+
+            // Below the blend the cleared fog colour shows, as in the game: nothing more is drawn there.
             var frameCounts = f >= WarmUpFrames ? counts : scratch;
             sky?.Draw(f, w, h, frameCounts);
             scene.Draw(f, (float)seconds, effects, frameCounts);
