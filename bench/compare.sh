@@ -14,6 +14,8 @@
 #
 #   bench/compare.sh [RUNS] [FRAMES]        (defaults: 5 runs of 3000 frames each)
 #   AA=msaa4 bench/compare.sh               (force the anti-aliasing of both; default: the game's auto)
+#   LOAD=half bench/compare.sh              (a loaded machine: busy loops beside all three runs alike,
+#                                            LOAD=N loops, half = one per two cores, all = one per core)
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -21,8 +23,17 @@ cd "$ROOT"
 RUNS="${1:-5}"
 FRAMES="${2:-3000}"
 AA="${AA:-auto}"
+CORES="$(nproc)"
+LOAD="${LOAD:-0}"
+case "$LOAD" in
+    half) LOAD=$((CORES / 2)) ;;
+    all) LOAD=$CORES ;;
+    *[!0-9]* | '') echo "LOAD must be a number of busy loops, half or all (got '${LOAD:-}')" >&2; exit 2 ;;
+esac
 WORK="$(mktemp -d)"
-trap 'rm -rf "$WORK"' EXIT
+SPINNERS=()
+stop_load() { for pid in "${SPINNERS[@]}"; do kill "$pid" 2>/dev/null || true; done; }
+trap 'stop_load; rm -rf "$WORK"' EXIT
 
 dotnet build src/Desktop -c Release --nologo -v quiet >/dev/null
 dotnet build bench/Bare -c Release --nologo -v quiet >/dev/null
@@ -30,6 +41,17 @@ GAME="$ROOT/src/Desktop/bin/Release/net10.0/DiscoVoador"
 BARE="$ROOT/bench/Bare/bin/Release/net10.0/Bare"
 XVFB=(xvfb-run -a -s "-screen 0 1280x720x24 -noreset")
 
+# The synthetic load: plain busy loops at normal priority, running from before the first run to after the
+# last, so that the game and both floors meet the same competition for the cores.
+for ((s = 0; s < LOAD; s++)); do
+    bash -c 'while :; do :; done' &
+    SPINNERS+=("$!")
+done
+if ((LOAD > 0)); then
+    sleep 2
+    echo "synthetic load: $LOAD busy loops at normal priority on $CORES cores"
+fi
+echo "llvmpipe threads: ${LP_NUM_THREADS:-one per core (LP_NUM_THREADS unset)}, the same for all three"
 echo "load before: $(uptime)"
 
 run_game() {
@@ -86,6 +108,7 @@ for i in $(seq 1 "$RUNS"); do
     echo "$fd" >>"$WORK/flush.txt"
 done
 echo "load after:  $(uptime)"
+stop_load
 
 # What each drew per frame, side by side: the game's runs (the first and the last) and the reference's.
 passes() { sed -n "s/^bench: $2passes per frame: //p" "$1" | tr ' ' '\n'; }

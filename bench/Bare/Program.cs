@@ -39,6 +39,9 @@ public static unsafe class Program
         int fadeMs = Arg(args, "--fade", -1);
         int fps = Arg(args, "--fps", fadeMs >= 0 ? 60 : 0);
 
+        // --rest S: after its frames, the window rests for S seconds as the game's does (see BareRest).
+        int restSeconds = Arg(args, "--rest", 0);
+
         if (OperatingSystem.IsLinux())
         {
             // The game raises glibc's trim and mmap thresholds before the GL driver starts; so does the reference.
@@ -62,6 +65,7 @@ public static unsafe class Program
         var effects = match.IsEmpty ? null : new BareEffects(match, scene, width, height);
         var ui = new BareUi(uiCalls, match);
         var counts = new BareCounts();
+        var rest = restSeconds > 0 ? new DiscoVoador.Desktop.Rendering.KeptPicture(msaa) : null;
         var scratch = new BareCounts();
         var times = new List<double>(frames);
         double drawMs = 0, presentMs = 0;
@@ -80,7 +84,8 @@ public static unsafe class Program
             Raylib.ClearBackground(new Color(205, 232, 240, 255));
             Raylib.DrawRectangleGradientV(0, 0, w, h * 3 / 10, new Color(120, 180, 230, 255), new Color(220, 236, 240, 255));
             Raylib.DrawRectangleGradientV(0, h * 3 / 10, w, h / 12, new Color(220, 236, 240, 255), new Color(205, 232, 240, 255));
-            Raylib.DrawRectangle(0, h * 3 / 10 + h / 12, w, h, new Color(205, 232, 240, 255));
+
+            // Below the blend the cleared fog colour shows, as in the game: nothing more is drawn there.
             var frameCounts = f >= WarmUpFrames ? counts : scratch;
             sky?.Draw(f, w, h, frameCounts);
             scene.Draw(f, (float)seconds, effects, frameCounts);
@@ -100,6 +105,11 @@ public static unsafe class Program
             if (curtain > 0f)
             {
                 Raylib.DrawRectangle(0, 0, w, h, new Color(0, 0, 0, (int)(curtain * 255f + 0.5f)));
+            }
+
+            if (rest is not null && f == frames - 1)
+            {
+                rest.Keep();
             }
 
             long drawn = clock.ElapsedTicks;
@@ -149,6 +159,12 @@ public static unsafe class Program
 
         Report(times, scene.DrawCalls, ui.DrawCalls, drawMs, presentMs);
         Console.WriteLine("bench: passes per frame: " + counts.Describe());
+        if (rest is not null)
+        {
+            BareRest.Run(rest, restSeconds);
+            rest.Dispose();
+        }
+
         ui.Dispose();
         edges?.Dispose();
         effects?.Dispose();

@@ -1,5 +1,7 @@
 using DiscoVoador.Desktop.Platform;
+using DiscoVoador.Desktop.Ui;
 using DiscoVoador.Engine;
+using DiscoVoador.Game.Languages;
 
 namespace DiscoVoador.Desktop.Tests;
 
@@ -53,15 +55,50 @@ public sealed class AlreadyRunningWindowTests : IDisposable
         Assert.Equal(shows, AlreadyRunningWindow.ShouldShow(options));
     }
 
-    [Fact]
-    public void The_message_wraps_at_spaces_within_the_window_and_a_long_path_keeps_a_line_of_its_own()
+    public static TheoryData<Language, string> Messages()
     {
-        static float Measure(string s) => s.Length * 10f;
-        string text = AlreadyRunningWindow.Message("/home/player/.local/share/a-folder-with-a-rather-long-name-for-the-game");
-        var lines = AlreadyRunningWindow.Wrap(text, 300f, Measure);
+        var data = new TheoryData<Language, string>();
+        foreach (var language in LanguageTags.All)
+        {
+            data.Add(language, "/home/ana/.local/share/DiscoVoador");
+            data.Add(language, "/home/player/.local/share/a-folder-with-a-rather-long-name-for-the-game-that-no-line-of-this-window-holds/DiscoVoador");
+        }
 
-        Assert.Equal(text, string.Join(' ', lines));
-        Assert.All(lines, l => Assert.True(Measure(l) <= 300f || !l.Contains(' ', StringComparison.Ordinal), l));
-        Assert.Contains(lines, l => l.StartsWith("(/home/player", StringComparison.Ordinal));
+        return data;
     }
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public async Task The_message_fits_between_the_windows_margins_above_its_button_in_every_language(Language language, string dataDir)
+    {
+        var raster = await FontSet.BeginLoading();
+        if (raster.Path is null)
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "CI has no TrueType font to measure with (fonts-dejavu-core)");
+            return;
+        }
+
+        var before = Texts.Current;
+        try
+        {
+            Texts.Use(language);
+            string text = AlreadyRunningWindow.Message(dataDir);
+            var metrics = Metrics(raster);
+            var (lines, size) = AlreadyRunningWindow.Lines(text, metrics);
+
+            // Every word and the whole path are there, in order; no line runs past the margin (a path wider than
+            // the window is broken where it overflows), and the lines end above the button, at a readable size.
+            Assert.Equal(text.Replace(" ", "", StringComparison.Ordinal), string.Concat(lines).Replace(" ", "", StringComparison.Ordinal));
+            Assert.All(lines, l => Assert.True(metrics.Measure(l, size) <= AlreadyRunningWindow.TextWidth + 0.5f, l));
+            Assert.InRange(size, TextLayout.SmallestSize, 20f);
+            Assert.True(lines.Count * size * 1.3f <= AlreadyRunningWindow.TextHeight + 0.5f, lines.Count + " lines at " + size);
+        }
+        finally
+        {
+            Texts.Use(before);
+            raster.Free();
+        }
+    }
+
+    private static unsafe TextMetrics Metrics(FontRaster raster) => new(raster.Glyphs, raster.Recs, raster.GlyphCount, FontSet.LoadSize, trueType: true);
 }

@@ -23,6 +23,15 @@ internal static class AlreadyRunningWindow
     private const int Margin = 32;
     private const float TitleSize = 27f;
     private const float TextSize = 20f;
+    private const float LineSpacing = 1.3f;
+    private const float TextTop = Margin + TitleSize + 16;
+
+    /// <summary>How wide the message's lines may be: the window between its margins.</summary>
+    public const float TextWidth = Width - 2 * Margin;
+
+    /// <summary>How tall the message may be: from under the title to a little above the OK button.</summary>
+    public const float TextHeight = Height - Margin - 52 - 12 - TextTop;
+
     private static readonly RlRect OkButton = new(Width - Margin - 140, Height - Margin - 52, 140, 52);
 
     /// <summary>What the window says, in the language in use.</summary>
@@ -58,12 +67,12 @@ internal static class AlreadyRunningWindow
         Rl.SetTargetFPS(30);
         using (var fonts = FontSet.Load(log, fontLoading))
         {
-            var lines = Wrap(Message(dataDir), Width - 2 * Margin, s => fonts.Measure(s, TextSize));
+            var (lines, size) = Lines(Message(dataDir), fonts.Metrics);
             string title = Texts.Get(TextKeys.AlreadyRunning.Title);
             string ok = Texts.Get(TextKeys.Notice.Ok);
             while (!Rl.WindowShouldClose() && !Dismissed())
             {
-                Draw(fonts, title, lines, ok);
+                Draw(fonts, title, lines, size, ok);
             }
         }
 
@@ -71,48 +80,40 @@ internal static class AlreadyRunningWindow
         return true;
     }
 
-    /// <summary>Breaks <paramref name="text"/> at spaces into lines no wider than <paramref name="width"/>; a word wider than that has a line of its own.</summary>
-    public static List<string> Wrap(string text, float width, Func<string, float> measure)
+    /// <summary>
+    /// Lays the message out as the game lays out its labels: wrapped at spaces to the window's width between
+    /// its margins, and smaller, down to the game's smallest text, when it would reach the OK button (a long
+    /// language, a deep data folder); a folder's path wider than the window is broken where it overflows.
+    /// Returns the lines and the size they are drawn at.
+    /// </summary>
+    public static (List<string> Lines, float Size) Lines(string text, TextMetrics metrics)
     {
-        var lines = new List<string>();
-        string line = "";
-        foreach (string word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        var layout = new TextLayout();
+        float size = MathF.Abs(layout.Fit(metrics, text, TextWidth, TextHeight / LineSpacing, TextSize, TextLayout.SmallestSize));
+        var lines = new List<string>(layout.Lines.Count);
+        foreach (var (start, length) in layout.Lines)
         {
-            string longer = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && measure(longer) > width)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else
-            {
-                line = longer;
-            }
+            lines.Add(text.Substring(start, length));
         }
 
-        if (line.Length > 0)
-        {
-            lines.Add(line);
-        }
-
-        return lines;
+        return (lines, size);
     }
 
     private static bool Dismissed() =>
         Rl.IsKeyPressed(RlKey.Enter) || Rl.IsKeyPressed(RlKey.KpEnter) || Rl.IsKeyPressed(RlKey.Space) || Rl.IsKeyPressed(RlKey.Escape)
         || (Rl.IsMouseButtonReleased(Raylib_cs.MouseButton.Left) && Rl.CheckCollisionPointRec(Rl.GetMousePosition(), OkButton));
 
-    private static void Draw(FontSet fonts, string title, List<string> lines, string ok)
+    private static void Draw(FontSet fonts, string title, List<string> lines, float size, string ok)
     {
         Rl.BeginDrawing();
         Rl.ClearBackground(new RlColor(23, 26, 56, 255));
         Rl.DrawRectangle(Margin - 16, Margin, 6, 40, new RlColor(255, 181, 46, 255));
         fonts.DrawLine(title, new Vector2(Margin, Margin), TitleSize, new RlColor(255, 181, 46, 255));
-        float y = Margin + TitleSize + 16;
+        float y = TextTop;
         foreach (string line in lines)
         {
-            fonts.DrawLine(line, new Vector2(Margin, y), TextSize, new RlColor(230, 234, 255, 255));
-            y += TextSize * 1.3f;
+            fonts.DrawLine(line, new Vector2(Margin, y), size, new RlColor(230, 234, 255, 255));
+            y += size * LineSpacing;
         }
 
         bool hover = Rl.CheckCollisionPointRec(Rl.GetMousePosition(), OkButton);

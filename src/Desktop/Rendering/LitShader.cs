@@ -24,7 +24,6 @@ internal sealed unsafe class LitShader : IDisposable
 {
     /// <summary>The uniforms and functions of light and fog, included by both stages.</summary>
     public const string Lighting = """
-        uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -33,8 +32,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float fogDensity;
         uniform float unlit;
 
-        // The lit colour of a surface point, before fog; toEye runs from the point to the eye.
-        vec3 light(vec3 toEye, vec3 worldNormal, float height)
+        // The lit colour of a surface point of the given colour, before fog; toEye runs from the point to the eye.
+        vec3 light(vec3 albedo, vec3 toEye, vec3 worldNormal, float height)
         {
             vec3 n = normalize(worldNormal);
             vec3 toLight = normalize(-lightDir);
@@ -51,7 +50,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 halfway = normalize(toLight + e);
             float highlight = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 24.0) * 0.10 : 0.0;
             float rim = pow(1.0 - max(dot(n, e), 0.0), 3.0) * 0.06;
-            return colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + vec3(rim);
+            return albedo * (ambient + lightColor * diffuse) + lightColor * highlight + vec3(rim);
         }
 
         // A colour seen through the fog from the given offset to the eye.
@@ -69,6 +68,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
         out vec3 litColor;
         out vec3 toEye;
 
@@ -78,7 +78,7 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec3 worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             toEye = viewPos - worldPosition;
-            litColor = unlit > 0.5 ? colDiffuse.rgb : light(toEye, vec3(matNormal * vec4(vertexNormal, 0.0)), worldPosition.y);
+            litColor = unlit > 0.5 ? colDiffuse.rgb : light(colDiffuse.rgb, toEye, vec3(matNormal * vec4(vertexNormal, 0.0)), worldPosition.y);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -87,6 +87,7 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 litColor;
         in vec3 toEye;
+        uniform vec4 colDiffuse;
         out vec4 finalColor;
 
         """ + Lighting + """
@@ -97,6 +98,62 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The same light and fog for many copies of one mesh in one draw (<see cref="MeshBatches"/>): each copy
+    /// brings its model matrix (three rows), its normal matrix (three columns) and its colour as attributes
+    /// read once per copy, in place of the uniforms a single draw sets.
+    /// </summary>
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 8) in vec4 instanceRow0;
+        layout(location = 9) in vec4 instanceRow1;
+        layout(location = 10) in vec4 instanceRow2;
+        layout(location = 11) in vec4 instanceColor;
+        layout(location = 12) in vec3 instanceNormal0;
+        layout(location = 13) in vec3 instanceNormal1;
+        layout(location = 14) in vec3 instanceNormal2;
+        uniform mat4 viewProjection;
+        out vec3 litColor;
+        out vec3 toEye;
+        flat out float alpha;
+
+        """ + Lighting + """
+
+        void main()
+        {
+            vec4 local = vec4(vertexPosition, 1.0);
+            vec3 worldPosition = vec3(dot(instanceRow0, local), dot(instanceRow1, local), dot(instanceRow2, local));
+            vec3 worldNormal = mat3(instanceNormal0, instanceNormal1, instanceNormal2) * vertexNormal;
+            toEye = viewPos - worldPosition;
+            litColor = unlit > 0.5 ? instanceColor.rgb : light(instanceColor.rgb, toEye, worldNormal, worldPosition.y);
+            alpha = instanceColor.a;
+            gl_Position = viewProjection * vec4(worldPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedFragmentSource = """
+        #version 330
+        in vec3 litColor;
+        in vec3 toEye;
+        flat in float alpha;
+        out vec4 finalColor;
+
+        """ + Lighting + """
+
+        void main()
+        {
+            finalColor = vec4(unlit > 0.5 ? litColor : fog(litColor, toEye), alpha);
+        }
+        """;
+
+    /// <summary>Where the instanced program reads each copy's attributes: three model rows, the colour, three normal columns.</summary>
+    public const int InstanceAttributeFirst = 8;
+
+    /// <summary>Floats per copy in the instanced program's attributes, in the order of <see cref="InstanceAttributeFirst"/>.</summary>
+    public static ReadOnlySpan<int> InstanceAttributeSizes => [4, 4, 4, 4, 3, 3, 3];
+
     private readonly int viewPosLoc;
     private readonly int lightDirLoc;
     private readonly int lightColorLoc;
@@ -104,12 +161,26 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int fogColorLoc;
     private readonly int fogDensityLoc;
     private readonly int unlitLoc;
+    private readonly int viewProjectionLoc = -1;
     private float currentUnlit = -1f;
 
-    public LitShader()
+    /// <param name="instanced">The program for many copies of a mesh in one draw, rather than for one draw per mesh.</param>
+    public LitShader(bool instanced = false)
     {
-        Shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = instanced
+            ? Rl.LoadShaderFromMemory(InstancedVertexSource, InstancedFragmentSource)
+            : Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
         IsValid = Rl.IsShaderValid(Shader);
+        if (instanced)
+        {
+            viewProjectionLoc = Rl.GetShaderLocation(Shader, "viewProjection");
+
+            // The copies' meshes are bound where Raylib binds a mesh's positions and normals.
+            IsValid = IsValid && viewProjectionLoc >= 0
+                && Rl.GetShaderLocationAttrib(Shader, "vertexPosition") == 0
+                && Rl.GetShaderLocationAttrib(Shader, "vertexNormal") == 2;
+        }
+
         viewPosLoc = Rl.GetShaderLocation(Shader, "viewPos");
         Shader.Locs[(int)Raylib_cs.ShaderLocationIndex.VectorView] = viewPosLoc;
         lightDirLoc = Rl.GetShaderLocation(Shader, "lightDir");
@@ -137,6 +208,16 @@ internal sealed unsafe class LitShader : IDisposable
         SetFloat(fogDensityLoc, MathF.Max(0f, env.FogDensity));
         currentUnlit = -1f;
         SetUnlit(false);
+    }
+
+    /// <summary>
+    /// Called on the instanced program before its first draw of a frame, with the program in use: the view and
+    /// projection Raylib's 3D mode has set, which a single draw would fold into its own mvp.
+    /// </summary>
+    public void SetViewProjection()
+    {
+        var viewProjection = Matrix4x4.Transpose(Raylib_cs.Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Raylib_cs.Rlgl.GetMatrixProjection());
+        Raylib_cs.Rlgl.SetUniformMatrix(viewProjectionLoc, Matrix4x4.Transpose(viewProjection));
     }
 
     /// <summary>Called before a draw whose lighting differs from the previous one.</summary>

@@ -26,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GroundDecals decals = new();
     private readonly ParticleRenderer particles = new();
     private readonly SkyClouds clouds = new();
+    private readonly MeshBatches batches;
 
     private Translucent[] translucent = new Translucent[64];
     private float[] translucentKeys = new float[64];
@@ -41,12 +42,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float pixelsPerUnit;
     private float screenPixels;
     private int currentCull;
+    private int meshesDrawn;
     private PassCounts counts;
 
     public SceneRenderer()
     {
         shader = new LitShader();
         models = new PrimitiveModels(shader.Shader);
+        batches = new MeshBatches(models);
         GlQueue.Configure(Platform.GameWindow.Renderer);
     }
 
@@ -66,10 +69,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(GameEngine engine, in CameraView camera)
     {
         DrawCalls = 0;
+        meshesDrawn = 0;
         Culled = 0;
         translucentCount = 0;
         counts = default;
         decals.Begin();
+        batches.Begin();
         if (!camera.Valid)
         {
             return;
@@ -96,6 +101,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         currentCull = CullFront;
         Rlgl.SetCullFace(CullFront);
         shader.SetFrame(env, view.Position);
+        batches.Program.SetFrame(env, view.Position);
 
         var store = engine.Transforms;
         int shown = store.ComposeWorld();
@@ -107,6 +113,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Visit(store.ObjectAt(slot), store.World(slot));
             }
         }
+
+        DrawCalls += batches.Draw(ref meshesDrawn);
 
         if (currentCull != CullFront)
         {
@@ -129,6 +137,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         clouds.Dispose();
+        batches.Dispose();
         spot.Dispose();
         models.Dispose();
         shader.Dispose();
@@ -209,7 +218,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         counts.OpaqueTriangles += triangles;
         counts.OpaqueByModel[slot]++;
         counts.TrianglesByModel[slot] += triangles;
-        DrawShape(full, color, slot, renderer.Unlit);
+        if (batches.IsInstanced)
+        {
+            batches.Add(full, Colors.ToRaylib(color), slot, renderer.Unlit, depth, radius);
+        }
+        else
+        {
+            DrawShape(full, color, slot, renderer.Unlit);
+        }
     }
 
     /// <summary>The distance of the centre along the view, or -1 when the bounding sphere cannot be seen.</summary>
@@ -261,7 +277,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rl.DrawMesh(models.Mesh(slot), material, Matrix4x4.Transpose(full));
         DrawCalls++;
-        if (DrawCalls % GlQueue.DrawsPerFlush == 0)
+        if (++meshesDrawn % GlQueue.DrawsPerFlush == 0)
         {
             GlQueue.Flush();
         }

@@ -145,6 +145,10 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
+    /// <summary>Draws one character with its top-left corner at a pixel position (a display line's fallback characters).</summary>
+    public void DrawCodepoint(int codepoint, System.Numerics.Vector2 topLeft, float pixelSize, RlColor color) =>
+        Rl.DrawTextCodepoint(font, codepoint, topLeft, pixelSize, color);
+
     public void Dispose()
     {
         if (owned)

@@ -9,8 +9,9 @@ namespace DiscoVoador.Desktop.Ui;
 /// <summary>
 /// Draws a <see cref="Label"/>: lines break at '\n' and wrap at spaces to the element's width, a text too
 /// long for its box is drawn smaller down to the game's smallest size (<see cref="TextLayout"/>), the block
-/// is centred vertically, each line is aligned left, centred or right, and an outline is the text drawn in
-/// the outline colour at offsets round it underneath (eight, or more for a wide outline).
+/// is centred vertically, each line is aligned left, centred or right. A label in the body face gets its
+/// outline as the text drawn in the outline colour at offsets round it underneath (eight, or more for a wide
+/// outline); one in the display face is drawn by <see cref="DisplayFont"/>, whose letters carry a rim of their own.
 /// </summary>
 internal sealed class LabelDrawer
 {
@@ -20,12 +21,17 @@ internal sealed class LabelDrawer
     };
 
     private readonly FontSet fonts;
+    private readonly DisplayFont display;
     private readonly TextLayout layout = new();
 
     /// <summary>The size each label was last fitted at, kept while its text and box stay the same.</summary>
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, Fitted> fitted = new();
 
-    public LabelDrawer(FontSet fonts) => this.fonts = fonts;
+    public LabelDrawer(FontSet fonts, DisplayFont display)
+    {
+        this.fonts = fonts;
+        this.display = display;
+    }
 
     /// <summary>Lines of text drawn so far this frame; the UI pass resets it.</summary>
     public int Draws { get; set; }
@@ -41,8 +47,12 @@ internal sealed class LabelDrawer
             return;
         }
 
-        size = FittedSize(label, text, rect, size, scale);
-        var lines = layout.Lines;
+        // Until the display face is up (the first frames), its labels are laid out and drawn in the body face.
+        bool displayFace = label.Face == TextFace.Display && display.IsReady;
+        var metrics = displayFace ? MetricsFor(label, fonts.Metrics) : fonts.Metrics;
+        var fit = FittedSize(label, text, rect, size, scale, metrics);
+        size = fit.Result;
+        var lines = fit.Lines;
         var color = Colors.ToRaylib(tint);
         var outline = label.Outline ? Colors.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * tint.A)) : default;
         float offset = MathF.Max(1f, MathF.Round(size * 0.06f));
@@ -55,7 +65,7 @@ internal sealed class LabelDrawer
                 continue;
             }
 
-            float width = fonts.Measure(line, size);
+            float width = lines[i].Width;
             float x = label.Alignment switch
             {
                 TextAlign.Left => rect.X,
@@ -65,6 +75,17 @@ internal sealed class LabelDrawer
 
             // Whole pixels keep the glyphs crisp.
             var at = new Vector2(MathF.Round(x), MathF.Round(top + i * size));
+            if (displayFace)
+            {
+                bool rim = label.Outline && outline.A > 0;
+                int quads = display.DrawLine(line, at, size, color, outline, rim, fonts);
+                Draws += rim ? 2 : 1;
+                counts.TextLines += rim ? 2 : 1;
+                counts.Glyphs += quads;
+                counts.GlyphHeightSum += quads * size;
+                continue;
+            }
+
             int passes = 1;
             if (label.Outline && outline.A > 0)
             {
@@ -121,40 +142,49 @@ internal sealed class LabelDrawer
         return n;
     }
     /// <summary>
-    /// The face a label is measured and drawn with. There is one face today; a second one (a display face
-    /// for titles and buttons) is chosen here, and the layout test measures through the same choice.
+    /// The face a label is measured and drawn with: the game's display face (with the body face for what it
+    /// lacks) for a label that asks for it, the body face otherwise. The layout test measures through the same choice.
     /// </summary>
-    public static TextMetrics MetricsFor(Label label, TextMetrics body)
-    {
-        _ = label;
-        return body;
-    }
+    public static TextMetrics MetricsFor(Label label, TextMetrics body) =>
+        label.Face == TextFace.Display ? TextMetrics.Display(body) : body;
 
-    /// <summary>Lays the label's text out at the size it fits at, refitting only when its text, box or scale changed.</summary>
-    private float FittedSize(Label label, string text, RlRect rect, float size, float scale)
+    /// <summary>
+    /// The label's text laid out at the size it fits at, with each line's width: laid out and measured again
+    /// only when its text, box, scale or face changed, so an unchanged label costs no layout from frame to frame.
+    /// </summary>
+    private Fitted FittedSize(Label label, string text, RlRect rect, float size, float scale, TextMetrics metrics)
     {
-        var metrics = MetricsFor(label, fonts.Metrics);
         var fit = fitted.GetValue(label, static _ => new Fitted());
-        if (!ReferenceEquals(fit.Text, text) || fit.Width != rect.Width || fit.Height != rect.Height || fit.Size != size)
+        if (!ReferenceEquals(fit.Text, text) || fit.Width != rect.Width || fit.Height != rect.Height || fit.Size != size || !ReferenceEquals(fit.Metrics, metrics))
         {
             fit.Text = text;
+            fit.Metrics = metrics;
             fit.Width = rect.Width;
             fit.Height = rect.Height;
             fit.Size = size;
             fit.Result = MathF.Abs(layout.Fit(metrics, text, rect.Width, rect.Height, size, TextLayout.SmallestSize * scale));
-            return fit.Result;
+            fit.Lines.Clear();
+            var laid = layout.Lines;
+            for (int i = 0; i < laid.Count; i++)
+            {
+                var (start, length) = laid[i];
+                fit.Lines.Add((start, length, metrics.Measure(text.AsSpan(start, length), fit.Result)));
+            }
         }
 
-        layout.Layout(metrics, text, rect.Width, fit.Result);
-        return fit.Result;
+        return fit;
     }
 
     private sealed class Fitted
     {
         public string? Text;
+        public TextMetrics? Metrics;
         public float Width;
         public float Height;
         public float Size;
         public float Result;
+
+        /// <summary>The lines at <see cref="Result"/>: where each starts in the text, its length and its width in pixels.</summary>
+        public readonly List<(int Start, int Length, float Width)> Lines = new(2);
     }
 }

@@ -15,13 +15,16 @@ internal sealed class UiRenderer : IDisposable
     private readonly ImageDrawer images;
     private readonly LabelDrawer labels;
     private readonly FocusRingDrawer focusRing = new();
+    private readonly DisplayFont display = new();
+    private readonly EngineLog log;
     private PassCounts counts;
 
-    public UiRenderer(FontSet fonts)
+    public UiRenderer(FontSet fonts, EngineLog log)
     {
         Fonts = fonts;
+        this.log = log;
         images = new ImageDrawer(textures);
-        labels = new LabelDrawer(fonts);
+        labels = new LabelDrawer(fonts, display);
     }
 
     public FontSet Fonts { get; }
@@ -37,8 +40,12 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>What the last frame's UI pass drew: pictures, panels and text.</summary>
     public ref readonly PassCounts Counts => ref counts;
 
-    /// <summary>Called once per frame before anything is drawn: uploads the pictures new last frame.</summary>
-    public void UploadPending() => textures.UploadPending();
+    /// <summary>Called once per frame before anything is drawn: uploads the pictures new last frame, and the display face once it is painted.</summary>
+    public void UploadPending()
+    {
+        textures.UploadPending();
+        display.UploadIfReady(log);
+    }
 
     /// <summary>Called once per frame after the 3D pass.</summary>
     public void Draw(GameEngine engine, Vec2 screen)
@@ -61,7 +68,11 @@ internal sealed class UiRenderer : IDisposable
         DrawCalls = images.Draws + labels.Draws + focusRing.Draws;
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        display.Dispose();
+    }
 
     private void DrawTree(SceneObject obj, bool isCanvas, float scale, Vec2 canvasSize, float screenHeight)
     {

@@ -14,7 +14,8 @@ public sealed class ApplicationState
     /// <summary>
     /// The game's own speed (an accessibility assist: 0.6 plays at 60 %), which every host's frame driver
     /// multiplies into the frame time it steps, so that everything that runs on scaled time slows together.
-    /// Set by game code; 1 by default; kept between 0.1 and 1.
+    /// Set by game code; 1 by default; kept between 0.1 and 1. The host's own factor (easing to rest) is
+    /// <see cref="FrameDriver.GameSpeed"/>, multiplied in beside it.
     /// </summary>
     public float GameSpeed
     {

@@ -64,8 +64,10 @@ public sealed class FrameDriver
     public bool FixedStep { get; set; }
 
     /// <summary>
-    /// Multiplies the time every step gets, scaled and unscaled (a host slows the game to a standstill with
-    /// it while nobody plays); 1 by default. Outside clocks (<see cref="Tick"/>) keep real time.
+    /// The host's own factor on the time every step gets, scaled and unscaled (a host slows the game to a
+    /// standstill with it while nobody plays); 1 by default. The game's speed assist is the other factor,
+    /// <see cref="ApplicationState.GameSpeed"/>; each is multiplied in once, and a replay's recorded time
+    /// (<see cref="FrameTimeSource"/>) replaces their product. Outside clocks (<see cref="Tick"/>) keep real time.
     /// </summary>
     public float GameSpeed { get; set; } = 1f;
 

@@ -65,6 +65,16 @@ public enum TextAlign
     Right,
 }
 
+/// <summary>Which of the game's two faces a label is drawn in.</summary>
+public enum TextFace
+{
+    /// <summary>The plain face of running text, values and small print: readable at every size.</summary>
+    Body,
+
+    /// <summary>The game's own rounded display face, for titles, buttons and big numbers.</summary>
+    Display,
+}
+
 /// <summary>Something drawn on a canvas.</summary>
 public abstract class Graphic : Component
 {
@@ -86,6 +96,9 @@ public sealed class Label : Graphic
     public float FontSize { get; set; } = 32f;
 
     public TextAlign Alignment { get; set; } = TextAlign.Center;
+
+    /// <summary>The face the text is measured and drawn in; characters the display face lacks come from the body face.</summary>
+    public TextFace Face { get; set; } = TextFace.Body;
 
     /// <summary>A dark outline behind the glyphs, for text over the 3D view.</summary>
     public bool Outline { get; set; }

@@ -25,7 +25,7 @@ internal static class ReplayScreens
         Ui.Button(panelMenu, "btReplays", TextKeys.Replays.List, 0.5f, 0f, new Vec2(290, 150), new Vec2(220, 80), Ui.Azul, lista.Abrir, 32f);
 
         var cartao = Ui.Panel(panel, "CartaoReplays", 0.5f, 0.5f, new Vec2(0, 10), new Vec2(980, 600), Ui.Painel, 36f).SceneObject;
-        Ui.Text(cartao, "TituloReplays", TextKeys.Replays.List, 0.5f, 1f, new Vec2(0, -44), new Vec2(900, 56), 40f, Ui.Branco);
+        Ui.Title(cartao, "TituloReplays", TextKeys.Replays.List, 0.5f, 1f, new Vec2(0, -44), new Vec2(900, 56), 40f, Ui.Branco);
         lista.linhas = new Button[ListaDeReplays.Linhas];
         lista.datas = new Label[ListaDeReplays.Linhas];
         lista.descricoes = new Label[ListaDeReplays.Linhas];

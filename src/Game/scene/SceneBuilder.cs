@@ -182,7 +182,7 @@ public static class SceneBuilder
         var continuar = Ui.Button(panelMenu, "btContinuar", TextKeys.Menu.ContinueAt, 0.5f, 0f, new Vec2(0, 52), new Vec2(320, 72), Ui.Azul, gm.Continuar, 30f);
         continuar.SceneObject.SetActive(false);
         gm.btContinuar = continuar.SceneObject;
-        var faseContinuar = Ui.Text(continuar.SceneObject, "textBtContinuar", "2", 1f, 0.5f, new Vec2(-26, 2), new Vec2(60, 60), 32f, Ui.Ambar);
+        var faseContinuar = Ui.Display(Ui.Text(continuar.SceneObject, "textBtContinuar", "2", 1f, 0.5f, new Vec2(-26, 2), new Vec2(60, 60), 32f, Ui.Ambar));
         gm.textBtContinuar = faseContinuar;
         var legenda = Ui.Caption(continuar);
         legenda.FontSize = 28f;
@@ -217,10 +217,10 @@ public static class SceneBuilder
         hud.panelCenario = panelCenarios;
         var cartao = Ui.Panel(panelCenarios, "CartaoNivel", 0.5f, 0.5f, new Vec2(0, 10), new Vec2(760, 560), Ui.Painel, 36f);
         var c = cartao.SceneObject;
-        Ui.Text(c, "TituloSelecao", TextKeys.Levels.Title, 0.5f, 1f, new Vec2(0, -44), new Vec2(700, 56), 40f, Ui.Branco);
+        Ui.Title(c, "TituloSelecao", TextKeys.Levels.Title, 0.5f, 1f, new Vec2(0, -44), new Vec2(700, 56), 40f, Ui.Branco);
         var titulo = Ui.Group(c, "Titulo");
         menu.titulo = titulo;
-        menu.nomeLocal = Ui.Text(c, "nomeLocal", "", 0.5f, 1f, new Vec2(0, -98), new Vec2(640, 48), 34f, Ui.Ambar);
+        menu.nomeLocal = Ui.Display(Ui.Text(c, "nomeLocal", "", 0.5f, 1f, new Vec2(0, -98), new Vec2(640, 48), 34f, Ui.Ambar));
         menu.imgCapa = Ui.Picture(c, "imgCapa", null, 0.5f, 0.5f, new Vec2(0, 14), new Vec2(400, 225));
         menu.imgCapa.PreserveAspect = false;
         menu.imgCapa.Color = Color.White;
@@ -233,10 +233,10 @@ public static class SceneBuilder
         menu.lbHighscoreLevel = recordes;
         Ui.Picture(recordes, "IconeRecorde", Pictures.Star, 0f, 0f, new Vec2(70, 140), new Vec2(40, 40));
         Ui.Text(recordes, "RotuloRecorde", TextKeys.Levels.Best, 0f, 0f, new Vec2(120, 140), new Vec2(130, 36), 24f, Ui.TextoSuave, TextAlign.Left);
-        menu.textPontosHighscoreLevel = Ui.Text(recordes, "textPontosHighscoreLevel", "0", 0f, 0f, new Vec2(256, 140), new Vec2(120, 36), 28f, Ui.Branco, TextAlign.Left);
+        menu.textPontosHighscoreLevel = Ui.Display(Ui.Text(recordes, "textPontosHighscoreLevel", "0", 0f, 0f, new Vec2(256, 140), new Vec2(120, 36), 28f, Ui.Branco, TextAlign.Left));
         Ui.Text(recordes, "RotuloFase", TextKeys.Levels.Phase, 1f, 0f, new Vec2(-110, 140), new Vec2(110, 36), 24f, Ui.TextoSuave, TextAlign.Right);
-        menu.textFasesHighscoreLevel = Ui.Text(recordes, "textFasesHighscoreLevel", "0", 1f, 0f, new Vec2(-40, 140), new Vec2(60, 36), 28f, Ui.Branco, TextAlign.Left);
-        menu.textContinueLevel = Ui.Text(c, "textContinueLevel", "", 0.5f, 0.5f, new Vec2(160, -78), new Vec2(60, 40), 30f, Ui.Ambar);
+        menu.textFasesHighscoreLevel = Ui.Display(Ui.Text(recordes, "textFasesHighscoreLevel", "0", 1f, 0f, new Vec2(-40, 140), new Vec2(60, 36), 28f, Ui.Branco, TextAlign.Left));
+        menu.textContinueLevel = Ui.Display(Ui.Text(c, "textContinueLevel", "", 0.5f, 0.5f, new Vec2(160, -78), new Vec2(60, 40), 30f, Ui.Ambar));
         Ui.Text(menu.textContinueLevel.SceneObject, "RotuloContinue", TextKeys.Levels.ContinueAt, 1f, 0.5f, new Vec2(-56, 0), new Vec2(200, 36), 22f, Ui.Branco, TextAlign.Right);
 
         // A locked level shows its price beside UNLOCK (and what is still missing above it); an unlocked one
@@ -244,7 +244,7 @@ public static class SceneBuilder
         var custo = Ui.Group(c, "Custo");
         menu.grupoCusto = custo;
         Ui.Picture(custo, "IconeCusto", Pictures.Coin, 0.5f, 0f, new Vec2(-170, 62), new Vec2(44, 44));
-        menu.custoNivel = Ui.Text(custo, "custoNivel", "0", 0.5f, 0f, new Vec2(-94, 62), new Vec2(90, 44), 30f, Ui.Ambar, TextAlign.Left);
+        menu.custoNivel = Ui.Display(Ui.Text(custo, "custoNivel", "0", 0.5f, 0f, new Vec2(-94, 62), new Vec2(90, 44), 30f, Ui.Ambar, TextAlign.Left));
         menu.btJogarCenario = Ui.Button(c, "btJogarCenario", TextKeys.Levels.Play, 0.5f, 0f, new Vec2(0, 62), new Vec2(260, 76), Ui.Verde, menu.JogarCenario, 36f);
         menu.btDesbloquear = Ui.Button(c, "btDesbloquear", TextKeys.Levels.Unlock, 0.5f, 0f, new Vec2(120, 62), new Vec2(300, 76), Ui.Ambar, menu.DesbloquearCenario, 34f);
         menu.textMoedasFaltando = Ui.Text(c, "textMoedasFaltando", "", 0.5f, 0f, new Vec2(90, 144), new Vec2(480, 34), 24f, Ui.Rosa);
@@ -258,7 +258,7 @@ public static class SceneBuilder
         var panelOpcoes = Ui.Group(canvas, "PanelOpcoes", active: false);
         menu.panelOpcoes = panelOpcoes;
         var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoes", TextKeys.Options.Title, new Vec2(600, 560), -30f);
-        var (tgMusicas, tgEfeitos) = SoundSwitches(cartaoOpcoes, "btMusicaMenu", "btEfeitosMenu", 60f);
+        var (tgMusicas, tgEfeitos) = SoundSwitches(cartaoOpcoes, "btMusicaMenu", "btEfeitosMenu", opcoes.MusicaToggle, opcoes.EfeitosToggle, 60f);
 
         // The language, under the sound switches: the button names the one in use, in that language, and
         // moves on to the next.
@@ -284,17 +284,13 @@ public static class SceneBuilder
         creditos.SetNeighbours(Direction.Up, idioma);
         ajustesBotao.SetNeighbours(Direction.Up, idioma);
         pronto.SetNeighbours(Direction.Up, idioma);
-        gm.btMusicaMenu = tgMusicas.SceneObject;
-        gm.btEfeitosMenu = tgEfeitos.SceneObject;
-        opcoes.tgMusicas = tgMusicas;
-        opcoes.tgEfeitos = tgEfeitos;
-        tgMusicas.OnValueChanged.Add(_ => opcoes.MusicaToggle());
-        tgEfeitos.OnValueChanged.Add(_ => opcoes.EfeitosToggle());
+        (gm.btMusicaMenu, gm.btEfeitosMenu) = (tgMusicas.SceneObject, tgEfeitos.SceneObject);
+        (opcoes.tgMusicas, opcoes.tgEfeitos) = (tgMusicas, tgEfeitos);
 
         var panelCreditos = Ui.Group(canvas, "PanelCreditos", active: false);
         menu.panelCreditos = panelCreditos;
         var cartaoCreditos = Ui.Panel(panelCreditos, "CartaoCreditos", 0.5f, 0.5f, new Vec2(0, -40), new Vec2(640, 440), Ui.Painel, 36f).SceneObject;
-        Ui.Text(cartaoCreditos, "TituloCreditos", TextKeys.Credits.Title, 0.5f, 1f, new Vec2(0, -48), new Vec2(560, 56), 42f, Ui.Branco);
+        Ui.Title(cartaoCreditos, "TituloCreditos", TextKeys.Credits.Title, 0.5f, 1f, new Vec2(0, -48), new Vec2(560, 56), 42f, Ui.Branco);
         Ui.Text(cartaoCreditos, "TextoCreditos", TextKeys.Credits.Body, 0.5f, 0.5f, new Vec2(0, 10), new Vec2(580, 200), 26f, Ui.TextoSuave);
         Ui.Button(cartaoCreditos, "btFecharCreditos", TextKeys.Credits.Back, 0.5f, 0f, new Vec2(0, 60), new Vec2(200, 64), Ui.Rosa, menu.Creditos, 28f);
 
@@ -303,7 +299,7 @@ public static class SceneBuilder
         // Anchored by their left edges: the coin fills 14-62, the number starts just after it, with room
         // for a five-digit balance (a longer one would wrap onto a second line).
         Ui.Picture(moedas.SceneObject, "IconeMoedas", Pictures.Coin, 0f, 0.5f, new Vec2(14, 0), new Vec2(48, 48));
-        hud.lbMoedasMenu = Ui.Text(moedas.SceneObject, "lbMoedasMenu", "0", 0f, 0.5f, new Vec2(72, 2), new Vec2(110, 48), 32f, Ui.Ambar, TextAlign.Left);
+        hud.lbMoedasMenu = Ui.Display(Ui.Text(moedas.SceneObject, "lbMoedasMenu", "0", 0f, 0.5f, new Vec2(72, 2), new Vec2(110, 48), 32f, Ui.Ambar, TextAlign.Left));
         gm.AoIniciar.Add(() => moedas.SceneObject.SetActive(false));
         menu.textVersao = Ui.Text(canvas, "textVersao", "", 1f, 0f, new Vec2(-80, 18), new Vec2(160, 28), 18f, Ui.TextoSuave);
         gm.AoIniciar.Add(() => menu.textVersao.SceneObject.SetActive(false));
@@ -326,7 +322,7 @@ public static class SceneBuilder
         // The countdown's own panel, drawn under it, shows only with the high-contrast HUD.
         var fundoContagem = Ui.Panel(hudInGame, "FundoContagem", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(220, 200), ContrasteDoHud.Solido, 36f, blocks: false).SceneObject;
         fundoContagem.SetActive(false);
-        var contagem = Ui.Text(hudInGame, "lbContagem", "3", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(300, 200), 180f, Ui.Ambar);
+        var contagem = Ui.Display(Ui.Text(hudInGame, "lbContagem", "3", 0.5f, 0.5f, new Vec2(0, 60), new Vec2(300, 200), 180f, Ui.Ambar));
         contagem.SceneObject.SetActive(false);
         hud.lbContagem = contagem;
         // When the HUD's timer takes a second row, the countdown moves down out of its way.
@@ -345,7 +341,7 @@ public static class SceneBuilder
         hud.panelPause = panelPause;
         Ui.Overlay(panelPause, "FundoPausa", new Color(0.02f, 0.02f, 0.08f, 0.6f));
         var cartao = Ui.Panel(panelPause, "CartaoPausa", 0.5f, 0.5f, new Vec2(0, 0), new Vec2(460, 500), Ui.Painel, 36f).SceneObject;
-        Ui.Text(cartao, "TituloPausa", TextKeys.Pause.Title, 0.5f, 1f, new Vec2(0, -56), new Vec2(400, 64), 48f, Ui.Branco);
+        Ui.Title(cartao, "TituloPausa", TextKeys.Pause.Title, 0.5f, 1f, new Vec2(0, -56), new Vec2(400, 64), 48f, Ui.Branco);
         Ui.Button(cartao, "btContinuarPausa", TextKeys.Pause.Resume, 0.5f, 1f, new Vec2(0, -150), new Vec2(320, 72), Ui.Verde, gm.PauseToggle, 32f);
         Ui.Button(cartao, "btRecomecar", TextKeys.Pause.Restart, 0.5f, 1f, new Vec2(0, -238), new Vec2(320, 72), Ui.Azul, gm.RecomecarPartida, 32f);
         Ui.Button(cartao, "btOpcoesJogo", TextKeys.Pause.Options, 0.5f, 1f, new Vec2(0, -326), new Vec2(320, 72), Ui.Azul, gm.OpcoesToggle, 32f);
@@ -358,26 +354,22 @@ public static class SceneBuilder
         Ui.Overlay(panelOpcoes, "FundoOpcoesJogo", new Color(0.02f, 0.02f, 0.08f, 0.75f));
         var cartaoOpcoes = Card(panelOpcoes, "CartaoOpcoesJogo", TextKeys.Options.Title, new Vec2(560, 540), 0f);
         cartaoOpcoes.GetComponent<Image>()!.Color = new Color(0.09f, 0.10f, 0.22f, 1f);
-        var (tgMusicasJogo, tgEfeitosJogo) = SoundSwitches(cartaoOpcoes, "btMusicaJogo", "btEfeitosJogo");
+        var (tgMusicasJogo, tgEfeitosJogo) = SoundSwitches(cartaoOpcoes, "btMusicaJogo", "btEfeitosJogo", opcoes.MusicaToggleJogo, opcoes.EfeitosToggleJogo);
         Ui.Button(cartaoOpcoes, "btAjustesJogo", TextKeys.Options.Settings, 0.5f, 0f, new Vec2(-120, 60), new Vec2(220, 64), Ui.Azul, ajustes.Abrir, 28f);
         Ui.Button(cartaoOpcoes, "btFecharOpcoesJogo", TextKeys.Options.Done, 0.5f, 0f, new Vec2(120, 60), new Vec2(220, 64), Ui.Verde, () =>
         {
             opcoes.Salvar();
             gm.OpcoesToggle();
         }, 28f);
-        gm.btMusicaJogo = tgMusicasJogo.SceneObject;
-        gm.btEfeitosJogo = tgEfeitosJogo.SceneObject;
-        opcoes.tgMusicasJogo = tgMusicasJogo;
-        opcoes.tgEfeitosJogo = tgEfeitosJogo;
-        tgMusicasJogo.OnValueChanged.Add(_ => opcoes.MusicaToggleJogo());
-        tgEfeitosJogo.OnValueChanged.Add(_ => opcoes.EfeitosToggleJogo());
+        (gm.btMusicaJogo, gm.btEfeitosJogo) = (tgMusicasJogo.SceneObject, tgEfeitosJogo.SceneObject);
+        (opcoes.tgMusicasJogo, opcoes.tgEfeitosJogo) = (tgMusicasJogo, tgEfeitosJogo);
 
         // Revive offer.
         var panelReviver = Ui.Group(canvas, "PanelReviver", active: false);
         gm.panelReviver = panelReviver;
         Ui.Overlay(panelReviver, "FundoReviver", new Color(0.05f, 0f, 0.05f, 0.55f));
         var cartaoReviver = Ui.Panel(panelReviver, "CartaoReviver", 0.5f, 0.5f, Vec2.Zero, new Vec2(600, 380), Ui.Painel, 36f).SceneObject;
-        Ui.Text(cartaoReviver, "TituloReviver", TextKeys.Revive.Title, 0.5f, 1f, new Vec2(0, -56), new Vec2(560, 60), 44f, Ui.Rosa);
+        Ui.Title(cartaoReviver, "TituloReviver", TextKeys.Revive.Title, 0.5f, 1f, new Vec2(0, -56), new Vec2(560, 60), 44f, Ui.Rosa);
         var textoReviver = Ui.Text(cartaoReviver, "TextoReviver", AdModule.TextoOferta, 0.5f, 1f, new Vec2(0, -122), new Vec2(540, 60), 26f, Ui.TextoSuave);
         var (_, barra) = Ui.Bar(cartaoReviver, "barraPanelReviver", 0.5f, 0.5f, new Vec2(0, -22), new Vec2(400, 28), Ui.Ambar);
         barra.FillMethod = FillMethod.Horizontal;
@@ -406,7 +398,7 @@ public static class SceneBuilder
         var vitoria = Ui.Panel(panel, "panelVictory", 0.5f, 0.5f, new Vec2(0, 22), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
         vitoria.SetActive(false);
         tela.panelVictory = vitoria;
-        Ui.Text(vitoria, "TituloVitoria", TextKeys.End.OrderComplete, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 50f, Ui.Verde);
+        Ui.Title(vitoria, "TituloVitoria", TextKeys.End.OrderComplete, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 50f, Ui.Verde);
         Ui.Picture(vitoria, "EstrelaVitoria", Pictures.Star, 0.5f, 1f, new Vec2(0, -128), new Vec2(70, 70));
         LinhaResultado(vitoria, "PHASE", TextKeys.End.Phase, 1, out tela.textFaseVictory);
         LinhaResultado(vitoria, "SCORE", TextKeys.End.Score, 2, out tela.textPontosVictory);
@@ -420,8 +412,8 @@ public static class SceneBuilder
         var derrota = Ui.Panel(panel, "panelDefeat", 0.5f, 0.5f, new Vec2(0, 22), new Vec2(620, 560), Ui.Painel, 40f).SceneObject;
         derrota.SetActive(false);
         tela.panelDefeat = derrota;
-        Ui.Text(derrota, "TituloDerrota", TextKeys.End.GameOver, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 54f, Ui.Rosa);
-        tela.textMotivo = Ui.Text(derrota, "textMotivo", "", 0.5f, 1f, new Vec2(0, -138), new Vec2(560, 44), 32f, Ui.Ambar);
+        Ui.Title(derrota, "TituloDerrota", TextKeys.End.GameOver, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 54f, Ui.Rosa);
+        tela.textMotivo = Ui.Display(Ui.Text(derrota, "textMotivo", "", 0.5f, 1f, new Vec2(0, -138), new Vec2(560, 44), 32f, Ui.Ambar));
         LinhaResultado(derrota, "PHASE", TextKeys.End.Phase, 1, out tela.textFaseGameOver);
         LinhaResultado(derrota, "SCORE", TextKeys.End.Score, 2, out tela.textPontosGameOver);
         // The bar takes the third result row, so its percentage stays clear of the buttons' focus ring.
@@ -450,7 +442,7 @@ public static class SceneBuilder
     {
         var dica = Ui.Group(hudInGame, "DicaControles");
         var painel = Ui.Panel(dica, "PainelDica", 0.5f, 0.5f, new Vec2(0, -222), new Vec2(720, 156), Ui.Painel, 30f, blocks: false).SceneObject;
-        Ui.Text(painel, "TituloDica", TextKeys.Hint.Title, 0.5f, 1f, new Vec2(0, -16), new Vec2(680, 34), 26f, Ui.Ambar);
+        Ui.Title(painel, "TituloDica", TextKeys.Hint.Title, 0.5f, 1f, new Vec2(0, -16), new Vec2(680, 34), 26f, Ui.Ambar);
         // The keys or pad buttons the player steers and pauses with, as they have them bound; a drag in between.
         Ui.Glyph(painel, "DicaEsquerda", InputAction.SteerLeft, 0.5f, 0.5f, new Vec2(-238, -4), 50f, pivotX: 1f);
         Ui.Glyph(painel, "DicaDireita", InputAction.SteerRight, 0.5f, 0.5f, new Vec2(-226, -4), 50f, pivotX: 0f);
@@ -471,17 +463,24 @@ public static class SceneBuilder
     private static SceneObject Card(SceneObject parent, string name, TextKey title, Vec2 size, float y)
     {
         var card = Ui.Panel(parent, name, 0.5f, 0.5f, new Vec2(0, y), size, Ui.Painel, 36f).SceneObject;
-        Ui.Text(card, name + "Titulo", title, 0.5f, 1f, new Vec2(0, -48), new Vec2(size.X - 60, 56), 42f, Ui.Branco);
+        Ui.Title(card, name + "Titulo", title, 0.5f, 1f, new Vec2(0, -48), new Vec2(size.X - 60, 56), 42f, Ui.Branco);
         return card;
     }
 
     /// <summary>The music and sound-effects switches of an options card, with their captions.</summary>
-    private static (Toggle Music, Toggle Effects) SoundSwitches(SceneObject card, string musicName, string effectsName, float y = 30f)
+    /// <summary>
+    /// An options card's music and sound switches with their captions, each calling its handler of that card
+    /// when flipped; returned for the game manager (which paints their faces), the switches' owner and the
+    /// card's keyboard routes.
+    /// </summary>
+    private static (Toggle Music, Toggle Effects) SoundSwitches(SceneObject card, string musicName, string effectsName, Action onMusic, Action onEffects, float y = 30f)
     {
         var music = Ui.IconToggle(card, musicName, Pictures.MusicOn, 0.5f, 0.5f, new Vec2(-110, y), 120);
         var effects = Ui.IconToggle(card, effectsName, Pictures.EffectsOn, 0.5f, 0.5f, new Vec2(110, y), 120);
-        Ui.Text(card, musicName + "Rotulo", TextKeys.Options.Music, 0.5f, 0.5f, new Vec2(-110, y - 82), new Vec2(200, 36), 26f, Ui.TextoSuave);
-        Ui.Text(card, effectsName + "Rotulo", TextKeys.Options.Sound, 0.5f, 0.5f, new Vec2(110, y - 82), new Vec2(200, 36), 26f, Ui.TextoSuave);
+        Ui.Display(Ui.Text(card, musicName + "Rotulo", TextKeys.Options.Music, 0.5f, 0.5f, new Vec2(-110, y - 82), new Vec2(200, 36), 26f, Ui.TextoSuave));
+        Ui.Display(Ui.Text(card, effectsName + "Rotulo", TextKeys.Options.Sound, 0.5f, 0.5f, new Vec2(110, y - 82), new Vec2(200, 36), 26f, Ui.TextoSuave));
+        music.OnValueChanged.Add(_ => onMusic());
+        effects.OnValueChanged.Add(_ => onEffects());
         return (music, effects);
     }
 
@@ -490,7 +489,7 @@ public static class SceneBuilder
     {
         float y = -134 - linha * 55;
         var legenda = Ui.Text(cartao, "Rotulo" + rotulo, texto, 0.5f, 1f, new Vec2(-110, y), new Vec2(260, 48), 30f, Ui.TextoSuave, TextAlign.Left);
-        valor = Ui.Text(cartao, "Valor" + rotulo, "0", 0.5f, 1f, new Vec2(140, y), new Vec2(200, 48), 38f, Ui.Branco, TextAlign.Right);
+        valor = Ui.Display(Ui.Text(cartao, "Valor" + rotulo, "0", 0.5f, 1f, new Vec2(140, y), new Vec2(200, 48), 38f, Ui.Branco, TextAlign.Right));
         return legenda;
     }
 }

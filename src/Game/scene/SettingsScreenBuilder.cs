@@ -26,7 +26,7 @@ internal static class SettingsScreenBuilder
         var painel = Ui.Group(canvas, "PanelAjustes", active: false);
         Ui.Overlay(painel, "FundoAjustes", new Color(0.02f, 0.02f, 0.08f, 0.82f));
         var cartao = Ui.Panel(painel, "CartaoAjustes", 0.5f, 0.5f, Vec2.Zero, new Vec2(CardWidth, CardHeight), new Color(0.09f, 0.10f, 0.22f, 1f), 36f).SceneObject;
-        Ui.Text(cartao, "TituloAjustes", TextKeys.Settings.Title, 0.5f, 1f, new Vec2(0, -32), new Vec2(600, 52), 40f, Ui.Branco);
+        Ui.Title(cartao, "TituloAjustes", TextKeys.Settings.Title, 0.5f, 1f, new Vec2(0, -32), new Vec2(600, 52), 40f, Ui.Branco);
 
         var screen = canvas.Add<SettingsScreen>();
         screen.painel = painel;

@@ -89,6 +89,21 @@ internal static class Ui
     public static Label Text(SceneObject parent, string name, TextKey key, float ax, float ay, Vec2 pos, Vec2 size, float fontSize, Color color, TextAlign align = TextAlign.Center, bool outline = true) =>
         Localize(Text(parent, name, "", ax, ay, pos, size, fontSize, color, align, outline), key);
 
+    /// <summary>The rim colour of text in the display face: the logo's ink.</summary>
+    public static readonly Color Tinta = Color.FromHex(0x1A1446);
+
+    /// <summary>Sets a label in the game's display face (titles, buttons, big numbers), with the logo's ink round its letters.</summary>
+    public static Label Display(Label label)
+    {
+        label.Face = TextFace.Display;
+        label.OutlineColor = Tinta;
+        return label;
+    }
+
+    /// <summary>A title or headline in the display face, showing a text of the string tables.</summary>
+    public static Label Title(SceneObject parent, string name, TextKey key, float ax, float ay, Vec2 pos, Vec2 size, float fontSize, Color color) =>
+        Display(Text(parent, name, key, ax, ay, pos, size, fontSize, color));
+
     /// <summary>Makes a label follow a text of the string tables.</summary>
     public static Label Localize(Label label, TextKey key)
     {
@@ -121,7 +136,7 @@ internal static class Ui
         var bt = img.SceneObject.Add<Button>();
         bt.TargetGraphic = img;
         bt.OnClick.Add(onClick);
-        var label = Text(img.SceneObject, name + "Texto", caption, 0.5f, 0.5f, new Vec2(0, 2), size, fontSize, Branco);
+        var label = Display(Text(img.SceneObject, name + "Texto", caption, 0.5f, 0.5f, new Vec2(0, 2), size, fontSize, Branco));
 
         // Clear of the rounded ends: a longer caption wraps or shrinks before it reaches them.
         label.SceneObject.Rect!.Stretch().SizeDelta = new Vec2(-2f * CaptionInset * size.Y, 0f);

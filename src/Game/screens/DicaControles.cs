@@ -7,7 +7,8 @@ namespace DiscoVoador.Game.Screens;
 /// <summary>
 /// Shows how to steer (keys, a drag, a gamepad) during the start countdown of a player's first match, and
 /// hides it when the countdown ends. A profile that has finished a match anywhere (every finished match
-/// records its phase as the level's best) never sees it again.
+/// records its phase as the level's best) never sees it again. Nor does a replay of a first match: its
+/// watcher's keys work the playback (pause, speed, leave), and its bar sits where the hint would be.
 /// </summary>
 public sealed class DicaControles : Component
 {
@@ -42,7 +43,7 @@ public sealed class DicaControles : Component
 
     protected override void OnUpdate()
     {
-        bool mostrar = primeiraPartida && gm.Exists() && gm!.Inicializado() && gm.contagemRegressivaInicio > 0 && !gm.DeuGameOver();
+        bool mostrar = primeiraPartida && !Replays.ReplaySystem.Assistindo && gm.Exists() && gm!.Inicializado() && gm.contagemRegressivaInicio > 0 && !gm.DeuGameOver();
         if (painel.ActiveSelf != mostrar)
         {
             painel.SetActive(mostrar);

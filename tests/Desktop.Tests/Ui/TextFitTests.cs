@@ -1,3 +1,4 @@
+using System.Text;
 using Xunit.Abstractions;
 using DiscoVoador.Desktop.Ui;
 using DiscoVoador.Engine;
@@ -74,8 +75,13 @@ public sealed class TextFitTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>
+    /// Every character of every table is covered by the body font, and by the display face with the body font
+    /// behind it; the display face draws every letter and digit itself (accented ones as a letter and a mark),
+    /// leaving only signs such as arrows to the body font, which measures them as it draws them.
+    /// </summary>
     [Fact]
-    public async Task The_font_has_every_letter_of_every_table()
+    public async Task Both_faces_have_every_letter_of_every_table()
     {
         var raster = await FontSet.BeginLoading();
         if (raster.Path is null)
@@ -86,7 +92,9 @@ public sealed class TextFitTests(ITestOutputHelper output)
         try
         {
             var metrics = Metrics(raster);
+            var display = TextMetrics.Display(metrics);
             var missing = new SortedSet<string>();
+            var fallBack = new SortedSet<string>();
             foreach (var language in LanguageTags.All)
             {
                 var table = Texts.Table(language);
@@ -95,18 +103,43 @@ public sealed class TextFitTests(ITestOutputHelper output)
                     table.TryGet(key, out var text);
                     foreach (var rune in text.EnumerateRunes())
                     {
-                        if (rune.Value != '\n' && !metrics.Covers(rune.Value))
+                        if (rune.Value == '\n')
                         {
-                            missing.Add($"U+{rune.Value:X4} '{rune}' in {LanguageTags.Tag(language)} {key}");
+                            continue;
+                        }
+
+                        string where = $"U+{rune.Value:X4} '{rune}' in {LanguageTags.Tag(language)} {key}";
+                        if (!metrics.Covers(rune.Value))
+                        {
+                            missing.Add("body: " + where);
+                        }
+
+                        if (!display.Covers(rune.Value))
+                        {
+                            missing.Add("display: " + where);
+                        }
+
+                        if (Rune.IsLetterOrDigit(rune) && !display.Draws(rune.Value))
+                        {
+                            missing.Add("display face itself: " + where);
+                        }
+                        else if (!display.Draws(rune.Value))
+                        {
+                            fallBack.Add($"U+{rune.Value:X4} '{rune}'");
                         }
                     }
                 }
             }
 
+            output.WriteLine("Drawn in the display face from the body font: " + string.Join(" ", fallBack));
             Assert.Empty(missing);
 
-            // A no-break space (between a number and its %) is as wide as a space, not nothing.
+            // A no-break space (between a number and its %) is as wide as a space, not nothing, in both faces.
             Assert.Equal(metrics.Advance(' ', 96f), metrics.Advance(0xA0, 96f));
+            Assert.Equal(display.Advance(' ', 96f), display.Advance(0xA0, 96f));
+
+            // A character left to the body font takes its body width plus the display face's letter gap.
+            Assert.Equal(metrics.Advance('←', 96f) + display.Spacing(96f), display.Advance('←', 96f), 3);
         }
         finally
         {

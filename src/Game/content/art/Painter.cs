@@ -357,6 +357,34 @@ public sealed class Painter
         }
     }
 
+    /// <summary>
+    /// Writes the canvas's top-left <paramref name="width"/> × <paramref name="height"/> pixels as straight-alpha
+    /// bytes into a larger picture of <paramref name="stride"/> pixels a row, at (<paramref name="atX"/>, <paramref name="atY"/>).
+    /// </summary>
+    public void CopyTo(byte[] rgba, int stride, int atX, int atY, int width, int height)
+    {
+        width = Math.Min(width, Width);
+        height = Math.Min(height, Height);
+        for (int y = 0; y < height; y++)
+        {
+            int from = y * Width * 4, to = ((atY + y) * stride + atX) * 4;
+            for (int x = 0; x < width * 4; x += 4)
+            {
+                float a = px[from + x + 3];
+                if (a <= 1e-5f)
+                {
+                    continue;
+                }
+
+                float inv = 1f / a;
+                rgba[to + x] = ToByte(px[from + x] * inv);
+                rgba[to + x + 1] = ToByte(px[from + x + 1] * inv);
+                rgba[to + x + 2] = ToByte(px[from + x + 2] * inv);
+                rgba[to + x + 3] = ToByte(a);
+            }
+        }
+    }
+
     /// <summary>Straight-alpha bytes of the canvas, rows from the top, as a sprite wants them.</summary>
     public byte[] ToRgba()
     {
