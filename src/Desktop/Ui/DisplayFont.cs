@@ -125,7 +125,7 @@ internal sealed unsafe class DisplayFont : IDisposable
                 {
                     // Much larger than the atlas's own size, a copy painted at twice its resolution keeps the edges crisp.
                     int cell = glyph.LargeCell >= 0 && k > DisplayFace.Scale * 1.25f ? glyph.LargeCell : glyph.Cell;
-                    Quad(cells[cell], pen, topLeft.Y, 0f, 0f, k, color, rimPass);
+                    Quad(cells[cell], pen, topLeft.Y, glyph.LetterX, 0f, k, color, rimPass);
                     quads++;
                 }
 

@@ -72,8 +72,8 @@ public class DisplayFaceTests
     }
 
     /// <summary>
-    /// An accented letter is its letter's shape with its mark over it (under it for the cedilla), as wide as the
-    /// letter; a small i loses its dot under the accent; capitals' marks sit higher than small letters' ones.
+    /// An accented letter is its letter's shape with its mark centred over it (under it for the cedilla), at least as
+    /// wide as the letter (a narrow one gets room for a wide accent); a small i loses its dot under the accent.
     /// </summary>
     [Theory]
     [InlineData('É', 'E')]
@@ -88,7 +88,8 @@ public class DisplayFaceTests
         Assert.True(DisplayFace.TryGet(accented, out var glyph));
         Assert.True(DisplayFace.TryGet(letter, out var plain));
         Assert.Equal(plain.Cell, glyph.Cell);
-        Assert.Equal(plain.Advance, glyph.Advance);
+        Assert.InRange(glyph.Advance, plain.Advance, plain.Advance + 30f);
+        Assert.Equal(glyph.LetterX + (plain.Advance - DisplayFace.Gap) * 0.5f, glyph.MarkX, 3);
         Assert.True(glyph.MarkCell >= 0);
         var mark = DisplayFace.Cells[glyph.MarkCell];
         var body = DisplayFace.Cells[glyph.Cell];

@@ -175,7 +175,11 @@ public static class DisplayFace
             float w = width[letter];
             bool capital = char.IsUpper(letter);
             float foot = mark == DisplayMark.Cedilla ? 0f : capital ? CapitalMarkFoot : SmallMarkFoot;
-            map[c] = new DisplayGlyph(w + Gap, cell, markIndex, w * 0.5f, foot);
+
+            // An accent may reach a little over the gaps beside its letter, no further (an I under a circumflex).
+            var markBox = shapes[markIndex].Bounds;
+            float room = MathF.Max(0f, markBox.MaxX - markBox.MinX - Gap - w);
+            map[c] = new DisplayGlyph(w + room + Gap, cell, markIndex, room * 0.5f + w * 0.5f, foot, LetterX: room * 0.5f);
         }
 
         var scales = Enumerable.Repeat(Scale, shapes.Count).ToList();
