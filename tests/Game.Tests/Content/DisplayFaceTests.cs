@@ -1,4 +1,3 @@
-using DiscoVoador.Engine;
 using DiscoVoador.Game.Content.Art;
 
 namespace DiscoVoador.Game.Tests.Content;
@@ -31,13 +30,13 @@ public class DisplayFaceTests
         }
 
         var atlas = new byte[DisplayFace.AtlasWidth * DisplayFace.AtlasHeight];
-        var sheets = Pictures.DisplayFaceSheets;
-        for (int s = 0; s < sheets.Count; s++)
+        for (int s = 0; s < DisplayFace.SheetCount; s++)
         {
-            var px = sheets[s].Pixels;
-            for (int i = 0; i < px.Length / 4; i++)
+            var px = DisplayFace.PaintSheet(s);
+            Assert.Equal(DisplayFace.AtlasWidth * (tops[s + 1] - tops[s]) * 2, px.Length);
+            for (int i = 0; i < px.Length / 2; i++)
             {
-                atlas[tops[s] * DisplayFace.AtlasWidth + i] = px[i * 4 + 3];
+                atlas[tops[s] * DisplayFace.AtlasWidth + i] = px[i * 2 + 1];
             }
         }
 
@@ -69,6 +68,16 @@ public class DisplayFaceTests
         {
             Assert.True(inCell[k] || atlas[k] == 0, $"ink outside every cell at ({k % DisplayFace.AtlasWidth}, {k / DisplayFace.AtlasWidth})");
         }
+    }
+
+    /// <summary>A sheet painted in the background hands its pixels over once and keeps no copy of them.</summary>
+    [Fact]
+    public void A_painted_sheet_is_handed_over_once()
+    {
+        var sheet = DisplayFace.Sheets[DisplayFace.SheetCount - 1];
+        Assert.NotEmpty(sheet.Take());
+        Assert.True(sheet.IsPainted);
+        Assert.Empty(sheet.Take());
     }
 
     /// <summary>
