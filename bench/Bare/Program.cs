@@ -69,8 +69,15 @@ public static unsafe class Program
         long start = clock.ElapsedTicks;
         double seconds = 0;
         long firstPresented = 0;
+        double processStartMs = 0, mainStartMs = 0;
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
+            if (f == WarmUpFrames)
+            {
+                processStartMs = DiscoVoador.Desktop.Diagnostics.ProcessorClock.ProcessMilliseconds();
+                mainStartMs = DiscoVoador.Desktop.Diagnostics.ProcessorClock.ThreadMilliseconds();
+            }
+
             Raylib.BeginDrawing();
             int w = Raylib.GetRenderWidth();
             int h = Raylib.GetRenderHeight();
@@ -149,6 +156,13 @@ public static unsafe class Program
         }
 
         Report(times, scene.DrawCalls, ui.DrawCalls, drawMs, presentMs);
+        if (times.Count > 0)
+        {
+            double processMs = DiscoVoador.Desktop.Diagnostics.ProcessorClock.ProcessMilliseconds() - processStartMs;
+            double mainMs = DiscoVoador.Desktop.Diagnostics.ProcessorClock.ThreadMilliseconds() - mainStartMs;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "bench: processor ms per frame: all threads={0:F2} main thread={1:F2}", processMs / times.Count, mainMs / times.Count));
+        }
+
         Console.WriteLine("bench: passes per frame: " + counts.Describe());
         ui.Dispose();
         edges?.Dispose();
