@@ -56,7 +56,7 @@ public static unsafe class Program
         }
 
         BareFlush.Every = Arg(args, "--flush-every", 0);
-        var edges = fxaa ? new DiscoVoador.Desktop.Rendering.EdgeSmoothing() : null;
+        var edges = fxaa ? new DiscoVoador.Desktop.Rendering.EdgeSmoothing(gated: false) : null;
         var scene = new BareScene(match, meshes);
         var sky = match.IsEmpty ? null : new BareSky(match, width);
         var effects = match.IsEmpty ? null : new BareEffects(match, scene, width, height);
