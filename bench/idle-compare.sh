@@ -5,17 +5,22 @@
 #   capped   the seeded demo at the game's 60 fps cap, against the bare reference (bench/Bare) capped at 60
 #            fps drawing the same frame (the demo's mean frame, as the game's --bench reports it); the
 #            ratio of processor time and of resident memory, game / reference, over the same stretch;
-#   menu     the menu left alone (measured from 25 s on, after the game has idled);
-#   paused   a match paused with Escape (measured from 4 s after the pause);
+#   rest     the bare reference at rest (bench/Bare --rest): one frame kept, the devices polled every 10 ms
+#            and the kept picture shown again once a second, nothing else: the floor of a resting window;
+#   menu     the menu left alone (measured from 25 s on, after the game has come to rest);
+#   paused   a match paused with Escape (measured from 5 s after the pause);
 #   away     the menu with another window holding the keyboard focus (measured from 5 s on, once it rests).
-# For the last three, the share of one core the game used and the frames per second it drew.
+# For the last four, the share of one core each used, the game's against the reference's at rest, and the
+# counts of both (the game logs each rest: its frames, pictures drawn, kept picture shown again).
 #
-#   bench/idle-compare.sh [SECONDS]      (default 60: about seven minutes in all)
+#   bench/idle-compare.sh [SECONDS]             (default 60: about twelve minutes in all)
+#   ROUNDS=5 bench/idle-compare.sh [SECONDS]    (the capped pair five times instead of three)
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 cd "$ROOT"
 SECS="${1:-60}"
+ROUNDS="${ROUNDS:-3}"
 WORK="$(mktemp -d)"
 dotnet build src/Desktop -c Release --nologo -v quiet >/dev/null
 dotnet build bench/Bare -c Release --nologo -v quiet >/dev/null
@@ -54,6 +59,9 @@ start_game() { # name, extra arguments...
 
 stop() { kill "$1" 2>/dev/null || true; wait "$1" 2>/dev/null || true; }
 
+# The rests a stopped game logged, one line each.
+rests() { sed -n 's/.*\(Rested .*\)/\1/p' "$WORK/data-$1/game.log" 2>/dev/null | paste -sd ';' -; }
+
 window() { timeout 30 xdotool search --sync --onlyvisible --name '^Disco Voador$' | head -n 1; }
 
 press() { # key: held a tenth of a second, the window given the focus first
@@ -71,16 +79,33 @@ echo "load before: $(uptime)"
 MATCH="$(sed -n 's/^bench: passes per frame: //p' "$WORK/learn.log")"
 [[ -n "$MATCH" ]] || { echo "the game's --bench printed no passes line" >&2; exit 1; }
 
-start_game capped --demo
+# The capped pair ROUNDS times, game and reference in turn, so that a change of the machine's load falls on
+# both; the medians are compared.
+GC=() GR=() BC=() BR=()
+for round in $(seq 1 "$ROUNDS"); do
+    start_game "capped$round" --demo
+    sleep 10
+    read -r c r <<<"$(measure "$GPID")"
+    GC+=("$c") GR+=("$r")
+    stop "$GPID"
+    "$BARE" --match "$MATCH" --fps 60 --frames 100000000 </dev/null >"$WORK/bare.log" 2>&1 &
+    BPID=$!
+    PIDS+=("$BPID")
+    sleep 10
+    read -r c r <<<"$(measure "$BPID")"
+    BC+=("$c") BR+=("$r")
+    stop "$BPID"
+    echo "capped round $round: game ${GC[-1]} s, reference ${BC[-1]} s of processor ($(uptime | sed 's/.*load/load/'))"
+done
+median() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+gc="$(median "${GC[@]}")" gr="$(median "${GR[@]}")" bc="$(median "${BC[@]}")" br="$(median "${BR[@]}")"
+
+"$BARE" --match "$MATCH" --fps 60 --frames 60 --rest $((SECS + 15)) </dev/null >"$WORK/rest.log" 2>&1 &
+RPID=$!
+PIDS+=("$RPID")
 sleep 10
-read -r gc gr <<<"$(measure "$GPID")"
-stop "$GPID"
-"$BARE" --match "$MATCH" --fps 60 --frames 100000000 </dev/null >"$WORK/bare.log" 2>&1 &
-BPID=$!
-PIDS+=("$BPID")
-sleep 10
-read -r bc br <<<"$(measure "$BPID")"
-stop "$BPID"
+read -r rc rr <<<"$(measure "$RPID")"
+wait "$RPID" 2>/dev/null || true
 
 start_game menu
 sleep 25
@@ -95,7 +120,7 @@ for i in $(seq 1 10); do
     press Return 0.6
 done
 sleep 6
-press Escape 4
+press Escape 5
 read -r pc pr <<<"$(measure "$GPID")"
 stop "$GPID"
 
@@ -111,9 +136,13 @@ read -r ac ar <<<"$(measure "$GPID")"
 stop "$GPID"
 
 echo "load after:  $(uptime)"
-awk -v s="$SECS" -v gc="$gc" -v bc="$bc" -v gr="$gr" -v br="$br" -v mc="$mc" -v pc="$pc" -v ac="$ac" -v mr="$mr" -v pr="$pr" -v ar="$ar" 'BEGIN {
-    printf "capped at 60 fps, %d s: game %.2f s of processor, reference %.2f s, ratio %.2f; resident %d MB against %d MB, ratio %.2f\n", s, gc, bc, gc / bc, gr / 1024, br / 1024, gr / br
-    printf "menu left alone:   %5.1f %% of one core, resident %d MB\n", 100 * mc / s, mr / 1024
-    printf "match paused:      %5.1f %% of one core, resident %d MB\n", 100 * pc / s, pr / 1024
-    printf "window unfocused:  %5.1f %% of one core, resident %d MB\n", 100 * ac / s, ar / 1024
+awk -v s="$SECS" -v gc="$gc" -v bc="$bc" -v gr="$gr" -v br="$br" -v rc="$rc" -v rr="$rr" -v mc="$mc" -v pc="$pc" -v ac="$ac" -v mr="$mr" -v pr="$pr" -v ar="$ar" 'BEGIN {
+    printf "capped at 60 fps, %d s, medians: game %.2f s of processor, reference %.2f s, ratio %.2f; resident %d MB against %d MB, ratio %.2f\n", s, gc, bc, gc / bc, gr / 1024, br / 1024, gr / br
+    printf "reference at rest: %5.1f %% of one core, resident %d MB\n", 100 * rc / s, rr / 1024
+    r = rc > 0 ? rc : 0.01
+    printf "menu left alone:   %5.1f %% of one core (%.1fx the reference at rest), resident %d MB\n", 100 * mc / s, mc / r, mr / 1024
+    printf "match paused:      %5.1f %% of one core (%.1fx), resident %d MB\n", 100 * pc / s, pc / r, pr / 1024
+    printf "window unfocused:  %5.1f %% of one core (%.1fx), resident %d MB\n", 100 * ac / s, ac / r, ar / 1024
 }'
+echo "reference: $(sed -n 's/^bench: \(rested .*\)/\1/p' "$WORK/rest.log")"
+for name in menu paused away; do echo "game, $name: $(rests "$name")"; done

@@ -39,6 +39,9 @@ public static unsafe class Program
         int fadeMs = Arg(args, "--fade", -1);
         int fps = Arg(args, "--fps", fadeMs >= 0 ? 60 : 0);
 
+        // --rest S: after its frames, the window rests for S seconds as the game's does (see BareRest).
+        int restSeconds = Arg(args, "--rest", 0);
+
         if (OperatingSystem.IsLinux())
         {
             // The game raises glibc's trim and mmap thresholds before the GL driver starts; so does the reference.
@@ -62,6 +65,7 @@ public static unsafe class Program
         var effects = match.IsEmpty ? null : new BareEffects(match, scene, width, height);
         var ui = new BareUi(uiCalls, match);
         var counts = new BareCounts();
+        var rest = restSeconds > 0 ? new DiscoVoador.Desktop.Rendering.KeptPicture(msaa) : null;
         var scratch = new BareCounts();
         var times = new List<double>(frames);
         double drawMs = 0, presentMs = 0;
@@ -108,6 +112,11 @@ public static unsafe class Program
             if (curtain > 0f)
             {
                 Raylib.DrawRectangle(0, 0, w, h, new Color(0, 0, 0, (int)(curtain * 255f + 0.5f)));
+            }
+
+            if (rest is not null && f == frames - 1)
+            {
+                rest.Keep();
             }
 
             long drawn = clock.ElapsedTicks;
@@ -164,6 +173,12 @@ public static unsafe class Program
         }
 
         Console.WriteLine("bench: passes per frame: " + counts.Describe());
+        if (rest is not null)
+        {
+            BareRest.Run(rest, restSeconds);
+            rest.Dispose();
+        }
+
         ui.Dispose();
         edges?.Dispose();
         effects?.Dispose();

@@ -26,7 +26,8 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePacer pacer = new();
     private readonly DisplaySettings display;
     private readonly IdlePacing idle = new();
-    private readonly KeptPicture kept = new();
+    private readonly KeptPicture kept = new(GameWindow.Multisampled);
+    private readonly RestRecord rests = new();
     private readonly FrameStats stats = new();
     private readonly MenuReadiness menuReadiness = new();
     private readonly RaylibAudio audio;
@@ -262,6 +263,7 @@ public sealed class DesktopHost : IDisposable
             Console.WriteLine(FrameStats.MemoryReport());
         }
 
+        rests.Finish(engine.Log);
         engine.Prefs.Flush();
         DiscoVoador.Game.Settings.PlayerSettings.Save(engine.Log);
 
@@ -346,7 +348,12 @@ public sealed class DesktopHost : IDisposable
                     return;
                 }
 
-                if (picture != IdlePacing.Picture.DrawAndKeep)
+                if (picture == IdlePacing.Picture.Repeat)
+                {
+                    // Nothing kept to show (no copy could be made, or the size changed): drawn anew and kept.
+                    picture = IdlePacing.Picture.DrawAndKeep;
+                }
+                else if (picture != IdlePacing.Picture.DrawAndKeep)
                 {
                     kept.Forget();
                 }
@@ -481,15 +488,28 @@ public sealed class DesktopHost : IDisposable
         }
 
         bool changing = DeviceLatch.Activity || resized || shots.Busy || !BackgroundWork.Scheduler.IsIdle || ui.PicturesPending;
-        return idle.Begin(seconds, changing, GameWindow.Presence(), PlayState());
+        var picture = idle.Begin(seconds, changing, GameWindow.Presence(), PlayState());
+        rests.Frame(idle.Resting, picture, seconds, engine.Log);
+        return picture;
     }
 
-    /// <summary>What the game shows, for the idle pacing: an ad or a match under way never idles.</summary>
+    /// <summary>What the game shows, for the idle pacing: an ad, a match under way or a replay running never rests.</summary>
     private IdlePacing.Play PlayState()
     {
         if (ads.Showing is not null)
         {
             return IdlePacing.Play.Playing;
+        }
+
+        // A replay being watched: paused by the watcher it rests like a paused match; its end stays on screen.
+        if (Game.Replays.ReplaySystem.Instance?.Playback is { } playback)
+        {
+            return playback.State switch
+            {
+                Game.Replays.PlaybackState.Playing => playback.Paused ? IdlePacing.Play.Paused : IdlePacing.Play.Playing,
+                Game.Replays.PlaybackState.Loading => IdlePacing.Play.Playing,
+                _ => IdlePacing.Play.Waiting,
+            };
         }
 
         if (Game.Match.GameManager.GetInstance() is not { IsDestroyed: false } gm)

@@ -35,9 +35,7 @@ internal sealed class DisplaySettings
             if (full != PlayerSettings.Fullscreen)
             {
                 // The player switched with the window's own keys: the settings follow the window.
-                PlayerSettings.Current.display.fullscreen = full;
-                PlayerSettings.ClearFullscreenOverride();
-                PlayerSettings.Changed();
+                PlayerSettings.FollowWindow(full);
                 seenRevision = PlayerSettings.Revision;
                 return true;
             }

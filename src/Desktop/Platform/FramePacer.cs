@@ -16,8 +16,11 @@ internal sealed class FramePacer
     /// <summary>Below this much time left, spin instead of sleeping (a sleep can overshoot by about a millisecond).</summary>
     private const double SpinSeconds = 0.0015;
 
-    /// <summary>How often an idle frame looks at the devices: often enough that a click or a key answers at once.</summary>
-    private const int IdlePollMilliseconds = 5;
+    /// <summary>
+    /// How often an idle frame looks at the devices: a key or a click answers within it, and keys are queued
+    /// by the window anyway; polling twice as often cost about as much again as all the rest of a resting frame.
+    /// </summary>
+    private const int IdlePollMilliseconds = 10;
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double frameSeconds;

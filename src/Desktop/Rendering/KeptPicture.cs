@@ -23,8 +23,12 @@ internal sealed unsafe partial class KeptPicture : IDisposable
     private const int GlZero = 0;
     private const int GlFuncAdd = 0x8006;
 
+    private readonly bool multisampledWindow;
     private uint framebuffer;
     private RlTexture texture;
+
+    /// <summary>Called once when the window has opened, with whether it is multisampled.</summary>
+    public KeptPicture(bool multisampledWindow) => this.multisampledWindow = multisampledWindow;
 
     /// <summary>True while a picture is kept.</summary>
     public bool Holding { get; private set; }
@@ -75,12 +79,24 @@ internal sealed unsafe partial class KeptPicture : IDisposable
         }
 
         Rl.BeginDrawing();
+        if (multisampledWindow)
+        {
+            // A multisampled window cannot be the target of a copy: the picture is drawn as one quad instead,
+            // an exact copy without blending with what the window held.
+            Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+            Rl.BeginBlendMode(Raylib_cs.BlendMode.Custom);
+            Rl.DrawTextureRec(texture, new RlRect(0, 0, w, -h), System.Numerics.Vector2.Zero, RlColor.White);
+            Rl.EndBlendMode();
+        }
+        else
+        {
+            // A straight copy, which a software GL does as a memory copy rather than shading a quad.
+            Rlgl.BindFramebuffer(GlReadFramebuffer, framebuffer);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        }
 
-        // An exact copy: no blending with what the window held.
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Rl.BeginBlendMode(Raylib_cs.BlendMode.Custom);
-        Rl.DrawTextureRec(texture, new RlRect(0, 0, w, -h), System.Numerics.Vector2.Zero, RlColor.White);
-        Rl.EndBlendMode();
         Rl.EndDrawing();
         return true;
     }

@@ -26,6 +26,9 @@ internal sealed unsafe class DisplayFont : IDisposable
     private DisplayCell[] cells = [];
     private bool failed;
 
+    /// <summary>The display face's widths over the body font (one body font draws with this face for its life).</summary>
+    private TextMetrics? widths;
+
     /// <summary>True once the atlas is on the GPU.</summary>
     public bool IsReady => texture.Id != 0;
 
@@ -87,6 +90,7 @@ internal sealed unsafe class DisplayFont : IDisposable
         Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
         Rl.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
         cells = DisplayFace.Cells.ToArray();
+        sheets = null;
     }
 
     /// <summary>
@@ -107,8 +111,9 @@ internal sealed unsafe class DisplayFont : IDisposable
 
     private int Pass(ReadOnlySpan<char> text, Vector2 topLeft, float size, RlColor color, bool rimPass, FontSet body)
     {
+        // The pen moves by the widths the layout measured with, whichever face draws the character.
+        var metrics = widths ??= TextMetrics.Display(body.Metrics);
         float k = size / DisplayFace.LineHeight;
-        float gap = DisplayFace.Gap * k;
         float pen = topLeft.X;
         int quads = 0;
         for (int i = 0; i < text.Length;)
@@ -118,7 +123,9 @@ internal sealed unsafe class DisplayFont : IDisposable
             {
                 if (glyph.Cell >= 0)
                 {
-                    Quad(cells[glyph.Cell], pen, topLeft.Y, 0f, 0f, k, color, rimPass);
+                    // Much larger than the atlas's own size, a copy painted at twice its resolution keeps the edges crisp.
+                    int cell = glyph.LargeCell >= 0 && k > DisplayFace.Scale * 1.25f ? glyph.LargeCell : glyph.Cell;
+                    Quad(cells[cell], pen, topLeft.Y, 0f, 0f, k, color, rimPass);
                     quads++;
                 }
 
@@ -128,7 +135,7 @@ internal sealed unsafe class DisplayFont : IDisposable
                     quads++;
                 }
 
-                pen += glyph.Advance * k;
+                pen += metrics.Advance(cp, size);
                 continue;
             }
 
@@ -151,7 +158,7 @@ internal sealed unsafe class DisplayFont : IDisposable
                 quads++;
             }
 
-            pen += body.Metrics.Advance(cp, size) - body.Metrics.Spacing(size) + gap;
+            pen += metrics.Advance(cp, size);
         }
 
         return quads;
@@ -159,7 +166,7 @@ internal sealed unsafe class DisplayFont : IDisposable
 
     private void Quad(in DisplayCell cell, float pen, float top, float dx, float dy, float k, RlColor color, bool rimPass)
     {
-        float toScreen = k / DisplayFace.Scale;
+        float toScreen = k / cell.Scale;
         var source = new RlRect(rimPass ? cell.X : cell.X + DisplayFace.FaceOffset, cell.Y, cell.Width, cell.Height);
         var target = new RlRect(pen + (cell.OriginX + dx) * k, top + (cell.OriginY + dy) * k, cell.Width * toScreen, cell.Height * toScreen);
         Rl.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);

@@ -50,8 +50,9 @@ internal sealed class LabelDrawer
         // Until the display face is up (the first frames), its labels are laid out and drawn in the body face.
         bool displayFace = label.Face == TextFace.Display && display.IsReady;
         var metrics = displayFace ? MetricsFor(label, fonts.Metrics) : fonts.Metrics;
-        size = FittedSize(label, text, rect, size, scale, metrics);
-        var lines = layout.Lines;
+        var fit = FittedSize(label, text, rect, size, scale, metrics);
+        size = fit.Result;
+        var lines = fit.Lines;
         var color = Colors.ToRaylib(tint);
         var outline = label.Outline ? Colors.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * tint.A)) : default;
         float offset = MathF.Max(1f, MathF.Round(size * 0.06f));
@@ -64,7 +65,7 @@ internal sealed class LabelDrawer
                 continue;
             }
 
-            float width = metrics.Measure(line, size);
+            float width = lines[i].Width;
             float x = label.Alignment switch
             {
                 TextAlign.Left => rect.X,
@@ -147,8 +148,11 @@ internal sealed class LabelDrawer
     public static TextMetrics MetricsFor(Label label, TextMetrics body) =>
         label.Face == TextFace.Display ? TextMetrics.Display(body) : body;
 
-    /// <summary>Lays the label's text out at the size it fits at, refitting only when its text, box or scale changed.</summary>
-    private float FittedSize(Label label, string text, RlRect rect, float size, float scale, TextMetrics metrics)
+    /// <summary>
+    /// The label's text laid out at the size it fits at, with each line's width: laid out and measured again
+    /// only when its text, box, scale or face changed, so an unchanged label costs no layout from frame to frame.
+    /// </summary>
+    private Fitted FittedSize(Label label, string text, RlRect rect, float size, float scale, TextMetrics metrics)
     {
         var fit = fitted.GetValue(label, static _ => new Fitted());
         if (!ReferenceEquals(fit.Text, text) || fit.Width != rect.Width || fit.Height != rect.Height || fit.Size != size || !ReferenceEquals(fit.Metrics, metrics))
@@ -159,11 +163,16 @@ internal sealed class LabelDrawer
             fit.Height = rect.Height;
             fit.Size = size;
             fit.Result = MathF.Abs(layout.Fit(metrics, text, rect.Width, rect.Height, size, TextLayout.SmallestSize * scale));
-            return fit.Result;
+            fit.Lines.Clear();
+            var laid = layout.Lines;
+            for (int i = 0; i < laid.Count; i++)
+            {
+                var (start, length) = laid[i];
+                fit.Lines.Add((start, length, metrics.Measure(text.AsSpan(start, length), fit.Result)));
+            }
         }
 
-        layout.Layout(metrics, text, rect.Width, fit.Result);
-        return fit.Result;
+        return fit;
     }
 
     private sealed class Fitted
@@ -174,5 +183,8 @@ internal sealed class LabelDrawer
         public float Height;
         public float Size;
         public float Result;
+
+        /// <summary>The lines at <see cref="Result"/>: where each starts in the text, its length and its width in pixels.</summary>
+        public readonly List<(int Start, int Length, float Width)> Lines = new(2);
     }
 }

@@ -16,8 +16,8 @@ internal sealed unsafe class TextMetrics
     /// <summary>The face that measures the characters this one lacks, or absent.</summary>
     private readonly TextMetrics? fallback;
 
-    /// <summary>Space between letters in the face's own units (the display face's gap; none for TrueType).</summary>
-    private readonly float letterGap;
+    /// <summary>True for the display face, whose letters keep the gap <see cref="DiscoVoador.Game.Content.Art.DisplayFace.GapPixels"/> between them.</summary>
+    private readonly bool displayGap;
 
     /// <summary>The display face over each body face, made once per body face.</summary>
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextMetrics, TextMetrics> DisplayOver = new();
@@ -42,10 +42,10 @@ internal sealed unsafe class TextMetrics
     }
 
     /// <summary>The display face's widths, <paramref name="size"/> units a line, with <paramref name="fallback"/> measuring what it lacks.</summary>
-    private TextMetrics(Dictionary<int, float> own, int size, float gap, TextMetrics fallback)
+    private TextMetrics(Dictionary<int, float> own, int size, TextMetrics fallback)
     {
         baseSize = size;
-        letterGap = gap;
+        displayGap = true;
         IsTrueType = true;
         this.fallback = fallback;
         advances = new float[own.Count];
@@ -70,7 +70,7 @@ internal sealed unsafe class TextMetrics
             own[c] = glyph.Advance - DiscoVoador.Game.Content.Art.DisplayFace.Gap;
         }
 
-        return new TextMetrics(own, (int)DiscoVoador.Game.Content.Art.DisplayFace.LineHeight, DiscoVoador.Game.Content.Art.DisplayFace.Gap, b);
+        return new TextMetrics(own, (int)DiscoVoador.Game.Content.Art.DisplayFace.LineHeight, b);
     });
 
     /// <summary>Whether this face draws the character itself rather than leaving it to its fallback.</summary>
@@ -82,8 +82,9 @@ internal sealed unsafe class TextMetrics
     /// <summary>Whether the face was loaded with a glyph for this character (others draw as '?').</summary>
     public bool Covers(int codepoint) => glyphIndex.ContainsKey(codepoint) || (fallback?.Covers(codepoint) ?? false);
 
-    /// <summary>Space between letters at a pixel size: none for TrueType, the built-in font's own rhythm otherwise.</summary>
-    public float Spacing(float pixelSize) => IsTrueType ? letterGap * pixelSize / baseSize : pixelSize / 10f;
+    /// <summary>Space between letters at a pixel size: the display face's gap, none for TrueType, the built-in font's own rhythm otherwise.</summary>
+    public float Spacing(float pixelSize) =>
+        displayGap ? DiscoVoador.Game.Content.Art.DisplayFace.GapPixels(pixelSize) : IsTrueType ? 0f : pixelSize / 10f;
 
     /// <summary>Width in pixels of one line of text at a pixel size (the size is the line height).</summary>
     public float Measure(ReadOnlySpan<char> text, float pixelSize)

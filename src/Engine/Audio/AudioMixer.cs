@@ -196,8 +196,9 @@ public sealed class AudioMixer
                     continue;
                 }
 
-                float gain = src.Volume * voice.Scale * voice.Clip.Gain * masterVolume * groupLevels[(int)src.Group];
-                var samples = voice.Clip.Samples;
+                // The stored samples are whole numbers; the gain brings them back to full scale at ±1.
+                float gain = src.Volume * voice.Scale * voice.Clip.Gain * masterVolume * groupLevels[(int)src.Group] / AudioClip.FullScale;
+                var samples = voice.Clip.Pcm;
                 double step = voice.Clip.SampleRate / (double)outputRate;
                 double pos = voice.Position;
                 bool finished = false;
@@ -268,7 +269,7 @@ public sealed class AudioMixer
                 continue;
             }
 
-            int len = voice.Clip.Samples.Length;
+            int len = voice.Clip.Pcm.Length;
             if (voice.Position >= len)
             {
                 if (voice.Loop && len > 0)

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
@@ -18,7 +17,7 @@ internal static class PrefsFileFormat
     public static byte[] Encode(Dictionary<string, string> values)
     {
         byte[] payload = JsonSerializer.SerializeToUtf8Bytes(values, PrefsJson.Default.DictionaryStringString);
-        string hash = Convert.ToHexStringLower(SHA256.HashData(payload));
+        string hash = Convert.ToHexStringLower(Sha256.HashData(payload));
         byte[] head = Encoding.UTF8.GetBytes("{\"format\":" + Version + ",\"sha256\":\"" + hash + "\",\"values\":");
         var file = new byte[head.Length + payload.Length + 2];
         head.CopyTo(file, 0);
@@ -108,7 +107,7 @@ internal static class PrefsFileFormat
             return false;
         }
 
-        if (!string.Equals(hash, Convert.ToHexStringLower(SHA256.HashData(payload.Span)), StringComparison.Ordinal))
+        if (!string.Equals(hash, Convert.ToHexStringLower(Sha256.HashData(payload.Span)), StringComparison.Ordinal))
         {
             problem = "it fails its check: it was changed or damaged after it was written";
             return false;

@@ -106,6 +106,9 @@ public static class TextKeys
         public static readonly TextKey TooLarge = new("replays.error.too_large");
         public static readonly TextKey Newer = new("replays.error.newer");
         public static readonly TextKey UnknownLevel = new("replays.error.unknown_level");
+
+        /// <summary>The menu's message card in a replay, where the recorded run got a message.</summary>
+        public static readonly TextKey NoticeShown = new("replay.notice");
     }
 
     public static class Hud

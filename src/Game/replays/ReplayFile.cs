@@ -28,6 +28,9 @@ public sealed class ReplayFile
 
     public const int MaxBodyBytes = 96 << 20;
 
+    /// <summary>More messages for the player than one run ever meets (each is shown once per process).</summary>
+    public const int MaxNotices = 64;
+
     /// <summary>More frames than the longest run anyone plays (two hours at 240 a second).</summary>
     public const int MaxFrames = 2_000_000;
 
@@ -369,6 +372,23 @@ public sealed class ReplayFile
             {
                 return false;
             }
+        }
+
+        s.noticeFrames ??= new();
+        if (s.notices < 0 || s.notices > MaxNotices || s.noticeFrames.Count > MaxNotices)
+        {
+            return false;
+        }
+
+        int lastNotice = 0;
+        foreach (int f in s.noticeFrames)
+        {
+            if (f < lastNotice || f > summary.frames)
+            {
+                return false;
+            }
+
+            lastNotice = f;
         }
 
         foreach (var g in s.reviveGrants)

@@ -46,7 +46,7 @@ internal sealed class ReplayOverlay
 
         // Below the HUD's three panels, so it never covers the order, the clock or the score.
         var selo = Ui.Panel(root, "replayBadge", 0.5f, 1f, new Vec2(0, -150), new Vec2(620, 48), Ui.Painel, 24f, blocks: false);
-        Ui.Text(selo.SceneObject, "replayBadgeTexto", TextKeys.Replays.Badge, 0f, 0.5f, new Vec2(24, 2), new Vec2(150, 44), 28f, Ui.Rosa, TextAlign.Left);
+        Ui.Display(Ui.Text(selo.SceneObject, "replayBadgeTexto", TextKeys.Replays.Badge, 0f, 0.5f, new Vec2(24, 2), new Vec2(150, 44), 28f, Ui.Rosa, TextAlign.Left));
         Ui.Text(selo.SceneObject, "replayInfo", ReplayTexts.Info(s), 0f, 0.5f, new Vec2(170, 2), new Vec2(430, 40), 22f, Ui.TextoSuave, TextAlign.Left);
 
         // Items anchored at the bar's left edge are placed by their left edge, those at its right by their right.
@@ -55,7 +55,7 @@ internal sealed class ReplayOverlay
         barObject = b;
         var pauseFace = Ui.Panel(b, "replayPausa", 0f, 0.5f, new Vec2(20, 0), new Vec2(120, 56), Ui.PainelClaro, 28f, blocks: false);
         pauseRect = pauseFace.SceneObject.Rect!;
-        pause = Ui.Text(pauseFace.SceneObject, "replayPausaTexto", Texts.Get(TextKeys.Replays.Pause), 0.5f, 0.5f, new Vec2(0, 2), new Vec2(116, 52), 24f, Ui.Branco);
+        pause = Ui.Display(Ui.Text(pauseFace.SceneObject, "replayPausaTexto", Texts.Get(TextKeys.Replays.Pause), 0.5f, 0.5f, new Vec2(0, 2), new Vec2(116, 52), 24f, Ui.Branco));
         time = Ui.Text(b, "replayTempo", "0:00 / " + ReplayTexts.Clock(s.seconds), 0f, 0.5f, new Vec2(156, 0), new Vec2(150, 36), 24f, Ui.Branco, TextAlign.Left);
         var (track, fillImg) = Ui.Bar(b, "replayProgresso", 0f, 0.5f, new Vec2(310, 14), new Vec2(450, 22), Ui.Rosa);
         _ = track;
@@ -67,13 +67,13 @@ internal sealed class ReplayOverlay
         for (int i = 0; i < Speeds.Length; i++)
         {
             var face = Ui.Panel(b, "replayVelocidade" + Speeds[i], 0f, 0.5f, new Vec2(782 + i * 80, 0), new Vec2(72, 56), Ui.PainelClaro, 28f, blocks: false);
-            Ui.Text(face.SceneObject, "replayVelocidadeTexto" + Speeds[i], ReplayTexts.Speed(Speeds[i]), 0.5f, 0.5f, new Vec2(0, 2), new Vec2(70, 52), 26f, Ui.Branco);
+            Ui.Display(Ui.Text(face.SceneObject, "replayVelocidadeTexto" + Speeds[i], ReplayTexts.Speed(Speeds[i]), 0.5f, 0.5f, new Vec2(0, 2), new Vec2(70, 52), 26f, Ui.Branco));
             speedFaces[i] = face;
             speedRects[i] = face.SceneObject.Rect!;
         }
 
         var leave = Ui.Panel(b, "replaySair", 1f, 0.5f, new Vec2(-20, 0), new Vec2(140, 56), Ui.Rosa, 28f, blocks: false);
-        Ui.Text(leave.SceneObject, "replaySairTexto", TextKeys.Replays.Leave, 0.5f, 0.5f, new Vec2(0, 2), new Vec2(136, 52), 26f, Ui.Branco);
+        Ui.Display(Ui.Text(leave.SceneObject, "replaySairTexto", TextKeys.Replays.Leave, 0.5f, 0.5f, new Vec2(0, 2), new Vec2(136, 52), 26f, Ui.Branco));
         leaveRect = leave.SceneObject.Rect!;
 
         endPanel = Ui.Panel(root, "replayFim", 0.5f, 0.5f, new Vec2(0, 20), new Vec2(820, 260), Ui.Painel, 36f, blocks: false).SceneObject;

@@ -25,6 +25,7 @@ public sealed class ReplayPlayback
     private readonly PlayerStatus? playerProfile;
     private readonly Saved saved;
     private int nextCheckpoint;
+    private int nextNotice;
     private double owed;
     private bool frameRead;
 
@@ -40,6 +41,10 @@ public sealed class ReplayPlayback
     }
 
     public ReplayFile File { get; }
+
+    /// <summary>The watcher's own music and sound switches, from the profile the run's replaces while it plays.</summary>
+    internal (bool Music, bool Effects) WatcherSwitches =>
+        playerProfile?.GetOpcoes() is { } o ? (o.musicas > 0, o.efeitos > 0) : (true, true);
 
     /// <summary>Where the replay came from (a file path), or none for the run just played.</summary>
     public string? Source { get; }
@@ -83,6 +88,9 @@ public sealed class ReplayPlayback
     /// <summary>Why the playback stopped early (a digest that differed, a frame that could not be read), or none.</summary>
     public string? Problem { get; private set; }
 
+    /// <summary>What the card says of a message the recorded run got: that there was one (a file from anywhere says nothing of its own).</summary>
+    private static string NoticeText => Languages.Texts.Get(Languages.TextKeys.Replays.NoticeShown);
+
     /// <summary>Called at the scene load the playback asked for: the recorded start state goes in place.</summary>
     internal void SceneLoading()
     {
@@ -105,6 +113,12 @@ public sealed class ReplayPlayback
         GameManager.trocouCenario = s.trocouCenario;
         GameManager.jogarDeNovo = s.jogarDeNovo;
         DailyRoad.Current = s.daily is null ? null : new DailyRun(s.daily, s.idCenarioSelecionado, 0);
+        Screens.Avisos.ComecarReproducao();
+        for (int i = 0; i < s.notices; i++)
+        {
+            Screens.Avisos.ChegouNaReproducao(NoticeText);
+        }
+
         State = PlaybackState.Playing;
     }
 
@@ -186,6 +200,13 @@ public sealed class ReplayPlayback
         }
 
         reader.Frame.Apply(engine);
+        var notices = File.Start.noticeFrames;
+        while (nextNotice < notices.Count && notices[nextNotice] <= Frame)
+        {
+            nextNotice++;
+            Screens.Avisos.ChegouNaReproducao(NoticeText);
+        }
+
         foreach (var g in File.Start.reviveGrants)
         {
             if (g.frame == Frame && g.phase == (int)FramePhase.MainThreadQueue)
@@ -265,6 +286,7 @@ public sealed class ReplayPlayback
     /// <summary>Called when the playback ends, whichever way: the player's profile and the match's statics come back.</summary>
     internal void Restore()
     {
+        Screens.Avisos.FimDaReproducao();
         PlayerStatus.Trocar(playerProfile);
         saved.Put(engine);
     }

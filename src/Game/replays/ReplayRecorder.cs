@@ -30,6 +30,7 @@ internal sealed class ReplayRecorder
     private double sinceCheckpoint;
     private int framesSinceCheckpoint;
     private bool profilePending;
+    private int noticesSeen;
 
     private ReplayRecorder(ReplayStart start)
     {
@@ -72,8 +73,9 @@ internal sealed class ReplayRecorder
             focusHasCenter = focus.HasLastCenter,
             focusCenterX = Finite(focus.LastFocusCenter.X),
             focusCenterY = Finite(focus.LastFocusCenter.Y),
+            notices = Screens.Avisos.Quantos,
         };
-        return new ReplayRecorder(s) { profilePending = !PlayerStatus.Exists };
+        return new ReplayRecorder(s) { profilePending = !PlayerStatus.Exists, noticesSeen = Screens.Avisos.Publicacoes };
     }
 
     /// <summary>Called right before each frame steps, with exactly the time and input the engine gets.</summary>
@@ -87,6 +89,7 @@ internal sealed class ReplayRecorder
             profilePending = false;
         }
 
+        NoteNotices(frames);
         scratch.Capture(engine);
         log.Append(seconds, scratch);
         sinceCheckpoint += seconds;
@@ -112,6 +115,10 @@ internal sealed class ReplayRecorder
         }
 
         int index = frames++;
+
+        // A message posted inside this step is played back from the next one: the card is read once a frame,
+        // and never in the menu's first frames, under its opening fade.
+        NoteNotices(frames);
 
         // A check point every 30 frames, and at most two a second, so a run recorded at 144 frames a second
         // is not made larger by them than one at 60.
@@ -183,6 +190,16 @@ internal sealed class ReplayRecorder
             seconds = (float)matchSeconds,
         };
         return new ReplayFile(summary, start, log.Written.ToArray(), checkpoints.ToArray());
+    }
+
+    /// <summary>Notes the messages posted since last looked as come at the start of <paramref name="frame"/>.</summary>
+    private void NoteNotices(int frame)
+    {
+        int now = Screens.Avisos.Publicacoes;
+        for (; noticesSeen < now; noticesSeen++)
+        {
+            start.noticeFrames.Add(frame);
+        }
     }
 
     private static float Finite(float v) => float.IsFinite(v) ? v : 0f;

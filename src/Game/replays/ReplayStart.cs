@@ -51,6 +51,14 @@ public sealed class ReplayStart
     public float focusCenterX;
     public float focusCenterY;
 
+    /// <summary>
+    /// The messages waiting for the player's card on the menu when the run started, and the frames at whose
+    /// start one more had come: only when, never what (they may name the player's folders), so a playback
+    /// puts a card in the same place at the same time for the recorded presses to meet.
+    /// </summary>
+    public int notices;
+    public List<int> noticeFrames = new();
+
     /// <summary>The player's settings document when the run started, for the record.</summary>
     public string? settings;
 }

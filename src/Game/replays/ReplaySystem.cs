@@ -173,7 +173,8 @@ public sealed class ReplaySystem
 
         recording = null;
         Playback = new ReplayPlayback(engine, file, source) { Unpaced = unpaced };
-        global::DiscoVoador.Game.Settings.PlayerSettings.BeginPlayback(file.Start.settings);
+        var (music, effects) = Playback.WatcherSwitches;
+        global::DiscoVoador.Game.Settings.PlayerSettings.BeginPlayback(file.Start.settings, music, effects);
         overlay = ReplayOverlay.Show(engine, file);
         endHeld = 0f;
         engine.RequestSceneLoad(GameSetup.SceneName);

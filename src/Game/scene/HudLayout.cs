@@ -47,8 +47,8 @@ internal static class HudLayout
             float x = -140 + k * 140;
             imagens[k] = Ui.Picture(pedido, "imgPedido" + k, null, 0.5f, 0.5f, new Vec2(x - 22, 0), new Vec2(84, 84));
             imagens[k].Color = Color.White;
-            textos[k] = Ui.Text(pedido, "textPedido" + k, "0/0", 0.5f, 0.5f, new Vec2(x + 42, -26), new Vec2(80, 40), 30f, Ui.Branco);
-            var efeito = Ui.Text(pedido, "animColeta" + k, "+1", 0.5f, 0.5f, new Vec2(x - 22, 48), new Vec2(80, 44), 34f, Ui.Verde);
+            textos[k] = Ui.Display(Ui.Text(pedido, "textPedido" + k, "0/0", 0.5f, 0.5f, new Vec2(x + 42, -26), new Vec2(80, 40), 30f, Ui.Branco));
+            var efeito = Ui.Display(Ui.Text(pedido, "animColeta" + k, "+1", 0.5f, 0.5f, new Vec2(x - 22, 48), new Vec2(80, 44), 34f, Ui.Verde));
             var sumir = efeito.SceneObject.Add<DesativarAnim>();
             sumir.duracao = 0.6f;
             efeito.SceneObject.SetActive(false);
@@ -78,7 +78,7 @@ internal static class HudLayout
         slider.Value = 0f;
         gm.progressoFase = slider;
         gm.imgBarraProgresso = preenchimento;
-        var restante = Ui.Text(fundo, "lbTempoRestante", "", 1f, 1f, new Vec2(-10, -14), new Vec2(86, 40), 32f, Ui.Branco);
+        var restante = Ui.Display(Ui.Text(fundo, "lbTempoRestante", "", 1f, 1f, new Vec2(-10, -14), new Vec2(86, 40), 32f, Ui.Branco));
 
         Ui.Text(fundo, "RotuloFaseAtual", TextKeys.Hud.Phase, 0f, 0f, new Vec2(82, 12), new Vec2(70, 28), 20f, Ui.TextoSuave, TextAlign.Left);
         gm.textLevelAtual = Ui.Text(fundo, "textLevelAtual", "1", 0f, 0f, new Vec2(152, 12), new Vec2(44, 28), 22f, Ui.Ambar, TextAlign.Left);
@@ -102,8 +102,8 @@ internal static class HudLayout
     {
         var placar = Ui.Panel(panelHud, "Placar", 1f, 1f, new Vec2(-108, -16), new Vec2(340, 76), Ui.Painel, 26f, blocks: false).SceneObject;
         Ui.Picture(placar, "IconePontos", Pictures.Star, 0f, 0.5f, new Vec2(34, 0), new Vec2(40, 40));
-        gm.textPontos = Ui.Text(placar, "textPontos", "0", 0f, 0.5f, new Vec2(92, 2), new Vec2(126, 44), 30f, Ui.Branco, TextAlign.Left);
+        gm.textPontos = Ui.Display(Ui.Text(placar, "textPontos", "0", 0f, 0.5f, new Vec2(92, 2), new Vec2(126, 44), 30f, Ui.Branco, TextAlign.Left));
         Ui.Picture(placar, "IconeMoedasJogo", Pictures.Coin, 1f, 0.5f, new Vec2(-86, 0), new Vec2(40, 40));
-        hud.lbMoedasInGame = Ui.Text(placar, "lbMoedasInGame", "0", 1f, 0.5f, new Vec2(-16, 2), new Vec2(64, 44), 30f, Ui.Ambar, TextAlign.Left);
+        hud.lbMoedasInGame = Ui.Display(Ui.Text(placar, "lbMoedasInGame", "0", 1f, 0.5f, new Vec2(-16, 2), new Vec2(64, 44), 30f, Ui.Ambar, TextAlign.Left));
     }
 }

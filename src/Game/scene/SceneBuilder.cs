@@ -182,7 +182,7 @@ public static class SceneBuilder
         var continuar = Ui.Button(panelMenu, "btContinuar", TextKeys.Menu.ContinueAt, 0.5f, 0f, new Vec2(0, 52), new Vec2(320, 72), Ui.Azul, gm.Continuar, 30f);
         continuar.SceneObject.SetActive(false);
         gm.btContinuar = continuar.SceneObject;
-        var faseContinuar = Ui.Text(continuar.SceneObject, "textBtContinuar", "2", 1f, 0.5f, new Vec2(-26, 2), new Vec2(60, 60), 32f, Ui.Ambar);
+        var faseContinuar = Ui.Display(Ui.Text(continuar.SceneObject, "textBtContinuar", "2", 1f, 0.5f, new Vec2(-26, 2), new Vec2(60, 60), 32f, Ui.Ambar));
         gm.textBtContinuar = faseContinuar;
         var legenda = Ui.Caption(continuar);
         legenda.FontSize = 28f;
@@ -233,10 +233,10 @@ public static class SceneBuilder
         menu.lbHighscoreLevel = recordes;
         Ui.Picture(recordes, "IconeRecorde", Pictures.Star, 0f, 0f, new Vec2(70, 140), new Vec2(40, 40));
         Ui.Text(recordes, "RotuloRecorde", TextKeys.Levels.Best, 0f, 0f, new Vec2(120, 140), new Vec2(130, 36), 24f, Ui.TextoSuave, TextAlign.Left);
-        menu.textPontosHighscoreLevel = Ui.Text(recordes, "textPontosHighscoreLevel", "0", 0f, 0f, new Vec2(256, 140), new Vec2(120, 36), 28f, Ui.Branco, TextAlign.Left);
+        menu.textPontosHighscoreLevel = Ui.Display(Ui.Text(recordes, "textPontosHighscoreLevel", "0", 0f, 0f, new Vec2(256, 140), new Vec2(120, 36), 28f, Ui.Branco, TextAlign.Left));
         Ui.Text(recordes, "RotuloFase", TextKeys.Levels.Phase, 1f, 0f, new Vec2(-110, 140), new Vec2(110, 36), 24f, Ui.TextoSuave, TextAlign.Right);
-        menu.textFasesHighscoreLevel = Ui.Text(recordes, "textFasesHighscoreLevel", "0", 1f, 0f, new Vec2(-40, 140), new Vec2(60, 36), 28f, Ui.Branco, TextAlign.Left);
-        menu.textContinueLevel = Ui.Text(c, "textContinueLevel", "", 0.5f, 0.5f, new Vec2(160, -78), new Vec2(60, 40), 30f, Ui.Ambar);
+        menu.textFasesHighscoreLevel = Ui.Display(Ui.Text(recordes, "textFasesHighscoreLevel", "0", 1f, 0f, new Vec2(-40, 140), new Vec2(60, 36), 28f, Ui.Branco, TextAlign.Left));
+        menu.textContinueLevel = Ui.Display(Ui.Text(c, "textContinueLevel", "", 0.5f, 0.5f, new Vec2(160, -78), new Vec2(60, 40), 30f, Ui.Ambar));
         Ui.Text(menu.textContinueLevel.SceneObject, "RotuloContinue", TextKeys.Levels.ContinueAt, 1f, 0.5f, new Vec2(-56, 0), new Vec2(200, 36), 22f, Ui.Branco, TextAlign.Right);
 
         // A locked level shows its price beside UNLOCK (and what is still missing above it); an unlocked one
@@ -244,7 +244,7 @@ public static class SceneBuilder
         var custo = Ui.Group(c, "Custo");
         menu.grupoCusto = custo;
         Ui.Picture(custo, "IconeCusto", Pictures.Coin, 0.5f, 0f, new Vec2(-170, 62), new Vec2(44, 44));
-        menu.custoNivel = Ui.Text(custo, "custoNivel", "0", 0.5f, 0f, new Vec2(-94, 62), new Vec2(90, 44), 30f, Ui.Ambar, TextAlign.Left);
+        menu.custoNivel = Ui.Display(Ui.Text(custo, "custoNivel", "0", 0.5f, 0f, new Vec2(-94, 62), new Vec2(90, 44), 30f, Ui.Ambar, TextAlign.Left));
         menu.btJogarCenario = Ui.Button(c, "btJogarCenario", TextKeys.Levels.Play, 0.5f, 0f, new Vec2(0, 62), new Vec2(260, 76), Ui.Verde, menu.JogarCenario, 36f);
         menu.btDesbloquear = Ui.Button(c, "btDesbloquear", TextKeys.Levels.Unlock, 0.5f, 0f, new Vec2(120, 62), new Vec2(300, 76), Ui.Ambar, menu.DesbloquearCenario, 34f);
         menu.textMoedasFaltando = Ui.Text(c, "textMoedasFaltando", "", 0.5f, 0f, new Vec2(90, 144), new Vec2(480, 34), 24f, Ui.Rosa);
@@ -299,7 +299,7 @@ public static class SceneBuilder
         // Anchored by their left edges: the coin fills 14-62, the number starts just after it, with room
         // for a five-digit balance (a longer one would wrap onto a second line).
         Ui.Picture(moedas.SceneObject, "IconeMoedas", Pictures.Coin, 0f, 0.5f, new Vec2(14, 0), new Vec2(48, 48));
-        hud.lbMoedasMenu = Ui.Text(moedas.SceneObject, "lbMoedasMenu", "0", 0f, 0.5f, new Vec2(72, 2), new Vec2(110, 48), 32f, Ui.Ambar, TextAlign.Left);
+        hud.lbMoedasMenu = Ui.Display(Ui.Text(moedas.SceneObject, "lbMoedasMenu", "0", 0f, 0.5f, new Vec2(72, 2), new Vec2(110, 48), 32f, Ui.Ambar, TextAlign.Left));
         gm.AoIniciar.Add(() => moedas.SceneObject.SetActive(false));
         menu.textVersao = Ui.Text(canvas, "textVersao", "", 1f, 0f, new Vec2(-80, 18), new Vec2(160, 28), 18f, Ui.TextoSuave);
         gm.AoIniciar.Add(() => menu.textVersao.SceneObject.SetActive(false));
@@ -413,7 +413,7 @@ public static class SceneBuilder
         derrota.SetActive(false);
         tela.panelDefeat = derrota;
         Ui.Title(derrota, "TituloDerrota", TextKeys.End.GameOver, 0.5f, 1f, new Vec2(0, -62), new Vec2(580, 70), 54f, Ui.Rosa);
-        tela.textMotivo = Ui.Text(derrota, "textMotivo", "", 0.5f, 1f, new Vec2(0, -138), new Vec2(560, 44), 32f, Ui.Ambar);
+        tela.textMotivo = Ui.Display(Ui.Text(derrota, "textMotivo", "", 0.5f, 1f, new Vec2(0, -138), new Vec2(560, 44), 32f, Ui.Ambar));
         LinhaResultado(derrota, "PHASE", TextKeys.End.Phase, 1, out tela.textFaseGameOver);
         LinhaResultado(derrota, "SCORE", TextKeys.End.Score, 2, out tela.textPontosGameOver);
         // The bar takes the third result row, so its percentage stays clear of the buttons' focus ring.
@@ -477,8 +477,8 @@ public static class SceneBuilder
     {
         var music = Ui.IconToggle(card, musicName, Pictures.MusicOn, 0.5f, 0.5f, new Vec2(-110, y), 120);
         var effects = Ui.IconToggle(card, effectsName, Pictures.EffectsOn, 0.5f, 0.5f, new Vec2(110, y), 120);
-        Ui.Text(card, musicName + "Rotulo", TextKeys.Options.Music, 0.5f, 0.5f, new Vec2(-110, y - 82), new Vec2(200, 36), 26f, Ui.TextoSuave);
-        Ui.Text(card, effectsName + "Rotulo", TextKeys.Options.Sound, 0.5f, 0.5f, new Vec2(110, y - 82), new Vec2(200, 36), 26f, Ui.TextoSuave);
+        Ui.Display(Ui.Text(card, musicName + "Rotulo", TextKeys.Options.Music, 0.5f, 0.5f, new Vec2(-110, y - 82), new Vec2(200, 36), 26f, Ui.TextoSuave));
+        Ui.Display(Ui.Text(card, effectsName + "Rotulo", TextKeys.Options.Sound, 0.5f, 0.5f, new Vec2(110, y - 82), new Vec2(200, 36), 26f, Ui.TextoSuave));
         music.OnValueChanged.Add(_ => onMusic());
         effects.OnValueChanged.Add(_ => onEffects());
         return (music, effects);

@@ -90,7 +90,7 @@ internal static class Ui
         Localize(Text(parent, name, "", ax, ay, pos, size, fontSize, color, align, outline), key);
 
     /// <summary>The rim colour of text in the display face: the logo's ink.</summary>
-    public static readonly Color Tinta = Color.FromHex(0x1A1446, 0.92f);
+    public static readonly Color Tinta = Color.FromHex(0x1A1446);
 
     /// <summary>Sets a label in the game's display face (titles, buttons, big numbers), with the logo's ink round its letters.</summary>
     public static Label Display(Label label)

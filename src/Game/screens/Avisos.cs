@@ -5,13 +5,19 @@ namespace DiscoVoador.Game.Screens;
 /// until the player dismisses them (OK, Enter, Esc, the pad's A or B, or a click). A message posted again
 /// in the same process, even after it was dismissed, is not shown again. It belongs to the process, not
 /// to a run of the game, so a message posted before the first scene exists (before the reset of the game's
-/// statics that starts the run), or just before a reload, is not lost.
+/// statics that starts the run), or just before a reload, is not lost. While a replay plays, the card shows
+/// the messages of the recorded run instead (<see cref="ComecarReproducao"/>): the player's own wait for its end.
 /// </summary>
 public static class Avisos
 {
     private static readonly object Trava = new();
     private static readonly List<string> Pendentes = new();
     private static readonly HashSet<string> Publicados = new(StringComparer.Ordinal);
+
+    /// <summary>The recorded run's messages while a replay plays, in place of <see cref="Pendentes"/>; else none.</summary>
+    private static List<string>? reproducao;
+
+    private static int publicacoes;
 
     /// <summary>
     /// Queues <paramref name="texto"/> (one or two sentences, already in the player's language) to be shown
@@ -29,7 +35,50 @@ public static class Avisos
             }
 
             Pendentes.Add(texto);
+            publicacoes++;
             return true;
+        }
+    }
+
+    /// <summary>How many messages were queued in this process so far; a recording notes when it grows.</summary>
+    public static int Publicacoes
+    {
+        get
+        {
+            lock (Trava)
+            {
+                return publicacoes;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Called when a replay starts to play: the card shows the recorded run's messages from now on, and the
+    /// player's own (and any posted meanwhile) wait until <see cref="FimDaReproducao"/>.
+    /// </summary>
+    internal static void ComecarReproducao()
+    {
+        lock (Trava)
+        {
+            reproducao = new List<string>();
+        }
+    }
+
+    /// <summary>Called by a playing replay where the recorded run got a message: one more waits, saying only that one was there.</summary>
+    internal static void ChegouNaReproducao(string texto)
+    {
+        lock (Trava)
+        {
+            reproducao?.Add(texto);
+        }
+    }
+
+    /// <summary>Called when a replay stops playing: the player's own messages are shown again.</summary>
+    internal static void FimDaReproducao()
+    {
+        lock (Trava)
+        {
+            reproducao = null;
         }
     }
 
@@ -40,7 +89,8 @@ public static class Avisos
         {
             lock (Trava)
             {
-                return Pendentes.Count > 0 ? Pendentes[0] : null;
+                var fila = reproducao ?? Pendentes;
+                return fila.Count > 0 ? fila[0] : null;
             }
         }
     }
@@ -52,7 +102,7 @@ public static class Avisos
         {
             lock (Trava)
             {
-                return Pendentes.Count;
+                return (reproducao ?? Pendentes).Count;
             }
         }
     }
@@ -62,7 +112,7 @@ public static class Avisos
     {
         lock (Trava)
         {
-            Pendentes.Remove(texto);
+            (reproducao ?? Pendentes).Remove(texto);
         }
     }
 
@@ -77,6 +127,7 @@ public static class Avisos
         {
             Pendentes.Clear();
             Publicados.Clear();
+            reproducao = null;
         }
     }
 }

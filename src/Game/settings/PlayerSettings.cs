@@ -19,6 +19,9 @@ public static class PlayerSettings
     /// <summary>The player's own settings while a recorded run plays with the settings it was recorded with.</summary>
     private static SettingsDocument? players;
 
+    /// <summary>The watcher's own music and sound switches while a replay plays (the run's profile has its own), or none.</summary>
+    private static (bool Music, bool Effects)? watcherSwitches;
+
     /// <summary>The settings in force. Change them through the settings screen, then call <see cref="Changed"/>.</summary>
     public static SettingsDocument Current => current;
 
@@ -91,27 +94,58 @@ public static class PlayerSettings
     /// <summary>
     /// Called when a recorded run starts playing: the settings it was played with take over (its keys and pad
     /// buttons read the recorded presses, its speed and interface size place everything where it was), without
-    /// touching the player's own, which <see cref="EndPlayback"/> brings back. A recording without readable
-    /// settings plays with the player's.
+    /// touching the player's own, which <see cref="EndPlayback"/> brings back. What is the watcher's machine
+    /// and not the run stays the watcher's: the window (full screen, vertical sync, frame cap, edge smoothing),
+    /// the sound levels and the looks asked for (reduced motion, the high-contrast HUD: drawing only, nothing
+    /// the run's steps read), so a friend's replay neither switches the window nor plays louder nor flashes; and the
+    /// watcher's own music and sound switches (<paramref name="musicOn"/>, <paramref name="effectsOn"/>, kept
+    /// in the profile, which the run replaces with its own) still silence what they switched off. A recording
+    /// without readable settings plays with the player's.
     /// </summary>
-    public static void BeginPlayback(string? recorded)
+    public static void BeginPlayback(string? recorded, bool musicOn = true, bool effectsOn = true)
     {
+        watcherSwitches = (musicOn, effectsOn);
         if (recorded is null || !JsonText.TryRead(recorded, SettingsJson.Default.SettingsDocument, out var doc))
         {
+            Changed();
             return;
         }
 
         players ??= current;
         doc!.Repair();
+        int uiScale = doc.display.uiScale;
+        doc.display = players.display.Copy();
+        doc.display.uiScale = uiScale;
+        doc.sound = players.sound.Copy();
+        doc.accessibility.reducedMotion = players.accessibility.reducedMotion;
+        doc.accessibility.highContrast = players.accessibility.highContrast;
         current = doc;
+        Changed();
+    }
+
+    /// <summary>
+    /// Called by the host when the window's own keys switched full screen: the player's choice follows the
+    /// window, also while a replay plays with its settings (the player's own get it, not only the replay's).
+    /// </summary>
+    public static void FollowWindow(bool fullscreen)
+    {
+        current.display.fullscreen = fullscreen;
+        if (players is not null)
+        {
+            players.display.fullscreen = fullscreen;
+        }
+
+        ClearFullscreenOverride();
         Changed();
     }
 
     /// <summary>Called when a playback ends: the player's own settings again.</summary>
     public static void EndPlayback()
     {
+        watcherSwitches = null;
         if (players is null)
         {
+            Changed();
             return;
         }
 
@@ -150,8 +184,8 @@ public static class PlayerSettings
     {
         var s = current.sound;
         engine.Audio.MasterVolume = s.master / 100f;
-        engine.Audio.SetGroupLevel(AudioGroup.Music, s.music / 100f);
-        engine.Audio.SetGroupLevel(AudioGroup.Effects, s.effects / 100f);
+        engine.Audio.SetGroupLevel(AudioGroup.Music, watcherSwitches is { Music: false } ? 0f : s.music / 100f);
+        engine.Audio.SetGroupLevel(AudioGroup.Effects, watcherSwitches is { Effects: false } ? 0f : s.effects / 100f);
         current.controls.ApplyTo(engine.Input.Bindings);
         bool calm = current.accessibility.reducedMotion;
         engine.CameraShake.Enabled = !calm;
@@ -228,6 +262,7 @@ public static class PlayerSettings
         Overrides = new RunOverrides();
         written = null;
         players = null;
+        watcherSwitches = null;
         AntiAliasingInUse = null;
         Revision++;
     }

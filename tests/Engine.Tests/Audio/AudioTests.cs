@@ -61,6 +61,28 @@ public sealed class AudioTests
     }
 
     [Fact]
+    public void A_clip_kept_as_16_bit_samples_mixes_within_one_step_of_the_floats_it_was_made_from()
+    {
+        // At the mixer's own rate every output frame is one stored sample, so the mix shows the stored values
+        // (all of them under the output limiter's ceiling). The step of 16 bits is 1/32767 of full scale.
+        const float Step = 1f / 32767f;
+        var made = new[] { 0f, 0.25f, -0.4f, 1f / 3f, 1e-6f, -0.123457f, 0.5f, 0f };
+        var (host, source) = Speaker(device: true);
+        source.PlayOneShot(new AudioClip("steps", made, Rate));
+        var mixed = new float[made.Length * 2];
+        host.Engine.Audio.Mix(mixed, Rate);
+        for (int i = 0; i < made.Length - 1; i++)
+        {
+            Assert.InRange(mixed[2 * i], made[i] - Step / 2 - 1e-6f, made[i] + Step / 2 + 1e-6f);
+        }
+
+        // Beyond full scale a sample is clipped to it.
+        var loud = new AudioClip("loud", new[] { 1.7f, -2.5f, 1f, -1f, 0.99999f }, Rate);
+        Assert.Equal(new[] { 1f, -1f, 1f, -1f, 1f }, loud.ToFloats());
+        Assert.Equal(5f / Rate, loud.Length);
+    }
+
+    [Fact]
     public void A_playing_clip_is_heard_unless_its_volume_is_zero_or_it_is_paused()
     {
         var (host, source) = Speaker(device: true);

@@ -7,8 +7,8 @@ public sealed class DeferredContentTests
 {
     private const int Rate = 8000;
 
-    private static float[] Tone(float seconds) =>
-        Enumerable.Range(0, (int)(seconds * Rate)).Select(i => 0.5f * MathF.Sin(2 * MathF.PI * 440 * i / Rate)).ToArray();
+    private static short[] Tone(float seconds) =>
+        AudioClip.ToPcm16(Enumerable.Range(0, (int)(seconds * Rate)).Select(i => 0.5f * MathF.Sin(2 * MathF.PI * 440 * i / Rate)).ToArray());
 
     private static float Peak(AudioMixer mixer)
     {
@@ -20,7 +20,7 @@ public sealed class DeferredContentTests
     [Fact]
     public void A_clip_still_being_made_plays_silence_then_sounds_from_its_start()
     {
-        var making = new TaskCompletionSource<float[]>();
+        var making = new TaskCompletionSource<short[]>();
         var clip = new AudioClip("music", making.Task, Rate);
         var obj = new SceneObject("Speaker");
         var source = obj.Add<AudioSource>();
@@ -43,8 +43,8 @@ public sealed class DeferredContentTests
     [Fact]
     public void Without_a_device_a_clip_not_made_yet_still_ends_on_time_and_a_failed_one_ends_at_once()
     {
-        var making = new TaskCompletionSource<float[]>();
-        var failed = new AudioClip("broken", Task.FromException<float[]>(new InvalidOperationException("synth")), Rate);
+        var making = new TaskCompletionSource<short[]>();
+        var failed = new AudioClip("broken", Task.FromException<short[]>(new InvalidOperationException("synth")), Rate);
         var obj = new SceneObject("Speaker");
         var source = obj.Add<AudioSource>();
         var other = new SceneObject("Other").Add<AudioSource>();

@@ -34,7 +34,7 @@ public class GameSoundsTests
     public void Every_clip_is_audible_within_full_scale_and_centred(string name)
     {
         var clip = Clip(name);
-        var s = clip.Samples;
+        var s = clip.ToFloats();
         Assert.Equal(44100, clip.SampleRate);
         Assert.All(s, x => Assert.True(float.IsFinite(x)));
         float peak = s.Max(MathF.Abs);
@@ -56,7 +56,7 @@ public class GameSoundsTests
     {
         // The mixer plays a looping clip up to its last sample and goes on from the first, so those two are
         // the same point of the wave, and the step into it looks like the steps around it.
-        var s = Clip(name).Samples;
+        var s = Clip(name).ToFloats();
         int n = s.Length;
         Assert.True(MathF.Abs(s[n - 1] - s[0]) < 1e-4f, $"{name}: last sample {s[n - 1]} vs first {s[0]}");
 
@@ -114,7 +114,7 @@ public class GameSoundsTests
     /// </summary>
     private static float Pitch(AudioClip clip)
     {
-        var s = clip.Samples;
+        var s = clip.ToFloats();
         int size = 4096, from = s.Length / 2 - size / 2;
         int minLag = clip.SampleRate / 400, maxLag = clip.SampleRate / 60;
         var score = new double[maxLag + 2];

@@ -22,7 +22,7 @@ public class MixTests
     /// <summary>Level in dB of the loudest 400 ms of a clip as the mix plays it (the whole clip when shorter).</summary>
     private static double LoudestDb(AudioClip clip)
     {
-        var s = clip.Samples;
+        var s = clip.ToFloats();
         int window = Math.Min(s.Length, clip.SampleRate * 2 / 5);
         double sum = 0, best = 0;
         for (int i = 0; i < s.Length; i++)
@@ -41,7 +41,7 @@ public class MixTests
 
     /// <summary>Level in dB of a whole looping clip as the mix plays it.</summary>
     private static double LevelDb(AudioClip clip) =>
-        10 * Math.Log10(clip.Samples.Average(x => (double)x * x)) + 20 * Math.Log10(clip.Gain);
+        10 * Math.Log10(clip.ToFloats().Average(x => (double)x * x)) + 20 * Math.Log10(clip.Gain);
 
     [Theory]
     [MemberData(nameof(EffectNames))]

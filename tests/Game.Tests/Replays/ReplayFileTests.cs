@@ -101,6 +101,20 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(error, again);
     }
 
+    [Theory]
+    [InlineData(-1, new int[0])]
+    [InlineData(ReplayFile.MaxNotices + 1, new int[0])]
+    [InlineData(0, new[] { 40, 12 })]
+    [InlineData(0, new[] { 601 })]
+    public void A_start_state_whose_messages_could_not_have_been_is_refused_as_damaged(int notices, int[] frames)
+    {
+        var replay = Sample();
+        replay.Start.notices = notices;
+        replay.Start.noticeFrames.AddRange(frames);
+        Assert.Null(ReplayFile.Parse(replay.ToBytes(), out var error));
+        Assert.Equal(ReplayFile.Damaged, error);
+    }
+
     [Fact]
     public void Every_cut_and_every_flipped_byte_is_refused_or_read_and_never_throws()
     {

@@ -150,4 +150,61 @@ public sealed class WatchingTests : IDisposable
         Assert.False(hint);
         Assert.Equal(PlaybackState.Finished, playback.State);
     }
+
+    [Theory]
+    [InlineData("click")]
+    [InlineData("enter")]
+    public void A_run_that_began_under_a_message_plays_back_with_the_card_where_it_was_and_the_watchers_own_wait(string dismiss)
+    {
+        using var game = new GameTestHost(seed: 11, noAds: true);
+        const string Crash = "The last run stopped; its report is in /home/ana/.local/share/DiscoVoador/crashes.";
+        Game.Screens.Avisos.Publicar(Crash);
+        game.WaitForMenu().Frames(5);
+        Assert.True(game.Object("QuadroDeAvisos").ActiveInHierarchy);
+        if (dismiss == "click")
+        {
+            // The OK button lies over QUIT.
+            game.Click("btOkAviso");
+        }
+        else
+        {
+            game.Host.PressKey(Key.Enter);
+        }
+
+        game.Frames(3);
+        Assert.False(game.Object("QuadroDeAvisos").ActiveInHierarchy);
+        game.Host.BeforeFrame = new Autopilot { Pause = 0.2f }.BeforeFrame;
+        var (replay, end) = RecordedRunTests.UntilRecorded(game);
+        game.Host.BeforeFrame = null;
+        Assert.Equal(1, replay.Start.notices + replay.Start.noticeFrames.Count);
+        Assert.DoesNotContain("/home/ana", System.Text.Encoding.UTF8.GetString(replay.ToBytes()));
+
+        // The watcher has a message of their own waiting: it stays for the menu after the replay.
+        const string Mine = "Your save was restored from its backup.";
+        Game.Screens.Avisos.Publicar(Mine);
+        var system = ReplaySystem.Instance!;
+        Assert.True(system.Watch(ReplayFile.Parse(replay.ToBytes(), out _)!, unpaced: true));
+        var playback = system.Playback!;
+        bool card = false, mine = false;
+
+        // The menu's frames before the match are stepped many to a shown frame: looked at after every step.
+        game.Host.Driver.Stepped += (_, _) =>
+        {
+            bool shown = game.Engine.FindByName("QuadroDeAvisos") is { ActiveInHierarchy: true };
+            card |= shown;
+            mine |= shown && game.Text("TextoAviso") == Mine;
+        };
+        Assert.True(game.Host.RunUntil(() => playback.State is PlaybackState.Finished or PlaybackState.Parted || game.Engine.App.QuitRequested, 300f));
+        Assert.False(game.Engine.App.QuitRequested, "the recorded click on OK pressed QUIT in the playback");
+        Assert.True(playback.Problem is null, playback.Problem);
+        Assert.Equal(end, RecordedRunTests.Now());
+        Assert.True(card, "the recorded run's card never showed");
+        Assert.False(mine, "the watcher's own message showed in the replay");
+
+        system.StopWatching();
+        game.Frames(3);
+        game.WaitForMenu().Frames(2);
+        Assert.Equal(Mine, game.Text("TextoAviso"));
+        Assert.True(game.Object("QuadroDeAvisos").ActiveInHierarchy);
+    }
 }

@@ -85,8 +85,8 @@ public class SettingsFileTests
         var game = new GameTestHost();
         var music = SceneObject.FindWithTag("Musicas")!.GetComponent<AudioSource>()!;
         Assert.Equal(AudioGroup.Music, music.Group);
-        _ = music.Clip!.Samples;
-        _ = AudioHelper.GetInstance().clickBotao!.Samples;
+        _ = music.Clip!.Pcm;
+        _ = AudioHelper.GetInstance().clickBotao!.Pcm;
         game.Seconds(1f);
         Assert.True(Peak(game.Engine.Audio) > 0.01f, "the menu music plays");
 

@@ -11,4 +11,5 @@ namespace DiscoVoador.Game.Content.Art;
 /// <param name="Height">Height in atlas pixels.</param>
 /// <param name="OriginX">Where the cell's left edge lies from the pen, in design units.</param>
 /// <param name="OriginY">Where the cell's top edge lies from the line's top, in design units.</param>
-public readonly record struct DisplayCell(int X, int Y, int Width, int Height, float OriginX, float OriginY);
+/// <param name="Scale">Atlas pixels per design unit the cell was painted at (<see cref="DisplayFace.Scale"/>, or twice that for the large digits).</param>
+public readonly record struct DisplayCell(int X, int Y, int Width, int Height, float OriginX, float OriginY, float Scale);

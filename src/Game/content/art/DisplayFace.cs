@@ -29,6 +29,12 @@ public static class DisplayFace
     /// <summary>The gap between letters, and a space's width, in design units.</summary>
     public const float Gap = 9f, SpaceWidth = 36f;
 
+    /// <summary>
+    /// The space between letters, in pixels, for a line <paramref name="size"/> pixels high: the face's gap, and
+    /// up to a pixel more at button sizes, where the rims of neighbours would otherwise run together.
+    /// </summary>
+    public static float GapPixels(float size) => Gap * size / LineHeight + Math.Clamp((32f - size) / 16f, 0f, 1f);
+
     /// <summary>Rows of the atlas painted as one picture; the pictures are painted side by side.</summary>
     public const int SheetCount = 4;
 
@@ -40,8 +46,14 @@ public static class DisplayFace
     /// <summary>Pixels per design unit in the atlas.</summary>
     public const float Scale = PixelsPerLine / LineHeight;
 
+    /// <summary>
+    /// The characters the atlas also holds at twice its resolution: the countdown's digits (it counts from three)
+    /// are drawn two to three lines of the atlas high. Any other text that large is drawn from the ordinary cells.
+    /// </summary>
+    private const string Large = "123";
+
     /// <summary>Where the foot of an accent sits over a capital and over a small letter, in the letters' own units.</summary>
-    private const float CapitalMarkFoot = -3f, SmallMarkFoot = DisplayGlyphs.XHeightTop - 5f;
+    private const float CapitalMarkFoot = -6f, SmallMarkFoot = DisplayGlyphs.XHeightTop - 5f;
 
     private static readonly Lazy<Table> Glyphs = new(BuildTable, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<Atlas> Packed = new(Pack, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -91,7 +103,7 @@ public static class DisplayFace
             }
 
             // The painter's origin is the cell's top-left; shapes are in the letters' own units (capitals' top at 0).
-            painter.SetTransform(-cell.OriginX * Scale, (CapTop - cell.OriginY) * Scale, Scale);
+            painter.SetTransform(-cell.OriginX * cell.Scale, (CapTop - cell.OriginY) * cell.Scale, cell.Scale);
             painter.Clear(Color.Clear);
             PaintRim(painter, shapes[i]);
             painter.CopyTo(rgba, AtlasWidth, cell.X, cell.Y - top, cell.Width, cell.Height);
@@ -111,14 +123,19 @@ public static class DisplayFace
 
     private static void PaintRim(Painter p, Shape shape) => p.Fill(RimOf(shape), Color.White);
 
-    /// <summary>The face in greys: light at the capitals' top to deep at the baseline, a shine over the top and a highlight along the upper strokes.</summary>
+    /// <summary>
+    /// The face in greys, for the text's colour to tint: near white down most of the height and deeper only towards
+    /// the baseline, a shine over the top and a highlight along the upper strokes, as the logo's letters have.
+    /// </summary>
     private static void PaintFace(Painter p, Shape shape)
     {
         var band = Rect(-400, -400, 1000, 400 + 44);
-        p.Fill(shape, Paint.Vertical(0, 100, new Color(0.9f, 0.9f, 0.9f), new Color(0.74f, 0.74f, 0.77f)));
+        p.Fill(shape, Paint.Linear(0, 0, 0, 100, (0f, Grey(0.95f)), (0.55f, Grey(0.93f)), (1f, new Color(0.76f, 0.76f, 0.8f))));
         p.Fill(shape.Intersect(band), Paint.Vertical(0, 44, Color.White.WithAlpha(0.7f), Color.White.WithAlpha(0f)));
-        p.Fill(shape.Grow(-7.5f).Intersect(Rect(-400, -400, 1000, 400 + 36)), Color.White.WithAlpha(0.8f));
+        p.Fill(shape.Grow(-7.5f).Intersect(Rect(-400, -400, 1000, 400 + 36)), Color.White.WithAlpha(0.85f));
     }
+
+    private static Color Grey(float v) => new(v, v, v);
 
     /// <summary>The characters, the shapes with their widths, and the accented letters as a letter and a mark.</summary>
     private static Table BuildTable()
@@ -161,9 +178,17 @@ public static class DisplayFace
             map[c] = new DisplayGlyph(w + Gap, cell, markIndex, w * 0.5f, foot);
         }
 
+        var scales = Enumerable.Repeat(Scale, shapes.Count).ToList();
+        foreach (char c in Large)
+        {
+            map[c] = map[c] with { LargeCell = shapes.Count };
+            shapes.Add(shapes[cellOf[c]]);
+            scales.Add(2f * Scale);
+        }
+
         map[' '] = new DisplayGlyph(SpaceWidth, -1, -1, 0f, 0f);
         map['\u00A0'] = map[' '];
-        return new Table(map.ToFrozenDictionary(), shapes);
+        return new Table(map.ToFrozenDictionary(), shapes, scales);
     }
 
     /// <summary>Every accented letter of the game's languages, as its letter and its mark.</summary>
@@ -201,14 +226,20 @@ public static class DisplayFace
     private static Atlas Pack()
     {
         var shapes = Glyphs.Value.Shapes;
+        var scales = Glyphs.Value.Scales;
         var sizes = new (float X0, float Y0, int W, int H)[shapes.Count];
+        var inks = new Dictionary<Shape, Box2>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < shapes.Count; i++)
         {
-            var ink = InkBounds(shapes[i]);
-            const float margin = 2f / Scale;
+            if (!inks.TryGetValue(shapes[i], out var ink))
+            {
+                inks[shapes[i]] = ink = InkBounds(shapes[i]);
+            }
+
+            float margin = 2f / scales[i];
             float x0 = ink.MinX - Rim - margin, y0 = ink.MinY - Rim - margin;
             float x1 = ink.MaxX + Rim + margin, y1 = ink.MaxY + Rim + Drop + margin;
-            sizes[i] = (x0, y0 + CapTop, (int)MathF.Ceiling((x1 - x0) * Scale), (int)MathF.Ceiling((y1 - y0) * Scale));
+            sizes[i] = (x0, y0 + CapTop, (int)MathF.Ceiling((x1 - x0) * scales[i]), (int)MathF.Ceiling((y1 - y0) * scales[i]));
         }
 
         var order = Enumerable.Range(0, shapes.Count).OrderByDescending(i => sizes[i].H).ThenBy(i => i).ToArray();
@@ -228,7 +259,7 @@ public static class DisplayFace
                 area = 0;
             }
 
-            cells[i] = new DisplayCell(x, y, w, hgt, x0, y0);
+            cells[i] = new DisplayCell(x, y, w, hgt, x0, y0, scales[i]);
             x += w + Gutter;
             shelf = Math.Max(shelf, hgt);
             area += (double)w * hgt;
@@ -268,17 +299,18 @@ public static class DisplayFace
         return new Atlas(cells, tops, tops[^1]);
     }
 
-    /// <summary>The box of a shape's ink, probed every unit inside the box it reports.</summary>
+    /// <summary>The box of a shape's ink, probed every other unit inside the box it reports (and widened by that step).</summary>
     private static Box2 InkBounds(Shape shape)
     {
         var b = shape.Bounds;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        for (float y = MathF.Floor(b.MinY); y <= b.MaxY + 1f; y += 1f)
+        const float step = 2f;
+        for (float y = MathF.Floor(b.MinY); y <= b.MaxY + step; y += step)
         {
-            for (float x = MathF.Floor(b.MinX); x <= b.MaxX + 1f; x += 1f)
+            for (float x = MathF.Floor(b.MinX); x <= b.MaxX + step; x += step)
             {
                 float d = shape.Distance(x, y);
-                if (d <= 1f)
+                if (d <= step)
                 {
                     minX = MathF.Min(minX, x);
                     maxX = MathF.Max(maxX, x);
@@ -288,15 +320,15 @@ public static class DisplayFace
                 else
                 {
                     // Nothing nearer than d: step over it along the row.
-                    x += MathF.Max(0f, MathF.Floor(d) - 2f);
+                    x += MathF.Max(0f, MathF.Floor(d) - 2f * step);
                 }
             }
         }
 
-        return minX > maxX ? b : new Box2(minX - 1f, minY - 1f, maxX + 1f, maxY + 1f);
+        return minX > maxX ? b : new Box2(minX - step, minY - step, maxX + step, maxY + step);
     }
 
-    private sealed record Table(FrozenDictionary<int, DisplayGlyph> Map, List<Shape> Shapes);
+    private sealed record Table(FrozenDictionary<int, DisplayGlyph> Map, List<Shape> Shapes, List<float> Scales);
 
     private sealed record Atlas(DisplayCell[] Cells, List<int> SheetTops, int Height);
 }

@@ -6,7 +6,7 @@ namespace DiscoVoador.Game.Content.Audio;
 /// Every sound and music track of the game, synthesized in code. The first clip asked for starts making the
 /// whole set in the background, side by side, and every request returns at once: a clip not made yet plays
 /// as silence until it is (see <see cref="AudioClip.IsReady"/>), so no frame waits for synthesis. Each clip
-/// is one shared instance (do not write into its samples); <see cref="All"/> waits for the whole set. Clips are mono, 44.1 kHz; the looping ones
+/// is one shared instance (do not write into its samples), stored as 16-bit samples; <see cref="All"/> waits for the whole set. Clips are mono, 44.1 kHz; the looping ones
 /// (<see cref="SomAmbiente"/>, <see cref="SomNaveVoando"/>, <see cref="TrilhaMenu"/>, <see cref="TrilhaJogo"/>)
 /// end on a copy of their first sample, so the mixer's wrap from the last sample to the first is seamless.
 /// <para>
@@ -100,7 +100,7 @@ public static class GameSounds
 
     /// <summary>A clip played at <paramref name="levelDb"/> in the mix (see the class notes), made in the background.</summary>
     private static BackgroundJob<AudioClip> Clip(string name, Func<float[]> make, float levelDb, double costMs) =>
-        Everything.Add(make, costMs, making => new AudioClip(name, making, Synth.Rate, MathF.Pow(10f, levelDb / 20f)));
+        Everything.Add(() => AudioClip.ToPcm16(make()), costMs, making => new AudioClip(name, making, Synth.Rate, MathF.Pow(10f, levelDb / 20f)));
 
     private static AudioClip Get(BackgroundJob<AudioClip> clip) => Everything.Get(clip);
 }
