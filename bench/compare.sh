@@ -66,6 +66,11 @@ run_bare() { # name, flush-every
         </dev/null >"$WORK/$1.log" 2>&1)
 }
 
+# "all main" of one run: processor milliseconds per (running-match) frame, every thread and the main thread.
+processor() {
+    sed -n 's/^bench: \(running match \)\{0,1\}processor ms per frame: all threads=\([0-9.]*\) main thread=\([0-9.]*\).*/\2 \3/p' "$1"
+}
+
 # "median p95" of one run: the game's running-match frames, the reference's frames.
 figures() {
     if [[ "$1" == game ]]; then
@@ -86,7 +91,7 @@ fi
 if grep -q 'msaa 4x' "$WORK/game-warmup.log"; then BARE_AA=msaa4; elif grep -q 'fxaa on' "$WORK/game-warmup.log"; then BARE_AA=fxaa; else BARE_AA=off; fi
 echo "game: ${n} running-match frames in ${FRAMES}; reference aa ${BARE_AA}; ${RUNS} runs of each, in turn"
 
-printf '%-4s %-16s %10s %10s\n' run who "median ms" "p95 ms"
+printf '%-4s %-16s %10s %10s   %s\n' run who "median ms" "p95 ms" "processor ms a frame: all threads, main thread"
 for i in $(seq 1 "$RUNS"); do
     # Each run starts with another of the three, so a trend in the machine's load falls on all alike.
     order=(game plain flush)
@@ -101,8 +106,10 @@ for i in $(seq 1 "$RUNS"); do
     read -r gd gp gn <<<"$(figures game "$WORK/game-$i.log")"
     read -r pd pp <<<"$(figures bare "$WORK/plain-$i.log")"
     read -r fd fp <<<"$(figures bare "$WORK/flush-$i.log")"
-    printf '%-4s %-16s %10s %10s   (n=%s)\n' "$i" "game (match)" "$gd" "$gp" "$gn"
-    printf '%-4s %-16s %10s %10s\n' "$i" "bare plain" "$pd" "$pp" "$i" "bare flush 128" "$fd" "$fp"
+    printf '%-4s %-16s %10s %10s   %s  (n=%s)\n' "$i" "game (match)" "$gd" "$gp" "$(processor "$WORK/game-$i.log")" "$gn"
+    printf '%-4s %-16s %10s %10s   %s\n' "$i" "bare plain" "$pd" "$pp" "$(processor "$WORK/plain-$i.log")" \
+        "$i" "bare flush 128" "$fd" "$fp" "$(processor "$WORK/flush-$i.log")"
+    for who in game plain flush; do processor "$WORK/$who-$i.log" >>"$WORK/$who-cpu.txt"; done
     echo "$gd" >>"$WORK/game.txt"
     echo "$pd" >>"$WORK/plain.txt"
     echo "$fd" >>"$WORK/flush.txt"
@@ -140,6 +147,10 @@ median() { sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] 
 g="$(median <"$WORK/game.txt")"
 p="$(median <"$WORK/plain.txt")"
 f="$(median <"$WORK/flush.txt")"
+# Processor time a frame hardly depends on the machine's load: what each side costs, apart from its waits for a core.
+cpu() { awk -v c="$2" '{ print $c }' "$WORK/$1-cpu.txt" | median; }
+printf 'processor ms a frame, medians (all threads / main thread): game %s / %s, plain floor %s / %s, early hand-over floor %s / %s\n' \
+    "$(cpu game 1)" "$(cpu game 2)" "$(cpu plain 1)" "$(cpu plain 2)" "$(cpu flush 1)" "$(cpu flush 2)"
 awk -v g="$g" -v p="$p" -v f="$f" 'BEGIN {
     printf "running-match frame, median of run medians: game %.2f ms, plain floor %.2f ms, early hand-over floor %.2f ms\n", g, p, f
     printf "ratio game / plain floor %.2f   game / early hand-over floor %.2f\n", g / p, g / f

@@ -59,7 +59,7 @@ public static unsafe class Program
         }
 
         BareFlush.Every = Arg(args, "--flush-every", 0);
-        var edges = fxaa ? new DiscoVoador.Desktop.Rendering.EdgeSmoothing() : null;
+        var edges = fxaa ? new DiscoVoador.Desktop.Rendering.EdgeSmoothing(gated: false) : null;
         var scene = new BareScene(match, meshes);
         var sky = match.IsEmpty ? null : new BareSky(match, width);
         var effects = match.IsEmpty ? null : new BareEffects(match, scene, width, height);
@@ -73,8 +73,15 @@ public static unsafe class Program
         long start = clock.ElapsedTicks;
         double seconds = 0;
         long firstPresented = 0;
+        double processStartMs = 0, mainStartMs = 0;
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
+            if (f == WarmUpFrames)
+            {
+                processStartMs = DiscoVoador.Desktop.Diagnostics.ProcessorClock.ProcessMilliseconds();
+                mainStartMs = DiscoVoador.Desktop.Diagnostics.ProcessorClock.ThreadMilliseconds();
+            }
+
             Raylib.BeginDrawing();
             int w = Raylib.GetRenderWidth();
             int h = Raylib.GetRenderHeight();
@@ -158,6 +165,13 @@ public static unsafe class Program
         }
 
         Report(times, scene.DrawCalls, ui.DrawCalls, drawMs, presentMs);
+        if (times.Count > 0)
+        {
+            double processMs = DiscoVoador.Desktop.Diagnostics.ProcessorClock.ProcessMilliseconds() - processStartMs;
+            double mainMs = DiscoVoador.Desktop.Diagnostics.ProcessorClock.ThreadMilliseconds() - mainStartMs;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "bench: processor ms per frame: all threads={0:F2} main thread={1:F2}", processMs / times.Count, mainMs / times.Count));
+        }
+
         Console.WriteLine("bench: passes per frame: " + counts.Describe());
         if (rest is not null)
         {

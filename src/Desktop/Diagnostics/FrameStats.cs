@@ -36,6 +36,10 @@ internal sealed class FrameStats
     private int framesSeen;
     private long drawBytesTotal;
     private long drawBytesMax;
+    private double lastProcessMs = -1;
+    private double lastMainMs;
+    private double matchProcessMs;
+    private double matchMainMs;
 
     /// <summary>Called once per frame after it was presented.</summary>
     /// <param name="drawMilliseconds">Time the main thread spent issuing the frame's drawing (on a software GL
@@ -49,6 +53,17 @@ internal sealed class FrameStats
         int meshDrawCalls, int uiDrawCalls, long drawBytes, in PassCounts scene, in PassCounts ui, bool runningMatch)
     {
         framesSeen++;
+
+        // The processor time every thread and the main thread used since the last frame was recorded: this frame's.
+        double processMs = ProcessorClock.ProcessMilliseconds(), mainMs = ProcessorClock.ThreadMilliseconds();
+        if (runningMatch && lastProcessMs >= 0 && framesSeen > WarmUpFrames)
+        {
+            matchProcessMs += processMs - lastProcessMs;
+            matchMainMs += mainMs - lastMainMs;
+        }
+
+        lastProcessMs = processMs;
+        lastMainMs = mainMs;
         if (framesSeen <= WarmUpFrames)
         {
             return;
@@ -122,6 +137,7 @@ internal sealed class FrameStats
         yield return string.Format(inv, "bench: running match frames: median={0:F2} p95={1:F2} n={2}", match.Median, match.P95, matchFrameMs.Count);
         yield return string.Format(inv, "bench: running match frame parts ms: mean={0:F2} draw mean={1:F2} present mean={2:F2}",
             match.Mean, matchDrawMsTotal / n, matchPresentMsTotal / n);
+        yield return string.Format(inv, "bench: running match processor ms per frame: all threads={0:F2} main thread={1:F2}", matchProcessMs / n, matchMainMs / n);
         yield return "bench: running match passes per frame: " + PassCounts.Describe(matchPasses, matchFrameMs.Count);
         yield return string.Format(inv, "bench: running match allocation {0:F1} bytes/frame (all threads), draw path {1:F1} bytes/frame; {2} frames allocated{3}",
             matchAllocated / (double)n, matchDrawBytes / (double)n, matchFramesAllocating,
