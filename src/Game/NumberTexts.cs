@@ -68,6 +68,15 @@ public static class NumberTexts
         return Of(collected) + "/" + Of(wanted);
     }
 
+    /// <summary>Makes the texts of every percentage from 0 to 100; called as a phase's order is drawn, so that the phase's progress finds them made.</summary>
+    public static void PrepararPercentuais()
+    {
+        for (int percent = 0; percent <= 100; percent++)
+        {
+            Percent(percent);
+        }
+    }
+
     /// <summary>A whole percentage as the language writes it ("45%", "45 %"); those from 0 to 200 made once.</summary>
     public static string Percent(int value)
     {

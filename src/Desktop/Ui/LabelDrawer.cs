@@ -142,6 +142,13 @@ internal sealed class LabelDrawer
         return n;
     }
     /// <summary>
+    /// Called in the first frame drawn after a scene loaded, with every label it holds, shown or not: makes the
+    /// record each keeps its layout in, so that a label first shown during play (a hidden counter, a popup)
+    /// allocates nothing when it is first drawn.
+    /// </summary>
+    public void Prepare(Label label) => fitted.GetValue(label, static _ => new Fitted());
+
+    /// <summary>
     /// The face a label is measured and drawn with: the game's display face (with the body face for what it
     /// lacks) for a label that asks for it, the body face otherwise. The layout test measures through the same choice.
     /// </summary>

@@ -18,6 +18,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly DisplayFont display = new();
     private readonly EngineLog log;
     private PassCounts counts;
+    private int labelsPreparedFor = -1;
 
     public UiRenderer(FontSet fonts, EngineLog log)
     {
@@ -51,6 +52,12 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(GameEngine engine, Vec2 screen)
     {
         images.Draws = 0;
+        if (engine.SceneLoadCount != labelsPreparedFor)
+        {
+            labelsPreparedFor = engine.SceneLoadCount;
+            PrepareLabels(engine);
+        }
+
         labels.Draws = 0;
         counts = default;
         focusRing.Draws = 0;
@@ -72,6 +79,23 @@ internal sealed class UiRenderer : IDisposable
     {
         textures.Dispose();
         display.Dispose();
+    }
+
+    /// <summary>Gives every label of the scene just loaded its layout record (see <see cref="LabelDrawer.Prepare"/>).</summary>
+    private void PrepareLabels(GameEngine engine)
+    {
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is Label label)
+                {
+                    labels.Prepare(label);
+                }
+            }
+        }
     }
 
     private void DrawTree(SceneObject obj, bool isCanvas, float scale, Vec2 canvasSize, float screenHeight)

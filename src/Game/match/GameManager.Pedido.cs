@@ -75,6 +75,9 @@ public sealed partial class GameManager
 
         // Each matching abduction shows a new score: its texts are made now rather than during play.
         NumberTexts.Preparar(pontos, TextosDePontosPreparados);
+
+        // So are those of the phase's progress, which moves a whole percent every hundredth of the phase.
+        NumberTexts.PrepararPercentuais();
         AtualizarUIPedido();
     }
 
