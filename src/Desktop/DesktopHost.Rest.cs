@@ -28,30 +28,6 @@ public sealed partial class DesktopHost
         return picture;
     }
 
-    /// <summary>What the game shows, for the idle pacing: an ad, a match under way or a replay running never rests.</summary>
-    private IdlePacing.Play PlayState()
-    {
-        if (ads.Showing is not null)
-        {
-            return IdlePacing.Play.Playing;
-        }
-
-        // A replay being watched: paused by the watcher it rests like a paused match; its end stays on screen.
-        if (Game.Replays.ReplaySystem.Instance?.Playback is { } playback)
-        {
-            return playback.State switch
-            {
-                Game.Replays.PlaybackState.Playing => playback.Paused ? IdlePacing.Play.Paused : IdlePacing.Play.Playing,
-                Game.Replays.PlaybackState.Loading => IdlePacing.Play.Playing,
-                _ => IdlePacing.Play.Waiting,
-            };
-        }
-
-        if (Game.Match.GameManager.GetInstance() is not { IsDestroyed: false } gm)
-        {
-            return IdlePacing.Play.Waiting;
-        }
-
-        return gm.jogoEmPausa ? IdlePacing.Play.Paused : gm.inicializado && !gm.gameOver ? IdlePacing.Play.Playing : IdlePacing.Play.Waiting;
-    }
+    /// <summary>What the game shows, for the idle pacing.</summary>
+    private IdlePacing.Play PlayState() => ShownPlay.Now(adShowing: ads.Showing is not null);
 }
