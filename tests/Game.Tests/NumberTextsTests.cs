@@ -28,6 +28,22 @@ public sealed class NumberTextsTests
         Assert.Equal("2/99", NumberTexts.Fraction(2, 99));
     }
 
+    [Fact]
+    public void A_phase_progress_finds_every_percentage_made_once_they_are_prepared()
+    {
+        GameStatics.ResetAll();
+        NumberTexts.PrepararPercentuais();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int percent = 0; percent <= 100; percent++)
+        {
+            NumberTexts.Percent(percent);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(NumberTexts.Percent(100), NumberTexts.Percent(100));
+    }
+
     [Theory]
     [InlineData(Language.English, "999", "1,250", "12,500", "-1,250", "45%")]
     [InlineData(Language.BrazilianPortuguese, "999", "1.250", "12.500", "-1.250", "45%")]
