@@ -28,10 +28,20 @@ internal static class GlQueue
     /// <summary>Whether the frame being drawn hands over its queue part way (always false on a hardware GL).</summary>
     public static bool Flushing => enabled && Choice.Flushing;
 
-    /// <summary>Called once after the window opened, with the GL_RENDERER string.</summary>
-    public static void Configure(string renderer) =>
+    /// <summary>
+    /// Called once after the window opened, with the GL_RENDERER string. The first hand-over is made here: the
+    /// runtime binds the GL's entry point at its first call, which allocates, and a frame that hands over for the
+    /// first time may come long after the start (when the first trials kept the frames whole).
+    /// </summary>
+    public static void Configure(string renderer)
+    {
         enabled = renderer.Length > 0 && Platform.GraphicsDriver.IsSoftware(renderer)
             && (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() || OperatingSystem.IsWindows());
+        if (enabled)
+        {
+            Send();
+        }
+    }
 
     /// <summary>Called between draws; sends what is queued to the rasteriser when that helps.</summary>
     public static void Flush()
@@ -41,6 +51,11 @@ internal static class GlQueue
             return;
         }
 
+        Send();
+    }
+
+    private static void Send()
+    {
         try
         {
             if (OperatingSystem.IsWindows())
