@@ -150,21 +150,21 @@ public sealed class TransformStore
     // ---- Kept up to date by the engine, the objects and the transforms ----
 
     /// <summary>
-    /// Called when an object joins the engine, before its components are tracked: gives its transform and
-    /// those below it slots after its parent's, one run of slots in depth-first order.
+    /// Called when an object joins the engine, after its parent and before its components and children: gives
+    /// its transform the next slot. Returns the slot, or -1 when the transform had one already (it joined
+    /// before its parent did, and now follows it with its subtree).
     /// </summary>
-    internal void Join(SceneObject obj)
+    internal int Join(SceneObject obj)
     {
         var t = obj.Transform;
         if (t.store == this)
         {
-            // Already here (it joined before its parent did): it follows its parent now.
             if (ParentSlot(obj) > t.slot)
             {
                 ParentChanged(obj);
             }
 
-            return;
+            return -1;
         }
 
         int slot = Append(ParentSlot(obj));
@@ -185,13 +185,16 @@ public sealed class TransformStore
         }
 
         heads[slot].Flags = f;
-        var children = obj.children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            Join(children[i]);
-        }
+        return slot;
+    }
 
-        heads[slot].End = count;
+    /// <summary>Called when an object's children have joined after it: its run of slots ends here, one run in depth-first order.</summary>
+    internal void Joined(int slot)
+    {
+        if (slot >= 0)
+        {
+            heads[slot].End = count;
+        }
     }
 
     /// <summary>Called when a component joins the engine, with its object or later: notes the kinds the renderer looks for.</summary>
