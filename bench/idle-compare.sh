@@ -3,8 +3,9 @@
 # (/proc/PID/stat: user and system time of all its threads; /proc/PID/status: resident memory), over a
 # stretch of SECONDS each, in one virtual X display:
 #   capped   the seeded demo at the game's 60 fps cap, against the bare reference (bench/Bare) capped at 60
-#            fps drawing the same frame (the demo's mean frame, as the game's --bench reports it); the
-#            ratio of processor time and of resident memory, game / reference, over the same stretch;
+#            fps drawing the same frame (the demo's mean frame, as the game's --bench reports it) with the same
+#            edge smoothing, both running at once; the ratio of processor time and of resident memory, game /
+#            reference, over the same stretch (the medians of ROUNDS such pairs);
 #   rest     the bare reference at rest (bench/Bare --rest): one frame kept, the devices polled every 10 ms
 #            and the kept picture shown again once a second, nothing else: the floor of a resting window;
 #   menu     the menu left alone (measured from 25 s on, after the game has come to rest);
@@ -13,8 +14,9 @@
 # For the last four, the share of one core each used, the game's against the reference's at rest, and the
 # counts of both (the game logs each rest: its frames, pictures drawn, kept picture shown again).
 #
-#   bench/idle-compare.sh [SECONDS]             (default 60: about twelve minutes in all)
+#   bench/idle-compare.sh [SECONDS]             (default 60: about ten minutes in all)
 #   ROUNDS=5 bench/idle-compare.sh [SECONDS]    (the capped pair five times instead of three)
+#   ONLY=capped bench/idle-compare.sh           (the capped pairs alone)
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -40,13 +42,16 @@ sleep 1
 ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
 rss_kb() { awk '/^VmRSS/ { print $2 }' "/proc/$1/status"; }
 
+# Processor seconds between two readings of ticks.
+seconds() { awk -v a="$1" -v b="$2" -v hz="$(getconf CLK_TCK)" 'BEGIN { printf "%.2f", (b - a) / hz }'; }
+
 # Processor seconds the process used over SECS from now, and its resident memory at the end.
 measure() {
     local a b
     a="$(ticks "$1")"
     sleep "$SECS"
     b="$(ticks "$1")"
-    echo "$(awk -v a="$a" -v b="$b" -v hz="$(getconf CLK_TCK)" 'BEGIN { printf "%.2f", (b - a) / hz }') $(rss_kb "$1")"
+    echo "$(seconds "$a" "$b") $(rss_kb "$1")"
 }
 
 start_game() { # name, extra arguments...
@@ -79,28 +84,42 @@ echo "load before: $(uptime)"
 MATCH="$(sed -n 's/^bench: passes per frame: //p' "$WORK/learn.log")"
 [[ -n "$MATCH" ]] || { echo "the game's --bench printed no passes line" >&2; exit 1; }
 
-# The capped pair ROUNDS times, game and reference in turn, so that a change of the machine's load falls on
-# both; the medians are compared.
+# The reference smooths its edges as the game's window does (on a software GL the game's automatic choice is
+# its edge filter: a full-window pass the reference must pay for too).
+if grep -q 'msaa 4x' "$WORK/learn.log"; then BARE_AA=msaa4; elif grep -q 'fxaa on' "$WORK/learn.log"; then BARE_AA=fxaa; else BARE_AA=off; fi
+echo "game: $(grep -m1 -o 'msaa [^,]*, fxaa [a-z]*' "$WORK/learn.log"); reference aa $BARE_AA"
+
+# The capped pair ROUNDS times, game and reference running at the same time over the same stretch, so that
+# whatever else loads the machine loads both alike; the medians are compared.
 GC=() GR=() BC=() BR=()
 for round in $(seq 1 "$ROUNDS"); do
     start_game "capped$round" --demo
-    sleep 10
-    read -r c r <<<"$(measure "$GPID")"
-    GC+=("$c") GR+=("$r")
-    stop "$GPID"
-    "$BARE" --match "$MATCH" --fps 60 --frames 100000000 </dev/null >"$WORK/bare.log" 2>&1 &
+    "$BARE" --match "$MATCH" --aa "$BARE_AA" --fps 60 --frames 100000000 </dev/null >"$WORK/bare.log" 2>&1 &
     BPID=$!
     PIDS+=("$BPID")
     sleep 10
-    read -r c r <<<"$(measure "$BPID")"
-    BC+=("$c") BR+=("$r")
+    ga="$(ticks "$GPID")" ba="$(ticks "$BPID")"
+    sleep "$SECS"
+    gb="$(ticks "$GPID")" bb="$(ticks "$BPID")"
+    GC+=("$(seconds "$ga" "$gb")") GR+=("$(rss_kb "$GPID")") BC+=("$(seconds "$ba" "$bb")") BR+=("$(rss_kb "$BPID")")
+    stop "$GPID"
     stop "$BPID"
     echo "capped round $round: game ${GC[-1]} s, reference ${BC[-1]} s of processor ($(uptime | sed 's/.*load/load/'))"
 done
 median() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 gc="$(median "${GC[@]}")" gr="$(median "${GR[@]}")" bc="$(median "${BC[@]}")" br="$(median "${BR[@]}")"
+capped_line() {
+    awk -v s="$SECS" -v gc="$gc" -v bc="$bc" -v gr="$gr" -v br="$br" 'BEGIN {
+        printf "capped at 60 fps, %d s, medians: game %.2f s of processor, reference %.2f s, ratio %.2f; resident %d MB against %d MB, ratio %.2f\n", s, gc, bc, gc / bc, gr / 1024, br / 1024, gr / br
+    }'
+}
+if [[ "${ONLY:-}" == capped ]]; then
+    echo "load after:  $(uptime)"
+    capped_line
+    exit 0
+fi
 
-"$BARE" --match "$MATCH" --fps 60 --frames 60 --rest $((SECS + 15)) </dev/null >"$WORK/rest.log" 2>&1 &
+"$BARE" --match "$MATCH" --aa "$BARE_AA" --fps 60 --frames 60 --rest $((SECS + 15)) </dev/null >"$WORK/rest.log" 2>&1 &
 RPID=$!
 PIDS+=("$RPID")
 sleep 10
@@ -136,8 +155,8 @@ read -r ac ar <<<"$(measure "$GPID")"
 stop "$GPID"
 
 echo "load after:  $(uptime)"
-awk -v s="$SECS" -v gc="$gc" -v bc="$bc" -v gr="$gr" -v br="$br" -v rc="$rc" -v rr="$rr" -v mc="$mc" -v pc="$pc" -v ac="$ac" -v mr="$mr" -v pr="$pr" -v ar="$ar" 'BEGIN {
-    printf "capped at 60 fps, %d s, medians: game %.2f s of processor, reference %.2f s, ratio %.2f; resident %d MB against %d MB, ratio %.2f\n", s, gc, bc, gc / bc, gr / 1024, br / 1024, gr / br
+capped_line
+awk -v s="$SECS" -v rc="$rc" -v rr="$rr" -v mc="$mc" -v pc="$pc" -v ac="$ac" -v mr="$mr" -v pr="$pr" -v ar="$ar" 'BEGIN {
     printf "reference at rest: %5.1f %% of one core, resident %d MB\n", 100 * rc / s, rr / 1024
     r = rc > 0 ? rc : 0.01
     printf "menu left alone:   %5.1f %% of one core (%.1fx the reference at rest), resident %d MB\n", 100 * mc / s, mc / r, mr / 1024

@@ -16,7 +16,7 @@ namespace DiscoVoador.Desktop;
 /// the 3D scene and the canvases (or the ad that covers them), and lets the window hold the frame to the
 /// engine's target rate. Closing the window, or the game asking to quit, ends the loop with exit code 0.
 /// </summary>
-public sealed class DesktopHost : IDisposable
+public sealed partial class DesktopHost : IDisposable
 {
     private readonly HostOptions options;
     private readonly WindowMemory window;
@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     private readonly IdlePacing idle = new();
     private readonly KeptPicture kept = new(GameWindow.Multisampled);
     private readonly RestRecord rests = new();
+    private int noticesSeen;
     private readonly FrameStats stats = new();
     private readonly MenuReadiness menuReadiness = new();
     private readonly RaylibAudio audio;
@@ -476,51 +477,6 @@ public sealed class DesktopHost : IDisposable
         {
             edges!.End();
         }
-    }
-
-    /// <summary>
-    /// Called at the start of every frame: whether the game may rest (see <see cref="IdlePacing"/>) and what
-    /// this frame does about its picture. Besides the player's input, a new window size, a screenshot's
-    /// message and content still being made count as a change the player must see.
-    /// </summary>
-    private IdlePacing.Picture Rest(double seconds, bool resized)
-    {
-        if (!restAllowed)
-        {
-            return IdlePacing.Picture.Draw;
-        }
-
-        bool changing = DeviceLatch.Activity || resized || shots.Busy || !BackgroundWork.Scheduler.IsIdle || ui.PicturesPending;
-        var picture = idle.Begin(seconds, changing, GameWindow.Presence(), PlayState());
-        rests.Frame(idle.Resting, picture, seconds, engine.Log);
-        return picture;
-    }
-
-    /// <summary>What the game shows, for the idle pacing: an ad, a match under way or a replay running never rests.</summary>
-    private IdlePacing.Play PlayState()
-    {
-        if (ads.Showing is not null)
-        {
-            return IdlePacing.Play.Playing;
-        }
-
-        // A replay being watched: paused by the watcher it rests like a paused match; its end stays on screen.
-        if (Game.Replays.ReplaySystem.Instance?.Playback is { } playback)
-        {
-            return playback.State switch
-            {
-                Game.Replays.PlaybackState.Playing => playback.Paused ? IdlePacing.Play.Paused : IdlePacing.Play.Playing,
-                Game.Replays.PlaybackState.Loading => IdlePacing.Play.Playing,
-                _ => IdlePacing.Play.Waiting,
-            };
-        }
-
-        if (Game.Match.GameManager.GetInstance() is not { IsDestroyed: false } gm)
-        {
-            return IdlePacing.Play.Waiting;
-        }
-
-        return gm.jogoEmPausa ? IdlePacing.Play.Paused : gm.inicializado && !gm.gameOver ? IdlePacing.Play.Playing : IdlePacing.Play.Waiting;
     }
 
     private void StartEdgeFilter()

@@ -12,7 +12,7 @@ internal static unsafe class SoftTexture
     /// smaller levels when <paramref name="mipmaps"/> is more than 1 (sampled trilinear then, bilinear
     /// otherwise). A failed upload gives texture id 0.
     /// </summary>
-    public static RlTexture Upload(byte[] rgba, int width, int height, int mipmaps = 1)
+    public static RlTexture Upload(ReadOnlySpan<byte> rgba, int width, int height, int mipmaps = 1)
     {
         RlTexture texture;
         fixed (byte* p = rgba)

@@ -20,58 +20,44 @@ internal sealed unsafe class DisplayFont : IDisposable
 {
     private const Raylib_cs.PixelFormat Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha;
 
-    private IReadOnlyList<Sprite>? sheets;
+    /// <summary>The texture's pixels being made; dropped once uploaded (or failed), so they are not kept.</summary>
     private Task<byte[]>? building;
     private RlTexture texture;
     private DisplayCell[] cells = [];
-    private bool failed;
 
     /// <summary>The display face's widths over the body font (one body font draws with this face for its life).</summary>
     private TextMetrics? widths;
 
+    /// <summary>
+    /// Called once, as the window's UI is set up: starts painting the atlas on the background workers, and making
+    /// the texture's pixels from it there as soon as it is painted.
+    /// </summary>
+    public DisplayFont()
+    {
+        var sheets = DisplayFace.Sheets;
+        building = Task.WhenAll(sheets.Select(s => s.WhenPainted)).ContinueWith(
+            _ => Chain(sheets.Select(s => s.Take()).ToArray()), CancellationToken.None, TaskContinuationOptions.None, BackgroundWork.Scheduler);
+    }
+
     /// <summary>True once the atlas is on the GPU.</summary>
     public bool IsReady => texture.Id != 0;
 
-    /// <summary>
-    /// Called once per frame before anything is drawn: once the sheets are painted, starts making the texture on
-    /// a worker; once that is made, uploads it (one upload, once).
-    /// </summary>
+    /// <summary>Called once per frame before anything is drawn: uploads the atlas once its pixels are made (one upload, once).</summary>
     public void UploadIfReady(EngineLog log)
     {
-        if (texture.Id != 0 || failed)
+        if (building is not { IsCompleted: true } made)
         {
             return;
         }
 
-        if (building is null)
+        building = null;
+        if (!made.IsCompletedSuccessfully)
         {
-            sheets ??= Pictures.DisplayFaceSheets;
-            for (int i = 0; i < sheets.Count; i++)
-            {
-                if (!sheets[i].IsReady)
-                {
-                    return;
-                }
-            }
-
-            var painted = sheets;
-            building = Task.Factory.StartNew(() => Chain(painted), CancellationToken.None, TaskCreationOptions.None, BackgroundWork.Scheduler);
+            log.Error($"The display face could not be made ({made.Exception?.InnerException?.Message}); titles and buttons use the body font.");
             return;
         }
 
-        if (!building.IsCompleted)
-        {
-            return;
-        }
-
-        if (!building.IsCompletedSuccessfully)
-        {
-            failed = true;
-            log.Error($"The display face could not be made ({building.Exception?.InnerException?.Message}); titles and buttons use the body font.");
-            return;
-        }
-
-        var pixels = building.Result;
+        var pixels = made.Result;
         int width = DisplayFace.AtlasWidth, height = DisplayFace.AtlasHeight;
         int levels = MipmapChain.Levels(width, height, out _, 2);
         fixed (byte* p = pixels)
@@ -79,10 +65,8 @@ internal sealed unsafe class DisplayFont : IDisposable
             texture = Rl.LoadTextureFromImage(new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = levels, Format = Format });
         }
 
-        building = null;
         if (texture.Id == 0)
         {
-            failed = true;
             log.Error("The display face's texture could not be uploaded; titles and buttons use the body font.");
             return;
         }
@@ -90,7 +74,6 @@ internal sealed unsafe class DisplayFont : IDisposable
         Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
         Rl.SetTextureWrap(texture, Raylib_cs.TextureWrap.Clamp);
         cells = DisplayFace.Cells.ToArray();
-        sheets = null;
     }
 
     /// <summary>
@@ -125,7 +108,7 @@ internal sealed unsafe class DisplayFont : IDisposable
                 {
                     // Much larger than the atlas's own size, a copy painted at twice its resolution keeps the edges crisp.
                     int cell = glyph.LargeCell >= 0 && k > DisplayFace.Scale * 1.25f ? glyph.LargeCell : glyph.Cell;
-                    Quad(cells[cell], pen, topLeft.Y, 0f, 0f, k, color, rimPass);
+                    Quad(cells[cell], pen, topLeft.Y, glyph.LetterX, 0f, k, color, rimPass);
                     quads++;
                 }
 
@@ -182,11 +165,11 @@ internal sealed unsafe class DisplayFont : IDisposable
     }
 
     /// <summary>
-    /// On a worker: the painted sheets stacked into one grey-and-alpha picture with its mipmaps. The rims are a
+    /// On a worker: the painted sheets (grey and alpha) stacked into one picture with its mipmaps. The rims are a
     /// white mask; a face's transparent pixels take the grey of the nearest ink on their row, and each smaller
     /// level averages grey weighted by coverage, so no level pulls a dark fringe in from empty pixels.
     /// </summary>
-    internal static byte[] Chain(IReadOnlyList<Sprite> sheets)
+    internal static byte[] Chain(IReadOnlyList<byte[]> sheets)
     {
         int width = DisplayFace.AtlasWidth, height = DisplayFace.AtlasHeight, half = DisplayFace.FaceOffset;
         int levels = MipmapChain.Levels(width, height, out int bytes, 2);
@@ -194,15 +177,15 @@ internal sealed unsafe class DisplayFont : IDisposable
         var tops = DisplayFace.SheetTops;
         for (int s = 0; s < sheets.Count; s++)
         {
-            var rgba = sheets[s].Pixels;
+            var sheet = sheets[s];
             int rows = tops[s + 1] - tops[s];
+            Buffer.BlockCopy(sheet, 0, px, tops[s] * width * 2, Math.Min(sheet.Length, rows * width * 2));
             for (int y = 0; y < rows; y++)
             {
-                int from = y * width * 4, to = (tops[s] + y) * width * 2;
-                for (int x = 0; x < width; x++)
+                int to = (tops[s] + y) * width * 2;
+                for (int x = 0; x < half; x++)
                 {
-                    px[to + 2 * x] = x < half ? (byte)255 : rgba[from + 4 * x];
-                    px[to + 2 * x + 1] = rgba[from + 4 * x + 3];
+                    px[to + 2 * x] = 255;
                 }
 
                 FillEmptyGreys(px, to + 2 * half, width - half);

@@ -31,19 +31,23 @@ internal sealed class FocusRingDrawer
     private bool drawnThisFrame;
     private SceneObject? target;
     private float dt;
+    private long lastFrame;
     private double seconds;
 
     /// <summary>Draw calls issued so far this frame; the UI pass resets it.</summary>
     public int Draws { get; set; }
 
     /// <summary>
-    /// Called at the start of the UI pass with the focused control's object, or none, and the engine's clock,
-    /// whose unscaled time the glide and the breathing follow (so they slow and stop with everything else
-    /// when the game rests).
+    /// Called at the start of the UI pass with the focused control's object, or none, and the engine's clock.
+    /// The breathing follows the clock's unscaled time, so it slows and stops with everything else when the
+    /// game rests; the glide to a new control follows real time, so the first press after a rest moves the
+    /// ring at once (at most a thirtieth of a second a frame, so a long frame does not make it leap).
     /// </summary>
     public void BeginFrame(SceneObject? focused, GameTime clock)
     {
-        dt = Math.Clamp(clock.UnscaledDeltaTime, 0f, 0.1f);
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        dt = lastFrame == 0 ? 0f : (float)Math.Min(System.Diagnostics.Stopwatch.GetElapsedTime(lastFrame, now).TotalSeconds, 1.0 / 30.0);
+        lastFrame = now;
         seconds = clock.UnscaledTime;
         drawnLastFrame = drawnThisFrame;
         drawnThisFrame = false;

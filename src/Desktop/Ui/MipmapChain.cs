@@ -26,7 +26,7 @@ internal static class MipmapChain
     /// <summary>
     /// Fills the levels after the first with 2×2 averages of the level above, as glGenerateMipmap would.
     /// </summary>
-    public static void Build(byte[] px, int width, int height, int levels, int channels = 4)
+    public static void Build(Span<byte> px, int width, int height, int levels, int channels = 4)
     {
         int source = 0;
         for (int level = 1; level < levels; level++)

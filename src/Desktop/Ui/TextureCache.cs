@@ -1,5 +1,5 @@
-using System.Buffers;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using DiscoVoador.Desktop.Rendering;
 using DiscoVoador.Engine;
 using Rl = Raylib_cs.Raylib;
@@ -14,7 +14,7 @@ namespace DiscoVoador.Desktop.Ui;
 /// the first time is blank for that frame and uploaded before the next one is drawn; uploads are spread
 /// over frames by a time budget, so that a screen full of new pictures does not stall one frame.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed unsafe class TextureCache : IDisposable
 {
     /// <summary>Frames a texture may stay unused before it is released: five minutes at 60 fps, so the menu's pictures
     /// are still there after a match.</summary>
@@ -148,14 +148,24 @@ internal sealed class TextureCache : IDisposable
     private RlTexture Upload(byte[] rgba, int width, int height, bool grayscale)
     {
         long start = Stopwatch.GetTimestamp();
-        // One pooled buffer for the whole mipmap chain: pictures are uploaded once, and a fresh copy each
-        // time would only leave garbage on the large-object heap.
+        // The mipmap chain is made in native memory and freed as soon as the GL driver has its copy: the
+        // driver's own allocations (a software GL keeps textures in process memory) reuse the space. A
+        // managed buffer would stay on the large-object heap for good, pooled or not.
         int levels = MipmapChain.Levels(width, height, out int chainBytes);
-        var pixels = ArrayPool<byte>.Shared.Rent(chainBytes);
-        Prepare(rgba, pixels, width, height, grayscale);
-        MipmapChain.Build(pixels, width, height, levels);
-        var texture = SoftTexture.Upload(pixels, width, height, levels);
-        ArrayPool<byte>.Shared.Return(pixels);
+        byte* chain = (byte*)NativeMemory.Alloc((nuint)chainBytes);
+        RlTexture texture;
+        try
+        {
+            var pixels = new Span<byte>(chain, chainBytes);
+            Prepare(rgba, pixels, width, height, grayscale);
+            MipmapChain.Build(pixels, width, height, levels);
+            texture = SoftTexture.Upload(pixels, width, height, levels);
+        }
+        finally
+        {
+            NativeMemory.Free(chain);
+        }
+
         uploadTicks += Stopwatch.GetTimestamp() - start;
         return texture;
     }
@@ -165,9 +175,9 @@ internal sealed class TextureCache : IDisposable
     /// colour of an opaque neighbour, so smooth scaling does not pull a dark fringe in from their (usually
     /// black) colour.
     /// </summary>
-    private static void Prepare(byte[] rgba, byte[] px, int width, int height, bool grayscale)
+    private static void Prepare(byte[] rgba, Span<byte> px, int width, int height, bool grayscale)
     {
-        Buffer.BlockCopy(rgba, 0, px, 0, rgba.Length);
+        rgba.CopyTo(px);
         if (grayscale)
         {
             for (int i = 0; i < rgba.Length; i += 4)

@@ -270,12 +270,8 @@ public sealed partial class GameEngine
 
     private void Register(SceneObject obj)
     {
-        Transforms.Join(obj);
-        RegisterTree(obj);
-    }
-
-    private void RegisterTree(SceneObject obj)
-    {
+        // The transform joins the store first, so that its components find their slot when they are tracked.
+        int slot = Transforms.Join(obj);
         obj.Engine = this;
         objects.Add(obj);
         for (int i = 0; i < obj.components.Count; i++)
@@ -286,8 +282,10 @@ public sealed partial class GameEngine
 
         for (int i = 0; i < obj.children.Count; i++)
         {
-            RegisterTree(obj.children[i]);
+            Register(obj.children[i]);
         }
+
+        Transforms.Joined(slot);
     }
 
     private void ProcessDestroyQueue()

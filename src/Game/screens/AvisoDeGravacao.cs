@@ -21,6 +21,7 @@ public sealed class AvisoDeGravacao : Component
     private static IPrefsStore? loja;
     private static string? problema;
     private static float restante;
+    private static bool contando;
 
     public SceneObject painel = null!;
     public Label detalhe = null!;
@@ -28,6 +29,12 @@ public sealed class AvisoDeGravacao : Component
     /// <summary>The reason and the language this scene's label was last written for.</summary>
     private string? fraseDe;
     private int fraseVersao = -1;
+
+    /// <summary>
+    /// True while a banner on the screen counts its time down: the picture changes by itself when it leaves,
+    /// so a host that lets an untouched game rest waits for it.
+    /// </summary>
+    public static bool Contando => contando;
 
     /// <summary>The first match's controls hint, which also sits at the foot of the window: the banner waits while it shows.</summary>
     public SceneObject? dica;
@@ -105,12 +112,16 @@ public sealed class AvisoDeGravacao : Component
             restante -= Time.UnscaledDeltaTime;
         }
 
+        contando = !emEspera && visto && restante > 0f;
+
         bool mostrar = restante > 0f && !emEspera;
         if (painel.ActiveSelf != mostrar)
         {
             painel.SetActive(mostrar);
         }
     }
+
+    protected override void OnDisable() => contando = false;
 
     /// <summary>
     /// The sentence for a reason the store gives, in the language in use: "the disk is full" becomes "The

@@ -13,7 +13,7 @@ public class DisplayFontTests
     [Fact]
     public void Every_level_of_the_atlas_keeps_the_faces_light_to_their_edges()
     {
-        var chain = DisplayFont.Chain(Pictures.DisplayFaceSheets);
+        var chain = DisplayFont.Chain(DisplayFace.Sheets.Select(s => s.Take()).ToArray());
         int w = DisplayFace.AtlasWidth, h = DisplayFace.AtlasHeight, at = 0;
         for (int level = 0; level < 5; level++)
         {

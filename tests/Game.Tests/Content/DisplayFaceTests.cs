@@ -1,4 +1,3 @@
-using DiscoVoador.Engine;
 using DiscoVoador.Game.Content.Art;
 
 namespace DiscoVoador.Game.Tests.Content;
@@ -31,13 +30,13 @@ public class DisplayFaceTests
         }
 
         var atlas = new byte[DisplayFace.AtlasWidth * DisplayFace.AtlasHeight];
-        var sheets = Pictures.DisplayFaceSheets;
-        for (int s = 0; s < sheets.Count; s++)
+        for (int s = 0; s < DisplayFace.SheetCount; s++)
         {
-            var px = sheets[s].Pixels;
-            for (int i = 0; i < px.Length / 4; i++)
+            var px = DisplayFace.PaintSheet(s);
+            Assert.Equal(DisplayFace.AtlasWidth * (tops[s + 1] - tops[s]) * 2, px.Length);
+            for (int i = 0; i < px.Length / 2; i++)
             {
-                atlas[tops[s] * DisplayFace.AtlasWidth + i] = px[i * 4 + 3];
+                atlas[tops[s] * DisplayFace.AtlasWidth + i] = px[i * 2 + 1];
             }
         }
 
@@ -71,9 +70,19 @@ public class DisplayFaceTests
         }
     }
 
+    /// <summary>A sheet painted in the background hands its pixels over once and keeps no copy of them.</summary>
+    [Fact]
+    public void A_painted_sheet_is_handed_over_once()
+    {
+        var sheet = DisplayFace.Sheets[DisplayFace.SheetCount - 1];
+        Assert.NotEmpty(sheet.Take());
+        Assert.True(sheet.IsPainted);
+        Assert.Empty(sheet.Take());
+    }
+
     /// <summary>
-    /// An accented letter is its letter's shape with its mark over it (under it for the cedilla), as wide as the
-    /// letter; a small i loses its dot under the accent; capitals' marks sit higher than small letters' ones.
+    /// An accented letter is its letter's shape with its mark centred over it (under it for the cedilla), at least as
+    /// wide as the letter (a narrow one gets room for a wide accent); a small i loses its dot under the accent.
     /// </summary>
     [Theory]
     [InlineData('É', 'E')]
@@ -88,7 +97,8 @@ public class DisplayFaceTests
         Assert.True(DisplayFace.TryGet(accented, out var glyph));
         Assert.True(DisplayFace.TryGet(letter, out var plain));
         Assert.Equal(plain.Cell, glyph.Cell);
-        Assert.Equal(plain.Advance, glyph.Advance);
+        Assert.InRange(glyph.Advance, plain.Advance, plain.Advance + 30f);
+        Assert.Equal(glyph.LetterX + (plain.Advance - DisplayFace.Gap) * 0.5f, glyph.MarkX, 3);
         Assert.True(glyph.MarkCell >= 0);
         var mark = DisplayFace.Cells[glyph.MarkCell];
         var body = DisplayFace.Cells[glyph.Cell];

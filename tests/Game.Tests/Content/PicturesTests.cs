@@ -32,11 +32,6 @@ public class PicturesTests
             expected["Cover" + t] = (512, 288);
         }
 
-        for (int i = 0; i < DisplayFace.SheetCount; i++)
-        {
-            expected["DisplayFace" + i] = (DisplayFace.AtlasWidth, DisplayFace.SheetTops[i + 1] - DisplayFace.SheetTops[i]);
-        }
-
         var all = Pictures.All();
         Assert.Equal(expected.Keys.Order(), all.Select(s => s.Name).Order());
         foreach (var s in all)

@@ -8,8 +8,8 @@ namespace DiscoVoador.Game.Content.Art;
 /// The game's own rounded display face for titles, buttons and big numbers, in the logo's candy style: letters
 /// made of round-ended strokes (<see cref="DisplayGlyphs"/>), accents set over them as marks of their own, a dark
 /// rim with a drop under it, a face shaded from light to deep with a shine along its top. The face is painted by
-/// the game's painter into an atlas in the background with the other pictures (<see cref="Pictures.DisplayFaceSheets"/>);
-/// its widths (<see cref="TryGet"/>) need no painting, so text is measured and laid out the same with or without a window.
+/// the game's painter into an atlas in the background, in sheets painted side by side (<see cref="Sheets"/>); its
+/// widths (<see cref="TryGet"/>) need no painting, so text is measured and laid out the same with or without a window.
 /// All members are safe on any thread.
 /// </summary>
 public static class DisplayFace
@@ -58,6 +58,26 @@ public static class DisplayFace
     private static readonly Lazy<Table> Glyphs = new(BuildTable, LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<Atlas> Packed = new(Pack, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    // The sheets are a set of their own rather than pictures: a picture is kept for the life of the process, while
+    // the atlas's pixels are needed only until the texture is made from them. Each costs some 25 ms of one worker.
+    private static readonly BackgroundContent<DisplayFaceSheet> Painting = new();
+    private static readonly DisplayFaceSheet[] PaintedSheets = Enumerable.Range(0, SheetCount)
+        .Select(i => Painting.Add(() => new DisplayFaceSheet.Pixels(PaintSheet(i)), costMs: 25, task => new DisplayFaceSheet(task)).Handle)
+        .ToArray();
+
+    /// <summary>
+    /// The atlas's sheets, from the top (<see cref="SheetTops"/>): called by the one who makes the texture, which
+    /// starts painting them on the background workers, side by side, unless that has begun.
+    /// </summary>
+    public static IReadOnlyList<DisplayFaceSheet> Sheets
+    {
+        get
+        {
+            Painting.Begin();
+            return PaintedSheets;
+        }
+    }
+
     /// <summary>How the face draws a character; false for one it lacks, which the text's body face draws instead.</summary>
     public static bool TryGet(int codepoint, out DisplayGlyph glyph) => Glyphs.Value.Map.TryGetValue(codepoint, out glyph);
 
@@ -80,13 +100,14 @@ public static class DisplayFace
 
     /// <summary>
     /// Paints one sheet of the atlas, <see cref="AtlasWidth"/> wide, from <see cref="SheetTops"/>[index] down to the
-    /// next: every cell whose top lies in it, its rim in white and its face in greys. Called by the pictures' workers.
+    /// next, as grey-and-alpha pixels: every cell whose top lies in it, its rim in white and its face in greys.
+    /// Called on the background workers.
     /// </summary>
-    internal static Sprite PaintSheet(int index)
+    internal static byte[] PaintSheet(int index)
     {
         var atlas = Packed.Value;
         int top = atlas.SheetTops[index], height = atlas.SheetTops[index + 1] - top;
-        var rgba = new byte[AtlasWidth * height * 4];
+        var pixels = new byte[AtlasWidth * height * 2];
         Painter? painter = null;
         var shapes = Glyphs.Value.Shapes;
         for (int i = 0; i < atlas.Cells.Length; i++)
@@ -106,13 +127,13 @@ public static class DisplayFace
             painter.SetTransform(-cell.OriginX * cell.Scale, (CapTop - cell.OriginY) * cell.Scale, cell.Scale);
             painter.Clear(Color.Clear);
             PaintRim(painter, shapes[i]);
-            painter.CopyTo(rgba, AtlasWidth, cell.X, cell.Y - top, cell.Width, cell.Height);
+            painter.CopyGreyAlphaTo(pixels, AtlasWidth, cell.X, cell.Y - top, cell.Width, cell.Height);
             painter.Clear(Color.Clear);
             PaintFace(painter, shapes[i]);
-            painter.CopyTo(rgba, AtlasWidth, cell.X + FaceOffset, cell.Y - top, cell.Width, cell.Height);
+            painter.CopyGreyAlphaTo(pixels, AtlasWidth, cell.X + FaceOffset, cell.Y - top, cell.Width, cell.Height);
         }
 
-        return new Sprite("DisplayFace" + index, AtlasWidth, height, rgba);
+        return pixels;
     }
 
     private static Shape RimOf(Shape shape)
@@ -175,7 +196,11 @@ public static class DisplayFace
             float w = width[letter];
             bool capital = char.IsUpper(letter);
             float foot = mark == DisplayMark.Cedilla ? 0f : capital ? CapitalMarkFoot : SmallMarkFoot;
-            map[c] = new DisplayGlyph(w + Gap, cell, markIndex, w * 0.5f, foot);
+
+            // An accent may reach a little over the gaps beside its letter, no further (an I under a circumflex).
+            var markBox = shapes[markIndex].Bounds;
+            float room = MathF.Max(0f, markBox.MaxX - markBox.MinX - Gap - w);
+            map[c] = new DisplayGlyph(w + room + Gap, cell, markIndex, room * 0.5f + w * 0.5f, foot, LetterX: room * 0.5f);
         }
 
         var scales = Enumerable.Repeat(Scale, shapes.Count).ToList();
@@ -228,13 +253,20 @@ public static class DisplayFace
         var shapes = Glyphs.Value.Shapes;
         var scales = Glyphs.Value.Scales;
         var sizes = new (float X0, float Y0, int W, int H)[shapes.Count];
+
+        // Probing is most of the packing's time, and every shape is probed on its own: side by side, once a shape.
+        var distinct = shapes.Distinct(ReferenceEqualityComparer.Instance).Cast<Shape>().ToArray();
+        var boxes = new Box2[distinct.Length];
+        Parallel.For(0, distinct.Length, k => boxes[k] = InkBounds(distinct[k]));
         var inks = new Dictionary<Shape, Box2>(ReferenceEqualityComparer.Instance);
+        for (int k = 0; k < distinct.Length; k++)
+        {
+            inks[distinct[k]] = boxes[k];
+        }
+
         for (int i = 0; i < shapes.Count; i++)
         {
-            if (!inks.TryGetValue(shapes[i], out var ink))
-            {
-                inks[shapes[i]] = ink = InkBounds(shapes[i]);
-            }
+            var ink = inks[shapes[i]];
 
             float margin = 2f / scales[i];
             float x0 = ink.MinX - Rim - margin, y0 = ink.MinY - Rim - margin;

@@ -11,4 +11,5 @@ namespace DiscoVoador.Game.Content.Art;
 /// <param name="MarkX">How far right of the pen the accent's cell is drawn, beyond its own origin.</param>
 /// <param name="MarkY">How far down from the line's top the accent's cell is drawn, beyond its own origin.</param>
 /// <param name="LargeCell">A copy of the letter's cell painted at twice the resolution, for text drawn much larger than the atlas (the countdown's digits), or -1.</param>
-public readonly record struct DisplayGlyph(float Advance, int Cell, int MarkCell, float MarkX, float MarkY, int LargeCell = -1);
+/// <param name="LetterX">How far right of the pen the letter is drawn: a narrow letter under a wide accent is given room on both sides.</param>
+public readonly record struct DisplayGlyph(float Advance, int Cell, int MarkCell, float MarkX, float MarkY, int LargeCell = -1, float LetterX = 0f);

@@ -358,29 +358,27 @@ public sealed class Painter
     }
 
     /// <summary>
-    /// Writes the canvas's top-left <paramref name="width"/> × <paramref name="height"/> pixels as straight-alpha
-    /// bytes into a larger picture of <paramref name="stride"/> pixels a row, at (<paramref name="atX"/>, <paramref name="atY"/>).
+    /// Writes the canvas's top-left <paramref name="width"/> × <paramref name="height"/> pixels as grey and alpha bytes
+    /// (the red channel stands for the grey; straight alpha) into a larger picture of <paramref name="stride"/> pixels a
+    /// row, at (<paramref name="atX"/>, <paramref name="atY"/>). For canvases painted in greys only.
     /// </summary>
-    public void CopyTo(byte[] rgba, int stride, int atX, int atY, int width, int height)
+    public void CopyGreyAlphaTo(byte[] greyAlpha, int stride, int atX, int atY, int width, int height)
     {
         width = Math.Min(width, Width);
         height = Math.Min(height, Height);
         for (int y = 0; y < height; y++)
         {
-            int from = y * Width * 4, to = ((atY + y) * stride + atX) * 4;
-            for (int x = 0; x < width * 4; x += 4)
+            int from = y * Width * 4, to = ((atY + y) * stride + atX) * 2;
+            for (int x = 0; x < width; x++)
             {
-                float a = px[from + x + 3];
+                float a = px[from + 4 * x + 3];
                 if (a <= 1e-5f)
                 {
                     continue;
                 }
 
-                float inv = 1f / a;
-                rgba[to + x] = ToByte(px[from + x] * inv);
-                rgba[to + x + 1] = ToByte(px[from + x + 1] * inv);
-                rgba[to + x + 2] = ToByte(px[from + x + 2] * inv);
-                rgba[to + x + 3] = ToByte(a);
+                greyAlpha[to + 2 * x] = ToByte(px[from + 4 * x] / a);
+                greyAlpha[to + 2 * x + 1] = ToByte(a);
             }
         }
     }
