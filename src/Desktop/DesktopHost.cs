@@ -464,6 +464,9 @@ public sealed partial class DesktopHost : IDisposable
         Raylib_cs.Raylib.ClearBackground(Colors.ToRaylib(env.FogColor));
         SkyBackdrop.Draw(env, view, (int)size.X, (int)size.Y);
         scene.Draw(engine, view);
+
+        // The 3D view goes to a software GL's rasteriser threads while this thread lays out and issues the UI.
+        GlQueue.Flush();
         if (filtered)
         {
             edges!.BeginUi();

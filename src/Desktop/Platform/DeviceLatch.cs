@@ -21,6 +21,9 @@ internal static class DeviceLatch
     /// <summary>Raylib's gamepad buttons stop below this.</summary>
     private const int PadButtonLimit = 18;
 
+    /// <summary>How far a pad's left stick must lean to count as the player doing something.</summary>
+    private const float StickWake = 0.3f;
+
     private static readonly bool[] Keys = new bool[KeyCodeLimit];
     private static readonly bool[] PadPressed = new bool[MaxPads * PadButtonLimit];
     private static readonly bool[] PadReleased = new bool[MaxPads * PadButtonLimit];
@@ -69,6 +72,11 @@ internal static class DeviceLatch
                 PadReleased[pad * PadButtonLimit + b] |= Rl.IsGamepadButtonReleased(pad, (RlPad)b);
                 activity |= PadPressed[pad * PadButtonLimit + b];
             }
+
+            // A tilted stick moves the menu's focus, so it wakes a resting game too (a stick at rest reads
+            // a little off centre on a worn pad, hence the margin).
+            float x = Rl.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftX), y = Rl.GetGamepadAxisMovement(pad, Raylib_cs.GamepadAxis.LeftY);
+            activity |= x * x + y * y > StickWake * StickWake;
         }
     }
 
@@ -77,7 +85,7 @@ internal static class DeviceLatch
 
     /// <summary>
     /// Something came from the player since the frame began: a key, the mouse moved, a button or the
-    /// wheel, a pad's button. The idle pacing wakes on it.
+    /// wheel, a pad's button or its left stick leaning. The idle pacing wakes on it.
     /// </summary>
     public static bool Activity => activity;
 
