@@ -9,8 +9,10 @@ namespace DiscoVoador.Engine;
 public interface IDeferredPose
 {
     /// <summary>
-    /// Called before any read or write of a transform this pose writes, or of a world value below one.
-    /// Writes the pose noted last, if it has not been written yet; otherwise does nothing.
+    /// Called before any read or write of a transform this pose writes, or of a world value below one, and by
+    /// the engine's <see cref="TransformStore"/> at the first of a run of shown slots that name this pose
+    /// (nothing notes a new pose while the store composes). Writes the pose noted last, if it has not been
+    /// written yet; otherwise does nothing. Writes only transforms that name this pose.
     /// </summary>
     void CatchUp();
 }

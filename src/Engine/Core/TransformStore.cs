@@ -17,12 +17,11 @@ public sealed class TransformStore
 {
     private const int MinimumCapacity = 256;
 
+    // What the pass reads of every slot it passes, hidden ones included, side by side in one array; the
+    // values it reads only of shown slots in others.
+    private Head[] heads = new Head[MinimumCapacity];
     private Local[] locals = new Local[MinimumCapacity];
     private Matrix4x4[] worlds = new Matrix4x4[MinimumCapacity];
-    private int[] parents = new int[MinimumCapacity];
-    private SlotFlags[] flags = new SlotFlags[MinimumCapacity];
-    private int[] ends = new int[MinimumCapacity];
-    private uint[] shownIn = new uint[MinimumCapacity];
     private int[] shownSlots = new int[MinimumCapacity];
     private int shownCount;
     private uint pass;
@@ -64,37 +63,41 @@ public sealed class TransformStore
         pass++;
         uint now = pass << 1;
         shownCount = 0;
+        IDeferredPose? caughtUp = null;
         int i = 0;
         while (i < count)
         {
-            var f = flags[i];
+            ref var head = ref heads[i];
+            var f = head.Flags;
             if ((f & (SlotFlags.Live | SlotFlags.Active | SlotFlags.Rect)) != (SlotFlags.Live | SlotFlags.Active))
             {
                 // Everything up to the end of a hidden object's run lies below it, so is hidden too.
-                i = (f & SlotFlags.Live) != 0 ? ends[i] : i + 1;
+                i = (f & SlotFlags.Live) != 0 ? head.End : i + 1;
                 continue;
             }
 
-            int p = parents[i];
+            int p = head.Parent;
             bool parentChanged = false;
             if (p >= 0)
             {
-                uint ps = shownIn[p];
-                if ((ps & ~1u) != now || (flags[p] & SlotFlags.Canvas) != 0)
+                ref readonly var parent = ref heads[p];
+                if ((parent.ShownIn & ~1u) != now || (parent.Flags & SlotFlags.Canvas) != 0)
                 {
-                    i = ends[i];
+                    i = head.End;
                     continue;
                 }
 
-                parentChanged = (ps & 1u) != 0;
+                parentChanged = (parent.ShownIn & 1u) != 0;
             }
 
-            // A pose writes only the transforms that name it, which all come at or after the first of them.
+            // A pose writes only the transforms that name it, which all come at or after the first of them,
+            // and nothing notes a new pose during the pass: each pose is asked once, at its first slot in a row.
             var poser = posers[i];
-            if (poser is not null)
+            if (poser is not null && poser != caughtUp)
             {
                 poser.CatchUp();
-                f = flags[i];
+                caughtUp = poser;
+                f = head.Flags;
             }
 
             uint s = now;
@@ -103,11 +106,11 @@ public sealed class TransformStore
                 ref readonly var local = ref locals[i];
                 var m = Compose(local.Position, local.Rotation, local.Scale);
                 worlds[i] = p >= 0 ? m * worlds[p] : m;
-                flags[i] = f & ~SlotFlags.Dirty;
+                head.Flags = f & ~SlotFlags.Dirty;
                 s |= 1u;
             }
 
-            shownIn[i] = s;
+            head.ShownIn = s;
             shownSlots[shownCount++] = i;
             i++;
         }
@@ -122,10 +125,10 @@ public sealed class TransformStore
     public int ShownSlot(int index) => shownSlots[index];
 
     /// <summary>True when the slot's object has something the renderer draws (a mesh, a ground decal, a canvas).</summary>
-    public bool IsDrawable(int slot) => (flags[slot] & SlotFlags.Drawable) != 0;
+    public bool IsDrawable(int slot) => (heads[slot].Flags & SlotFlags.Drawable) != 0;
 
     /// <summary>True when the last <see cref="ComposeWorld"/> showed the slot.</summary>
-    public bool IsShown(int slot) => (shownIn[slot] & ~1u) == pass << 1 && pass != 0;
+    public bool IsShown(int slot) => (heads[slot].ShownIn & ~1u) == pass << 1 && pass != 0;
 
     /// <summary>The slot's local-to-world matrix as of the last <see cref="ComposeWorld"/> (row vectors: scale, rotation, translation, then the parent's).</summary>
     public ref readonly Matrix4x4 World(int slot) => ref worlds[slot];
@@ -181,14 +184,14 @@ public sealed class TransformStore
             f |= SlotFlags.Rect;
         }
 
-        flags[slot] = f;
+        heads[slot].Flags = f;
         var children = obj.children;
         for (int i = 0; i < children.Count; i++)
         {
             Join(children[i]);
         }
 
-        ends[slot] = count;
+        heads[slot].End = count;
     }
 
     /// <summary>Called when a component joins the engine, with its object or later: notes the kinds the renderer looks for.</summary>
@@ -203,10 +206,10 @@ public sealed class TransformStore
         switch (c)
         {
             case Canvas:
-                flags[t.slot] |= SlotFlags.Canvas | SlotFlags.Drawable;
+                heads[t.slot].Flags |= SlotFlags.Canvas | SlotFlags.Drawable;
                 break;
             case MeshRenderer or BlobShadow or DashedLine or GroundLight:
-                flags[t.slot] |= SlotFlags.Drawable;
+                heads[t.slot].Flags |= SlotFlags.Drawable;
                 break;
         }
     }
@@ -233,29 +236,29 @@ public sealed class TransformStore
     internal void SetActive(int slot, bool active)
     {
         // A slot that was not shown kept its old world matrix: composed afresh when it is shown again.
-        flags[slot] = active ? flags[slot] | SlotFlags.Active | SlotFlags.Dirty : flags[slot] & ~SlotFlags.Active;
+        heads[slot].Flags = active ? heads[slot].Flags | SlotFlags.Active | SlotFlags.Dirty : heads[slot].Flags & ~SlotFlags.Active;
     }
 
-    internal void SetRect(int slot) => flags[slot] |= SlotFlags.Rect;
+    internal void SetRect(int slot) => heads[slot].Flags |= SlotFlags.Rect;
 
     internal void SetPoser(int slot, IDeferredPose? poser) => posers[slot] = poser;
 
     internal void SetPosition(int slot, Vector3 value)
     {
         locals[slot].Position = value;
-        flags[slot] |= SlotFlags.Dirty;
+        heads[slot].Flags |= SlotFlags.Dirty;
     }
 
     internal void SetRotation(int slot, Quaternion value)
     {
         locals[slot].Rotation = value;
-        flags[slot] |= SlotFlags.Dirty;
+        heads[slot].Flags |= SlotFlags.Dirty;
     }
 
     internal void SetScale(int slot, Vector3 value)
     {
         locals[slot].Scale = value;
-        flags[slot] |= SlotFlags.Dirty;
+        heads[slot].Flags |= SlotFlags.Dirty;
     }
 
     /// <summary>
@@ -272,7 +275,7 @@ public sealed class TransformStore
 
         // Where each old slot, or the first live slot after it, goes. Slots only move down and a parent comes
         // before its children, so a parent's new slot is known before its children are reached.
-        if (remap.Length <= count)
+        if (remap.Length <= locals.Length)
         {
             remap = new int[locals.Length + 1];
         }
@@ -287,22 +290,20 @@ public sealed class TransformStore
                 continue;
             }
 
-            int p = parents[i];
+            int p = heads[i].Parent;
             if (next != i)
             {
+                heads[next] = heads[i];
                 locals[next] = locals[i];
                 worlds[next] = worlds[i];
-                flags[next] = flags[i];
-                shownIn[next] = shownIn[i];
                 owners[next] = t;
                 posers[next] = posers[i];
-                ends[next] = ends[i];
                 owners[i] = null;
                 posers[i] = null;
-                flags[i] = SlotFlags.None;
+                heads[i].Flags = SlotFlags.None;
             }
 
-            parents[next] = p >= 0 ? remap[p] : -1;
+            heads[next].Parent = p >= 0 ? remap[p] : -1;
             t.slot = next;
             next++;
         }
@@ -310,18 +311,13 @@ public sealed class TransformStore
         remap[count] = next;
         for (int i = 0; i < next; i++)
         {
-            ends[i] = remap[ends[i]];
+            heads[i].End = remap[heads[i].End];
         }
 
+        // The arrays keep their size: a reload empties most of them and the next scene fills them again.
         count = next;
         holes = 0;
         shownCount = 0;
-        int capacity = Math.Max(MinimumCapacity, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, count * 2)));
-        if (capacity < locals.Length)
-        {
-            Resize(capacity);
-            remap = [];
-        }
     }
 
     private int ParentSlot(SceneObject obj)
@@ -337,20 +333,20 @@ public sealed class TransformStore
             Resize(count * 2);
         }
 
-        parents[count] = parent;
-        ends[count] = count + 1;
-        shownIn[count] = 0;
+        heads[count].Parent = parent;
+        heads[count].End = count + 1;
+        heads[count].ShownIn = 0;
         return count++;
     }
 
     private void Clear(int slot)
     {
-        flags[slot] = SlotFlags.None;
-        shownIn[slot] = 0;
+        heads[slot].Flags = SlotFlags.None;
+        heads[slot].ShownIn = 0;
         owners[slot] = null;
         posers[slot] = null;
-        parents[slot] = -1;
-        ends[slot] = slot + 1;
+        heads[slot].Parent = -1;
+        heads[slot].End = slot + 1;
         holes++;
     }
 
@@ -362,7 +358,7 @@ public sealed class TransformStore
         int slot = Append(parent);
         locals[slot] = locals[old];
         worlds[slot] = worlds[old];
-        flags[slot] = flags[old] | SlotFlags.Dirty;
+        heads[slot].Flags = heads[old].Flags | SlotFlags.Dirty;
         owners[slot] = t;
         posers[slot] = posers[old];
         Clear(old);
@@ -376,20 +372,30 @@ public sealed class TransformStore
             }
         }
 
-        ends[slot] = count;
+        heads[slot].End = count;
     }
 
     private void Resize(int capacity)
     {
+        Array.Resize(ref heads, capacity);
         Array.Resize(ref locals, capacity);
         Array.Resize(ref worlds, capacity);
-        Array.Resize(ref parents, capacity);
-        Array.Resize(ref flags, capacity);
-        Array.Resize(ref ends, capacity);
-        Array.Resize(ref shownIn, capacity);
         Array.Resize(ref shownSlots, capacity);
         Array.Resize(ref owners, capacity);
         Array.Resize(ref posers, capacity);
+    }
+
+    /// <summary>
+    /// A slot's place in the tree and its state: the parent's slot, the end of the run of slots that lie below
+    /// it, the pass that last showed it (shifted left by one, the low bit telling whether its world matrix
+    /// changed then), and its flags.
+    /// </summary>
+    private struct Head
+    {
+        public int Parent;
+        public int End;
+        public uint ShownIn;
+        public SlotFlags Flags;
     }
 
     /// <summary>A transform's local values, as the transform holds them.</summary>
