@@ -91,6 +91,7 @@ public sealed partial class DesktopHost : IDisposable
 
         // The glyphs are rasterised, and the remembered window read, on workers while the data folder is taken.
         var fontLoading = FontSet.BeginLoading();
+        DisplayFont.BeginPainting();
         var windowReading = WindowMemory.BeginReading(options);
         using var sink = new HostLog(options.Verbose);
         NativeLogs.Install(sink);

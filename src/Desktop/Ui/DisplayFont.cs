@@ -39,6 +39,15 @@ internal sealed unsafe class DisplayFont : IDisposable
             _ => Chain(sheets.Select(s => s.Take()).ToArray()), CancellationToken.None, TaskContinuationOptions.None, BackgroundWork.Scheduler);
     }
 
+    /// <summary>
+    /// Called once at start-up, before the first scene is made: queues the atlas's painting ahead of the pictures,
+    /// so that titles and buttons take their face about when the logo appears.
+    /// </summary>
+    public static void BeginPainting() => _ = DisplayFace.Sheets;
+
+    /// <summary>True while the atlas's pixels are made but not uploaded yet.</summary>
+    public bool UploadPending => building is { IsCompleted: true };
+
     /// <summary>True once the atlas is on the GPU.</summary>
     public bool IsReady => texture.Id != 0;
 

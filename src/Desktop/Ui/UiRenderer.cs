@@ -35,8 +35,8 @@ internal sealed class UiRenderer : IDisposable
 
     public int TextureCount => textures.Count;
 
-    /// <summary>True while pictures the last frame asked for wait for their upload.</summary>
-    public bool PicturesPending => textures.UploadsPending;
+    /// <summary>True while pictures the last frame asked for, or the display face's atlas, wait for their upload.</summary>
+    public bool PicturesPending => textures.UploadsPending || display.UploadPending;
 
     /// <summary>What the last frame's UI pass drew: pictures, panels and text.</summary>
     public ref readonly PassCounts Counts => ref counts;
