@@ -467,7 +467,6 @@ public static class SceneBuilder
         return card;
     }
 
-    /// <summary>The music and sound-effects switches of an options card, with their captions.</summary>
     /// <summary>
     /// An options card's music and sound switches with their captions, each calling its handler of that card
     /// when flipped; returned for the game manager (which paints their faces), the switches' owner and the
