@@ -117,24 +117,32 @@ done
 echo "load after:  $(uptime)"
 stop_load
 
-# What each drew per frame, side by side: the game's runs (the first and the last) and the reference's.
-passes() { sed -n "s/^bench: $2passes per frame: //p" "$1" | tr ' ' '\n'; }
-paste <(passes "$WORK/game-warmup.log" "running match ") <(passes "$WORK/game-$RUNS.log" "running match ") \
-    <(passes "$WORK/plain-1.log" "") <(passes "$WORK/flush-$RUNS.log" "") >"$WORK/passes.txt"
+# What each drew per frame, side by side: the game's runs (the first and the last) and the reference's,
+# matched by name in the game's order (a name one side lacks shows as "-").
+passes() { sed -n "s/^bench: $2passes per frame: //p" "$1" | tr ' ' '\n' | sed 's/=/ /'; }
+passes "$WORK/game-warmup.log" "running match " >"$WORK/passes-0.txt"
+passes "$WORK/game-$RUNS.log" "running match " >"$WORK/passes-1.txt"
+passes "$WORK/plain-1.log" "" >"$WORK/passes-2.txt"
+passes "$WORK/flush-$RUNS.log" "" >"$WORK/passes-3.txt"
+awk '{ if (FILENAME ~ /passes-0/) { name[++n] = $1 } v[substr(FILENAME, length(FILENAME) - 4, 1), $1] = $2 }
+    END { for (i = 1; i <= n; i++) { k = name[i]; line = k
+        for (c = 0; c < 4; c++) line = line "\t" (((c, k) in v) ? v[c, k] : "-"); print line } }' \
+    "$WORK"/passes-[0-3].txt >"$WORK/passes.txt"
 echo "what one frame drew (per-frame means; pixels are window pixels covered):"
 printf '  %-22s %12s %12s %12s %12s\n' "" "game warm-up" "game run $RUNS" "bare plain" "bare flush"
-awk -F'\t' '{ split($1, a, "="); split($2, b, "="); split($3, c, "="); split($4, d, "=");
-    printf "  %-22s %12s %12s %12s %12s\n", a[1], a[2], b[2], c[2], d[2] }' "$WORK/passes.txt"
+awk -F'\t' '{ printf "  %-22s %12s %12s %12s %12s\n", $1, $2, $3, $4, $5 }' "$WORK/passes.txt"
 
-# The same frame or no ratio: triangles within 2 %, every pixel area within 5 % (of the game's, or of a pixel).
+# The same frame or no ratio: triangles within 2 %; every pixel area, the glyphs of both faces and the texels
+# the display face samples within 5 % (of the game's, or of 20); the display face's atlas the same size.
 differ="$(awk -F'\t' '{
-    split($1, g, "="); n = g[1]; want = g[2] + 0
-    for (col = 2; col <= 4; col++) {
-        split($col, o, "="); got = o[2] + 0
-        tol = n == "opaque_tris" ? 0.02 : (n ~ /_px$/ ? 0.05 : -1)
-        if (tol < 0) continue
+    n = $1; want = $2 + 0
+    tol = n == "opaque_tris" ? 0.02 : n ~ /^display_atlas_/ ? 0 \
+        : (n ~ /_px$/ || n == "glyphs" || n == "display_quads" || n == "display_texels") ? 0.05 : -1
+    if (tol < 0) next
+    for (col = 3; col <= 5; col++) {
+        got = $col + 0
         lim = tol * (want > 20 ? want : 20)
-        if (got - want > lim || want - got > lim) printf "%s (%s against %s) ", n, got, want
+        if ($col == "-" || got - want > lim || want - got > lim) printf "%s (%s against %s) ", n, $col, want
     }
 }' "$WORK/passes.txt")"
 if [[ -n "$differ" ]]; then

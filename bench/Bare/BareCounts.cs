@@ -17,10 +17,14 @@ internal sealed class BareCounts
         "text_lines", "glyphs",
     };
 
+    /// <summary>The display face's counts, printed after the body font's text height as the game prints them.</summary>
+    private static readonly string[] DisplayOrder = { "display_lines", "display_quads", "display_px", "display_texels" };
+
     private readonly Dictionary<string, double> totals = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (double Meshes, double Triangles)> models = new(StringComparer.Ordinal);
     private double glyphHeightSum;
     private int frames;
+    private int atlasWidth, atlasHeight;
 
     /// <summary>Called once per measured frame with what that frame drew.</summary>
     public void Add(string name, double value) => totals[name] = totals.GetValueOrDefault(name) + value;
@@ -40,6 +44,9 @@ internal sealed class BareCounts
         glyphHeightSum += glyphs * height;
     }
 
+    /// <summary>Called with the size of the display face's atlas whenever a line is drawn from it.</summary>
+    public void SetAtlas(int width, int height) => (atlasWidth, atlasHeight) = (width, height);
+
     /// <summary>Called once at the end of each measured frame.</summary>
     public void EndFrame() => frames++;
 
@@ -48,15 +55,19 @@ internal sealed class BareCounts
     {
         var inv = CultureInfo.InvariantCulture;
         double n = Math.Max(1, frames);
-        var parts = new List<string>(Order.Length + 1);
-        foreach (var name in Order)
+        var parts = new List<string>(Order.Length + DisplayOrder.Length + 4);
+        string Mean(string name)
         {
             double v = totals.GetValueOrDefault(name) / n;
-            parts.Add(name + "=" + v.ToString(name.EndsWith("_px", StringComparison.Ordinal) || name == "opaque_tris" ? "F0" : "F1", inv));
+            bool whole = name.EndsWith("_px", StringComparison.Ordinal) || name is "opaque_tris" or "display_texels";
+            return name + "=" + v.ToString(whole ? "F0" : "F1", inv);
         }
 
+        parts.AddRange(Order.Select(Mean));
         double glyphs = totals.GetValueOrDefault("glyphs");
         parts.Add("glyph_height=" + (glyphs > 0 ? glyphHeightSum / glyphs : 0).ToString("F1", inv));
+        parts.AddRange(DisplayOrder.Select(Mean));
+        parts.Add(string.Create(inv, $"display_atlas_w={atlasWidth} display_atlas_h={atlasHeight}"));
         foreach (var (kind, sum) in models)
         {
             if (sum.Meshes > 0)

@@ -6,9 +6,10 @@ namespace DiscoVoador.Bare;
 
 /// <summary>
 /// The overlay of the reference: either the game's UI pass as it reported it (plain panels with rounded
-/// corners, pictures drawn scaled from mipmapped textures, and lines of text in the game's TrueType font,
-/// with the same counts, areas, glyphs and text height), or, without that report, a given number of calls,
-/// half pictures and half short lines of text.
+/// corners, pictures drawn scaled from mipmapped textures, lines of text in the game's TrueType font with the
+/// same counts, glyphs and text height, and lines in the display face drawn from an atlas, see
+/// <see cref="BareDisplay"/>), or, without that report, a given number of calls, half pictures and half short
+/// lines of text.
 /// </summary>
 internal sealed unsafe class BareUi : IDisposable
 {
@@ -27,6 +28,9 @@ internal sealed unsafe class BareUi : IDisposable
     private readonly float textHeight;
     private readonly byte[][] matchTexts;
     private readonly double panelMean, imageMean, lineMean;
+    private readonly BareDisplay display;
+    private readonly double glyphsPerLine;
+    private int textLinesDrawn;
 
     public BareUi(int calls, BareMatch match)
     {
@@ -39,14 +43,15 @@ internal sealed unsafe class BareUi : IDisposable
         (panelMean, imageMean, lineMean) = (match["panels"], match["images"], match["text_lines"]);
         textHeight = (float)match["glyph_height"];
 
-        // The glyphs shared out over the lines, so that the total comes out as the game's.
+        // A text of every length a line takes: the glyphs are shared out line by line (see DrawMatch), so that
+        // the per-frame total comes out as the game's.
         const string letters = "0123456789FASEPLAYNOVO";
-        int glyphs = (int)Math.Round(match["glyphs"]);
-        matchTexts = Enumerable.Range(0, lines)
-            .Select(k => (long)(k + 1) * glyphs / lines - (long)k * glyphs / lines)
-            .Select((n, k) => Encoding.UTF8.GetBytes(new string(Enumerable.Range(0, (int)Math.Max(1, n)).Select(i => letters[(i * 7 + k * 3) % letters.Length]).ToArray()) + "\0"))
+        glyphsPerLine = match.Each("text_lines", "glyphs");
+        matchTexts = Enumerable.Range(0, (int)Math.Ceiling(glyphsPerLine) + 1)
+            .Select(n => Encoding.UTF8.GetBytes(new string(Enumerable.Range(0, n).Select(i => letters[(i * 7 + n * 3) % letters.Length]).ToArray()) + "\0"))
             .ToArray();
         UsesMatch = !match.IsEmpty;
+        display = new BareDisplay(match);
         // A title-sized picture, a panel and a row of badges: what the game's screens upload.
         var sizes = new (int W, int H)[] { (1024, 360), (384, 384), (320, 112), (128, 128), (128, 128), (128, 128), (96, 96), (96, 96) };
         textures = new Texture2D[sizes.Length];
@@ -133,8 +138,9 @@ internal sealed unsafe class BareUi : IDisposable
         int panelsNow = Math.Min(panels, BareMatch.Share(panelMean, frame));
         int imagesNow = Math.Min(images, BareMatch.Share(imageMean, frame));
         int linesNow = Math.Min(lines, BareMatch.Share(lineMean, frame));
+        int displayNow = display.LinesIn(frame);
         int groups = Math.Max(1, panelsNow + imagesNow);
-        int line = 0;
+        int line = 0, displayLine = 0;
         float panelHeight = panelWidth / 3f;
         for (int g = 0; g < groups; g++)
         {
@@ -160,13 +166,20 @@ internal sealed unsafe class BareUi : IDisposable
             int until = (g + 1) * linesNow / groups;
             for (; line < until; line++)
             {
-                var text = matchTexts[line];
+                var text = matchTexts[Math.Min(matchTexts.Length - 1, BareMatch.Share(glyphsPerLine, textLinesDrawn++))];
                 fixed (byte* p = text)
                 {
                     Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(x + 12 + line % 9 % 3, y + 10 + line % 9 / 3), textHeight, 0f, Color.White);
                 }
 
                 counts.AddText(text.Length - 1, textHeight);
+                DrawCalls++;
+            }
+
+            // Then the group's display lines (a score, a caption), below its body text.
+            for (int displayUntil = (g + 1) * displayNow / groups; displayLine < displayUntil; displayLine++)
+            {
+                display.DrawLine(new Vector2(x + 10 + displayLine % 3 * 4, y + 6 + displayLine % 2 * 6), counts);
                 DrawCalls++;
             }
         }
@@ -177,6 +190,7 @@ internal sealed unsafe class BareUi : IDisposable
 
     public void Dispose()
     {
+        display.Dispose();
         foreach (var t in textures)
         {
             Raylib.UnloadTexture(t);

@@ -70,7 +70,7 @@ public sealed partial class DesktopHost : IDisposable
 
         StartupTimeline.Mark("renderer");
         ui = new UiRenderer(fonts, engine.Log);
-        ads = new DesktopAds(network, fonts);
+        ads = new DesktopAds(network, fonts, ui.Display);
         StartupTimeline.Mark("ui");
         if (!scene.ShaderValid)
         {
@@ -445,6 +445,8 @@ public sealed partial class DesktopHost : IDisposable
     /// <summary>Draws one frame up to, not including, presenting it.</summary>
     private void DrawFrame(Vec2 size)
     {
+        // The display face may come up while an ad covers the window (an ad shown at start): the ad uses it too.
+        ui.UploadPending();
         if (ads.Showing is { } ad)
         {
             GameWindow.BeginFrame();
@@ -454,7 +456,6 @@ public sealed partial class DesktopHost : IDisposable
 
         var view = CameraView.From(engine.MainCamera, size);
         var env = engine.Environment;
-        ui.UploadPending();
         GameWindow.BeginFrame();
 
         // With the post-process filter the whole frame is drawn into its texture and filtered onto the window.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiscoVoador.Ads;
+using DiscoVoador.Desktop.Rendering;
 using DiscoVoador.Desktop.Ui;
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Languages;
@@ -15,7 +16,9 @@ namespace DiscoVoador.Desktop.Ads;
 /// run its length, and a progress bar. It takes the player's keys and mouse while the game is in the
 /// background: the player's back and confirm keys and pad buttons (Escape, Enter, A and B unless rebound) close the ad once it can be closed, as does a click on
 /// the close button; a click on the product's button counts as a click on the ad. Laid out on a 1280x720
-/// design scaled to the window. Nothing here allocates per frame.
+/// design scaled to the window. Its titles, buttons and numbers (the badge, the product's name and initials, the
+/// button, the close label and the countdown) are set in the game's display face once it is up, like every other
+/// title and button; running text stays in the body font. Nothing here allocates per frame.
 /// </summary>
 internal sealed class AdOverlay
 {
@@ -39,7 +42,21 @@ internal sealed class AdOverlay
     private static readonly RlColor Amber = new(255, 196, 40, 255);
     private static readonly RlColor Shade = new(0, 0, 0, 110);
 
+    /// <summary>The rim of display-face text: the game's own outline colour.</summary>
+    private static readonly RlColor Rim = new(0, 0, 0, 190);
+
+    /// <summary>Design units between the disclaimer and the close label, and the button's inset for its caption.</summary>
+    private const float Gap = 16f;
+    internal const float ButtonInset = 22f;
+
+    /// <summary>The product's button's size in design units.</summary>
+    internal static readonly Vector2 ButtonDesign = new(300, 70);
+
     private readonly FontSet fonts;
+    private readonly DisplayFont display;
+
+    /// <summary>What the display face counts as it draws; the ad's text is no part of the UI pass's figures.</summary>
+    private PassCounts uncounted;
     private AdPresentation? current;
     private string initials = "";
     private string brand = "";
@@ -59,7 +76,14 @@ internal sealed class AdOverlay
     private RlRect card;
     private RlRect button;
 
-    public AdOverlay(FontSet fonts) => this.fonts = fonts;
+    public AdOverlay(FontSet fonts, DisplayFont display)
+    {
+        this.fonts = fonts;
+        this.display = display;
+    }
+
+    /// <summary>The face titles and buttons are measured with: the display face once it is up, the body font before.</summary>
+    private TextMetrics Titles => display.IsReady ? TextMetrics.Display(fonts.Metrics) : fonts.Metrics;
 
     /// <summary>
     /// Called once per frame while an ad covers the window, before it is drawn, with the input the host latched
@@ -109,6 +133,7 @@ internal sealed class AdOverlay
     public void Draw(AdPresentation ad, Vector2 screen)
     {
         Begin(ad, screen);
+        uncounted = default;
         var creative = ad.Creative;
         var colour = Rgb(creative.Colour);
         var accent = Rgb(creative.Accent);
@@ -139,7 +164,7 @@ internal sealed class AdOverlay
         closeRadius = 34f * scale;
         closeCentre = new Vector2(screen.X - 64f * scale, 64f * scale);
         card = Rect(330, 150, 620, 400);
-        button = Rect(640 - 150 + 110, 150 + 400 - 100, 300, 70);
+        button = Rect(640 - 150 + 110, 150 + 400 - 100, ButtonDesign.X, ButtonDesign.Y);
     }
 
     /// <summary>A few shapes that move behind the card, chosen by the creative.</summary>
@@ -216,28 +241,22 @@ internal sealed class AdOverlay
         Rl.DrawEllipse((int)ground.X, (int)ground.Y, 70f * scale * spread, 12f * scale * spread, Fade(Ink, 0.16f));
         Rl.DrawCircleV(emblem, 84f * scale * pulse, colour);
         Rl.DrawRing(emblem, 72f * scale * pulse, 80f * scale * pulse, 0f, 360f, 64, Fade(accent, 0.9f));
-        Centred(initials, emblem.X, emblem.Y - 30f * scale, 60f, accent);
+        CentredTitle(initials, emblem.X, emblem.Y - 30f * scale, 60f * scale, accent);
 
         float left = 330f + 260f;
         Text(brand, left, 150f + 60f, 22f, SoftInk);
         // The product's name at 46 px, smaller when a long name would reach the card's edge.
-        float nameSize = 46f;
-        float nameWidth = fonts.Measure(creative.Product, nameSize * scale) / scale;
-        if (nameWidth > 330f)
-        {
-            nameSize *= 330f / nameWidth;
-        }
-
-        Text(creative.Product, left, 150f + 92f + (46f - nameSize) * 0.5f, nameSize, colour);
+        float nameSize = Fit(Titles, creative.Product, 46f, 330f);
+        Title(creative.Product, P(left, 150f + 92f + (46f - nameSize) * 0.5f), nameSize * scale, colour);
         Wrapped(creative.Tagline, left, 150f + 160f, 26f, 330f, Ink);
 
         var cta = button;
         bool flash = thanksUntil > ad.Elapsed;
         Rl.DrawRectangleRounded(cta, 0.5f, 12, flash ? Mix(colour, White, 0.35f) : colour);
         var label = creative.CallToAction;
-        float size = 28f * scale;
-        float w = fonts.Measure(label, size);
-        fonts.DrawLine(label, new Vector2(cta.X + (cta.Width - w) * 0.5f, cta.Y + (cta.Height - size) * 0.5f), size, accent);
+        float size = Fit(Titles, label, 28f, ButtonDesign.X - 2f * ButtonInset) * scale;
+        float w = Titles.Measure(label, size);
+        Title(label, new Vector2(cta.X + (cta.Width - w) * 0.5f, cta.Y + (cta.Height - size) * 0.5f), size, accent);
         if (flash)
         {
             Centred(ThanksForClicking, 640f, 150f + 400f + 24f, 22f, White);
@@ -246,14 +265,35 @@ internal sealed class AdOverlay
 
     private void DrawBadge()
     {
-        // The pill grows with its word (longer in some languages) and the disclaimer follows it.
+        // The pill grows with its word (longer in some languages) and the disclaimer follows it, as small as it
+        // must be to end before the close label.
+        var row = TopRow(Titles, fonts.Metrics, Badge, Disclaimer, CloseLabel);
         float size = 24f * scale;
-        float w = fonts.Measure(Badge, size);
-        float design = MathF.Max(190f, w / scale + 36f);
-        var pill = Rect(28, 26, design, 44);
+        float w = Titles.Measure(Badge, size);
+        var pill = Rect(28, 26, row.PillWidth, 44);
         Rl.DrawRectangleRounded(pill, 0.5f, 10, Amber);
-        fonts.DrawLine(Badge, new Vector2(pill.X + (pill.Width - w) * 0.5f, pill.Y + (pill.Height - size) * 0.5f), size, Ink);
-        Text(Disclaimer, 28f + design + 16f, 36f, 22f, Fade(White, 0.9f));
+        Title(Badge, new Vector2(pill.X + (pill.Width - w) * 0.5f, pill.Y + (pill.Height - size) * 0.5f), size, Ink, rim: false);
+        Text(Disclaimer, row.DisclaimerX, 36f + (22f - row.DisclaimerSize) * 0.5f, row.DisclaimerSize, Fade(White, 0.9f));
+    }
+
+    /// <summary>
+    /// The top row at the design's size (the narrowest window shape puts the close button at the design's right
+    /// edge): the badge's pill width, where the disclaimer starts and the size it fits at before the close label,
+    /// and where that label starts. The layout test reads it in every language.
+    /// </summary>
+    internal static (float PillWidth, float DisclaimerX, float DisclaimerSize, float CloseX) TopRow(TextMetrics titles, TextMetrics body, string badge, string disclaimer, string close)
+    {
+        float pill = MathF.Max(190f, titles.Measure(badge, 24f) + 36f);
+        float closeX = DesignWidth - 64f - 34f - 14f - titles.Measure(close, 22f);
+        float x = 28f + pill + Gap;
+        return (pill, x, Fit(body, disclaimer, 22f, closeX - Gap - x), closeX);
+    }
+
+    /// <summary>The size (design units) a one-line text takes to fit a width: its own, or smaller for a text that would run past.</summary>
+    internal static float Fit(TextMetrics metrics, string text, float size, float width)
+    {
+        float w = metrics.Measure(text, size);
+        return w <= width ? size : size * MathF.Max(0f, width) / w;
     }
 
     /// <summary>Seconds left inside a ring that empties; once the ad can be closed, a close button.</summary>
@@ -268,8 +308,8 @@ internal sealed class AdOverlay
             Rl.DrawLineEx(closeCentre + new Vector2(-arm, -arm), closeCentre + new Vector2(arm, arm), thick, Ink);
             Rl.DrawLineEx(closeCentre + new Vector2(-arm, arm), closeCentre + new Vector2(arm, -arm), thick, Ink);
             float size = 22f * scale;
-            float w = fonts.Measure(CloseLabel, size);
-            fonts.DrawLine(CloseLabel, new Vector2(closeCentre.X - closeRadius - 14f * scale - w, closeCentre.Y - size * 0.5f), size, White);
+            float w = Titles.Measure(CloseLabel, size);
+            Title(CloseLabel, new Vector2(closeCentre.X - closeRadius - 14f * scale - w, closeCentre.Y - size * 0.5f), size, White);
             return;
         }
 
@@ -278,8 +318,7 @@ internal sealed class AdOverlay
         Rl.DrawRing(closeCentre, closeRadius - 6f * scale, closeRadius, -90f, -90f + left, 64, Amber);
         var digits = Digits[Math.Clamp(ad.SecondsLeft, 0, Digits.Length - 1)];
         float ds = 30f * scale;
-        float dw = fonts.Measure(digits, ds);
-        fonts.DrawLine(digits, new Vector2(closeCentre.X - dw * 0.5f, closeCentre.Y - ds * 0.5f), ds, White);
+        CentredTitle(digits, closeCentre.X, closeCentre.Y - ds * 0.5f, ds, White);
     }
 
     /// <summary>Remakes the close prompt's text when the device in use or the bindings changed (not every frame).</summary>
@@ -316,6 +355,24 @@ internal sealed class AdOverlay
 
     private void Text(string text, float x, float y, float size, RlColor colour) =>
         fonts.DrawLine(text, P(x, y), size * scale, colour);
+
+    /// <summary>A title or button text at a pixel position and size: in the display face with its rim once it is up.</summary>
+    private void Title(string text, Vector2 topLeft, float px, RlColor colour, bool rim = true)
+    {
+        if (display.IsReady)
+        {
+            // Whole pixels keep the glyphs crisp, as for the game's own labels.
+            display.DrawLine(text, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), px, colour, Rim, rim, fonts, ref uncounted);
+        }
+        else
+        {
+            fonts.DrawLine(text, topLeft, px, colour);
+        }
+    }
+
+    /// <summary>A title centred on a pixel column.</summary>
+    private void CentredTitle(string text, float centreX, float top, float px, RlColor colour) =>
+        Title(text, new Vector2(centreX - Titles.Measure(text, px) * 0.5f, top), px, colour);
 
     private void Centred(string text, float x, float y, float size, RlColor colour)
     {

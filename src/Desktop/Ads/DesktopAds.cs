@@ -15,11 +15,11 @@ internal sealed class DesktopAds : IDisposable
     private readonly AdOverlay overlay;
     private volatile RewardedAd? preview;
 
-    /// <summary>Called once after the window opened, with the network made at start-up (none with --no-ads); disposes it at the end.</summary>
-    public DesktopAds(SandboxAdNetwork? network, FontSet fonts)
+    /// <summary>Called once after the window opened, with the network made at start-up (none with --no-ads) and the UI's faces; disposes the network at the end.</summary>
+    public DesktopAds(SandboxAdNetwork? network, FontSet fonts, DisplayFont display)
     {
         Network = network;
-        overlay = new AdOverlay(fonts);
+        overlay = new AdOverlay(fonts, display);
     }
 
     /// <summary>The network the game talks to; none when the player asked for no ads.</summary>

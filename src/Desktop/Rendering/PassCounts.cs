@@ -48,7 +48,10 @@ internal struct PassCounts
     public int HillQuads;
     public float HillPixels;
 
-    /// <summary>UI pictures, plain panels, and lines of text with their glyphs and pixel heights.</summary>
+    /// <summary>
+    /// UI pictures, plain panels, and lines of text in the body font (each outline copy a line of its own) with
+    /// their glyphs and pixel heights.
+    /// </summary>
     public int Images;
     public float ImagePixels;
     public int Panels;
@@ -56,6 +59,22 @@ internal struct PassCounts
     public int TextLines;
     public int Glyphs;
     public float GlyphHeightSum;
+
+    /// <summary>
+    /// Lines of text in the display face, the textured quads they took from its atlas (a letter's rim and its
+    /// face, an accent's likewise) and the window pixels those quads cover. Characters the face lacks are drawn
+    /// by the body font and counted with its text.
+    /// </summary>
+    public int DisplayLines;
+    public int DisplayQuads;
+    public float DisplayPixels;
+
+    /// <summary>The atlas texels the display face's quads were drawn from (at its full size), to match how finely they sample it.</summary>
+    public float DisplayTexels;
+
+    /// <summary>The display face's atlas in texels (0 before it is up): not summed, a total keeps the largest.</summary>
+    public int DisplayAtlasWidth;
+    public int DisplayAtlasHeight;
 
     /// <summary>Adds one frame's counts to a running total; called once per measured frame.</summary>
     public static void Add(ref PassCounts total, in PassCounts frame)
@@ -94,6 +113,12 @@ internal struct PassCounts
         total.TextLines += frame.TextLines;
         total.Glyphs += frame.Glyphs;
         total.GlyphHeightSum += frame.GlyphHeightSum;
+        total.DisplayLines += frame.DisplayLines;
+        total.DisplayQuads += frame.DisplayQuads;
+        total.DisplayPixels += frame.DisplayPixels;
+        total.DisplayTexels += frame.DisplayTexels;
+        total.DisplayAtlasWidth = Math.Max(total.DisplayAtlasWidth, frame.DisplayAtlasWidth);
+        total.DisplayAtlasHeight = Math.Max(total.DisplayAtlasHeight, frame.DisplayAtlasHeight);
     }
 
     /// <summary>
@@ -113,7 +138,9 @@ internal struct PassCounts
             + $"pools={M(total.Pools)} pool_px={Px(total.PoolPixels)} puffs={M(total.Puffs)} puff_px={Px(total.PuffPixels)} "
             + $"glows={M(total.Glows)} glow_px={Px(total.GlowPixels)} clouds={M(total.Clouds)} cloud_px={Px(total.CloudPixels)} "
             + $"hill_quads={M(total.HillQuads)} hill_px={Px(total.HillPixels)} images={M(total.Images)} image_px={Px(total.ImagePixels)} "
-            + $"panels={M(total.Panels)} panel_px={Px(total.PanelPixels)} text_lines={M(total.TextLines)} glyphs={M(total.Glyphs)} glyph_height={height}"
+            + $"panels={M(total.Panels)} panel_px={Px(total.PanelPixels)} text_lines={M(total.TextLines)} glyphs={M(total.Glyphs)} glyph_height={height} "
+            + $"display_lines={M(total.DisplayLines)} display_quads={M(total.DisplayQuads)} display_px={Px(total.DisplayPixels)} display_texels={Px(total.DisplayTexels)} "
+            + $"display_atlas_w={total.DisplayAtlasWidth} display_atlas_h={total.DisplayAtlasHeight}"
             + Models(total, n);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DiscoVoador.Desktop.Rendering;
 using DiscoVoador.Engine;
 using DiscoVoador.Game.Content.Art;
 using Rl = Raylib_cs.Raylib;
@@ -88,26 +89,28 @@ internal sealed unsafe class DisplayFont : IDisposable
     /// <summary>
     /// Draws one line with its top-left corner at a pixel position, <paramref name="size"/> pixels high: the rims
     /// first when <paramref name="withRim"/>, then the faces. Characters the face lacks come from <paramref name="body"/>.
-    /// Returns the quads drawn. Allocates nothing.
+    /// Adds what it drew to <paramref name="counts"/>: the line, the atlas's quads and the pixels they cover, and
+    /// each glyph the body font drew in the face's place as a body-font line of one glyph. Allocates nothing.
     /// </summary>
-    public int DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, RlColor face, RlColor rim, bool withRim, FontSet body)
+    public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, RlColor face, RlColor rim, bool withRim, FontSet body, ref PassCounts counts)
     {
-        int quads = 0;
+        counts.DisplayLines++;
+        counts.DisplayAtlasWidth = texture.Width;
+        counts.DisplayAtlasHeight = texture.Height;
         if (withRim)
         {
-            quads += Pass(text, topLeft, size, rim, rimPass: true, body);
+            Pass(text, topLeft, size, rim, rimPass: true, body, ref counts);
         }
 
-        return quads + Pass(text, topLeft, size, face, rimPass: false, body);
+        Pass(text, topLeft, size, face, rimPass: false, body, ref counts);
     }
 
-    private int Pass(ReadOnlySpan<char> text, Vector2 topLeft, float size, RlColor color, bool rimPass, FontSet body)
+    private void Pass(ReadOnlySpan<char> text, Vector2 topLeft, float size, RlColor color, bool rimPass, FontSet body, ref PassCounts counts)
     {
         // The pen moves by the widths the layout measured with, whichever face draws the character.
         var metrics = widths ??= TextMetrics.Display(body.Metrics);
         float k = size / DisplayFace.LineHeight;
         float pen = topLeft.X;
-        int quads = 0;
         for (int i = 0; i < text.Length;)
         {
             int cp = TextMetrics.NextCodepoint(text, ref i);
@@ -117,14 +120,12 @@ internal sealed unsafe class DisplayFont : IDisposable
                 {
                     // Much larger than the atlas's own size, a copy painted at twice its resolution keeps the edges crisp.
                     int cell = glyph.LargeCell >= 0 && k > DisplayFace.Scale * 1.25f ? glyph.LargeCell : glyph.Cell;
-                    Quad(cells[cell], pen, topLeft.Y, glyph.LetterX, 0f, k, color, rimPass);
-                    quads++;
+                    Quad(cells[cell], pen, topLeft.Y, glyph.LetterX, 0f, k, color, rimPass, ref counts);
                 }
 
                 if (glyph.MarkCell >= 0)
                 {
-                    Quad(cells[glyph.MarkCell], pen, topLeft.Y, glyph.MarkX, glyph.MarkY, k, color, rimPass);
-                    quads++;
+                    Quad(cells[glyph.MarkCell], pen, topLeft.Y, glyph.MarkX, glyph.MarkY, k, color, rimPass, ref counts);
                 }
 
                 pen += metrics.Advance(cp, size);
@@ -133,6 +134,10 @@ internal sealed unsafe class DisplayFont : IDisposable
 
             // The body font's glyph in the line's place, with an outline of copies for the rim.
             var at = new Vector2(pen, topLeft.Y);
+            int copies = rimPass ? 8 : 1;
+            counts.TextLines += copies;
+            counts.Glyphs += copies;
+            counts.GlyphHeightSum += copies * size;
             if (rimPass)
             {
                 float offset = MathF.Max(1f, MathF.Round(size * 0.06f));
@@ -141,27 +146,26 @@ internal sealed unsafe class DisplayFont : IDisposable
                     float a = d * MathF.PI * 0.25f;
                     body.DrawCodepoint(cp, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * offset, size, color);
                 }
-
-                quads += 8;
             }
             else
             {
                 body.DrawCodepoint(cp, at, size, color);
-                quads++;
             }
 
             pen += metrics.Advance(cp, size);
         }
-
-        return quads;
     }
 
-    private void Quad(in DisplayCell cell, float pen, float top, float dx, float dy, float k, RlColor color, bool rimPass)
+    /// <summary>Draws one of the atlas's cells as a quad and counts the window pixels it covers and the texels it spans.</summary>
+    private void Quad(in DisplayCell cell, float pen, float top, float dx, float dy, float k, RlColor color, bool rimPass, ref PassCounts counts)
     {
         float toScreen = k / cell.Scale;
         var source = new RlRect(rimPass ? cell.X : cell.X + DisplayFace.FaceOffset, cell.Y, cell.Width, cell.Height);
         var target = new RlRect(pen + (cell.OriginX + dx) * k, top + (cell.OriginY + dy) * k, cell.Width * toScreen, cell.Height * toScreen);
         Rl.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
+        counts.DisplayQuads++;
+        counts.DisplayPixels += target.Width * target.Height;
+        counts.DisplayTexels += source.Width * source.Height;
     }
 
     public void Dispose()

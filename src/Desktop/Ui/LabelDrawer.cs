@@ -78,11 +78,8 @@ internal sealed class LabelDrawer
             if (displayFace)
             {
                 bool rim = label.Outline && outline.A > 0;
-                int quads = display.DrawLine(line, at, size, color, outline, rim, fonts);
+                display.DrawLine(line, at, size, color, outline, rim, fonts, ref counts);
                 Draws += rim ? 2 : 1;
-                counts.TextLines += rim ? 2 : 1;
-                counts.Glyphs += quads;
-                counts.GlyphHeightSum += quads * size;
                 continue;
             }
 

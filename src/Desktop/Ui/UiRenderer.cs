@@ -30,6 +30,9 @@ internal sealed class UiRenderer : IDisposable
 
     public FontSet Fonts { get; }
 
+    /// <summary>The game's display face, for what draws titles outside the canvases (the ad overlay).</summary>
+    public DisplayFont Display => display;
+
     /// <summary>Images and text lines drawn in the last frame.</summary>
     public int DrawCalls { get; private set; }
 

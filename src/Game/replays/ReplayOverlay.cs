@@ -30,6 +30,21 @@ internal sealed class ReplayOverlay
     private readonly SceneObject overStrip;
     private readonly SceneObject barObject;
     private readonly SceneObject badge;
+
+    /// <summary>The same badge, shown instead at the window's top edge or above the bar while the game's panels cover the badge's own place.</summary>
+    private readonly SceneObject badgeAway;
+    private readonly GameEngine engine;
+
+    /// <summary>Where the bar sits above the window's foot, and how tall it is, at full size (canvas units).</summary>
+    private static readonly Vec2 BarPlace = new(0, 56);
+    private const float BarHeight = 88f;
+
+    /// <summary>Where the badge's copy hangs below the window's top edge, and how far it keeps above the bar, at full size (canvas units).</summary>
+    private const float BadgeTopY = -10f;
+    private const float BadgeGap = 10f;
+
+    /// <summary>The smallest share of its size the bar shrinks to, toward the window's foot, to stay clear of a card; below it, it hides.</summary>
+    private const float BarSmallest = 0.6f;
     private readonly Label endTitle;
     private readonly Label endText;
     private readonly RectTransform pauseRect;
@@ -39,18 +54,32 @@ internal sealed class ReplayOverlay
 
     private ReplayOverlay(GameEngine engine, ReplayFile file)
     {
+        this.engine = engine;
         root = Ui.Canvas("CanvasReplay", SortOrder);
         canvas = root.GetComponent<Canvas>()!;
         root.GetComponent<GraphicRaycaster>()!.Enabled = false;
         var s = file.Summary;
 
-        // Below the HUD's three panels, so it never covers the order, the clock or the score.
-        var selo = Ui.Panel(root, "replayBadge", 0.5f, 1f, new Vec2(0, -150), new Vec2(620, 48), Ui.Painel, 24f, blocks: false);
-        Ui.Display(Ui.Text(selo.SceneObject, "replayBadgeTexto", TextKeys.Replays.Badge, 0f, 0.5f, new Vec2(24, 2), new Vec2(150, 44), 28f, Ui.Rosa, TextAlign.Left));
-        Ui.Text(selo.SceneObject, "replayInfo", ReplayTexts.Info(s), 0f, 0.5f, new Vec2(170, 2), new Vec2(430, 40), 22f, Ui.TextoSuave, TextAlign.Left);
+        // Below the HUD's three panels, so it never covers the order, the clock or the score; a copy at the top
+        // edge takes its place while a card of the run (the revive offer, the pause panel) would cover it.
+        SceneObject Badge(string name, float y)
+        {
+            var selo = Ui.Panel(root, name, 0.5f, 1f, new Vec2(0, y), new Vec2(620, 48), Ui.Painel, 24f, blocks: false).SceneObject;
+            Ui.Display(Ui.Text(selo, name + "Texto", TextKeys.Replays.Badge, 0f, 0.5f, new Vec2(24, 2), new Vec2(150, 44), 28f, Ui.Rosa, TextAlign.Left));
+            Ui.Text(selo, name + "Info", ReplayTexts.Info(s), 0f, 0.5f, new Vec2(170, 2), new Vec2(430, 40), 22f, Ui.TextoSuave, TextAlign.Left);
+            return selo;
+        }
+
+        badge = Badge("replayBadge", -150);
+        badgeAway = Badge("replayBadgeFora", BadgeTopY);
+        badgeAway.SetActive(false);
+
+        // It takes the badge's size, set with its place below; the fit leaves it alone, since at the end the
+        // strip over the end card lies where it would be.
+        root.GetComponent<EscalaDaInterface>()!.fixos.Add(badgeAway);
 
         // Items anchored at the bar's left edge are placed by their left edge, those at its right by their right.
-        var bar = Ui.Panel(root, "replayBarra", 0.5f, 0f, new Vec2(0, 56), new Vec2(1200, 88), Ui.Painel, 30f, blocks: false);
+        var bar = Ui.Panel(root, "replayBarra", 0.5f, 0f, BarPlace, new Vec2(1200, BarHeight), Ui.Painel, 30f, blocks: false);
         var b = bar.SceneObject;
         barObject = b;
         var pauseFace = Ui.Panel(b, "replayPausa", 0f, 0.5f, new Vec2(20, 0), new Vec2(120, 56), Ui.PainelClaro, 28f, blocks: false);
@@ -86,7 +115,6 @@ internal sealed class ReplayOverlay
         overStrip = Ui.Panel(root, "replayAcabou", 0.5f, 1f, new Vec2(0, -46), new Vec2(760, 64), Ui.Painel, 30f, blocks: false).SceneObject;
         Ui.Text(overStrip, "replayAcabouTexto", Texts.Get(TextKeys.Replays.Over) + "   ·   " + Texts.Get(TextKeys.Replays.OverHint), 0.5f, 0.5f, new Vec2(0, 2), new Vec2(740, 56), 26f, Ui.Ambar);
         overStrip.SetActive(false);
-        badge = selo.SceneObject;
 
         root.DontDestroyOnLoad();
         engine.Attach(new[] { root });
@@ -129,18 +157,19 @@ internal sealed class ReplayOverlay
         if (click)
         {
             var p = input.TouchCount > 0 ? input.GetTouch(0).Position : input.MousePosition;
-            // At the end the bar gives way to the end card; the strip above the card takes the way out.
+            // At the end the bar gives way to the end card; the strip above the card takes the way out. A bar that
+            // hid for a card of the run takes no clicks.
             if (barObject.ActiveSelf ? Over(engine, leaveRect, p) : overStrip.ActiveSelf && Over(engine, overStrip.Rect!, p))
             {
                 return true;
             }
 
-            if (Over(engine, pauseRect, p))
+            if (barObject.ActiveSelf && Over(engine, pauseRect, p))
             {
                 playback.Paused = !playback.Paused;
             }
 
-            for (int i = 0; i < Speeds.Length; i++)
+            for (int i = 0; i < Speeds.Length && barObject.ActiveSelf; i++)
             {
                 if (Over(engine, speedRects[i], p))
                 {
@@ -180,10 +209,103 @@ internal sealed class ReplayOverlay
         }
 
         overStrip.SetActive(finished);
-        badge.SetActive(!finished);
+        KeepClearOfCards(finished);
+    }
 
-        // The run's end card fills the middle of the window: the bar would cover its buttons.
-        barObject.SetActive(!finished);
+    /// <summary>Called right after every step of the playback, so the frame is drawn with the badge and bar clear of a card that step showed.</summary>
+    public void FollowCards(ReplayPlayback playback) => KeepClearOfCards(playback.State == PlaybackState.Finished);
+
+    /// <summary>
+    /// Called by <see cref="Refresh"/> and <see cref="FollowCards"/>, so before every frame is drawn. While a card
+    /// of the run (the revive offer, the pause panel) is shown, the bar shrinks toward the window's foot as far as
+    /// it must to stay clear of it. The badge keeps its place below the HUD unless that touches the game's panels
+    /// (the HUD itself at the larger sizes, or a card); then a copy takes the top edge (over a card's dimmed
+    /// window) or the place above the bar. Whatever still touches hides until there is room again. The game's
+    /// own layout is never changed, so the run's recorded clicks land where they landed. At the end the run's end
+    /// card fills the middle of the window, and the strip above it replaces badge and bar.
+    /// </summary>
+    private void KeepClearOfCards(bool finished)
+    {
+        var screen = engine.ScreenSize;
+        UiRect? card = null;
+        var shown = engine.Ui.Order.BackToFront;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            if (shown[i] != canvas && shown[i].SceneObject.GetComponent<EscalaDaInterface>()?.AreaModal(screen) is { } a)
+            {
+                card = card is { } c ? new UiRect(Vec2.Min(c.Min, a.Min), Vec2.Max(c.Max, a.Max)) : a;
+            }
+        }
+
+        // The size the overlay's own fit gave its group: the badges keep it, the bar's may change below.
+        float size = badge.Transform.LocalScale.X;
+        float share = 1f;
+        if (card is { } k)
+        {
+            // The bar stands on the window's foot: its top lies (place + height) canvas units above it, scaled; it
+            // keeps the badge's gap from the card.
+            float pixels = size * canvas.ScaleFactor(screen);
+            float top = (BarPlace.Y + BarHeight) * pixels;
+            float room = k.Min.Y - BadgeGap * pixels;
+            share = top <= room ? 1f : MathF.Max(0f, room) / top;
+        }
+
+        barObject.SetActive(!finished && share >= BarSmallest);
+        float barSize = size * share;
+        if (barObject.Transform.LocalScale.X != barSize)
+        {
+            barObject.Transform.LocalScale = new Vec3(barSize, barSize, 1f);
+            barObject.Rect!.AnchoredPosition = BarPlace * barSize;
+        }
+
+        // The badge stays in its own place unless that touches the game's panels (the HUD at the larger sizes,
+        // or a card); then its copy tries the top edge (over a card's dimmed window) and the place above the bar.
+        bool cards = card is not null;
+        bool home = !finished && !TouchesGame(badge, cards, screen);
+        bool away = false;
+        if (!finished && !home)
+        {
+            if (cards)
+            {
+                Place(1f, BadgeTopY * size, size);
+                away = !TouchesGame(badgeAway, cards, screen);
+            }
+
+            if (!away && barObject.ActiveSelf)
+            {
+                Place(0f, (BarPlace.Y + BarHeight) * barSize + BadgeGap * size, size);
+                away = !TouchesGame(badgeAway, cards, screen);
+            }
+        }
+
+        badge.SetActive(home);
+        badgeAway.SetActive(away);
+    }
+
+    /// <summary>Puts the badge's copy on the middle of the window's top edge (1) or foot (0), at a height from it and a size.</summary>
+    private void Place(float edge, float y, float size)
+    {
+        var r = badgeAway.Rect!;
+        r.Anchor(0.5f, edge, new Vec2(0, y), r.SizeDelta);
+        badgeAway.Transform.LocalScale = new Vec3(size, size, 1f);
+    }
+
+    /// <summary>Whether an element of this overlay touches a shown element of the game's canvases (of its cards only, while one is up).</summary>
+    private bool TouchesGame(SceneObject element, bool cardsOnly, Vec2 screen)
+    {
+        var r = UiLayout.Compute(element.Rect!, canvas.CanvasSize(screen));
+        float k = canvas.ScaleFactor(screen);
+        var box = new UiRect(r.Min * k, r.Max * k);
+        var shown = engine.Ui.Order.BackToFront;
+        for (int i = 0; i < shown.Count; i++)
+        {
+            if (shown[i] != canvas && shown[i].SceneObject.GetComponent<EscalaDaInterface>() is { } fit && fit.Toca(box, screen, cardsOnly))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Sets a label's text only when it changes, so a shown frame lays out nothing new.</summary>

@@ -266,6 +266,7 @@ public sealed class ReplaySystem
         if (Playback is { } playback)
         {
             playback.Stepped(seconds);
+            overlay?.FollowCards(playback);
             return;
         }
 

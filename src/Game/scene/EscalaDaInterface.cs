@@ -58,6 +58,68 @@ public sealed class EscalaDaInterface : Component
         Ajustar();
     }
 
+    /// <summary>
+    /// The window pixels the shown cards of modal groups cover (a group with a full-window tint behind its card:
+    /// the revive offer, the pause panel), as one box; null when none is shown. Read by the replay's overlay once
+    /// a frame, which keeps its own badge and bar clear of it.
+    /// </summary>
+    public UiRect? AreaModal(Vec2 screen)
+    {
+        var tamanho = canvas.CanvasSize(screen);
+        float escala = canvas.ScaleFactor(screen);
+        UiRect? area = null;
+        foreach (var g in grupos)
+        {
+            if (!g.Modal || !g.Raiz.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var e in g.Elementos)
+            {
+                if (e.Objeto.ActiveInHierarchy)
+                {
+                    var r = UiLayout.Compute(e.Objeto.Rect!, tamanho);
+                    var px = new UiRect(r.Min * escala, r.Max * escala);
+                    area = area is { } a ? new UiRect(Vec2.Min(a.Min, px.Min), Vec2.Max(a.Max, px.Max)) : px;
+                }
+            }
+        }
+
+        return area;
+    }
+
+    /// <summary>
+    /// Whether a shown element of this canvas (of a modal group only, or of any group) touches a box given in
+    /// window pixels. Read by the replay's overlay once a frame to find its badge a place clear of the game.
+    /// </summary>
+    public bool Toca(UiRect caixa, Vec2 screen, bool soModais)
+    {
+        var tamanho = canvas.CanvasSize(screen);
+        float escala = canvas.ScaleFactor(screen);
+        foreach (var g in grupos)
+        {
+            if ((soModais && !g.Modal) || !g.Raiz.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var e in g.Elementos)
+            {
+                if (e.Objeto.ActiveInHierarchy)
+                {
+                    var r = UiLayout.Compute(e.Objeto.Rect!, tamanho);
+                    if (r.Min.X * escala < caixa.Max.X && caixa.Min.X < r.Max.X * escala && r.Min.Y * escala < caixa.Max.Y && caixa.Min.Y < r.Max.Y * escala)
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+
+        return false;
+    }
+
     protected override void OnLateUpdate()
     {
         if (GameEngine.Current.ScreenSize != telaVista || canvas.ReferenceResolution != referenciaVista || PlayerSettings.Revision != revisaoVista)
@@ -115,8 +177,16 @@ public sealed class EscalaDaInterface : Component
             bool esticado = rect.AnchorMin == Vec2.Zero && rect.AnchorMax == Vec2.One;
             if (esticado)
             {
-                // A plain group holds elements of its own; a full-window tint (an overlay) is left as it is.
-                if (filho.GetComponent<Graphic>() is null)
+                // A plain group holds elements of its own; a full-window tint (an overlay) is left as it is, and
+                // makes the group it dims modal (the canvas's own curtains make nothing modal).
+                if (filho.GetComponent<Graphic>() is not null)
+                {
+                    if (no != canvas.SceneObject)
+                    {
+                        grupo?.MarcarModal();
+                    }
+                }
+                else
                 {
                     var novo = new Grupo(filho);
                     grupos.Add(novo);
@@ -160,6 +230,11 @@ public sealed class EscalaDaInterface : Component
         public bool Dobrado { get; private set; }
 
         public bool PodeDobrar => Elementos.Exists(e => e.Dobra is not null);
+
+        /// <summary>Whether a full-window tint dims what lies behind the group's card (the revive offer, the pause panel).</summary>
+        public bool Modal { get; private set; }
+
+        public void MarcarModal() => Modal = true;
 
         public void Ajustar(float pedido, Vec2 tela, bool retrato, bool forcarDobra)
         {
