@@ -50,7 +50,7 @@ public class CrowdBenchmarks
     public void Cleanup()
     {
         driver.RequireMatchRunning($"{nameof(CrowdBenchmarks)}({Characters})");
-        Console.WriteLine($"// {nameof(CrowdBenchmarks)}({Characters}): {shown} shown objects composed of {driver.Engine.Transforms.LiveCount} in the scene, and {shownParts} parts of the shown models.");
+        Console.WriteLine($"// {nameof(CrowdBenchmarks)}({Characters}): {GameDriver.PersonagensVisiveis} characters shown; {shown} shown objects composed of {driver.Engine.Transforms.LiveCount} in the scene, and {shownParts} parts of the shown models.");
     }
 
     /// <summary>
