@@ -55,7 +55,7 @@ public class CrowdBenchmarks
 
     /// <summary>
     /// The renderer's reading without the drawing: the world matrices composed, those of the shown objects read,
-    /// and every shown model's parts composed and read, looked up in the objects' components as the renderer does.
+    /// and every shown model's parts composed and read, the models found through the store as the renderer finds them.
     /// </summary>
     private float ReadWorlds()
     {
@@ -72,19 +72,15 @@ public class CrowdBenchmarks
                 continue;
             }
 
-            var components = store.ObjectAt(slot).Components;
-            for (int c = 0; c < components.Count; c++)
+            if (store.ModelAt(slot) is { Enabled: true, IsDestroyed: false } model)
             {
-                if (components[c] is ModelRenderer { Enabled: true, IsDestroyed: false } model)
+                int n = model.ComposeParts(world, boneWorlds, partWorlds);
+                for (int p = 0; p < n; p++)
                 {
-                    int n = model.ComposeParts(world, boneWorlds, partWorlds);
-                    for (int p = 0; p < n; p++)
-                    {
-                        sink += partWorlds[p].M42;
-                    }
-
-                    parts += n;
+                    sink += partWorlds[p].M42;
                 }
+
+                parts += n;
             }
         }
 

@@ -115,7 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int slot = store.ShownSlot(i);
             if (store.IsDrawable(slot))
             {
-                Visit(store.ObjectAt(slot), store.World(slot));
+                Visit(store.ObjectAt(slot), store.ModelAt(slot), store.World(slot));
             }
         }
 
@@ -148,12 +148,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.Dispose();
     }
 
-    /// <summary>Hands what a shown object draws to the passes that draw it.</summary>
-    private void Visit(SceneObject obj, in Matrix4x4 world)
+    /// <summary>Hands what a shown object draws to the passes that draw it; <paramref name="model"/> is the store's model renderer of the object.</summary>
+    private void Visit(SceneObject obj, ModelRenderer? model, in Matrix4x4 world)
     {
         var components = obj.Components;
         BlobShadow? shadow = null;
-        ModelRenderer? model = null;
+        if (model is { Enabled: false } or { IsDestroyed: true })
+        {
+            model = null;
+        }
+
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -161,8 +165,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 case MeshRenderer { Enabled: true, IsDestroyed: false } renderer:
                     Submit(renderer.Shape, renderer.Color, renderer.Unlit, renderer.Additive, world);
                     break;
-                case ModelRenderer { Enabled: true, IsDestroyed: false } m:
-                    model = m;
+                case ModelRenderer { Enabled: true, IsDestroyed: false } other when other != model:
+                    // A second model on one object: drawn, with the shadow left to the first.
+                    SubmitModel(other, world);
                     break;
                 case BlobShadow { Enabled: true } s:
                     shadow = s;

@@ -26,6 +26,7 @@ public sealed class TransformStore
     private int shownCount;
     private uint pass;
     private Transform?[] owners = new Transform?[MinimumCapacity];
+    private ModelRenderer?[] models = new ModelRenderer?[MinimumCapacity];
     private int[] remap = [];
     private int count;
     private int holes;
@@ -124,6 +125,12 @@ public sealed class TransformStore
     /// <summary>The object in a live slot.</summary>
     public SceneObject ObjectAt(int slot) => owners[slot]!.SceneObject;
 
+    /// <summary>
+    /// The model renderer of the slot's object (the first, if it has several), or null: what the renderer draws
+    /// of a model, found without a look through the object's components. It may have been disabled or destroyed.
+    /// </summary>
+    public ModelRenderer? ModelAt(int slot) => models[slot];
+
     /// <summary>Scale, then rotation, then translation, as <see cref="Transform.LocalMatrix"/>, without three matrix products.</summary>
     public static Matrix4x4 Compose(Vector3 p, Quaternion q, Vector3 s)
     {
@@ -198,7 +205,11 @@ public sealed class TransformStore
             case Canvas:
                 heads[t.slot].Flags |= SlotFlags.Canvas | SlotFlags.Drawable;
                 break;
-            case MeshRenderer or ModelRenderer or BlobShadow or DashedLine or GroundLight:
+            case ModelRenderer model:
+                heads[t.slot].Flags |= SlotFlags.Drawable;
+                models[t.slot] ??= model;
+                break;
+            case MeshRenderer or BlobShadow or DashedLine or GroundLight:
                 heads[t.slot].Flags |= SlotFlags.Drawable;
                 break;
         }
@@ -285,7 +296,9 @@ public sealed class TransformStore
                 locals[next] = locals[i];
                 worlds[next] = worlds[i];
                 owners[next] = t;
+                models[next] = models[i];
                 owners[i] = null;
+                models[i] = null;
                 heads[i].Flags = SlotFlags.None;
             }
 
@@ -330,6 +343,7 @@ public sealed class TransformStore
         heads[slot].Flags = SlotFlags.None;
         heads[slot].ShownIn = 0;
         owners[slot] = null;
+        models[slot] = null;
         heads[slot].Parent = -1;
         heads[slot].End = slot + 1;
         holes++;
@@ -345,6 +359,7 @@ public sealed class TransformStore
         worlds[slot] = worlds[old];
         heads[slot].Flags = heads[old].Flags | SlotFlags.Dirty;
         owners[slot] = t;
+        models[slot] = models[old];
         Clear(old);
         t.slot = slot;
         var children = obj.children;
@@ -366,6 +381,7 @@ public sealed class TransformStore
         Array.Resize(ref worlds, capacity);
         Array.Resize(ref shownSlots, capacity);
         Array.Resize(ref owners, capacity);
+        Array.Resize(ref models, capacity);
     }
 
     /// <summary>

@@ -26,11 +26,33 @@ public sealed class Model
 
     public ReadOnlySpan<ModelPart> Parts => parts;
 
-    /// <summary>The index of the bone of that name, or -1.</summary>
-    public int FindBone(string name) => Array.FindIndex(bones, b => b.Name == name);
+    /// <summary>The index of the bone of that name, or -1. Allocates nothing, so game rules may ask during play.</summary>
+    public int FindBone(string name)
+    {
+        for (int i = 0; i < bones.Length; i++)
+        {
+            if (bones[i].Name == name)
+            {
+                return i;
+            }
+        }
 
-    /// <summary>The index of the first part of that name, or -1.</summary>
-    public int FindPart(string name) => Array.FindIndex(parts, p => p.Name == name);
+        return -1;
+    }
+
+    /// <summary>The index of the first part of that name, or -1. Allocates nothing, so game rules may ask during play.</summary>
+    public int FindPart(string name)
+    {
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].Name == name)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     /// <summary>Writes every bone's rest pose into <paramref name="pose"/> (one entry a bone).</summary>
     public void CopyRestPose(Span<BonePose> pose)

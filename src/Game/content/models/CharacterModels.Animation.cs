@@ -132,19 +132,19 @@ public static partial class CharacterModels
         }
     }
 
-    /// <summary>A bone of one model instance, posed from its rest pose.</summary>
-    private readonly struct Joint(ModelRenderer renderer, int bone)
+    /// <summary>A bone of one model instance (none when <see cref="Bone"/> is -1), posed from the model's rest pose.</summary>
+    private readonly struct Joint(ModelRenderer? renderer, int bone)
     {
-        private readonly ModelRenderer renderer = renderer;
-        private readonly BonePose rest = bone >= 0 ? renderer.Model!.Bones[bone].Rest : default;
+        private readonly ModelRenderer? renderer = renderer;
 
-        public int Bone { get; } = bone;
+        public int Bone { get; } = renderer?.Model is null ? -1 : bone;
 
         /// <summary>Moves the bone by <paramref name="offset"/> and turns it by <paramref name="turn"/> after its rest turn.</summary>
         public void Pose(Vec3 offset, Quat turn)
         {
             if (Bone >= 0)
             {
+                var rest = renderer!.Model!.Bones[Bone].Rest;
                 renderer.Pose[Bone] = new BonePose(rest.Position + offset, Quat.Normalize(rest.Rotation * turn), rest.Scale);
             }
         }
@@ -153,7 +153,7 @@ public static partial class CharacterModels
         {
             if (Bone >= 0)
             {
-                renderer.Pose[Bone] = rest;
+                renderer!.Pose[Bone] = renderer.Model!.Bones[Bone].Rest;
             }
         }
     }
@@ -171,15 +171,21 @@ public static partial class CharacterModels
     {
         private readonly Rest root;
         private readonly RigKind kind;
-        private readonly Joint body;
-        private readonly Joint[] limbs;
+
+        // The shown variation's own model: its whole body and its limbs, as bone numbers of that model.
+        private readonly ModelRenderer? renderer;
+        private readonly int body;
+        private readonly int[] limbs;
+
+        // A car's models, each with the bone of its body.
         private readonly Joint[] carBodies;
 
-        private VariationRig(SceneObject v, RigKind kind, Joint body, Joint[] limbs, Joint[] carBodies)
+        private VariationRig(SceneObject v, RigKind kind, ModelRenderer? renderer, int body, int[] limbs, Joint[] carBodies)
         {
             Root = v;
             root = new Rest(v.Transform);
             this.kind = kind;
+            this.renderer = renderer?.Model is null ? null : renderer;
             this.body = body;
             this.limbs = limbs;
             this.carBodies = carBodies;
@@ -194,27 +200,27 @@ public static partial class CharacterModels
         {
             var renderer = v.GetComponent<ModelRenderer>();
             var model = renderer?.Model;
-            Joint[] Joints(params string[] names) => names.Select(n => new Joint(renderer!, model!.FindBone(n))).ToArray();
-            Joint Body() => model is null ? new Joint(null!, -1) : new Joint(renderer!, model.FindBone(RootBone));
+            int[] Bones(params string[] names) => names.Select(n => model!.FindBone(n)).ToArray();
+            int body = model?.FindBone(RootBone) ?? -1;
 
             if (model is not null && model.FindBone("LegL") >= 0 && model.FindBone("ArmL") >= 0)
             {
-                return new VariationRig(v, RigKind.Person, Body(), Joints("LegL", "LegR", "ArmL", "ArmR", "Head", "Body"), []);
+                return new VariationRig(v, RigKind.Person, renderer, body, Bones("LegL", "LegR", "ArmL", "ArmR", "Head", "Body"), []);
             }
 
             if (model is not null && model.FindBone("Leg0") >= 0)
             {
-                return new VariationRig(v, RigKind.Cow, Body(), Joints("Leg0", "Leg1", "Leg2", "Leg3", "Head"), []);
+                return new VariationRig(v, RigKind.Cow, renderer, body, Bones("Leg0", "Leg1", "Leg2", "Leg3", "Head"), []);
             }
 
             var cars = carModels.Where(c => c is not null && (c == v || IsUnder(c, v))).ToArray();
             if (cars.Length > 0)
             {
-                var bodies = cars.Select(c => c.GetComponent<ModelRenderer>() is { Model: { } m } r ? new Joint(r, m.FindBone("Body")) : new Joint(null!, -1)).ToArray();
-                return new VariationRig(v, RigKind.Car, new Joint(null!, -1), [], bodies);
+                var bodies = cars.Select(c => c.GetComponent<ModelRenderer>() is { Model: { } m } r ? new Joint(r, m.FindBone("Body")) : new Joint(null, -1)).ToArray();
+                return new VariationRig(v, RigKind.Car, null, -1, [], bodies);
             }
 
-            return new VariationRig(v, RigKind.Bobbing, Body(), [], []);
+            return new VariationRig(v, RigKind.Bobbing, renderer, body, [], []);
         }
 
         private static bool IsUnder(SceneObject o, SceneObject ancestor)
@@ -248,7 +254,7 @@ public static partial class CharacterModels
                 {
                     float w = t * MathF.PI * 2f * 1.7f;
                     float s = MathF.Sin(w);
-                    body.Pose(new Vec3(0, 0.035f * MathF.Abs(s), 0), Quat.Identity);
+                    PoseBone(body, new Vec3(0, 0.035f * MathF.Abs(s), 0), Quat.Identity);
                     Limb(0, Quat.Identity, 30f * s, 0);
                     Limb(1, Quat.Identity, -30f * s, 0);
                     Limb(2, Quat.Identity, -26f * s, 0);
@@ -261,7 +267,7 @@ public static partial class CharacterModels
                 case RigKind.Cow:
                 {
                     float s = MathF.Sin(t * MathF.PI * 2f * 1.5f);
-                    body.Pose(new Vec3(0, 0.02f * MathF.Abs(s), 0), Quat.Identity);
+                    PoseBone(body, new Vec3(0, 0.02f * MathF.Abs(s), 0), Quat.Identity);
                     Limb(0, Quat.Identity, 22f * s, 0);
                     Limb(1, Quat.Identity, -22f * s, 0);
                     Limb(2, Quat.Identity, -22f * s, 0);
@@ -284,7 +290,7 @@ public static partial class CharacterModels
 
                 default:
                     // Bob only: the coin pile's turn is the character's own (a fixed step every frame) and stays on its object.
-                    body.Pose(new Vec3(0, 0.06f * (0.5f - 0.5f * MathF.Cos(t * 3.2f)), 0), Quat.Identity);
+                    PoseBone(body, new Vec3(0, 0.06f * (0.5f - 0.5f * MathF.Cos(t * 3.2f)), 0), Quat.Identity);
                     break;
             }
         }
@@ -301,7 +307,11 @@ public static partial class CharacterModels
             root.T.LocalPosition = root.Position + new Vec3(0, 1.0f * e, 0);
             root.T.LocalRotation = root.Rotation * MathUtil.Euler(0, 900f * u, 0);
             root.T.LocalScale = root.Scale * k;
-            body.Restore();
+            if (renderer is not null && body >= 0)
+            {
+                renderer.Pose[body] = renderer.Model!.Bones[body].Rest;
+            }
+
             for (int i = 0; i < carBodies.Length; i++)
             {
                 carBodies[i].Restore();
@@ -334,7 +344,17 @@ public static partial class CharacterModels
         {
             if (i < limbs.Length)
             {
-                limbs[i].Pose(Vec3.Zero, extra * MathUtil.Euler(swingX, 0, spreadZ));
+                PoseBone(limbs[i], Vec3.Zero, extra * MathUtil.Euler(swingX, 0, spreadZ));
+            }
+        }
+
+        /// <summary>Moves a bone of the variation's model by <paramref name="offset"/> and turns it by <paramref name="turn"/> after its rest turn.</summary>
+        private void PoseBone(int bone, Vec3 offset, Quat turn)
+        {
+            if (renderer is not null && bone >= 0)
+            {
+                var rest = renderer.Model!.Bones[bone].Rest;
+                renderer.Pose[bone] = new BonePose(rest.Position + offset, Quat.Normalize(rest.Rotation * turn), rest.Scale);
             }
         }
     }
