@@ -110,13 +110,27 @@ public sealed class ModelTests
         Assert.True(model.Parts[0] is { Unlit: true, Additive: true, Bone: 0 });
         Assert.Equal((0, -1, 0, -1), (model.FindBone("Osso"), model.FindBone("Nada"), model.FindPart("Peca"), model.FindPart("Nada")));
 
-        // The store offers a model's object to the renderer as it does a mesh's.
+        // The store offers a model's object and its renderer to the renderer, wherever the object's slot goes.
         var shown = new SceneObject("Mostrado");
-        shown.Add<ModelRenderer>().Model = model;
-        var host = TestScene.Load(shown, new SceneObject("Vazio"));
+        var renderer = shown.Add<ModelRenderer>();
+        renderer.Model = model;
+        var empty = new SceneObject("Vazio");
+        var host = TestScene.Load(shown, empty);
         var store = host.Engine.Transforms;
         store.ComposeWorld();
         Assert.True(store.IsDrawable(shown.Transform.slot));
-        Assert.False(store.IsDrawable(host.Engine.Roots.Single(r => r.Name == "Vazio").Transform.slot));
+        Assert.Same(renderer, store.ModelAt(shown.Transform.slot));
+        Assert.False(store.IsDrawable(empty.Transform.slot));
+        Assert.Null(store.ModelAt(empty.Transform.slot));
+
+        int old = shown.Transform.slot;
+        shown.SetParent(empty, worldPositionStays: false);
+        Assert.NotEqual(old, shown.Transform.slot);
+        Assert.Same(renderer, store.ModelAt(shown.Transform.slot));
+        Assert.Null(store.ModelAt(old));
+        int last = shown.Transform.slot;
+        SceneObject.Destroy(shown);
+        host.Frames(1);
+        Assert.Null(store.ModelAt(last));
     }
 }
