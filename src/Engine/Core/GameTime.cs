@@ -21,6 +21,14 @@ public sealed class GameTime
 
     public double UnscaledTime { get; private set; }
 
+    /// <summary>
+    /// Real seconds the frames took since the engine started, as the host's frame policy measured them: neither
+    /// eased by a resting host nor scaled by the game's speed or the time scale, advanced once per frame whether
+    /// it stepped or not (the steps of one frame share it), and left alone by a replay's restored clocks. For
+    /// what must keep the player's time (a retry, a coalesced save), never for what the match's steps play by.
+    /// </summary>
+    public double WallTime { get; private set; }
+
     public long FrameCount { get; private set; }
 
     /// <summary>Global time scale; it outlives scene reloads.</summary>
@@ -43,6 +51,15 @@ public sealed class GameTime
         UnscaledTime = state.UnscaledTime;
         FrameCount = state.FrameCount;
         TimeScale = state.TimeScale;
+    }
+
+    /// <summary>Called by the frame driver once at the start of every frame with the frame's seconds.</summary>
+    internal void AdvanceWall(float seconds)
+    {
+        if (float.IsFinite(seconds) && seconds > 0f)
+        {
+            WallTime += seconds;
+        }
     }
 
     internal void BeginFrame(float realDelta)

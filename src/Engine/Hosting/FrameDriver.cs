@@ -67,7 +67,7 @@ public sealed class FrameDriver
     /// The host's own factor on the time every step gets, scaled and unscaled (a host slows the game to a
     /// standstill with it while nobody plays); 1 by default. The game's speed assist is the other factor,
     /// <see cref="ApplicationState.GameSpeed"/>; each is multiplied in once, and a replay's recorded time
-    /// (<see cref="FrameTimeSource"/>) replaces their product. Outside clocks (<see cref="Tick"/>) keep real time.
+    /// (<see cref="FrameTimeSource"/>) replaces their product. Outside clocks (<see cref="Tick"/>) and the engine's <see cref="GameTime.WallTime"/> keep real time.
     /// </summary>
     public float GameSpeed { get; set; } = 1f;
 
@@ -159,6 +159,7 @@ public sealed class FrameDriver
         Engine.MakeCurrent();
         BeginFrame?.Invoke();
         float seconds = PolicyFrameSeconds();
+        Engine.Time.AdvanceWall(seconds);
         Tick?.Invoke(seconds);
 
         bool suspended = Suspended?.Invoke() == true;

@@ -43,6 +43,9 @@ public sealed partial class AdHelper : AdSettings
     private bool rewardEarned;
     private float closedEventWait;
 
+    /// <summary>The engine's wall clock at the last frame, so the waits below keep real time; negative before the first.</summary>
+    private double lastWall = -1.0;
+
     /// <summary>The one module of the process.</summary>
     public static AdHelper? Instance { get; private set; }
 
@@ -108,7 +111,7 @@ public sealed partial class AdHelper : AdSettings
         CreateAds();
     }
 
-    /// <summary>Every frame: a failed load is tried again once its delay is over, and a video that went stale is replaced.</summary>
+    /// <summary>Every frame (at rest too): a failed load is tried again once its delay of real time is over, and a video that went stale is replaced.</summary>
     protected override void OnUpdate()
     {
         if (Instance != this)
@@ -116,6 +119,11 @@ public sealed partial class AdHelper : AdSettings
             return;
         }
 
+        // The waits keep the player's time: a game at rest stops its clocks, and a load that failed must still be
+        // tried again on time (the network answers on real time too), so the next crash can be offered a revive.
+        double wall = SceneObject.Engine!.Time.WallTime;
+        float dt = lastWall < 0.0 ? 0f : (float)(wall - lastWall);
+        lastWall = wall;
         if (Replays.ReplaySystem.Assistindo)
         {
             // A replay shows no video; a revive a video gave at this point of the recorded frame is given here.
@@ -128,7 +136,6 @@ public sealed partial class AdHelper : AdSettings
             return;
         }
 
-        float dt = Time.UnscaledDeltaTime;
         if (retryIn >= 0f)
         {
             retryIn -= dt;

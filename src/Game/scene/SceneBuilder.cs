@@ -110,6 +110,7 @@ public static class SceneBuilder
         input.Add<AtalhosDeTeclado>().gm = gm;
         input.Add<PausaAoSairDaJanela>().gm = gm;
         input.Add<AssistenciaDeVelocidade>().gm = gm;
+        input.Add<SettingsAutosave>();
         roots.Add(input);
         return roots;
     }

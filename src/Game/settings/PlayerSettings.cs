@@ -5,16 +5,23 @@ namespace DiscoVoador.Game.Settings;
 /// <summary>
 /// The player's settings for the whole process: read once from their own file (<see cref="FileName"/>, beside
 /// the save) when the game starts, changed by the settings screen, applied at once to the running engine and
-/// written back when the screen closes. A file that cannot be read is kept aside under a name of its own and
+/// written back <see cref="SaveDelaySeconds"/> after the last of a run of changes (<see cref="SaveWhenDue"/>),
+/// when the screen closes and at exit, so a crash or a killed process keeps them. A file that cannot be read is kept aside under a name of its own and
 /// the defaults are used, as the save does; the save document is never touched. Main thread only.
 /// </summary>
 public static class PlayerSettings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>Real seconds after the last change that the settings are written: a run of changes (a level slid along) makes one write.</summary>
+    public const double SaveDelaySeconds = 1.0;
+
     private static IDocumentFile file = new MemoryDocumentFile();
     private static SettingsDocument current = new();
     private static string? written;
+
+    /// <summary>When the last change not yet written was made, on the engine's wall clock; none when nothing waits.</summary>
+    private static double? changedAt;
 
     /// <summary>The player's own settings while a recorded run plays with the settings it was recorded with.</summary>
     private static SettingsDocument? players;
@@ -41,6 +48,7 @@ public static class PlayerSettings
         Overrides = overrides ?? new RunOverrides();
         current = new SettingsDocument();
         written = null;
+        changedAt = null;
         string? text = settingsFile.Read(out string? problem);
         if (text is null)
         {
@@ -76,7 +84,21 @@ public static class PlayerSettings
         Revision++;
         if (GameEngine.HasCurrent)
         {
+            changedAt = GameEngine.Current.Time.WallTime;
             ApplyTo(GameEngine.Current);
+        }
+    }
+
+    /// <summary>
+    /// Called once a frame (by the scene's <see cref="SettingsAutosave"/>): writes the settings once
+    /// <see cref="SaveDelaySeconds"/> of real time have passed since the last change, and only when they differ
+    /// from what the file holds. Costs a comparison in every other frame.
+    /// </summary>
+    public static void SaveWhenDue(GameEngine engine)
+    {
+        if (changedAt is { } at && engine.Time.WallTime - at >= SaveDelaySeconds)
+        {
+            Save(engine.Log);
         }
     }
 
@@ -154,9 +176,13 @@ public static class PlayerSettings
         Changed();
     }
 
-    /// <summary>Writes the file when the settings differ from what it holds; called when the settings screen closes and at exit.</summary>
+    /// <summary>
+    /// Writes the file when the settings differ from what it holds (through a temporary file renamed over it);
+    /// called soon after a change (<see cref="SaveWhenDue"/>), when the settings screen closes and at exit.
+    /// </summary>
     public static void Save(EngineLog? log = null)
     {
+        changedAt = null;
         var saving = players ?? current;
         saving.gameVersion = AppVersion.Current;
         string text = JsonText.Write(saving, SettingsJson.Default.SettingsDocument);
@@ -261,6 +287,7 @@ public static class PlayerSettings
         current = new SettingsDocument();
         Overrides = new RunOverrides();
         written = null;
+        changedAt = null;
         players = null;
         watcherSwitches = null;
         AntiAliasingInUse = null;

@@ -61,6 +61,7 @@ public sealed class FrameDriverTests
         bool adShowing = true;
         host.Tick = dt => outside += dt;
         host.Suspended = () => adShowing;
+        double wall = host.Engine.Time.WallTime;
 
         host.PressKey(Key.Escape).Frames(30);
         adShowing = false;
@@ -68,6 +69,13 @@ public sealed class FrameDriverTests
 
         Assert.Equal(31f / 60f, outside, 4);
         Assert.Equal(new[] { (1f / 60f, true) }, updates);
+
+        // The engine's wall clock kept the same time; a resting host and several steps a frame leave it alone.
+        Assert.Equal(31.0 / 60.0, host.Engine.Time.WallTime - wall, 4);
+        host.Driver.GameSpeed = 0f;
+        host.Driver.StepCount = _ => 3;
+        host.Frames(60);
+        Assert.Equal(91.0 / 60.0, host.Engine.Time.WallTime - wall, 4);
     }
 
     [Theory]

@@ -186,10 +186,19 @@ public class AdModuleTests
         Assert.Equal(0, game.Engine.MainThread.PendingCount);
     }
 
-    [Fact]
-    public void A_failing_load_is_tried_again_after_doubling_delays_capped_at_a_minute()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failing_load_is_tried_again_after_doubling_delays_capped_at_a_minute_also_while_the_game_rests(bool resting)
     {
         using var game = new GameTestHost(ads: AdGame.Network with { FillRate = 0 });
+
+        // A window at rest steps its frames with every clock of the game stopped; the retries keep real time.
+        if (resting)
+        {
+            game.Host.Driver.GameSpeed = 0f;
+        }
+
         var times = new List<double>();
         int seen = AdGame.RewardedLoads(game);
         double start = game.AdClock!.Now;
