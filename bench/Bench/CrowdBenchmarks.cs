@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using DiscoVoador.Engine;
 
@@ -6,16 +7,19 @@ namespace DiscoVoador.Bench;
 /// <summary>
 /// A running match frame with 40, 400 and 4,000 characters on the five road blocks (8, 80 and 800 a block).
 /// Divide the mean by <see cref="Characters"/> for the cost per head; it should stay flat.
-/// <see cref="FrameAndSceneWalk"/> adds what the window's renderer reads of the scene every frame (the world
-/// matrices of every object shown, composed where they changed), since the characters' poses are only
-/// written when something reads them.
+/// <see cref="FrameAndSceneWalk"/> adds what the window's renderer reads of the scene every frame: the world
+/// matrices of every object shown, composed where they changed, and the world matrix of every part of every
+/// shown model in its pose (the characters' variations), composed by the same call the renderer makes.
 /// </summary>
 [MemoryDiagnoser]
 public class CrowdBenchmarks
 {
     private GameDriver driver = null!;
+    private readonly Matrix4x4[] boneWorlds = new Matrix4x4[64];
+    private readonly Matrix4x4[] partWorlds = new Matrix4x4[64];
     private float sink;
     private int shown;
+    private int shownParts;
 
     [Params(40, 400, 4000)]
     public int Characters { get; set; }
@@ -46,19 +50,41 @@ public class CrowdBenchmarks
     public void Cleanup()
     {
         driver.RequireMatchRunning($"{nameof(CrowdBenchmarks)}({Characters})");
-        Console.WriteLine($"// {nameof(CrowdBenchmarks)}({Characters}): {shown} shown objects composed of {driver.Engine.Transforms.LiveCount} in the scene.");
+        Console.WriteLine($"// {nameof(CrowdBenchmarks)}({Characters}): {GameDriver.PersonagensVisiveis} characters shown; {shown} shown objects composed of {driver.Engine.Transforms.LiveCount} in the scene, and {shownParts} parts of the shown models.");
     }
 
-    /// <summary>The renderer's reading without the drawing: the world matrices composed, those of the shown objects read.</summary>
+    /// <summary>
+    /// The renderer's reading without the drawing: the world matrices composed, those of the shown objects read,
+    /// and every shown model's parts composed and read, the models found through the store as the renderer finds them.
+    /// </summary>
     private float ReadWorlds()
     {
         var store = driver.Engine.Transforms;
         shown = store.ComposeWorld();
+        int parts = 0;
         for (int i = 0; i < shown; i++)
         {
-            sink += store.World(store.ShownSlot(i)).M41;
+            int slot = store.ShownSlot(i);
+            ref readonly var world = ref store.World(slot);
+            sink += world.M41;
+            if (!store.IsDrawable(slot))
+            {
+                continue;
+            }
+
+            if (store.ModelAt(slot) is { Enabled: true, IsDestroyed: false } model)
+            {
+                int n = model.ComposeParts(world, boneWorlds, partWorlds);
+                for (int p = 0; p < n; p++)
+                {
+                    sink += partWorlds[p].M42;
+                }
+
+                parts += n;
+            }
         }
 
+        shownParts = parts;
         return sink;
     }
 }

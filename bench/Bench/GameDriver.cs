@@ -115,6 +115,52 @@ public sealed class GameDriver
 
         ClearCollected();
         Engine.Step(FrameTime);
+        if (frame % 60 == 0)
+        {
+            PutAwayTakenCoins();
+        }
+    }
+
+    /// <summary>Characters on the road whose variation is shown: what a player sees of the crowd.</summary>
+    public static int PersonagensVisiveis
+    {
+        get
+        {
+            int n = 0;
+            foreach (var bloco in Gm.cenariosInstanciados)
+            {
+                foreach (var c in bloco.inimigos ?? [])
+                {
+                    if (c.SceneObject.ActiveInHierarchy && c.variacoes[c.sortearVariacao].ActiveSelf)
+                    {
+                        n++;
+                    }
+                }
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>
+    /// A coin pile the craft has taken stays on the road for the rest of the match, its picture gone, following
+    /// the craft (the game's rule); a match lasts a minute or two, but a benchmark plays one for hundreds of
+    /// thousands of frames, by the end of which every character on the road would be such a pile and nothing
+    /// of the crowd would be drawn. So once a second of play the piles taken are put away, as every other
+    /// abducted kind puts itself away, and the road keeps the crowd a player meets.
+    /// </summary>
+    private static void PutAwayTakenCoins()
+    {
+        foreach (var bloco in Gm.cenariosInstanciados)
+        {
+            foreach (var c in bloco.inimigos ?? [])
+            {
+                if (c.abduzindo && c.tipoInimigoString == "Moedas" && c.SceneObject.ActiveSelf && !c.variacoes[c.sortearVariacao].ActiveSelf)
+                {
+                    c.Desabilitar();
+                }
+            }
+        }
     }
 
     /// <summary>

@@ -6,7 +6,8 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace DiscoVoador.Desktop.Rendering;
 
 /// <summary>
-/// Draws every enabled <see cref="MeshRenderer"/> on an active object: opaque shapes while the objects are
+/// Draws every enabled <see cref="MeshRenderer"/> on an active object, and every part of each enabled
+/// <see cref="ModelRenderer"/>'s model in its pose: opaque shapes while the objects are
 /// visited, translucent ones (alpha below 1) afterwards from far to near without writing depth. The objects
 /// are visited in the order of the engine's <see cref="TransformStore"/>, which composes their world matrices
 /// in one pass over its arrays. Shapes outside the view, or so deep in the fog that they are pure fog colour,
@@ -32,6 +33,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float[] translucentKeys = new float[64];
     private int[] translucentOrder = new int[64];
     private int translucentCount;
+
+    // The bone and part matrices of the model being drawn, grown to the largest model met.
+    private Matrix4x4[] boneWorlds = new Matrix4x4[16];
+    private Matrix4x4[] partWorlds = new Matrix4x4[32];
 
     // Per-frame view state used by the culling test.
     private CameraView view;
@@ -110,7 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int slot = store.ShownSlot(i);
             if (store.IsDrawable(slot))
             {
-                Visit(store.ObjectAt(slot), store.World(slot));
+                Visit(store.ObjectAt(slot), store.ModelAt(slot), store.World(slot));
             }
         }
 
@@ -143,19 +148,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.Dispose();
     }
 
-    /// <summary>Hands what a shown object draws to the passes that draw it.</summary>
-    private void Visit(SceneObject obj, in Matrix4x4 world)
+    /// <summary>Hands what a shown object draws to the passes that draw it; <paramref name="model"/> is the store's model renderer of the object.</summary>
+    private void Visit(SceneObject obj, ModelRenderer? model, in Matrix4x4 world)
     {
         var components = obj.Components;
+        BlobShadow? shadow = null;
+        if (model is { Enabled: false } or { IsDestroyed: true })
+        {
+            model = null;
+        }
+
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case MeshRenderer { Enabled: true, IsDestroyed: false } renderer:
-                    Submit(renderer, world);
+                    Submit(renderer.Shape, renderer.Color, renderer.Unlit, renderer.Additive, world);
                     break;
-                case BlobShadow { Enabled: true } shadow:
-                    decals.Add(shadow, world);
+                case ModelRenderer { Enabled: true, IsDestroyed: false } other when other != model:
+                    // A second model on one object: drawn, with the shadow left to the first.
+                    SubmitModel(other, world);
+                    break;
+                case BlobShadow { Enabled: true } s:
+                    shadow = s;
                     break;
                 case DashedLine { Enabled: true } line:
                     decals.Add(line, world);
@@ -168,12 +183,59 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     return;
             }
         }
+
+        if (model is null)
+        {
+            if (shadow is not null)
+            {
+                decals.Add(shadow, world);
+            }
+
+            return;
+        }
+
+        // A model's parts are drawn as the primitives of a tree of objects would be; its shadow may follow a bone.
+        var parts = SubmitModel(model, world);
+        if (shadow is not null)
+        {
+            int bone = model.ShadowBone;
+            decals.Add(shadow, bone >= 0 && bone < parts.Bones ? boneWorlds[bone] : world);
+        }
     }
 
-    private void Submit(MeshRenderer renderer, in Matrix4x4 world)
+    /// <summary>Composes a shown model's part matrices and submits each part; returns how many bones it composed.</summary>
+    private (int Bones, int Parts) SubmitModel(ModelRenderer renderer, in Matrix4x4 world)
     {
-        var shape = renderer.Shape;
-        var color = renderer.Color;
+        var model = renderer.Model;
+        if (model is null)
+        {
+            return (0, 0);
+        }
+
+        var modelParts = model.Parts;
+        int bones = model.Bones.Length;
+        if (boneWorlds.Length < bones)
+        {
+            boneWorlds = new Matrix4x4[Math.Max(bones, boneWorlds.Length * 2)];
+        }
+
+        if (partWorlds.Length < modelParts.Length)
+        {
+            partWorlds = new Matrix4x4[Math.Max(modelParts.Length, partWorlds.Length * 2)];
+        }
+
+        renderer.ComposeParts(world, boneWorlds, partWorlds);
+        for (int i = 0; i < modelParts.Length; i++)
+        {
+            ref readonly var part = ref modelParts[i];
+            Submit(part.Shape, part.Color, part.Unlit, part.Additive, partWorlds[i]);
+        }
+
+        return (bones, modelParts.Length);
+    }
+
+    private void Submit(MeshShape shape, Color color, bool unlit, bool additive, in Matrix4x4 world)
+    {
         if (!PrimitiveModels.IsKnown(shape) || color.A <= 0.002f)
         {
             return;
@@ -184,7 +246,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             MathF.Max(world.M21 * world.M21 + world.M22 * world.M22 + world.M23 * world.M23,
                       world.M31 * world.M31 + world.M32 * world.M32 + world.M33 * world.M33));
         float radius = models.BoundingRadius(shape) * MathF.Sqrt(scaleSq);
-        float depth = Visible(world.Translation, radius, renderer.Unlit);
+        float depth = Visible(world.Translation, radius, unlit);
         if (depth < 0f)
         {
             Culled++;
@@ -195,10 +257,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float seen = radius * pixelsPerUnit / MathF.Max(depth, view.Near);
         int slot = PrimitiveModels.Slot(shape, seen);
         var full = models.UnitFix(slot) * world;
-        if (color.A < 0.999f || renderer.Additive)
+        if (color.A < 0.999f || additive)
         {
             float pixels = MathF.Min(screenPixels, MathF.PI * seen * seen);
-            if (renderer.Additive)
+            if (additive)
             {
                 counts.Additive++;
                 counts.AdditivePixels += pixels;
@@ -209,7 +271,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 counts.TranslucentPixels += pixels;
             }
 
-            AddTranslucent(full, color, slot, renderer.Unlit, depth, renderer.Additive);
+            AddTranslucent(full, color, slot, unlit, depth, additive);
             return;
         }
 
@@ -220,11 +282,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         counts.TrianglesByModel[slot] += triangles;
         if (batches.IsInstanced)
         {
-            batches.Add(full, Colors.ToRaylib(color), slot, renderer.Unlit, depth, radius);
+            batches.Add(full, Colors.ToRaylib(color), slot, unlit, depth, radius);
         }
         else
         {
-            DrawShape(full, color, slot, renderer.Unlit);
+            DrawShape(full, color, slot, unlit);
         }
     }
 

@@ -18,7 +18,6 @@ public sealed class Transform
     /// <summary>The store holding a copy of this transform's values while its object is in a running scene, and its slot there.</summary>
     internal TransformStore? store;
     internal int slot = -1;
-    private IDeferredPose? poser;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -26,31 +25,11 @@ public sealed class Transform
 
     public Transform? Parent => SceneObject.Parent?.Transform;
 
-    /// <summary>
-    /// The deferred pose that writes this transform, if any: every read or write of this transform's values,
-    /// and every world value computed through it, first lets that pose catch up.
-    /// </summary>
-    public IDeferredPose? Poser
-    {
-        get => poser;
-        set
-        {
-            poser = value;
-            store?.SetPoser(slot, value);
-        }
-    }
-
     public Vec3 LocalPosition
     {
-        get
-        {
-            CatchUp();
-            return localPosition;
-        }
-
+        get => localPosition;
         set
         {
-            CatchUp();
             localPosition = value;
             store?.SetPosition(slot, value);
             Moved();
@@ -59,15 +38,9 @@ public sealed class Transform
 
     public Quat LocalRotation
     {
-        get
-        {
-            CatchUp();
-            return localRotation;
-        }
-
+        get => localRotation;
         set
         {
-            CatchUp();
             localRotation = Quat.Normalize(value);
             store?.SetRotation(slot, localRotation);
             Moved();
@@ -76,15 +49,9 @@ public sealed class Transform
 
     public Vec3 LocalScale
     {
-        get
-        {
-            CatchUp();
-            return localScale;
-        }
-
+        get => localScale;
         set
         {
-            CatchUp();
             localScale = value;
             store?.SetScale(slot, value);
             Moved();
@@ -96,13 +63,11 @@ public sealed class Transform
     {
         get
         {
-            CatchUp();
             var parent = Parent;
             return parent is null ? localPosition : parent.TransformPoint(localPosition);
         }
         set
         {
-            CatchUp();
             var parent = Parent;
             localPosition = parent is null ? value : parent.InverseTransformPoint(value);
             store?.SetPosition(slot, localPosition);
@@ -115,7 +80,6 @@ public sealed class Transform
     {
         get
         {
-            CatchUp();
             var parent = Parent;
             return parent is null ? localRotation : parent.Rotation * localRotation;
         }
@@ -131,7 +95,6 @@ public sealed class Transform
     {
         get
         {
-            CatchUp();
             var parent = Parent;
             return parent is null ? localScale : parent.LossyScale * localScale;
         }
@@ -142,7 +105,6 @@ public sealed class Transform
     /// <summary>Maps a point from this transform's local space to world space.</summary>
     public Vec3 TransformPoint(Vec3 local)
     {
-        CatchUp();
         var p = localPosition + Vec3.Transform(localScale * local, localRotation);
         var parent = Parent;
         return parent is null ? p : parent.TransformPoint(p);
@@ -151,7 +113,6 @@ public sealed class Transform
     /// <summary>Maps a world point into this transform's local space.</summary>
     public Vec3 InverseTransformPoint(Vec3 world)
     {
-        CatchUp();
         var parent = Parent;
         var p = parent is null ? world : parent.InverseTransformPoint(world);
         var unrotated = Vec3.Transform(p - localPosition, Quat.Inverse(localRotation));
@@ -171,13 +132,9 @@ public sealed class Transform
 
     public System.Numerics.Matrix4x4 LocalMatrix
     {
-        get
-        {
-            CatchUp();
-            return System.Numerics.Matrix4x4.CreateScale(localScale)
-                * System.Numerics.Matrix4x4.CreateFromQuaternion(localRotation)
-                * System.Numerics.Matrix4x4.CreateTranslation(localPosition);
-        }
+        get => System.Numerics.Matrix4x4.CreateScale(localScale)
+            * System.Numerics.Matrix4x4.CreateFromQuaternion(localRotation)
+            * System.Numerics.Matrix4x4.CreateTranslation(localPosition);
     }
 
     /// <summary>Moves the object in world space.</summary>
@@ -192,11 +149,8 @@ public sealed class Transform
         Rotation = rotation;
     }
 
-    /// <summary>The local values as they stand, without letting a deferred pose catch up: what a new slot starts from.</summary>
+    /// <summary>The local values as they stand: what a new slot starts from.</summary>
     internal TransformStore.Local ReadLocal() => new() { Position = localPosition, Rotation = localRotation, Scale = localScale };
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void CatchUp() => poser?.CatchUp();
 
     /// <summary>Tells the physics world when colliders at or below this object may have moved; nothing else needs telling.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]

@@ -26,7 +26,7 @@ public sealed class TransformStore
     private int shownCount;
     private uint pass;
     private Transform?[] owners = new Transform?[MinimumCapacity];
-    private IDeferredPose?[] posers = new IDeferredPose?[MinimumCapacity];
+    private ModelRenderer?[] models = new ModelRenderer?[MinimumCapacity];
     private int[] remap = [];
     private int count;
     private int holes;
@@ -50,9 +50,9 @@ public sealed class TransformStore
     public int LiveCount => count - holes;
 
     /// <summary>
-    /// Called once a frame, before the world matrices are read (by the window's renderer): lets the deferred
-    /// poses of the shown transforms catch up, then composes the world matrices of the shown 3D objects whose
-    /// values, or whose parents', changed since, and lists the shown slots in order. A slot is shown when its
+    /// Called once a frame, before the world matrices are read (by the window's renderer): composes the world
+    /// matrices of the shown 3D objects whose values, or whose parents', changed since, and lists the shown
+    /// slots in order. A slot is shown when its
     /// object is active in the scene, is not a user-interface element and does not lie under one or under a
     /// canvas. Returns how many are shown.
     /// </summary>
@@ -63,7 +63,6 @@ public sealed class TransformStore
         pass++;
         uint now = pass << 1;
         shownCount = 0;
-        IDeferredPose? caughtUp = null;
         int i = 0;
         while (i < count)
         {
@@ -90,16 +89,6 @@ public sealed class TransformStore
                 parentChanged = (parent.ShownIn & 1u) != 0;
             }
 
-            // A pose writes only the transforms that name it, which all come at or after the first of them,
-            // and nothing notes a new pose during the pass: each pose is asked once, at its first slot in a row.
-            var poser = posers[i];
-            if (poser is not null && poser != caughtUp)
-            {
-                poser.CatchUp();
-                caughtUp = poser;
-                f = head.Flags;
-            }
-
             uint s = now;
             if (parentChanged || (f & SlotFlags.Dirty) != 0)
             {
@@ -124,7 +113,7 @@ public sealed class TransformStore
     /// <summary>The slot of the <paramref name="index"/>th object shown by the last <see cref="ComposeWorld"/>, parents before children.</summary>
     public int ShownSlot(int index) => shownSlots[index];
 
-    /// <summary>True when the slot's object has something the renderer draws (a mesh, a ground decal, a canvas).</summary>
+    /// <summary>True when the slot's object has something the renderer draws (a mesh, a model, a ground decal, a canvas).</summary>
     public bool IsDrawable(int slot) => (heads[slot].Flags & SlotFlags.Drawable) != 0;
 
     /// <summary>True when the last <see cref="ComposeWorld"/> showed the slot.</summary>
@@ -135,6 +124,12 @@ public sealed class TransformStore
 
     /// <summary>The object in a live slot.</summary>
     public SceneObject ObjectAt(int slot) => owners[slot]!.SceneObject;
+
+    /// <summary>
+    /// The model renderer of the slot's object (the first, if it has several), or null: what the renderer draws
+    /// of a model, found without a look through the object's components. It may have been disabled or destroyed.
+    /// </summary>
+    public ModelRenderer? ModelAt(int slot) => models[slot];
 
     /// <summary>Scale, then rotation, then translation, as <see cref="Transform.LocalMatrix"/>, without three matrix products.</summary>
     public static Matrix4x4 Compose(Vector3 p, Quaternion q, Vector3 s)
@@ -171,7 +166,6 @@ public sealed class TransformStore
         t.store = this;
         t.slot = slot;
         owners[slot] = t;
-        posers[slot] = t.Poser;
         locals[slot] = t.ReadLocal();
         var f = SlotFlags.Live | SlotFlags.Dirty;
         if (obj.ActiveInHierarchy)
@@ -211,6 +205,10 @@ public sealed class TransformStore
             case Canvas:
                 heads[t.slot].Flags |= SlotFlags.Canvas | SlotFlags.Drawable;
                 break;
+            case ModelRenderer model:
+                heads[t.slot].Flags |= SlotFlags.Drawable;
+                models[t.slot] ??= model;
+                break;
             case MeshRenderer or BlobShadow or DashedLine or GroundLight:
                 heads[t.slot].Flags |= SlotFlags.Drawable;
                 break;
@@ -243,8 +241,6 @@ public sealed class TransformStore
     }
 
     internal void SetRect(int slot) => heads[slot].Flags |= SlotFlags.Rect;
-
-    internal void SetPoser(int slot, IDeferredPose? poser) => posers[slot] = poser;
 
     internal void SetPosition(int slot, Vector3 value)
     {
@@ -300,9 +296,9 @@ public sealed class TransformStore
                 locals[next] = locals[i];
                 worlds[next] = worlds[i];
                 owners[next] = t;
-                posers[next] = posers[i];
+                models[next] = models[i];
                 owners[i] = null;
-                posers[i] = null;
+                models[i] = null;
                 heads[i].Flags = SlotFlags.None;
             }
 
@@ -347,7 +343,7 @@ public sealed class TransformStore
         heads[slot].Flags = SlotFlags.None;
         heads[slot].ShownIn = 0;
         owners[slot] = null;
-        posers[slot] = null;
+        models[slot] = null;
         heads[slot].Parent = -1;
         heads[slot].End = slot + 1;
         holes++;
@@ -363,7 +359,7 @@ public sealed class TransformStore
         worlds[slot] = worlds[old];
         heads[slot].Flags = heads[old].Flags | SlotFlags.Dirty;
         owners[slot] = t;
-        posers[slot] = posers[old];
+        models[slot] = models[old];
         Clear(old);
         t.slot = slot;
         var children = obj.children;
@@ -385,7 +381,7 @@ public sealed class TransformStore
         Array.Resize(ref worlds, capacity);
         Array.Resize(ref shownSlots, capacity);
         Array.Resize(ref owners, capacity);
-        Array.Resize(ref posers, capacity);
+        Array.Resize(ref models, capacity);
     }
 
     /// <summary>

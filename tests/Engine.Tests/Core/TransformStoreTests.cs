@@ -80,27 +80,6 @@ public sealed class TransformStoreTests
         AssertMatchesWalk(host.Engine);
     }
 
-    [Fact]
-    public void A_deferred_pose_is_caught_up_for_shown_objects_only_before_their_matrices_are_composed()
-    {
-        var root = TestScene.At("Root", new Vec3(0, 0, 2));
-        var limb = TestScene.At("Limb", new Vec3(0, 1, 0), root);
-        var hiddenLimb = TestScene.At("HiddenLimb", Vec3.Zero, root);
-        hiddenLimb.SetActive(false);
-        var host = TestScene.Load(root);
-        var pose = new TurnPose(limb.Transform);
-        var hiddenPose = new TurnPose(hiddenLimb.Transform);
-        limb.Transform.Poser = pose;
-        hiddenLimb.Transform.Poser = hiddenPose;
-        pose.Pending = hiddenPose.Pending = true;
-
-        host.Engine.Transforms.ComposeWorld();
-
-        Assert.Equal((1, 0), (pose.Written, hiddenPose.Written));
-        var expected = TransformStore.Compose(new Vec3(0, 1, 0), Quat.Normalize(MathUtil.Euler(0, 90, 0)), Vec3.One) * Matrix4x4.CreateTranslation(0, 0, 2);
-        Assert.Equal(expected, host.Engine.Transforms.World(limb.Transform.slot));
-    }
-
     private static bool IsShown(TransformStore store, SceneObject obj) => obj.Transform.slot >= 0 && store.IsShown(obj.Transform.slot);
 
     /// <summary>The store's shown objects and matrices against the renderer's former recursive walk, bit for bit.</summary>
@@ -155,26 +134,6 @@ public sealed class TransformStoreTests
         foreach (var child in obj.Children)
         {
             Walk(child, world, isRoot: false, worlds);
-        }
-    }
-
-    /// <summary>Turns its transform a quarter about y when it catches up with a pending pose.</summary>
-    private sealed class TurnPose(Transform target) : IDeferredPose
-    {
-        public bool Pending { get; set; }
-
-        public int Written { get; private set; }
-
-        public void CatchUp()
-        {
-            if (!Pending)
-            {
-                return;
-            }
-
-            Pending = false;
-            Written++;
-            target.LocalRotation = MathUtil.Euler(0, 90, 0);
         }
     }
 }

@@ -38,7 +38,8 @@ public class BuiltAheadTests
         Assert.False(ahead.IsDormant);
         Assert.Same(template, ahead.SourceTemplate);
         var expected = ObjectState.Describe(now);
-        Assert.True(expected.Count > 40, $"{path} describes only {expected.Count} lines");
+        // A dozen objects or more, each with its components (a character: its root, nine variations, two car models).
+        Assert.True(expected.Count > 30, $"{path} describes only {expected.Count} lines");
         Assert.Equal(expected, ObjectState.Describe(ahead));
     }
 

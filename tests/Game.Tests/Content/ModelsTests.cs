@@ -64,26 +64,38 @@ public class ModelsTests
     }
 
     [Fact]
-    public void People_have_the_named_limbs_and_each_wears_a_different_outfit()
+    public void Variations_are_one_object_each_sharing_one_model_a_kind_with_the_named_bones()
     {
         var root = new SceneObject("Personagem");
         var outfits = new HashSet<(Color, Color, Color)>();
+        var models = new HashSet<Model>();
         foreach (var (female, hair) in People)
         {
             var v = CharacterModels.Person(root, female, hair);
-            foreach (var part in new[] { "Body", "Head", "LegL", "LegR", "ArmL", "ArmR" })
+            var model = ModelOf(v);
+            foreach (var bone in new[] { "Body", "Head", "LegL", "LegR", "ArmL", "ArmR" })
             {
-                Assert.NotNull(v.FindChild(part));
+                Assert.True(model.FindBone(bone) >= 0, $"{v.Name} has no {bone}");
             }
 
+            Assert.Same(model, ModelOf(CharacterModels.Person(root, female, hair)));
+            models.Add(model);
             var s = PersonStyle.For(female, hair);
             Assert.Equal((female, hair), (s.Female, s.Hair));
             outfits.Add((s.Top, s.Bottom, s.HairTint));
         }
 
-        var cow = CharacterModels.Cow(root);
-        Assert.All(new[] { "Body", "Head", "Leg0", "Leg1", "Leg2", "Leg3" }, n => Assert.NotNull(cow.FindChild(n)));
+        var cow = ModelOf(CharacterModels.Cow(root));
+        Assert.All(new[] { "Body", "Head", "Leg0", "Leg1", "Leg2", "Leg3" }, n => Assert.True(cow.FindBone(n) >= 0, n));
         Assert.Equal(6, outfits.Count);
+        Assert.Equal(6, models.Count);
+
+        // The character as the game builds it: a root over its nine variations and the car's two models, nothing more.
+        var character = BuildCharacter(out _, out _);
+        Assert.Equal(9 + 2, Descendants(character).Count());
+        var car = CharacterModels.Car(root, 0);
+        Assert.True(ModelOf(car).FindBone("Body") >= 0);
+        Assert.Equal(Color.FromHex(0xE8412E), ModelOf(car).Parts[ModelOf(car).FindPart("Chassi")].Color);
     }
 
     [Fact]
@@ -190,8 +202,9 @@ public class ModelsTests
 
         host.Seconds(0.4f);
         Assert.Equal("Andar", animator.CurrentState);
-        var legL = variations[0].FindChild("LegL")!.Transform;
-        Assert.NotEqual(built[legL].Item2, legL.LocalRotation);
+        var person = variations[0].GetComponent<ModelRenderer>()!;
+        int legL = person.Model!.FindBone("LegL");
+        Assert.NotEqual(person.Model.Bones[legL].Rest.Rotation, person.Pose[legL].Rotation);
 
         animator.SetTrigger("Abduzido");
         host.Seconds(1f);
@@ -212,6 +225,17 @@ public class ModelsTests
             Assert.True(Vector3.Distance(pos, t.LocalPosition) < 1e-5f, $"{t.SceneObject.Name} moved");
             Assert.True(MathF.Abs(Quaternion.Dot(rot, t.LocalRotation)) > 0.99999f, $"{t.SceneObject.Name} turned");
             Assert.True(Vector3.Distance(scale, t.LocalScale) < 1e-5f, $"{t.SceneObject.Name} rescaled");
+        }
+
+        // The walk begins in the models' rest pose too.
+        foreach (var r in variations.SelectMany(v => Components<ModelRenderer>(v)))
+        {
+            var bones = r.Model!.Bones;
+            for (int b = 0; b < bones.Length; b++)
+            {
+                Assert.True(Vector3.Distance(bones[b].Rest.Position, r.Pose[b].Position) < 1e-5f, $"{r.SceneObject.Name}.{bones[b].Name} moved");
+                Assert.True(MathF.Abs(Quaternion.Dot(bones[b].Rest.Rotation, r.Pose[b].Rotation)) > 0.99999f, $"{r.SceneObject.Name}.{bones[b].Name} turned");
+            }
         }
     }
 
@@ -253,137 +277,15 @@ public class ModelsTests
             }
 
             host.Frames(1);
-            var before = Snapshot(variations);
+            var before = variations.Select(PoseOf).ToArray();
             host.Frames(2);
-            foreach (var v in variations)
+            for (int i = 0; i < variations.Length; i++)
             {
-                bool moved = Snapshot([v]).Any(kv => kv.Value != before[kv.Key]);
+                var v = variations[i];
+                bool moved = !PoseOf(v).SequenceEqual(before[i]);
                 Assert.True(moved == v.ActiveSelf, $"step {step}: {v.Name} shown {v.ActiveSelf} but posed {moved}");
             }
         }
-    }
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Deferred_poses_look_the_same_as_immediate_ones_wherever_and_whenever_they_are_read(int seed)
-    {
-        // Two copies of the character driven alike, one posing at once (the reference) and one deferring.
-        // Between frames the same one to three random things happen to both: variations shown, hidden and
-        // moved, the abduction fired, the walk played again, the whole character hidden and shown, its speed
-        // changed, a limb written by hand; and now and then some of their transforms (every 20 frames all of them)
-        // are read, in different ways.
-        var roots = new SceneObject[2];
-        var parts = new SceneObject[2][];
-        var host = Scene(() =>
-        {
-            var scene = new SceneObject("Cena");
-            for (int k = 0; k < 2; k++)
-            {
-                roots[k] = BuildCharacter(out var variations, out var cars);
-                roots[k].SetParent(scene, worldPositionStays: false);
-                CharacterModels.AddAnimations(roots[k].Add<Animator>(), roots[k], variations, cars, deferPoses: k == 1);
-                parts[k] = variations;
-            }
-
-            return scene;
-        });
-        var elsewhere = new SceneObject("Outro");
-        host.Engine.Attach([elsewhere]);
-        var all = roots.Select(r => Descendants(r).ToArray()).ToArray();
-        var rng = new Random(seed);
-
-        void Disturb(int k, int what, int pick, int write)
-        {
-            var v = parts[k];
-            var anim = roots[k].GetComponent<Animator>()!;
-            switch (what)
-            {
-                case 0:
-                    v[pick].SetActive(!v[pick].ActiveSelf);
-                    break;
-                case 1:
-                    v[pick].SetParent(v[pick].Parent == roots[k] ? elsewhere : roots[k], worldPositionStays: false);
-                    break;
-                case 2:
-                    anim.SetTrigger("Abduzido");
-                    break;
-                case 3:
-                    anim.Play("Andar");
-                    break;
-                case 4:
-                    roots[k].SetActive(!roots[k].ActiveSelf);
-                    break;
-                case 5:
-                    anim.Speed = 0.5f + pick * 0.1f;
-                    break;
-                case < 9:
-                    var limb = (v[pick].FindChild("LegL") ?? v[pick]).Transform;
-                    switch (write)
-                    {
-                        case 0:
-                            limb.LocalRotation = MathUtil.Euler(pick * 10f, 0, 0);
-                            break;
-                        case 1:
-                            limb.LocalPosition = new Vector3(0, pick * 0.1f, 0);
-                            break;
-                        case 2:
-                            limb.LocalScale = new Vector3(1f + pick * 0.1f);
-                            break;
-                        default:
-                            limb.Position = new Vector3(pick, 1f, 0);
-                            break;
-                    }
-
-                    break;
-                case < 14:
-                    for (int i = 0; i < v.Length; i++)
-                    {
-                        v[i].SetActive(i == pick);
-                    }
-
-                    break;
-            }
-        }
-
-        for (int frame = 0; frame < 3000; frame++)
-        {
-            for (int n = rng.Next(1, 4); n > 0; n--)
-            {
-                int what = rng.Next(30), pick = rng.Next(parts[0].Length), write = rng.Next(4);
-                Disturb(0, what, pick, write);
-                Disturb(1, what, pick, write);
-            }
-
-            host.Frames(1);
-            if (frame % 20 == 0 || rng.Next(4) == 0)
-            {
-                int how = rng.Next(4);
-                var some = frame % 20 == 0 ? Enumerable.Range(0, all[0].Length) : Enumerable.Range(0, rng.Next(1, 6)).Select(_ => rng.Next(all[0].Length));
-                foreach (int i in some)
-                {
-                    var (a, b) = (all[0][i].Transform, all[1][i].Transform);
-                    string name = $"frame {frame}: {all[0][i].Name}";
-                    switch (how)
-                    {
-                        case 0:
-                            Assert.True(a.LocalToWorld == b.LocalToWorld, name);
-                            break;
-                        case 1:
-                            Assert.True(a.Position == b.Position && a.Rotation == b.Rotation && a.LossyScale == b.LossyScale, name);
-                            break;
-                        case 2:
-                            Assert.True(a.LocalPosition == b.LocalPosition && a.LocalRotation == b.LocalRotation && a.LocalScale == b.LocalScale, name);
-                            break;
-                        default:
-                            Assert.True(a.TransformPoint(Vector3.One) == b.TransformPoint(Vector3.One), name);
-                            break;
-                    }
-                }
-            }
-        }
-
     }
 
     [Fact]
@@ -512,13 +414,48 @@ public class ModelsTests
 
     private static List<MeshRenderer> Renderers(SceneObject root) => Components<MeshRenderer>(root);
 
+    private static Model ModelOf(SceneObject v) => v.GetComponent<ModelRenderer>()?.Model ?? throw new InvalidOperationException($"{v.Name} shows no model");
+
+    /// <summary>Everything a variation's pose consists of: its object's local values, then every bone of every model at or below it.</summary>
+    private static List<(Vector3, Quaternion, Vector3)> PoseOf(SceneObject v)
+    {
+        var all = Snapshot([v]).Values.ToList();
+        foreach (var r in Components<ModelRenderer>(v))
+        {
+            foreach (var b in r.Pose)
+            {
+                all.Add((b.Position, b.Rotation, b.Scale));
+            }
+        }
+
+        return all;
+    }
+
+    /// <summary>Every primitive drawn at or below the object, active or not: meshes and the parts of models in their current pose, with their world matrices.</summary>
+    private static List<(MeshShape Shape, Matrix4x4 World)> Primitives(SceneObject root)
+    {
+        var list = Renderers(root).Select(r => (r.Shape, r.Transform.LocalToWorld)).ToList();
+        foreach (var r in Components<ModelRenderer>(root))
+        {
+            var parts = r.Model!.Parts;
+            var worlds = new Matrix4x4[parts.Length];
+            r.ComposeParts(r.Transform.LocalToWorld, new Matrix4x4[r.Model.Bones.Length], worlds);
+            for (int i = 0; i < parts.Length; i++)
+            {
+                list.Add((parts[i].Shape, worlds[i]));
+            }
+        }
+
+        return list;
+    }
+
     private static (Vector3 Min, Vector3 Max) BoundsOf(SceneObject root, SceneObject reference)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var r in Renderers(root))
+        foreach (var (shape, world) in Primitives(root))
         {
-            var (lo, hi) = BoxOf(r, reference);
+            var (lo, hi) = BoxOf(shape, world, reference);
             min = Vector3.Min(min, lo);
             max = Vector3.Max(max, hi);
         }
@@ -526,12 +463,14 @@ public class ModelsTests
         return (min, max);
     }
 
-    /// <summary>The box around a unit primitive placed by its transforms, in the reference object's space.</summary>
-    private static (Vector3 Min, Vector3 Max) BoxOf(MeshRenderer r, SceneObject reference)
+    private static (Vector3 Min, Vector3 Max) BoxOf(MeshRenderer r, SceneObject reference) => BoxOf(r.Shape, r.Transform.LocalToWorld, reference);
+
+    /// <summary>The box around a unit primitive placed by its world matrix, in the reference object's space.</summary>
+    private static (Vector3 Min, Vector3 Max) BoxOf(MeshShape shape, Matrix4x4 world, SceneObject reference)
     {
         Matrix4x4.Invert(reference.Transform.LocalToWorld, out var toReference);
-        var m = r.Transform.LocalToWorld * toReference;
-        var (lo, hi) = r.Shape switch
+        var m = world * toReference;
+        var (lo, hi) = shape switch
         {
             MeshShape.Dome => (new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0.5f, 0.5f)),
             MeshShape.Plane => (new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f)),

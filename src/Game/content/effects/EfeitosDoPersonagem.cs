@@ -160,9 +160,9 @@ public sealed class EfeitosDoPersonagem : Component
     {
         foreach (var modelo in p.variacoesCarro)
         {
-            if (modelo.ActiveSelf && modelo.FindChild("Chassi")?.GetComponent<MeshRenderer>() is { } chassi)
+            if (modelo.ActiveSelf && modelo.GetComponent<ModelRenderer>()?.Model is { } model && model.FindPart("Chassi") is >= 0 and var chassi)
             {
-                return chassi.Color;
+                return model.Parts[chassi].Color;
             }
         }
 

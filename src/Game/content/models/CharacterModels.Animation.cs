@@ -8,23 +8,17 @@ public static partial class CharacterModels
     /// <summary>
     /// Adds "Andar" (the walk loop: people swing legs and arms and bob, the cow trots, cars shake, coins bob;
     /// their turn is the character's own) and "Abduzido" (fired by the trigger of the same name: lifted about a unit, spun fast and
-    /// shrunk to 0.3 over 0.6 s, then held until the character is hidden; shown again, it walks). Poses move the variations and their children, never
-    /// <paramref name="characterRoot"/>. Playing "Andar" puts every variation, active or not, back in the
-    /// pose it was built with; each walk cycle starts from that pose. Call after the variations are built.
+    /// shrunk to 0.3 over 0.6 s, then held until the character is hidden; shown again, it walks). Poses move the
+    /// shown variations' objects and their models' bones, never <paramref name="characterRoot"/>. Each state
+    /// starts by putting every variation's object, shown or not, back where it was built; a variation shown
+    /// later takes the pose of the moment. Call after the variations are built.
     /// </summary>
-    public static void AddAnimations(Animator animator, SceneObject characterRoot, SceneObject[] variations, SceneObject[] carModels) =>
-        AddAnimations(animator, characterRoot, variations, carModels, deferPoses: true);
-
-    /// <summary>
-    /// As above; with <paramref name="deferPoses"/> false every pose is written as it is computed (the
-    /// reference the deferred poses are tested against).
-    /// </summary>
-    internal static void AddAnimations(Animator animator, SceneObject characterRoot, SceneObject[] variations, SceneObject[] carModels, bool deferPoses)
+    public static void AddAnimations(Animator animator, SceneObject characterRoot, SceneObject[] variations, SceneObject[] carModels)
     {
         ArgumentNullException.ThrowIfNull(animator);
         ArgumentNullException.ThrowIfNull(variations);
         carModels ??= [];
-        var rigs = new RigSet(variations.Where(v => v is not null && v != characterRoot).Select(v => VariationRig.For(v, carModels)).ToArray(), deferPoses);
+        var rigs = new RigSet(variations.Where(v => v is not null && v != characterRoot).Select(v => VariationRig.For(v, carModels)).ToArray());
         animator.AddState(WalkState, rigs.Walk);
         animator.AddState(AbductedState, rigs.Abduct, AbductLength);
         animator.AddTrigger(AbductedTrigger, AbductedState);
@@ -34,28 +28,15 @@ public static partial class CharacterModels
         animator.RestartWhenShown = true;
     }
 
-    /// <summary>What a rig is to be posed for: nothing, the walk or the abduction.</summary>
-    private enum PoseKind
-    {
-        None,
-        Walk,
-        Abduct,
-    }
-
     /// <summary>
     /// A character's rigs, posing the shown ones. Which are shown is looked up again only when their parent
-    /// says a child was shown, hidden or moved, so a frame touches the one shown variation, not all nine.
-    /// A deferred set only notes each frame's pose and writes it when one of its transforms is next read or
-    /// changed (the renderer, a test, a game rule): a crowd walks without its limbs being touched in frames
-    /// where nobody looks at them, and whoever looks sees what an immediate pose would have written. The
-    /// first pose of a state, which puts hidden variations back in their built pose too, is likewise kept
-    /// by each hidden rig until that rig is looked at or shown.
+    /// says a child was shown, hidden or moved, so a frame touches the one shown variation, not all nine: a
+    /// walking character writes a few bone values of one model a frame and nothing else.
     /// </summary>
-    private sealed class RigSet : IDeferredPose
+    private sealed class RigSet
     {
         private readonly VariationRig[] rigs;
         private readonly VariationRig[] shown;
-        private readonly bool deferred;
 
         // The one parent every rig hangs from, whose child activity tells when to look again; absent when
         // the rigs have no common parent, and then every frame looks.
@@ -63,14 +44,9 @@ public static partial class CharacterModels
         private int seenActivity;
         private int shownCount = -1;
 
-        // The pose noted but not yet written, for the rigs in shown.
-        private PoseKind pending;
-        private float pendingTime;
-
-        public RigSet(VariationRig[] rigs, bool deferred)
+        public RigSet(VariationRig[] rigs)
         {
             this.rigs = rigs;
-            this.deferred = deferred;
             shown = new VariationRig[rigs.Length];
             parent = rigs.Length > 0 ? rigs[0].Root.Parent : null;
             foreach (var rig in rigs)
@@ -79,76 +55,42 @@ public static partial class CharacterModels
                 {
                     parent = null;
                 }
-
-                if (deferred)
-                {
-                    rig.DeferTo(this);
-                }
             }
         }
 
-        /// <summary>The walk state's pose: at time 0 every variation, shown or not, is put in its first pose.</summary>
-        public void Walk(float t) => Note(PoseKind.Walk, t);
+        /// <summary>The walk state's pose of the shown variations.</summary>
+        public void Walk(float t) => Pose(walk: true, t);
 
-        /// <summary>The abducted state's pose, likewise for every variation at time 0.</summary>
-        public void Abduct(float t) => Note(PoseKind.Abduct, t);
+        /// <summary>The abducted state's pose of the shown variations.</summary>
+        public void Abduct(float t) => Pose(walk: false, t);
 
-        public void CatchUp()
+        private void Pose(bool walk, float t)
         {
-            if (pending == PoseKind.None)
-            {
-                return;
-            }
-
-            // Cleared first: the writes below come back here through the transforms.
-            var kind = pending;
-            pending = PoseKind.None;
-            for (int i = 0; i < shownCount; i++)
-            {
-                shown[i].Pose(kind, pendingTime);
-            }
-        }
-
-        private void Note(PoseKind kind, float t)
-        {
-            bool stale = shownCount < 0 || parent is null || parent.ChildActivity != seenActivity;
-
-            // A noted pose is simply replaced only by a later pose of the same state for the same rigs, which
-            // writes every value it wrote; anything else writes it first, as an immediate pose would have.
-            if (pending != PoseKind.None && (stale || kind != pending || t <= 0f))
-            {
-                CatchUp();
-            }
-
-            if (stale)
+            if (shownCount < 0 || parent is null || parent.ChildActivity != seenActivity)
             {
                 LookForShown();
             }
 
             if (t <= 0f)
             {
-                // A first pose writes every value of every rig, so it replaces a first pose a hidden rig
-                // still keeps.
+                // A state begins: every variation's object stands as built again, whatever moved it while it
+                // was shown (the abduction, the coins' turn, a car held back behind a wreck).
                 foreach (var rig in rigs)
                 {
-                    if (rig.Shown || !deferred)
-                    {
-                        rig.Pose(kind, t);
-                    }
-                    else
-                    {
-                        rig.FirstPose = kind;
-                    }
+                    rig.RestoreObject();
                 }
-
-                return;
             }
 
-            pending = kind;
-            pendingTime = t;
-            if (!deferred)
+            for (int i = 0; i < shownCount; i++)
             {
-                CatchUp();
+                if (walk)
+                {
+                    shown[i].Walk(t);
+                }
+                else
+                {
+                    shown[i].Abduct(t, AbductLength);
+                }
             }
         }
 
@@ -165,11 +107,9 @@ public static partial class CharacterModels
                     parent = null;
                 }
 
-                rig.Shown = rig.Root.ActiveSelf;
-                if (rig.Shown)
+                if (rig.Root.ActiveSelf)
                 {
-                    // A first pose kept while hidden is written before the rig's next pose is noted.
-                    rig.WriteFirstPose();
+                    rig.MayHaveMoved = true;
                     shown[shownCount++] = rig;
                 }
             }
@@ -190,12 +130,31 @@ public static partial class CharacterModels
             T.LocalRotation = Rotation;
             T.LocalScale = Scale;
         }
+    }
 
+    /// <summary>A bone of one model instance (none when <see cref="Bone"/> is -1), posed from the model's rest pose.</summary>
+    private readonly struct Joint(ModelRenderer? renderer, int bone)
+    {
+        private readonly ModelRenderer? renderer = renderer;
+
+        public int Bone { get; } = renderer?.Model is null ? -1 : bone;
+
+        /// <summary>Moves the bone by <paramref name="offset"/> and turns it by <paramref name="turn"/> after its rest turn.</summary>
         public void Pose(Vec3 offset, Quat turn)
         {
-            T.LocalPosition = Position + offset;
-            T.LocalRotation = Rotation * turn;
-            T.LocalScale = Scale;
+            if (Bone >= 0)
+            {
+                var rest = renderer!.Model!.Bones[Bone].Rest;
+                renderer.Pose[Bone] = new BonePose(rest.Position + offset, Quat.Normalize(rest.Rotation * turn), rest.Scale);
+            }
+        }
+
+        public void Restore()
+        {
+            if (Bone >= 0)
+            {
+                renderer!.Pose[Bone] = renderer.Model!.Bones[Bone].Rest;
+            }
         }
     }
 
@@ -207,102 +166,61 @@ public static partial class CharacterModels
         Bobbing,
     }
 
-    /// <summary>What a variation is (read from its parts, since the game renames variations) and its rest poses.</summary>
-    private sealed class VariationRig : IDeferredPose
+    /// <summary>What a variation is (read from its model's bones, since the game renames variations) and the bones it poses.</summary>
+    private sealed class VariationRig
     {
         private readonly Rest root;
         private readonly RigKind kind;
-        private readonly Rest[] limbs;
-        private readonly Rest[] carBodies;
-        private RigSet? set;
 
-        private VariationRig(SceneObject v, RigKind kind, Rest[] limbs, Rest[] carBodies)
+        // The shown variation's own model: its whole body and its limbs, as bone numbers of that model.
+        private readonly ModelRenderer? renderer;
+        private readonly int body;
+        private readonly int[] limbs;
+
+        // A car's models, each with the bone of its body.
+        private readonly Joint[] carBodies;
+
+        private VariationRig(SceneObject v, RigKind kind, ModelRenderer? renderer, int body, int[] limbs, Joint[] carBodies)
         {
             Root = v;
             root = new Rest(v.Transform);
             this.kind = kind;
+            this.renderer = renderer?.Model is null ? null : renderer;
+            this.body = body;
             this.limbs = limbs;
             this.carBodies = carBodies;
         }
 
         public SceneObject Root { get; }
 
-        /// <summary>Whether the rig was shown when its set last looked.</summary>
-        public bool Shown { get; set; }
-
-        /// <summary>A first pose (time 0) noted while the rig was hidden and not written yet.</summary>
-        public PoseKind FirstPose { get; set; }
-
-        /// <summary>Makes every transform this rig writes catch up with the set's pose, and this rig's own first pose, before it is used.</summary>
-        public void DeferTo(RigSet owner)
-        {
-            set = owner;
-            root.T.Poser = this;
-            foreach (var limb in limbs)
-            {
-                if (limb.T is not null)
-                {
-                    limb.T.Poser = this;
-                }
-            }
-
-            foreach (var body in carBodies)
-            {
-                body.T.Poser = this;
-            }
-        }
-
-        public void CatchUp()
-        {
-            set?.CatchUp();
-            WriteFirstPose();
-        }
-
-        public void WriteFirstPose()
-        {
-            if (FirstPose != PoseKind.None)
-            {
-                var first = FirstPose;
-                FirstPose = PoseKind.None;
-                Pose(first, 0f);
-            }
-        }
-
-        public void Pose(PoseKind pose, float t)
-        {
-            if (pose == PoseKind.Walk)
-            {
-                Walk(t);
-            }
-            else
-            {
-                Abduct(t, AbductLength);
-            }
-        }
+        /// <summary>Whether the variation's object was shown since it was built or last put back as built.</summary>
+        public bool MayHaveMoved { get; set; }
 
         public static VariationRig For(SceneObject v, SceneObject[] carModels)
         {
-            static Rest[] Find(SceneObject v, params string[] names) =>
-                names.Select(v.FindChild).Select(o => o is null ? default : new Rest(o.Transform)).ToArray();
+            var renderer = v.GetComponent<ModelRenderer>();
+            var model = renderer?.Model;
+            int[] Bones(params string[] names) => names.Select(n => model!.FindBone(n)).ToArray();
+            int body = model?.FindBone(RootBone) ?? -1;
 
-            if (v.FindChild("LegL") is not null && v.FindChild("ArmL") is not null)
+            if (model is not null && model.FindBone("LegL") >= 0 && model.FindBone("ArmL") >= 0)
             {
-                return new VariationRig(v, RigKind.Person, Find(v, "LegL", "LegR", "ArmL", "ArmR", "Head", "Body"), []);
+                return new VariationRig(v, RigKind.Person, renderer, body, Bones("LegL", "LegR", "ArmL", "ArmR", "Head", "Body"), []);
             }
 
-            if (v.FindChild("Leg0") is not null)
+            if (model is not null && model.FindBone("Leg0") >= 0)
             {
-                return new VariationRig(v, RigKind.Cow, Find(v, "Leg0", "Leg1", "Leg2", "Leg3", "Head"), []);
+                return new VariationRig(v, RigKind.Cow, renderer, body, Bones("Leg0", "Leg1", "Leg2", "Leg3", "Head"), []);
             }
 
             var cars = carModels.Where(c => c is not null && (c == v || IsUnder(c, v))).ToArray();
             if (cars.Length > 0)
             {
-                var bodies = cars.Select(c => c.FindChild("Body") is { } b ? new Rest(b.Transform) : new Rest(c.Transform)).ToArray();
-                return new VariationRig(v, RigKind.Car, [], bodies);
+                var bodies = cars.Select(c => c.GetComponent<ModelRenderer>() is { Model: { } m } r ? new Joint(r, m.FindBone("Body")) : new Joint(null, -1)).ToArray();
+                return new VariationRig(v, RigKind.Car, null, -1, [], bodies);
             }
 
-            return new VariationRig(v, RigKind.Bobbing, [], []);
+            return new VariationRig(v, RigKind.Bobbing, renderer, body, [], []);
         }
 
         private static bool IsUnder(SceneObject o, SceneObject ancestor)
@@ -318,6 +236,16 @@ public static partial class CharacterModels
             return false;
         }
 
+        /// <summary>Puts the variation's object back as built, if it may have moved since it last was.</summary>
+        public void RestoreObject()
+        {
+            if (MayHaveMoved)
+            {
+                root.Restore();
+                MayHaveMoved = Root.ActiveSelf;
+            }
+        }
+
         public void Walk(float t)
         {
             switch (kind)
@@ -326,7 +254,7 @@ public static partial class CharacterModels
                 {
                     float w = t * MathF.PI * 2f * 1.7f;
                     float s = MathF.Sin(w);
-                    root.Pose(new Vec3(0, 0.035f * MathF.Abs(s), 0), Quat.Identity);
+                    PoseBone(body, new Vec3(0, 0.035f * MathF.Abs(s), 0), Quat.Identity);
                     Limb(0, Quat.Identity, 30f * s, 0);
                     Limb(1, Quat.Identity, -30f * s, 0);
                     Limb(2, Quat.Identity, -26f * s, 0);
@@ -339,7 +267,7 @@ public static partial class CharacterModels
                 case RigKind.Cow:
                 {
                     float s = MathF.Sin(t * MathF.PI * 2f * 1.5f);
-                    root.Pose(new Vec3(0, 0.02f * MathF.Abs(s), 0), Quat.Identity);
+                    PoseBone(body, new Vec3(0, 0.02f * MathF.Abs(s), 0), Quat.Identity);
                     Limb(0, Quat.Identity, 22f * s, 0);
                     Limb(1, Quat.Identity, -22f * s, 0);
                     Limb(2, Quat.Identity, -22f * s, 0);
@@ -350,7 +278,6 @@ public static partial class CharacterModels
 
                 case RigKind.Car:
                 {
-                    root.Restore();
                     for (int i = 0; i < carBodies.Length; i++)
                     {
                         // The engine's idle shake, only ever upwards so the body never sinks into the wheels.
@@ -362,18 +289,16 @@ public static partial class CharacterModels
                 }
 
                 default:
-                    if (t <= 0f)
-                    {
-                        root.Restore();
-                    }
-
-                    // Bob only: the coin pile's turn is the character's own (a fixed step every frame), and
-                    // setting the rotation here would undo it.
-                    root.T.LocalPosition = root.Position + new Vec3(0, 0.06f * (0.5f - 0.5f * MathF.Cos(t * 3.2f)), 0);
+                    // Bob only: the coin pile's turn is the character's own (a fixed step every frame) and stays on its object.
+                    PoseBone(body, new Vec3(0, 0.06f * (0.5f - 0.5f * MathF.Cos(t * 3.2f)), 0), Quat.Identity);
                     break;
             }
         }
 
+        /// <summary>
+        /// Lifts, spins and shrinks the variation's object itself, so that whatever follows it (its shadow, the
+        /// effects that watch it rise into the craft) sees the body go up.
+        /// </summary>
         public void Abduct(float t, float length)
         {
             float u = MathUtil.Clamp01(t / length);
@@ -382,6 +307,11 @@ public static partial class CharacterModels
             root.T.LocalPosition = root.Position + new Vec3(0, 1.0f * e, 0);
             root.T.LocalRotation = root.Rotation * MathUtil.Euler(0, 900f * u, 0);
             root.T.LocalScale = root.Scale * k;
+            if (renderer is not null && body >= 0)
+            {
+                renderer.Pose[body] = renderer.Model!.Bones[body].Rest;
+            }
+
             for (int i = 0; i < carBodies.Length; i++)
             {
                 carBodies[i].Restore();
@@ -412,12 +342,20 @@ public static partial class CharacterModels
         /// <summary>Poses a limb from its rest pose: an extra turn, then a swing about x and a spread about z.</summary>
         private void Limb(int i, Quat extra, float swingX, float spreadZ)
         {
-            if (i >= limbs.Length || limbs[i].T is null)
+            if (i < limbs.Length)
             {
-                return;
+                PoseBone(limbs[i], Vec3.Zero, extra * MathUtil.Euler(swingX, 0, spreadZ));
             }
+        }
 
-            limbs[i].Pose(Vec3.Zero, extra * MathUtil.Euler(swingX, 0, spreadZ));
+        /// <summary>Moves a bone of the variation's model by <paramref name="offset"/> and turns it by <paramref name="turn"/> after its rest turn.</summary>
+        private void PoseBone(int bone, Vec3 offset, Quat turn)
+        {
+            if (renderer is not null && bone >= 0)
+            {
+                var rest = renderer.Model!.Bones[bone].Rest;
+                renderer.Pose[bone] = new BonePose(rest.Position + offset, Quat.Normalize(rest.Rotation * turn), rest.Scale);
+            }
         }
     }
 }

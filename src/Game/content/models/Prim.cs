@@ -53,6 +53,39 @@ public static class Prim
         return o;
     }
 
+    // ---- The same primitives as parts of a shared model, on one of its bones (-1: the object showing it) ----
+
+    public static ModelBuilder Box(ModelBuilder model, int bone, string name, Vec3 position, Vec3 size, Color color) =>
+        model.Part(name, MeshShape.Cube, bone, position, size, color);
+
+    public static ModelBuilder Sphere(ModelBuilder model, int bone, string name, Vec3 position, Vec3 size, Color color) =>
+        model.Part(name, MeshShape.Sphere, bone, position, size, color);
+
+    /// <summary>A hemisphere whose flat side sits at <paramref name="position"/>; it rises by half of <paramref name="size"/>.Y.</summary>
+    public static ModelBuilder Dome(ModelBuilder model, int bone, string name, Vec3 position, Vec3 size, Color color) =>
+        model.Part(name, MeshShape.Dome, bone, position, size, color);
+
+    public static ModelBuilder Cylinder(ModelBuilder model, int bone, string name, Vec3 position, Vec3 size, Color color) =>
+        model.Part(name, MeshShape.Cylinder, bone, position, size, color);
+
+    public static ModelBuilder Cone(ModelBuilder model, int bone, string name, Vec3 position, Vec3 size, Color color) =>
+        model.Part(name, MeshShape.Cone, bone, position, size, color);
+
+    /// <summary>Turns the part added last by Euler angles in degrees (applied z, x, then y).</summary>
+    public static ModelBuilder Rot(this ModelBuilder model, float x, float y, float z) => model.Turn(MathUtil.Euler(x, y, z));
+
+    /// <summary>Draws the part added last at full brightness, unaffected by light and fog.</summary>
+    public static ModelBuilder Glow(this ModelBuilder model) => model.Unlit();
+
+    /// <summary>Shows <paramref name="model"/> on the object, in the model's rest pose; the object's shadow, if any, follows <paramref name="shadowBone"/>.</summary>
+    public static SceneObject Show(this SceneObject o, Model model, int shadowBone = -1)
+    {
+        var r = o.Add<ModelRenderer>();
+        r.Model = model;
+        r.ShadowBone = shadowBone;
+        return o;
+    }
+
     /// <summary>Turns the object by Euler angles in degrees (applied z, x, then y).</summary>
     public static SceneObject Rot(this SceneObject o, float x, float y, float z)
     {
@@ -99,10 +132,11 @@ public static class Prim
         return o;
     }
 
-    /// <summary>Number of primitives drawn for the object and its descendants, active or not.</summary>
+    /// <summary>Number of primitives drawn for the object and its descendants, active or not: one a mesh, one a part of a model.</summary>
     public static int CountPrimitives(SceneObject root)
     {
         int n = root.GetComponent<MeshRenderer>() is null ? 0 : 1;
+        n += root.GetComponent<ModelRenderer>()?.Model?.Parts.Length ?? 0;
         foreach (var c in root.Children)
         {
             n += CountPrimitives(c);
