@@ -92,6 +92,9 @@ public sealed class GameDriver
             Engine.Step(FrameTime);
         }
 
+        // Every number whose text the screens keep is written now, as a phase's order makes those a phase
+        // needs: an endless match's coin count goes on rising past them.
+        NumberTexts.Preparar(0, int.MaxValue);
         return this;
     }
 
