@@ -16,6 +16,7 @@
 #   AA=msaa4 bench/compare.sh               (force the anti-aliasing of both; default: the game's auto)
 #   LOAD=half bench/compare.sh              (a loaded machine: busy loops beside all three runs alike,
 #                                            LOAD=N loops, half = one per two cores, all = one per core)
+#   GAME=DIR/DiscoVoador bench/compare.sh   (any other build of the game, e.g. one kept from before a change)
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -37,7 +38,7 @@ trap 'stop_load; rm -rf "$WORK"' EXIT
 
 dotnet build src/Desktop -c Release --nologo -v quiet >/dev/null
 dotnet build bench/Bare -c Release --nologo -v quiet >/dev/null
-GAME="$ROOT/src/Desktop/bin/Release/net10.0/DiscoVoador"
+GAME="${GAME:-$ROOT/src/Desktop/bin/Release/net10.0/DiscoVoador}"
 BARE="$ROOT/bench/Bare/bin/Release/net10.0/Bare"
 XVFB=(xvfb-run -a -s "-screen 0 1280x720x24 -noreset")
 
@@ -106,7 +107,8 @@ for i in $(seq 1 "$RUNS"); do
     read -r gd gp gn <<<"$(figures game "$WORK/game-$i.log")"
     read -r pd pp <<<"$(figures bare "$WORK/plain-$i.log")"
     read -r fd fp <<<"$(figures bare "$WORK/flush-$i.log")"
-    printf '%-4s %-16s %10s %10s   %s  (n=%s)\n' "$i" "game (match)" "$gd" "$gp" "$(processor "$WORK/game-$i.log")" "$gn"
+    early="$(sed -n 's/^bench: running match frames by hand-over.*part way median=[0-9.]* n=\([0-9]*\),.*/\1/p' "$WORK/game-$i.log")"
+    printf '%-4s %-16s %10s %10s   %s  (n=%s, %s handed over part way)\n' "$i" "game (match)" "$gd" "$gp" "$(processor "$WORK/game-$i.log")" "$gn" "${early:-?}"
     printf '%-4s %-16s %10s %10s   %s\n' "$i" "bare plain" "$pd" "$pp" "$(processor "$WORK/plain-$i.log")" \
         "$i" "bare flush 128" "$fd" "$fp" "$(processor "$WORK/flush-$i.log")"
     for who in game plain flush; do processor "$WORK/$who-$i.log" >>"$WORK/$who-cpu.txt"; done

@@ -23,6 +23,9 @@ internal sealed class FrameStats
     private PassCounts matchPasses;
     private double matchDrawMsTotal;
     private double matchPresentMsTotal;
+    private readonly List<double> matchFlushedMs = new(4096);
+    private readonly List<double> matchWholeMs = new(4096);
+    private int firstMatchFrame = -1, lastMatchFrame = -1;
     private long matchAllocated;
     private long matchDrawBytes;
     private long lastAllocated = -1;
@@ -104,6 +107,9 @@ internal sealed class FrameStats
             PassCounts.Add(ref matchPasses, ui);
             matchDrawMsTotal += drawMilliseconds;
             matchPresentMsTotal += presentMilliseconds;
+            (GlQueue.LastFrameFlushed ? matchFlushedMs : matchWholeMs).Add(frameMilliseconds);
+            firstMatchFrame = firstMatchFrame < 0 ? framesSeen : firstMatchFrame;
+            lastMatchFrame = framesSeen;
         }
 
         allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: false);
@@ -138,6 +144,9 @@ internal sealed class FrameStats
         yield return string.Format(inv, "bench: running match frame parts ms: mean={0:F2} draw mean={1:F2} present mean={2:F2}",
             match.Mean, matchDrawMsTotal / n, matchPresentMsTotal / n);
         yield return string.Format(inv, "bench: running match processor ms per frame: all threads={0:F2} main thread={1:F2}", matchProcessMs / n, matchMainMs / n);
+        yield return string.Format(inv, "bench: running match frames by hand-over (frames {5} to {6}): part way median={0:F2} n={1}, whole median={2:F2} n={3}; trials: {4}",
+            matchFlushedMs.Count > 0 ? Summary(matchFlushedMs).Median : 0, matchFlushedMs.Count,
+            matchWholeMs.Count > 0 ? Summary(matchWholeMs).Median : 0, matchWholeMs.Count, GlQueue.DescribeTrials(), firstMatchFrame, lastMatchFrame);
         yield return "bench: running match passes per frame: " + PassCounts.Describe(matchPasses, matchFrameMs.Count);
         yield return string.Format(inv, "bench: running match allocation {0:F1} bytes/frame (all threads), draw path {1:F1} bytes/frame; {2} frames allocated{3}",
             matchAllocated / (double)n, matchDrawBytes / (double)n, matchFramesAllocating,

@@ -7,8 +7,9 @@ namespace DiscoVoador.Desktop.Rendering;
 /// A software GL (Mesa's llvmpipe) transforms and sorts triangles into screen tiles on the calling thread
 /// and only starts its rasteriser threads on a flush; without one, those threads wait idle until the frame
 /// is presented, then the main thread waits for them. Flushing every hundred meshes or so lets them fill the
-/// first part of the frame while the main thread prepares the rest. A hardware driver schedules its own
-/// work, so there this does nothing.
+/// first part of the frame while the main thread prepares the rest; the frames that hand over draw the
+/// ground first (<see cref="MeshBatches"/>), so that what goes early is most of the frame's pixels. A hardware
+/// driver schedules its own work, so there this does nothing.
 /// On a machine whose cores are all busy with other work the hand-over can cost more than it gains (the
 /// rasteriser threads wake to a few meshes each time and wait for a core), so the game times itself and
 /// keeps the faster way (<see cref="FlushChoice"/>).
@@ -46,7 +47,7 @@ internal static class GlQueue
     /// <summary>Called between draws; sends what is queued to the rasteriser when that helps.</summary>
     public static void Flush()
     {
-        if (!enabled || !Choice.Flushing)
+        if (!Flushing)
         {
             return;
         }
@@ -79,9 +80,16 @@ internal static class GlQueue
     [DllImport("opengl32.dll", EntryPoint = "glFlush")]
     private static extern void WinGlFlush();
 
+    /// <summary>The hand-over's timed trials so far, for --bench (empty on a hardware GL).</summary>
+    public static string DescribeTrials() => enabled ? Choice.Describe() : "";
+
+    /// <summary>Whether the frame presented last handed over its queue part way (for --bench).</summary>
+    public static bool LastFrameFlushed { get; private set; }
+
     /// <summary>Called once per frame after it was presented, with the milliseconds its drawing and presenting took.</summary>
     public static void FrameDone(double milliseconds)
     {
+        LastFrameFlushed = Flushing;
         if (enabled)
         {
             Choice.FrameDone(milliseconds);

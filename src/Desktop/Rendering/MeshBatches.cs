@@ -13,7 +13,10 @@ namespace DiscoVoador.Desktop.Rendering;
 /// drawing thread's time.
 /// Within a batch the copies go nearest first, and the large ground boxes come after everything that stands
 /// on them: a software GL tests depth before it shades a pixel, so the ground hidden behind the houses, the
-/// trees and the people is never shaded.
+/// trees and the people is never shaded. In a frame that hands a software GL its queue part way
+/// (<see cref="GlQueue"/>) the ground comes first instead: it is most of the frame's pixels in a few boxes, so
+/// the rasteriser threads paint it while this thread issues the rest, which gains more than the hidden ground
+/// costs them when they have cores to spare (the game times both ways, see <see cref="FlushChoice"/>).
 /// Where the instanced program or vertex arrays are not to be had (<see cref="IsInstanced"/> false), the
 /// renderer draws every mesh on its own instead.
 /// </summary>
@@ -71,19 +74,20 @@ internal sealed unsafe class MeshBatches : IDisposable
 
         bool mirrored = Determinant3(full) < 0f;
         items[count] = new Item(full, color, (byte)slot, unlit, mirrored);
-        keys[count] = SortKey(slot, unlit, mirrored, depth, radius);
+        keys[count] = SortKey(slot, unlit, mirrored, depth, radius, groundFirst: GlQueue.Flushing);
         order[count] = count;
         count++;
     }
 
     /// <summary>
     /// Where a mesh goes in the drawing order: batches in turn (model, lighting, winding), the ground's after
-    /// all the others; within a batch, by how far along the view the mesh reaches (for the ground, its far end).
+    /// all the others, or before them with <paramref name="groundFirst"/>; within a batch, by how far along the
+    /// view the mesh reaches (for the ground, its far end).
     /// </summary>
-    internal static double SortKey(int slot, bool unlit, bool mirrored, float depth, float radius)
+    internal static double SortKey(int slot, bool unlit, bool mirrored, float depth, float radius, bool groundFirst = false)
     {
-        bool ground = radius > GroundRadius;
-        int batch = ((ground ? 1 : 0) * PrimitiveModels.SlotCount + slot) * 4 + (unlit ? 2 : 0) + (mirrored ? 1 : 0);
+        bool late = radius > GroundRadius != groundFirst;
+        int batch = ((late ? 1 : 0) * PrimitiveModels.SlotCount + slot) * 4 + (unlit ? 2 : 0) + (mirrored ? 1 : 0);
         return batch * 1e7 + Math.Clamp(depth + radius, 0f, 1e6f);
     }
 

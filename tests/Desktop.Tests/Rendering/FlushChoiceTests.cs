@@ -24,6 +24,31 @@ public sealed class FlushChoiceTests
         Assert.Equal(flushing, choice.Flushing);
     }
 
+    /// <summary>
+    /// A frame's cost can depend on more than its own way: work done every other frame, or the frame before
+    /// having been drawn the other way. Neither may decide the trial; here the hand-over is the faster way by
+    /// half a millisecond once it runs, or whole frames are.
+    /// </summary>
+    [Theory]
+    [InlineData(9.5, 10.0, 2.0, 0.0, true)]  // every even frame 2 ms dearer
+    [InlineData(9.5, 10.0, 0.0, 2.0, true)]  // the first frame handed over after a whole one 2 ms dearer
+    [InlineData(10.0, 9.5, 2.0, 0.0, false)]
+    [InlineData(10.0, 9.5, 0.0, -2.0, false)] // the first frame handed over after a whole one 2 ms cheaper
+    public void Neither_every_other_frame_nor_the_frame_before_decides(double withFlush, double without, double evenFrames, double switchingOver, bool flushing)
+    {
+        var choice = new FlushChoice();
+        bool before = choice.Flushing;
+        for (int i = 0; i < FlushChoice.ChoiceFrames - 1; i++)
+        {
+            bool now = choice.Flushing;
+            double ms = (now ? withFlush : without) + (i % 2 == 0 ? evenFrames : 0.0) + (now && !before ? switchingOver : 0.0);
+            choice.FrameDone(ms);
+            before = now;
+        }
+
+        Assert.Equal(flushing, choice.Flushing);
+    }
+
     [Fact]
     public void Each_trial_chooses_again_and_alternates_while_it_runs()
     {

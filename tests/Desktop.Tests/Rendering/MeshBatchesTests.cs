@@ -61,6 +61,13 @@ public sealed class MeshBatchesTests
         Assert.True(nearerPerson < person);
         Assert.True(person < lamp && lamp < farTree, "a batch holds one model with one lighting");
         Assert.True(farTree < road && road < farRoad, "the ground after all that stands on it, nearest first");
+
+        // A frame that hands its queue over part way sends the ground first, still nearest first, then the rest as before.
+        double Early(int slot, bool unlit, float depth, float radius) => MeshBatches.SortKey(slot, unlit, false, depth, radius, groundFirst: true);
+        Assert.True(Early(0, false, 5f, 20f) < Early(0, false, 45f, 20f), "the ground nearest first");
+        Assert.True(Early(0, false, 45f, 20f) < Early(0, false, 10f, 0.5f), "the ground before what stands on it");
+        Assert.True(Early(0, false, 10f, 0.5f) < Early(0, false, 30f, 0.5f) && Early(0, false, 30f, 0.5f) < Early(0, true, 1f, 0.2f)
+            && Early(0, true, 1f, 0.2f) < Early(1, false, 200f, 3f), "the rest in batches as before");
     }
 
     [Theory]
