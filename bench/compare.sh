@@ -17,6 +17,8 @@
 #   LOAD=half bench/compare.sh              (a loaded machine: busy loops beside all three runs alike,
 #                                            LOAD=N loops, half = one per two cores, all = one per core)
 #   GAME=DIR/DiscoVoador bench/compare.sh   (any other build of the game, e.g. one kept from before a change)
+#   BEFORE=DIR/DiscoVoador bench/compare.sh (a second build of the game as a fourth side, in turn with the
+#                                            others: its medians, its ratios and game / before)
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -39,6 +41,7 @@ trap 'stop_load; rm -rf "$WORK"' EXIT
 dotnet build src/Desktop -c Release --nologo -v quiet >/dev/null
 dotnet build bench/Bare -c Release --nologo -v quiet >/dev/null
 GAME="${GAME:-$ROOT/src/Desktop/bin/Release/net10.0/DiscoVoador}"
+BEFORE="${BEFORE:-}"
 BARE="$ROOT/bench/Bare/bin/Release/net10.0/Bare"
 XVFB=(xvfb-run -a -s "-screen 0 1280x720x24 -noreset")
 
@@ -52,13 +55,13 @@ if ((LOAD > 0)); then
     sleep 2
     echo "synthetic load: $LOAD busy loops at normal priority on $CORES cores"
 fi
-echo "llvmpipe threads: ${LP_NUM_THREADS:-one per core (LP_NUM_THREADS unset)}, the same for all three"
+echo "llvmpipe threads: ${LP_NUM_THREADS:-one per core (LP_NUM_THREADS unset)}, the same for every side"
 echo "load before: $(uptime)"
 
-run_game() {
+run_game() { # run, [build, log name]
     # A fresh profile each run, so every run plays the same seeded demo from a first start.
-    (cd "$WORK" && "${XVFB[@]}" "$GAME" --demo --bench --mute --seed 5 --fixed-step --frames "$FRAMES" --aa "$AA" \
-        --data-dir "$WORK/data-$1" </dev/null >"$WORK/game-$1.log" 2>&1)
+    (cd "$WORK" && "${XVFB[@]}" "${2:-$GAME}" --demo --bench --mute --seed 5 --fixed-step --frames "$FRAMES" --aa "$AA" \
+        --data-dir "$WORK/data-$1" </dev/null >"$WORK/${3:-game}-$1.log" 2>&1)
     rm -rf "$WORK/data-$1"
 }
 
@@ -93,24 +96,35 @@ if grep -q 'msaa 4x' "$WORK/game-warmup.log"; then BARE_AA=msaa4; elif grep -q '
 echo "game: ${n} running-match frames in ${FRAMES}; reference aa ${BARE_AA}; ${RUNS} runs of each, in turn"
 
 printf '%-4s %-16s %10s %10s   %s\n' run who "median ms" "p95 ms" "processor ms a frame: all threads, main thread"
+SIDES=(game plain flush)
+[[ -n "$BEFORE" ]] && SIDES+=(before)
 for i in $(seq 1 "$RUNS"); do
-    # Each run starts with another of the three, so a trend in the machine's load falls on all alike.
-    order=(game plain flush)
-    for k in 0 1 2; do
-        who="${order[$(((k + i) % 3))]}"
+    # Each run starts with another of the sides, so a trend in the machine's load falls on all alike.
+    for k in "${!SIDES[@]}"; do
+        who="${SIDES[$(((k + i) % ${#SIDES[@]}))]}"
         case "$who" in
             game) run_game "$i" ;;
+            before) run_game "b$i" "$BEFORE" before && mv "$WORK/before-b$i.log" "$WORK/before-$i.log" ;;
             plain) run_bare "plain-$i" 0 ;;
             flush) run_bare "flush-$i" 128 ;;
         esac
+        echo "$(cut -d' ' -f1 /proc/loadavg)" >"$WORK/$who-$i.load"
     done
     read -r gd gp gn <<<"$(figures game "$WORK/game-$i.log")"
     read -r pd pp <<<"$(figures bare "$WORK/plain-$i.log")"
     read -r fd fp <<<"$(figures bare "$WORK/flush-$i.log")"
     early="$(sed -n 's/^bench: running match frames by hand-over.*part way median=[0-9.]* n=\([0-9]*\),.*/\1/p' "$WORK/game-$i.log")"
-    printf '%-4s %-16s %10s %10s   %s  (n=%s, %s handed over part way)\n' "$i" "game (match)" "$gd" "$gp" "$(processor "$WORK/game-$i.log")" "$gn" "${early:-?}"
-    printf '%-4s %-16s %10s %10s   %s\n' "$i" "bare plain" "$pd" "$pp" "$(processor "$WORK/plain-$i.log")" \
-        "$i" "bare flush 128" "$fd" "$fp" "$(processor "$WORK/flush-$i.log")"
+    printf '%-4s %-16s %10s %10s   %s  load %s  (n=%s, %s handed over part way)\n' "$i" "game (match)" "$gd" "$gp" "$(processor "$WORK/game-$i.log")" \
+        "$(cat "$WORK/game-$i.load")" "$gn" "${early:-?}"
+    printf '%-4s %-16s %10s %10s   %s  load %s\n' "$i" "bare plain" "$pd" "$pp" "$(processor "$WORK/plain-$i.log")" "$(cat "$WORK/plain-$i.load")" \
+        "$i" "bare flush 128" "$fd" "$fp" "$(processor "$WORK/flush-$i.log")" "$(cat "$WORK/flush-$i.load")"
+    if [[ -n "$BEFORE" ]]; then
+        read -r bd bp bn <<<"$(figures game "$WORK/before-$i.log")"
+        early="$(sed -n 's/^bench: running match frames by hand-over.*part way median=[0-9.]* n=\([0-9]*\),.*/\1/p' "$WORK/before-$i.log")"
+        printf '%-4s %-16s %10s %10s   %s  load %s  (n=%s, %s handed over part way)\n' "$i" "game (before)" "$bd" "$bp" "$(processor "$WORK/before-$i.log")" \
+            "$(cat "$WORK/before-$i.load")" "$bn" "${early:-?}"
+        echo "$bd" >>"$WORK/before.txt"
+    fi
     for who in game plain flush; do processor "$WORK/$who-$i.log" >>"$WORK/$who-cpu.txt"; done
     echo "$gd" >>"$WORK/game.txt"
     echo "$pd" >>"$WORK/plain.txt"
@@ -126,13 +140,15 @@ passes "$WORK/game-warmup.log" "running match " >"$WORK/passes-0.txt"
 passes "$WORK/game-$RUNS.log" "running match " >"$WORK/passes-1.txt"
 passes "$WORK/plain-1.log" "" >"$WORK/passes-2.txt"
 passes "$WORK/flush-$RUNS.log" "" >"$WORK/passes-3.txt"
-awk '{ if (FILENAME ~ /passes-0/) { name[++n] = $1 } v[substr(FILENAME, length(FILENAME) - 4, 1), $1] = $2 }
+cols=4
+if [[ -n "$BEFORE" ]]; then passes "$WORK/before-$RUNS.log" "running match " >"$WORK/passes-4.txt"; cols=5; fi
+awk -v cols="$cols" '{ if (FILENAME ~ /passes-0/) { name[++n] = $1 } v[substr(FILENAME, length(FILENAME) - 4, 1), $1] = $2 }
     END { for (i = 1; i <= n; i++) { k = name[i]; line = k
-        for (c = 0; c < 4; c++) line = line "\t" (((c, k) in v) ? v[c, k] : "-"); print line } }' \
-    "$WORK"/passes-[0-3].txt >"$WORK/passes.txt"
+        for (c = 0; c < cols; c++) line = line "\t" (((c, k) in v) ? v[c, k] : "-"); print line } }' \
+    "$WORK"/passes-[0-4].txt >"$WORK/passes.txt"
 echo "what one frame drew (per-frame means; pixels are window pixels covered):"
-printf '  %-22s %12s %12s %12s %12s\n' "" "game warm-up" "game run $RUNS" "bare plain" "bare flush"
-awk -F'\t' '{ printf "  %-22s %12s %12s %12s %12s\n", $1, $2, $3, $4, $5 }' "$WORK/passes.txt"
+printf '  %-22s %12s %12s %12s %12s %12s\n' "" "game warm-up" "game run $RUNS" "bare plain" "bare flush" "${BEFORE:+game before}"
+awk -F'\t' '{ printf "  %-22s %12s %12s %12s %12s %12s\n", $1, $2, $3, $4, $5, $6 }' "$WORK/passes.txt"
 
 # The same frame or no ratio: triangles within 2 %; every pixel area, the glyphs of both faces and the texels
 # the display face samples within 5 % (of the game's, or of 20); the display face's atlas the same size.
@@ -141,7 +157,7 @@ differ="$(awk -F'\t' '{
     tol = n == "opaque_tris" ? 0.02 : n ~ /^display_atlas_/ ? 0 \
         : (n ~ /_px$/ || n == "glyphs" || n == "display_quads" || n == "display_texels") ? 0.05 : -1
     if (tol < 0) next
-    for (col = 3; col <= 5; col++) {
+    for (col = 3; col <= NF; col++) {
         got = $col + 0
         lim = tol * (want > 20 ? want : 20)
         if ($col == "-" || got - want > lim || want - got > lim) printf "%s (%s against %s) ", n, $col, want
@@ -165,3 +181,9 @@ awk -v g="$g" -v p="$p" -v f="$f" 'BEGIN {
     printf "running-match frame, median of run medians: game %.2f ms, plain floor %.2f ms, early hand-over floor %.2f ms\n", g, p, f
     printf "ratio game / plain floor %.2f   game / early hand-over floor %.2f\n", g / p, g / f
 }'
+if [[ -n "$BEFORE" ]]; then
+    b="$(median <"$WORK/before.txt")"
+    awk -v g="$g" -v p="$p" -v f="$f" -v b="$b" 'BEGIN {
+        printf "game before: median of run medians %.2f ms, ratio before / plain floor %.2f   before / early hand-over floor %.2f   game / before %.2f\n", b, b / p, b / f, g / b
+    }'
+fi
