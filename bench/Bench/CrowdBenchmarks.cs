@@ -15,11 +15,15 @@ namespace DiscoVoador.Bench;
 public class CrowdBenchmarks
 {
     private GameDriver driver = null!;
+    private const int QuietFrames = 1200;
+    private const int MaxWarmUp = 30_000;
+
     private readonly Matrix4x4[] boneWorlds = new Matrix4x4[64];
     private readonly Matrix4x4[] partWorlds = new Matrix4x4[64];
     private float sink;
     private int shown;
     private int shownParts;
+    private int warmUp;
 
     [Params(40, 400, 4000)]
     public int Characters { get; set; }
@@ -28,9 +32,15 @@ public class CrowdBenchmarks
     public void Setup()
     {
         driver = new GameDriver(personagensPorBloco: Characters / 5).StartEndlessMatch();
-        for (int i = 0; i < 600; i++)
+
+        // Played until 20 s of play have allocated nothing: a crowd of thousands takes a minute or two of the
+        // road coming round before the collision grid's cells have grown to its density.
+        int quiet = 0;
+        for (warmUp = 0; warmUp < 600 || (quiet < QuietFrames && warmUp < MaxWarmUp); warmUp++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             driver.PlayFrame();
+            quiet = GC.GetAllocatedBytesForCurrentThread() == before ? quiet + 1 : 0;
         }
 
         driver.RequireMatchRunning($"{nameof(CrowdBenchmarks)}({Characters})");
@@ -50,7 +60,7 @@ public class CrowdBenchmarks
     public void Cleanup()
     {
         driver.RequireMatchRunning($"{nameof(CrowdBenchmarks)}({Characters})");
-        Console.WriteLine($"// {nameof(CrowdBenchmarks)}({Characters}): {GameDriver.PersonagensVisiveis} characters shown; {shown} shown objects composed of {driver.Engine.Transforms.LiveCount} in the scene, and {shownParts} parts of the shown models.");
+        Console.WriteLine($"// {nameof(CrowdBenchmarks)}({Characters}): {warmUp} frames of warm-up, {GameDriver.PersonagensVisiveis} characters shown; {shown} shown objects composed of {driver.Engine.Transforms.LiveCount} in the scene, and {shownParts} parts of the shown models.");
     }
 
     /// <summary>

@@ -20,6 +20,9 @@ public sealed class GameDriver
     /// <summary>What an order line asks for while a match is held open: more than the benchmark lets anyone collect.</summary>
     private const int QuantidadeInalcancavel = 15;
 
+    /// <summary>The highest score the driver lets a held-open match reach: well within the numbers the screens' texts are made for.</summary>
+    private const int MaiorPontuacao = 4000;
+
     private long frame;
 
     /// <summary>Makes the game and runs it to the menu. <paramref name="personagensPorBloco"/> sets how many characters each road block holds.</summary>
@@ -89,6 +92,9 @@ public sealed class GameDriver
             Engine.Step(FrameTime);
         }
 
+        // Every number whose text the screens keep is written now, as a phase's order makes those a phase
+        // needs: an endless match's coin count goes on rising past them.
+        NumberTexts.Preparar(0, int.MaxValue);
         return this;
     }
 
@@ -165,7 +171,9 @@ public sealed class GameDriver
 
     /// <summary>
     /// Abductions still count towards the order, but the count starts again from nothing every frame, so not
-    /// even a crowd packed on the road can fill the order within one frame.
+    /// even a crowd packed on the road can fill the order within one frame. The score starts again too once
+    /// it passes what a phase scores: a crowd of thousands would otherwise take it, within a minute, past the
+    /// numbers whose texts the screens make ahead, and the benchmark would measure the making of score texts.
     /// </summary>
     private static void ClearCollected()
     {
@@ -173,6 +181,11 @@ public sealed class GameDriver
         for (int k = 0; k < coletar.Length; k++)
         {
             coletar[k].qtdColetavel = 0;
+        }
+
+        if (GameManager.pontos > MaiorPontuacao)
+        {
+            GameManager.pontos = 0;
         }
     }
 

@@ -195,21 +195,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         // A model's parts are drawn as the primitives of a tree of objects would be; its shadow may follow a bone.
-        var parts = SubmitModel(model, world);
+        int bones = SubmitModel(model, world);
         if (shadow is not null)
         {
             int bone = model.ShadowBone;
-            decals.Add(shadow, bone >= 0 && bone < parts.Bones ? boneWorlds[bone] : world);
+            decals.Add(shadow, bone >= 0 && bone < bones ? boneWorlds[bone] : world);
         }
     }
 
     /// <summary>Composes a shown model's part matrices and submits each part; returns how many bones it composed.</summary>
-    private (int Bones, int Parts) SubmitModel(ModelRenderer renderer, in Matrix4x4 world)
+    private int SubmitModel(ModelRenderer renderer, in Matrix4x4 world)
     {
         var model = renderer.Model;
         if (model is null)
         {
-            return (0, 0);
+            return 0;
         }
 
         var modelParts = model.Parts;
@@ -231,7 +231,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Submit(part.Shape, part.Color, part.Unlit, part.Additive, partWorlds[i]);
         }
 
-        return (bones, modelParts.Length);
+        return bones;
     }
 
     private void Submit(MeshShape shape, Color color, bool unlit, bool additive, in Matrix4x4 world)

@@ -35,6 +35,9 @@ internal sealed class ColliderGrid
     /// </summary>
     private const int CellCapacity = 64;
 
+    /// <summary>Room every list taken for a cell is given: <see cref="CellCapacity"/>, or more once a cell held more.</summary>
+    private int capacity = CellCapacity;
+
     /// <summary>Spare lists a scene starts with at least: the road of a match uses about 75 cells.</summary>
     private const int MinSpareCells = 128;
 
@@ -76,8 +79,21 @@ internal sealed class ColliderGrid
                 long key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list))
                 {
-                    list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(CellCapacity);
+                    list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(capacity);
+                    if (list.Capacity < capacity)
+                    {
+                        list.Capacity = capacity;
+                    }
+
                     cells[key] = list;
+                }
+
+                if (list.Count == list.Capacity)
+                {
+                    // A cell more crowded than the lists were made for: every list taken from now on is made as
+                    // large, so that the lists going from cell to cell each grow once, when next taken, rather
+                    // than one by one whenever one meets a crowded cell, for as long as the road goes on.
+                    capacity = Math.Max(capacity, list.Capacity * 2);
                 }
 
                 list.Add(c);
@@ -94,7 +110,7 @@ internal sealed class ColliderGrid
         int wanted = Math.Max(MinSpareCells, 2 * cells.Count);
         while (spareCells.Count < wanted)
         {
-            spareCells.Push(new List<Collider>(CellCapacity));
+            spareCells.Push(new List<Collider>(capacity));
         }
     }
 
