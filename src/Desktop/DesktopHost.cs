@@ -342,6 +342,9 @@ public sealed partial class DesktopHost : IDisposable
             SuspendedInput = state =>
             {
                 input.Fill(state, getSize());
+
+                // F12 takes a picture of the ad on screen too, as of any other frame.
+                shots.Notice(state);
                 if (ads.Showing is { } ad)
                 {
                     ads.Update(ad, state, getSize());

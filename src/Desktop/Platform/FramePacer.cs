@@ -13,7 +13,7 @@ namespace DiscoVoador.Desktop.Platform;
 /// (<see cref="FineSleep"/>), the last part of the frame is slept too, up to a margin for waking late, and only
 /// that margin is spun; elsewhere the last <see cref="SpinSeconds"/> are spun. The margin is a little more than
 /// the latest of the short sleeps of about the last second woke: tens of microseconds on a quiet machine, up to
-/// the plain spin's length on a busy one, where the scheduler can be slow to give a woken thread its core back,
+/// most of the plain spin's length on a busy one, where the scheduler can be slow to give a woken thread its core back,
 /// so the frames keep their time either way.
 /// </summary>
 internal sealed class FramePacer
@@ -21,11 +21,14 @@ internal sealed class FramePacer
     /// <summary>Below this much time left, spin instead of sleeping (a sleep can overshoot by about a millisecond).</summary>
     private const double SpinSeconds = 0.0015;
 
-    /// <summary>The least and the most a fine sleep stops short of the deadline (its margin for waking late).</summary>
-    private const double LeastMargin = 0.00005, MostMargin = SpinSeconds;
+    /// <summary>
+    /// The least and the most a fine sleep stops short of the deadline (its margin for waking late). The most stays
+    /// under <see cref="SpinSeconds"/>, so a short sleep is still tried in every frame and the margin can come down.
+    /// </summary>
+    private const double LeastMargin = 0.00005, MostMargin = 0.0012;
 
-    /// <summary>How far short of the deadline the last sleep of a frame stops; starts as the plain spin does.</summary>
-    private double margin = MostMargin;
+    /// <summary>How far short of the deadline the last sleep of a frame stops.</summary>
+    private double margin = 0.0005;
 
     /// <summary>How late the latest fine sleeps woke, in seconds (a ring), and how many were noted.</summary>
     private readonly double[] lateness = new double[64];
