@@ -17,6 +17,8 @@
 #   bench/idle-compare.sh [SECONDS]             (default 60: about ten minutes in all)
 #   ROUNDS=5 bench/idle-compare.sh [SECONDS]    (the capped pair five times instead of three)
 #   ONLY=capped bench/idle-compare.sh           (the capped pairs alone)
+#   GAME=DIR/DiscoVoador bench/idle-compare.sh  (any other build of the game, e.g. one from before a change)
+# Each capped game prints how evenly its frames were paced (--pacing-report: the spread of the intervals).
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -24,9 +26,9 @@ cd "$ROOT"
 SECS="${1:-60}"
 ROUNDS="${ROUNDS:-3}"
 WORK="$(mktemp -d)"
-dotnet build src/Desktop -c Release --nologo -v quiet >/dev/null
+[[ -n "${GAME:-}" ]] || dotnet build src/Desktop -c Release --nologo -v quiet >/dev/null
 dotnet build bench/Bare -c Release --nologo -v quiet >/dev/null
-GAME="$ROOT/src/Desktop/bin/Release/net10.0/DiscoVoador"
+GAME="${GAME:-$ROOT/src/Desktop/bin/Release/net10.0/DiscoVoador}"
 BARE="$ROOT/bench/Bare/bin/Release/net10.0/Bare"
 
 # A display of our own, so that keys and focus can be given with xdotool.
@@ -40,6 +42,7 @@ trap cleanup EXIT
 sleep 1
 
 ticks() { awk '{ print $14 + $15 }' "/proc/$1/stat"; }
+main_ticks() { awk '{ print $14 + $15 }' "/proc/$1/task/$1/stat"; }  # the main thread alone (the frame loop and its pacer)
 rss_kb() { awk '/^VmRSS/ { print $2 }' "/proc/$1/status"; }
 
 # Processor seconds between two readings of ticks.
@@ -93,18 +96,19 @@ echo "game: $(grep -m1 -o 'msaa [^,]*, fxaa [a-z]*' "$WORK/learn.log"); referenc
 # whatever else loads the machine loads both alike; the medians are compared.
 GC=() GR=() BC=() BR=()
 for round in $(seq 1 "$ROUNDS"); do
-    start_game "capped$round" --demo
+    start_game "capped$round" --demo --pacing-report
     "$BARE" --match "$MATCH" --aa "$BARE_AA" --fps 60 --frames 100000000 </dev/null >"$WORK/bare.log" 2>&1 &
     BPID=$!
     PIDS+=("$BPID")
     sleep 10
-    ga="$(ticks "$GPID")" ba="$(ticks "$BPID")"
+    ga="$(ticks "$GPID")" ba="$(ticks "$BPID")" gma="$(main_ticks "$GPID")" bma="$(main_ticks "$BPID")"
     sleep "$SECS"
-    gb="$(ticks "$GPID")" bb="$(ticks "$BPID")"
+    gb="$(ticks "$GPID")" bb="$(ticks "$BPID")" gmb="$(main_ticks "$GPID")" bmb="$(main_ticks "$BPID")"
     GC+=("$(seconds "$ga" "$gb")") GR+=("$(rss_kb "$GPID")") BC+=("$(seconds "$ba" "$bb")") BR+=("$(rss_kb "$BPID")")
     stop "$GPID"
     stop "$BPID"
-    echo "capped round $round: game ${GC[-1]} s, reference ${BC[-1]} s of processor ($(uptime | sed 's/.*load/load/'))"
+    echo "capped round $round: game ${GC[-1]} s, reference ${BC[-1]} s of processor; main threads $(seconds "$gma" "$gmb") s and $(seconds "$bma" "$bmb") s ($(uptime | sed 's/.*load/load/'))"
+    echo "  game $(grep -m1 '^pacing:' "$WORK/capped$round.log" || echo 'pacing: not reported')"
 done
 median() { printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 gc="$(median "${GC[@]}")" gr="$(median "${GR[@]}")" bc="$(median "${BC[@]}")" br="$(median "${BR[@]}")"

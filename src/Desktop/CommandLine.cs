@@ -87,6 +87,11 @@ public sealed class CommandLine
         Description = "Print the time from process start to the first presented frame",
     };
 
+    private readonly Option<bool> pacingReport = new("--pacing-report")
+    {
+        Description = "Print, at exit, how evenly the capped frames were paced: the spread of the intervals between them",
+    };
+
     private readonly Option<bool> fixedStep = new("--fixed-step")
     {
         Description = "Advance the game exactly 1/60 s per frame whatever the real frame time, so a seeded run is repeatable",
@@ -107,7 +112,7 @@ public sealed class CommandLine
         replay.Validators.Add(ValidateReplay);
         Root = new RootCommand("Disco Voador: steer a flying saucer along an endless road and abduct what the order asks for.")
         {
-            width, height, fullscreen, dataDir, seed, frames, screenshot, bench, showcase, mute, verbose, demo, antiAliasing, startupReport, fixedStep, replay,
+            width, height, fullscreen, dataDir, seed, frames, screenshot, bench, showcase, mute, verbose, demo, antiAliasing, startupReport, pacingReport, fixedStep, replay,
         };
         ads.AddTo(Root);
 
@@ -166,6 +171,7 @@ public sealed class CommandLine
                 AntiAliasing = parse.GetResult(antiAliasing) is { Implicit: false } ? DiscoVoador.Desktop.Rendering.AntiAliasingNames.NameOf(parse.GetValue(antiAliasing)) : null,
             },
             StartupReport = parse.GetValue(startupReport),
+            PacingReport = parse.GetValue(pacingReport),
             FixedStep = parse.GetValue(fixedStep),
             ReplayPath = parse.GetValue(replay) is { } replayFile ? Path.GetFullPath(replayFile) : null,
             Autopilot = parse.GetValue(demo) ? new Autopilot().BeforeFrame : null,

@@ -24,6 +24,7 @@ public sealed partial class DesktopHost : IDisposable
     private readonly GameEngine engine;
     private readonly RaylibInput input = new();
     private readonly FramePacer pacer = new();
+    private readonly PacingStats pacing = new();
     private readonly DisplaySettings display;
     private readonly IdlePacing idle = new();
     private readonly KeptPicture kept = new(GameWindow.Multisampled);
@@ -265,6 +266,11 @@ public sealed partial class DesktopHost : IDisposable
             Console.WriteLine(FrameStats.MemoryReport());
         }
 
+        if (options.PacingReport)
+        {
+            Console.WriteLine(pacing.Report(pacer.SpunSeconds, pacer.CappedFrames));
+        }
+
         rests.Finish(engine.Log);
         engine.Prefs.Flush();
         DiscoVoador.Game.Settings.PlayerSettings.Save(engine.Log);
@@ -313,6 +319,7 @@ public sealed partial class DesktopHost : IDisposable
         bool runningMatch = false;
         double lastFrameSeconds = 0;
         var picture = IdlePacing.Picture.Draw;
+        bool idleWait = false;
         FrameDriver driver = null!;
         driver = new FrameDriver(engine)
         {
@@ -335,6 +342,9 @@ public sealed partial class DesktopHost : IDisposable
             SuspendedInput = state =>
             {
                 input.Fill(state, getSize());
+
+                // F12 takes a picture of the ad on screen too, as of any other frame.
+                shots.Notice(state);
                 if (ads.Showing is { } ad)
                 {
                     ads.Update(ad, state, getSize());
@@ -405,7 +415,11 @@ public sealed partial class DesktopHost : IDisposable
                     menuReadiness.AfterFrame(engine);
                 }
             },
-            Pace = _ => pacer.Wait(restAllowed && idle.Idle),
+            Pace = _ =>
+            {
+                idleWait = restAllowed && idle.Idle;
+                pacer.Wait(idleWait);
+            },
             MeasureFrame = () =>
             {
                 long now = clock.ElapsedTicks;
@@ -417,6 +431,11 @@ public sealed partial class DesktopHost : IDisposable
                 }
 
                 lastFrameSeconds = frameMs / 1000.0;
+                if (options.PacingReport && !idleWait)
+                {
+                    pacing.Record(lastFrameSeconds, pacer.FrameSeconds);
+                }
+
                 return lastFrameSeconds;
             },
         };

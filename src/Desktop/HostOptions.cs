@@ -46,6 +46,9 @@ public sealed record HostOptions
     /// <summary>Prints how long the process took to present its first frame.</summary>
     public bool StartupReport { get; init; }
 
+    /// <summary>Prints, at exit, the spread of the intervals between the frames the cap paced (see <see cref="Diagnostics.PacingStats"/>).</summary>
+    public bool PacingReport { get; init; }
+
     /// <summary>Shows every log line on the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 

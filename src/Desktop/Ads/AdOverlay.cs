@@ -356,9 +356,13 @@ internal sealed class AdOverlay
     private void Text(string text, float x, float y, float size, RlColor colour) =>
         fonts.DrawLine(text, P(x, y), size * scale, colour);
 
-    /// <summary>A title or button text at a pixel position and size: in the display face with its rim once it is up.</summary>
+    /// <summary>
+    /// A title or button text at a pixel position and size: in the display face once it is up, with its dark rim
+    /// unless the text is dark itself (a creative's dark button text), where a rim would swallow the letters.
+    /// </summary>
     private void Title(string text, Vector2 topLeft, float px, RlColor colour, bool rim = true)
     {
+        rim &= 0.299f * colour.R + 0.587f * colour.G + 0.114f * colour.B > 110f;
         if (display.IsReady)
         {
             // Whole pixels keep the glyphs crisp, as for the game's own labels.

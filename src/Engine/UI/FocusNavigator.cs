@@ -2,7 +2,8 @@ namespace DiscoVoador.Engine;
 
 /// <summary>
 /// Keyboard and gamepad navigation of the panel on top (see <see cref="FocusScope"/>): a direction moves the
-/// focus to the nearest control that way (wrapping round to the far side when none lies that way), submit
+/// focus to the nearest control that way, one in the focus's own row or column first (wrapping round to the
+/// far side when none lies that way), submit
 /// presses the focused control, cancel runs the panel's back action. While a panel is on top it owns every
 /// navigation press of the frame, so a key that a menu used never reaches the game as well. Moving the
 /// mouse hides the focus; the next key shows it again where it was (or on the control under the pointer),
@@ -275,7 +276,8 @@ public sealed class FocusNavigator
         }
 
         CollectCandidates();
-        var from = ScreenCenter(focus);
+        var fromRect = ScreenRect(focus);
+        var from = fromRect.Center;
         var axis = d switch
         {
             Direction.Up => new Vec2(0, 1),
@@ -284,8 +286,12 @@ public sealed class FocusNavigator
             _ => new Vec2(1, 0),
         };
 
-        Selectable? best = null;
-        float bestScore = float.MaxValue;
+        // How far the focus reaches that way and across: a control counts as lying that way when its centre is
+        // past the focus's own edge, and one in the focus's row (or column) comes before any out of it, so the
+        // routes follow the controls' places on screen whatever size the layout was scaled to.
+        float edge = Vec2.Dot(fromRect.Max - from, new Vec2(MathF.Abs(axis.X), MathF.Abs(axis.Y)));
+        Selectable? inLine = null, best = null, overlapping = null;
+        float inLineScore = float.MaxValue, bestScore = float.MaxValue, overlappingScore = float.MaxValue;
         Selectable? wrap = null;
         float wrapScore = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
@@ -296,13 +302,31 @@ public sealed class FocusNavigator
                 continue;
             }
 
-            var delta = ScreenCenter(c) - from;
+            var rect = ScreenRect(c);
+            var delta = rect.Center - from;
             float along = Vec2.Dot(delta, axis);
             float sideways = MathF.Abs(delta.X * axis.Y - delta.Y * axis.X);
             if (along > 1f)
             {
                 float score = along + sideways * SidewaysWeight;
-                if (score < bestScore)
+                if (along < edge)
+                {
+                    // Beside the focus more than beyond it: taken only when nothing else, not even a wrap, is there.
+                    if (score < overlappingScore)
+                    {
+                        overlappingScore = score;
+                        overlapping = c;
+                    }
+                }
+                else if (SharesLine(fromRect, rect, axis))
+                {
+                    if (score < inLineScore)
+                    {
+                        inLineScore = score;
+                        inLine = c;
+                    }
+                }
+                else if (score < bestScore)
                 {
                     bestScore = score;
                     best = c;
@@ -320,7 +344,7 @@ public sealed class FocusNavigator
             }
         }
 
-        var next = best ?? wrap;
+        var next = inLine ?? best ?? wrap ?? overlapping;
         if (next is not null)
         {
             SetFocus(next);
@@ -477,6 +501,26 @@ public sealed class FocusNavigator
         var canvas = UiLayout.FindCanvas(s.SceneObject);
         var raycaster = canvas?.GetComponent<GraphicRaycaster>();
         return raycaster is not null && raycaster.IsActiveAndEnabled;
+    }
+
+    /// <summary>Whether two controls overlap across a direction: they lie in one row (moving sideways) or one column.</summary>
+    private static bool SharesLine(UiRect a, UiRect b, Vec2 axis) => axis.X != 0f
+        ? a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y
+        : a.Min.X < b.Max.X && b.Min.X < a.Max.X;
+
+    private UiRect ScreenRect(Selectable s)
+    {
+        var obj = s.SceneObject;
+        var canvas = UiLayout.FindCanvas(obj);
+        if (canvas is null || obj.Rect is null)
+        {
+            return default;
+        }
+
+        var screen = engine.ScreenSize;
+        var r = UiLayout.Compute(obj.Rect, canvas.CanvasSize(screen));
+        float k = canvas.ScaleFactor(screen);
+        return new UiRect(r.Min * k, r.Max * k);
     }
 
     private Vec2 ScreenCenter(Selectable s)

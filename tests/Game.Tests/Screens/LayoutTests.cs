@@ -82,6 +82,37 @@ public class LayoutTests
         Assert.Equal(new[] { "btDiaria", "btJogar", "btReplays", "btSair" }, new[] { Press(Key.Right), Press(Key.Right), Press(Key.Right), Press(Key.Right) });
     }
 
+    /// <summary>
+    /// The menu's two rows (DAILY, PLAY, REPLAYS above; OPTIONS, CONTINUE, QUIT below) at every interface size:
+    /// the arrows follow the buttons' places, along a row, to the button above or below, and round from an end.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void At_every_interface_size_the_arrows_follow_the_menus_rows(int width, int height)
+    {
+        var routes = new (string From, Key Key, string To)[]
+        {
+            ("btContinuar", Key.Left, "btOpcoes"), ("btContinuar", Key.Right, "btSair"), ("btContinuar", Key.Up, "btJogar"),
+            ("btJogar", Key.Down, "btContinuar"), ("btOpcoes", Key.Up, "btDiaria"), ("btSair", Key.Up, "btReplays"),
+            ("btDiaria", Key.Down, "btOpcoes"), ("btOpcoes", Key.Left, "btSair"), ("btSair", Key.Right, "btOpcoes"),
+        };
+        foreach (int scale in new[] { 80, 100, 125, 150 })
+        {
+            var game = AtScale(scale);
+            game.Engine.ScreenSize = new Vec2(width, height);
+            game.Gm.btContinuar.SetActive(true);
+            game.Frames(2);
+            foreach (var (from, key, to) in routes)
+            {
+                game.Engine.Ui.Navigator.Focus(game.Widget<Selectable>(from));
+                game.Host.PressKey(key);
+                game.Frames(2);
+                Assert.True(to == game.Engine.Ui.Navigator.Focused?.SceneObject.Name, $"{key} from {from} at {scale} % ({width}x{height}) went to {game.Engine.Ui.Navigator.Focused?.SceneObject.Name}, not {to}");
+            }
+        }
+    }
+
     [Fact]
     public void The_interface_grows_at_16_9_and_21_9_when_asked_for_a_larger_size()
     {
