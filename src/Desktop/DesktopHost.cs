@@ -24,7 +24,9 @@ public sealed partial class DesktopHost : IDisposable
     private readonly GameEngine engine;
     private readonly RaylibInput input = new();
     private readonly FramePacer pacer = new();
-    private readonly PacingStats pacing = new();
+
+    // The frame intervals kept for --pacing-report (a buffer of a megabyte), only when it was asked for.
+    private readonly PacingStats? pacing;
     private readonly DisplaySettings display;
     private readonly IdlePacing idle = new();
     private readonly KeptPicture kept = new(GameWindow.Multisampled);
@@ -49,6 +51,7 @@ public sealed partial class DesktopHost : IDisposable
     {
         this.options = options;
         restAllowed = !options.Bench && options.Autopilot is null && !options.FixedStep;
+        pacing = options.PacingReport ? new PacingStats() : null;
         display = new DisplaySettings(options.Bench);
         this.window = window;
         this.shots = shots;
@@ -266,7 +269,7 @@ public sealed partial class DesktopHost : IDisposable
             Console.WriteLine(FrameStats.MemoryReport());
         }
 
-        if (options.PacingReport)
+        if (pacing is not null)
         {
             Console.WriteLine(pacing.Report(pacer.SpunSeconds, pacer.CappedFrames));
         }
@@ -431,7 +434,7 @@ public sealed partial class DesktopHost : IDisposable
                 }
 
                 lastFrameSeconds = frameMs / 1000.0;
-                if (options.PacingReport && !idleWait)
+                if (pacing is not null && !idleWait)
                 {
                     pacing.Record(lastFrameSeconds, pacer.FrameSeconds);
                 }

@@ -523,18 +523,7 @@ public sealed class FocusNavigator
         return new UiRect(r.Min * k, r.Max * k);
     }
 
-    private Vec2 ScreenCenter(Selectable s)
-    {
-        var obj = s.SceneObject;
-        var canvas = UiLayout.FindCanvas(obj);
-        if (canvas is null || obj.Rect is null)
-        {
-            return Vec2.Zero;
-        }
-
-        var screen = engine.ScreenSize;
-        return UiLayout.Compute(obj.Rect, canvas.CanvasSize(screen)).Center * canvas.ScaleFactor(screen);
-    }
+    private Vec2 ScreenCenter(Selectable s) => ScreenRect(s).Center;
 
     private FocusScope? Topmost()
     {

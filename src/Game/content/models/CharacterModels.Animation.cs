@@ -132,7 +132,7 @@ public static partial class CharacterModels
         }
     }
 
-    /// <summary>A bone of one model instance (none when <see cref="Bone"/> is -1), posed from the model's rest pose.</summary>
+    /// <summary>A bone of one model instance (none when <see cref="Bone"/> is -1, or without a model), posed from the model's rest pose.</summary>
     private readonly struct Joint(ModelRenderer? renderer, int bone)
     {
         private readonly ModelRenderer? renderer = renderer;
@@ -307,10 +307,7 @@ public static partial class CharacterModels
             root.T.LocalPosition = root.Position + new Vec3(0, 1.0f * e, 0);
             root.T.LocalRotation = root.Rotation * MathUtil.Euler(0, 900f * u, 0);
             root.T.LocalScale = root.Scale * k;
-            if (renderer is not null && body >= 0)
-            {
-                renderer.Pose[body] = renderer.Model!.Bones[body].Rest;
-            }
+            new Joint(renderer, body).Restore();
 
             for (int i = 0; i < carBodies.Length; i++)
             {
@@ -349,13 +346,6 @@ public static partial class CharacterModels
         }
 
         /// <summary>Moves a bone of the variation's model by <paramref name="offset"/> and turns it by <paramref name="turn"/> after its rest turn.</summary>
-        private void PoseBone(int bone, Vec3 offset, Quat turn)
-        {
-            if (renderer is not null && bone >= 0)
-            {
-                var rest = renderer.Model!.Bones[bone].Rest;
-                renderer.Pose[bone] = new BonePose(rest.Position + offset, Quat.Normalize(rest.Rotation * turn), rest.Scale);
-            }
-        }
+        private void PoseBone(int bone, Vec3 offset, Quat turn) => new Joint(renderer, bone).Pose(offset, turn);
     }
 }
